@@ -1,0 +1,28 @@
+namespace Keepworks.Engine;
+
+/// <summary>
+/// What a platform gives the engine: a surface to draw on, input, sound and a clock.
+/// The Raylib backend opens a real window; the headless backend draws nothing and takes scripted input.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    bool IsHeadless { get; }
+    IRenderer Renderer { get; }
+    IInputSource Input { get; }
+    IAudioDevice Audio { get; }
+
+    /// <summary>Drawable size of the window in pixels.</summary>
+    int Width { get; }
+    int Height { get; }
+
+    /// <summary>True once the user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Seconds since the backend started (monotonic, unscaled).</summary>
+    double GetTime();
+
+    void ToggleFullscreen();
+
+    /// <summary>Saves the last presented frame as PNG; false when the backend cannot.</summary>
+    bool SaveScreenshot(string path);
+}

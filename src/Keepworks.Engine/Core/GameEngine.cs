@@ -1,0 +1,82 @@
+namespace Keepworks.Engine;
+
+/// <summary>
+/// The engine: one <see cref="Tick"/> per frame runs
+/// input → UI pointer events → Start → Update → routines → tweens → triggers → LateUpdate → destroys → audio → render.
+/// Headless runs use <see cref="FixedStep"/> so N frames are exactly reproducible.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    public const float FixedStep = 1f / 60f;
+
+    private static GameEngine current;
+
+    public GameEngine(IBackend backend)
+    {
+        Backend = backend ?? throw new ArgumentNullException(nameof(backend));
+        current = this;
+        Clock = new Clock();
+        World = new World();
+        Routines = new RoutineScheduler(Clock);
+        Scenes = new SceneManager(World);
+        Input = new InputSystem();
+        UI = new UISystem();
+        Tweens = new TweenSystem();
+        Physics = new PhysicsWorld();
+        Audio = new AudioSystem();
+        Rendering = new RenderSystem();
+    }
+
+    /// <summary>The engine the static facades (Time, Input, …) talk to: the one created last.</summary>
+    public static GameEngine Current => current ?? throw new InvalidOperationException("No engine has been created.");
+
+    public static bool HasCurrent => current != null;
+
+    public IBackend Backend { get; }
+    public Clock Clock { get; }
+    public World World { get; }
+    public RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public InputSystem Input { get; }
+    public UISystem UI { get; }
+    public TweenSystem Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
+    public RenderSystem Rendering { get; }
+
+    /// <summary>When false, Tick skips drawing (headless runs and tests).</summary>
+    public bool RenderEnabled { get; set; } = true;
+
+    public void Tick(float unscaledDelta)
+    {
+        current = this;
+        Clock.Advance(unscaledDelta);
+        if (Backend is HeadlessBackend headless) headless.AdvanceTime(unscaledDelta);
+        Input.BeginFrame(Backend.Input, Backend.Width, Backend.Height);
+        UI.ProcessPointer();
+        World.RunStarts();
+        World.RunUpdates();
+        Routines.Tick();
+        Tweens.Tick(Clock);
+        Physics.TickTriggers();
+        World.RunLateUpdates();
+        World.FlushDestroys();
+        Audio.Tick(Backend.Audio);
+        if (RenderEnabled && !Backend.IsHeadless) Rendering.Render(this);
+    }
+
+    /// <summary>Advances the given number of fixed frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Tick(FixedStep);
+    }
+
+    /// <summary>Advances fixed frames until at least the given unscaled seconds have passed.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FixedStep - 1e-4f));
+
+    public void Dispose()
+    {
+        if (current == this) current = null;
+        Backend.Dispose();
+    }
+}

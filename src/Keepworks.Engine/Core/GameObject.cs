@@ -1,0 +1,156 @@
+namespace Keepworks.Engine;
+
+/// <summary>
+/// A named node of the scene: layer, active flag, a transform (parent and children in order) and components.
+/// Creating one registers it with the engine's current world.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+    private string name;
+
+    public GameObject(string name = "GameObject", Transform parent = null)
+    {
+        this.name = name ?? "GameObject";
+        Transform = new Transform { GameObject = this };
+        components.Add(Transform);
+        World = GameEngine.Current.World;
+        World.Register(this);
+        if (parent != null) Transform.SetParent(parent, false);
+    }
+
+    public override string Name { get => name; set => name = value ?? string.Empty; }
+    public Transform Transform { get; }
+    public int Layer { get; set; }
+    public string Tag { get; set; } = string.Empty;
+
+    /// <summary>Kept alive across scene loads (set on root objects by DontDestroyOnLoad).</summary>
+    public bool SurvivesSceneLoad { get; set; }
+
+    /// <summary>Hidden engine-owned object (the routine host, for instance): survives loads, never listed.</summary>
+    public bool IsHidden { get; set; }
+
+    internal World World { get; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (!t.GameObject.activeSelf) return false;
+            return true;
+        }
+    }
+
+    public void SetActive(bool value) => activeSelf = value;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        var component = (Component)Activator.CreateInstance(type);
+        Attach(component);
+        return component;
+    }
+
+    private void Attach(Component component)
+    {
+        component.GameObject = this;
+        components.Add(component);
+        World.OnComponentAdded(component);
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    public T GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>();
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list;
+    }
+
+    /// <summary>Depth first, parents before children, starting with this object.</summary>
+    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        return FindFirst<T>(this, includeInactive);
+    }
+
+    private static T FindFirst<T>(GameObject go, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !go.activeSelf) return null;
+        var own = go.GetComponent<T>();
+        if (own != null) return own;
+        var children = go.Transform.ChildrenList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindFirst<T>(children[i].GameObject, includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Depth first, parents before children, starting with this object.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        Collect(this, results, includeInactive);
+    }
+
+    private static void Collect<T>(GameObject go, List<T> results, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !go.activeSelf) return;
+        go.GetComponents(results);
+        var children = go.Transform.ChildrenList;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].GameObject, results, includeInactive);
+    }
+
+    public T GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Finds a live, non-hidden root object by name in the current world.</summary>
+    public static GameObject Find(string name) => GameEngine.Current.World.FindRoot(name);
+}

@@ -1,0 +1,107 @@
+namespace Keepworks.Engine;
+
+public enum LogLevel { Info, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The game's log: information and error lines to the console and to Player.log in the data directory.
+/// Tests open a <see cref="LogCapture"/> to read what was logged.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<LogCapture> Captures = new();
+    private static StreamWriter file;
+
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    /// <summary>Number of error lines logged since start (the report counts them).</summary>
+    public static int ErrorCount { get; private set; }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception exception, string context)
+        => Write(LogLevel.Error, $"{exception.GetType().Name} in {context}: {exception.Message}\n{exception.StackTrace}");
+
+    public static void Write(LogLevel level, string message)
+    {
+        message ??= string.Empty;
+        lock (Gate)
+        {
+            if (level == LogLevel.Error) ErrorCount++;
+            var entry = new LogEntry(level, message);
+            foreach (var c in Captures) c.Add(entry);
+            var line = level == LogLevel.Error ? "[error] " + message : "[info] " + message;
+            if (ConsoleEnabled)
+            {
+                if (level == LogLevel.Error) Console.Error.WriteLine(line);
+                else Console.WriteLine(line);
+            }
+            try { file?.WriteLine(line); }
+            catch (IOException) { file = null; }
+        }
+    }
+
+    /// <summary>Also writes every line to the given file (Player.log), replacing any earlier file.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = null;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[error] Cannot open log file {path}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        lock (Gate) Captures.Add(capture);
+        return capture;
+    }
+
+    internal static void Release(LogCapture capture)
+    {
+        lock (Gate) Captures.Remove(capture);
+    }
+}
+
+/// <summary>Collects log lines while open; dispose to stop.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<LogEntry> entries = new();
+
+    public IReadOnlyList<LogEntry> Entries { get { lock (entries) return entries.ToArray(); } }
+    public IEnumerable<string> Errors => Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+    public IEnumerable<string> Infos => Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message);
+
+    public bool Contains(string message) => Entries.Any(e => e.Message == message);
+    public bool ContainsError(string message) => Errors.Any(m => m == message);
+    public int Count(string message) => Entries.Count(e => e.Message == message);
+
+    internal void Add(LogEntry entry) { lock (entries) entries.Add(entry); }
+
+    public void Clear() { lock (entries) entries.Clear(); }
+
+    public void Dispose() => Log.Release(this);
+}

@@ -1,0 +1,243 @@
+using System.Reflection;
+
+namespace Keepworks.Engine;
+
+/// <summary>
+/// Owns every live game object and drives component lifecycles: Awake on add (deferred while a template
+/// builds its hierarchy), Start before the first Update, Update and LateUpdate, and destruction at the end of the frame.
+/// </summary>
+public sealed class World
+{
+    private static readonly Dictionary<Type, LifecycleFlags> HookCache = new();
+
+    private readonly List<GameObject> roots = new();
+    private readonly List<Component> startQueue = new();
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private readonly List<EngineObject> destroyQueue = new();
+    private readonly List<Component> awakeQueue = new();
+    private int deferAwakeDepth;
+    private bool listsDirty;
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>Number of live objects in the world, hidden ones included.</summary>
+    public int ObjectCount { get; private set; }
+
+    internal void Register(GameObject go)
+    {
+        roots.Add(go);
+        ObjectCount++;
+    }
+
+    internal void OnParentChanged(GameObject go)
+    {
+        if (go.Transform.Parent == null) { if (!roots.Contains(go)) roots.Add(go); }
+        else roots.Remove(go);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.Hooks = HooksOf(c.GetType());
+        if (deferAwakeDepth > 0) { awakeQueue.Add(c); return; }
+        Wake(c);
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.IsDestroyed || c.Awoken) return;
+        c.Awoken = true;
+        try { c.Awake(); }
+        catch (Exception e) { Log.Exception(e, "Awake of " + c.Name); }
+        if (c.IsDestroyed) return;
+        if ((c.Hooks & LifecycleFlags.Start) != 0 || (c.Hooks & (LifecycleFlags.Update | LifecycleFlags.LateUpdate)) != 0)
+            startQueue.Add(c);
+    }
+
+    /// <summary>While open, Awake calls wait until the outermost scope closes (used by templates).</summary>
+    public IDisposable DeferAwake()
+    {
+        deferAwakeDepth++;
+        return new AwakeScope(this);
+    }
+
+    private sealed class AwakeScope(World world) : IDisposable
+    {
+        private bool done;
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            world.deferAwakeDepth--;
+            if (world.deferAwakeDepth > 0) return;
+            // Awake may create more objects; take the queue in order until it is empty.
+            for (var i = 0; i < world.awakeQueue.Count; i++) world.Wake(world.awakeQueue[i]);
+            world.awakeQueue.Clear();
+        }
+    }
+
+    internal void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        var count = startQueue.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = startQueue[i];
+            if (c.IsDestroyed) continue;
+            if (!c.IsActiveAndEnabled) { startQueue[kept++] = c; continue; }
+            c.Started = true;
+            if ((c.Hooks & LifecycleFlags.Update) != 0) updaters.Add(c);
+            if ((c.Hooks & LifecycleFlags.LateUpdate) != 0) lateUpdaters.Add(c);
+            if ((c.Hooks & LifecycleFlags.Start) != 0)
+            {
+                try { c.Start(); }
+                catch (Exception e) { Log.Exception(e, "Start of " + c.Name); }
+            }
+        }
+        // Components queued during these Start calls stay for the next frame.
+        for (var i = count; i < startQueue.Count; i++) startQueue[kept++] = startQueue[i];
+        startQueue.RemoveRange(kept, startQueue.Count - kept);
+    }
+
+    internal void RunUpdates()
+    {
+        var count = updaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = updaters[i];
+            if (c.IsDestroyed) { listsDirty = true; continue; }
+            if (!c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            try { c.Update(); }
+            catch (Exception e) { Log.Exception(e, "Update of " + c.Name); }
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        var count = lateUpdaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = lateUpdaters[i];
+            if (c.IsDestroyed) { listsDirty = true; continue; }
+            if (!c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            try { c.LateUpdate(); }
+            catch (Exception e) { Log.Exception(e, "LateUpdate of " + c.Name); }
+        }
+    }
+
+    internal void ScheduleDestroy(EngineObject target)
+    {
+        if (target.IsDestroyPending) return;
+        MarkPending(target);
+        destroyQueue.Add(target);
+    }
+
+    private static void MarkPending(EngineObject target)
+    {
+        target.IsDestroyPending = true;
+        if (target is GameObject go)
+            foreach (var child in go.Transform.ChildrenList) MarkPending(child.GameObject);
+    }
+
+    internal void FlushDestroys()
+    {
+        // Destroy calls made by OnDestroy handlers are applied in the same flush.
+        for (var i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+        if (listsDirty)
+        {
+            updaters.RemoveAll(static c => c.IsDestroyed);
+            lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+            listsDirty = false;
+        }
+    }
+
+    internal void DestroyNow(EngineObject target)
+    {
+        if (target.IsDestroyed) return;
+        switch (target)
+        {
+            case GameObject go:
+                DestroyGameObject(go);
+                break;
+            case Transform t:
+                DestroyGameObject(t.GameObject);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                c.GameObject?.RemoveComponent(c);
+                break;
+        }
+        listsDirty = true;
+    }
+
+    private void DestroyGameObject(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        go.IsDestroyed = true;
+        go.IsDestroyPending = true;
+        var children = go.Transform.ChildrenList.ToArray();
+        foreach (var child in children) DestroyGameObject(child.GameObject);
+        foreach (var c in go.Components.ToArray()) DestroyComponent(c);
+        var parent = go.Transform.Parent;
+        if (parent != null) parent.DetachChild(go.Transform);
+        else roots.Remove(go);
+        go.Transform.ClearParentForDestroy();
+        ObjectCount--;
+    }
+
+    private static void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.IsDestroyed = true;
+        c.IsDestroyPending = true;
+        if (!c.Awoken) return;
+        try { c.OnDestroy(); }
+        catch (Exception e) { Log.Exception(e, "OnDestroy of " + c.Name); }
+    }
+
+    /// <summary>Destroys every root that does not survive scene loads (and is not hidden).</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var go in roots.ToArray())
+            if (!go.SurvivesSceneLoad && !go.IsHidden) DestroyNow(go);
+        FlushDestroys();
+    }
+
+    internal GameObject FindRoot(string name)
+    {
+        foreach (var go in roots)
+            if (!go.IsDestroyed && !go.IsHidden && go.Name == name) return go;
+        return null;
+    }
+
+    /// <summary>All live objects of the world that carry a component of type T, depth first from each root.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in roots)
+            if (!go.IsDestroyed) go.GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    private static LifecycleFlags HooksOf(Type type)
+    {
+        lock (HookCache)
+        {
+            if (HookCache.TryGetValue(type, out var flags)) return flags;
+            flags = LifecycleFlags.None;
+            if (Overrides(type, nameof(Component.Start))) flags |= LifecycleFlags.Start;
+            if (Overrides(type, nameof(Component.Update))) flags |= LifecycleFlags.Update;
+            if (Overrides(type, nameof(Component.LateUpdate))) flags |= LifecycleFlags.LateUpdate;
+            HookCache[type] = flags;
+            return flags;
+        }
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}

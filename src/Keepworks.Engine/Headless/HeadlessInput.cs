@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Keepworks.Engine;
+
+/// <summary>Input set by code: pointer position (window pixels, y down), left button, keys held, wheel.</summary>
+public sealed class HeadlessInput : IInputSource
+{
+    private readonly HashSet<Key> keys = new();
+    private float pendingWheel;
+
+    public Vector2 MousePosition { get; set; }
+    public bool IsLeftButtonDown { get; set; }
+    public float WheelDelta { get; private set; }
+
+    public void Poll()
+    {
+        WheelDelta = pendingWheel;
+        pendingWheel = 0;
+    }
+
+    public bool IsKeyDown(Key key) => keys.Contains(key);
+    public void SetKey(Key key, bool down) { if (down) keys.Add(key); else keys.Remove(key); }
+    public void AddWheel(float delta) => pendingWheel += delta;
+}

@@ -1,0 +1,47 @@
+using System.Collections;
+
+namespace Keepworks.Engine;
+
+/// <summary>
+/// A running multi-frame routine (an iterator). Yield null to wait a frame, a <see cref="WaitForSeconds"/>
+/// to wait in scaled time, a <see cref="WaitForSecondsRealtime"/>, a <see cref="WaitUntil"/>, another
+/// iterator to run it to its end, or another <see cref="Routine"/> to wait for it.
+/// </summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> Stack = new();
+
+    internal Routine(EngineObject owner) => Owner = owner;
+
+    public EngineObject Owner { get; }
+    public bool IsRunning { get; internal set; } = true;
+
+    internal double ResumeScaled = double.NegativeInfinity;
+    internal double ResumeUnscaled = double.NegativeInfinity;
+    internal Func<bool> ResumeWhen;
+    internal Routine WaitFor;
+    internal int LastStepFrame = -1;
+
+    public void Stop() => IsRunning = false;
+}
+
+/// <summary>Waits the given seconds of scaled game time. Holds only the duration, so one instance can be reused.</summary>
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}
+
+/// <summary>Waits the given seconds of unscaled time.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}
+
+/// <summary>Waits until the condition is true (checked once per frame).</summary>
+public sealed class WaitUntil
+{
+    public WaitUntil(Func<bool> condition) => Condition = condition;
+    public Func<bool> Condition { get; }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Keepworks.Engine;
+
+namespace Keepworks.Engine.Tests;
+
+public sealed class TransformTests : IDisposable
+{
+    private readonly GameEngine engine = new(new HeadlessBackend());
+
+    public void Dispose() => engine.Dispose();
+
+    private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{expected} != {actual}");
+
+    [Fact]
+    public void PositiveYawTurnsForwardTowardRight()
+    {
+        var t = new GameObject("t").Transform;
+        t.LocalEulerAngles = new Vector3(0, 90, 0);
+        Near(Vector3.UnitX, t.Forward);
+        Near(-Vector3.UnitZ, t.Right);
+    }
+
+    [Fact]
+    public void WorldValuesFollowParentAndStayWhenReparented()
+    {
+        var parent = new GameObject("p").Transform;
+        var child = new GameObject("c", parent).Transform;
+        child.LocalPosition = new Vector3(0, 0, 1);
+        parent.Position = new Vector3(10, 0, 0);
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(11, 0, 0), child.Position);
+        child.SetParent(null, worldPositionStays: true);
+        Near(new Vector3(11, 0, 0), child.Position);
+        var other = new GameObject("o").Transform;
+        other.Position = new Vector3(1, 2, 3);
+        child.SetParent(other, worldPositionStays: false);
+        Near(new Vector3(12, 2, 3), child.Position);
+    }
+
+    [Fact]
+    public void LookAtPointsForwardAtTarget()
+    {
+        var t = new GameObject("t").Transform;
+        t.Position = new Vector3(1, 0, 1);
+        t.LookAt(new Vector3(1, 0, 5));
+        Near(Vector3.UnitZ, t.Forward);
+        t.LookAt(new Vector3(-3, 0, 1));
+        Near(-Vector3.UnitX, t.Forward);
+    }
+}
