@@ -1,0 +1,15 @@
+namespace Keepworks.Game.Services;
+
+/// <summary>The summary written by --report when the program ends.</summary>
+public sealed class RunReport
+{
+    public int Level { get; set; }
+    /// <summary>"won", "lost" or "running".</summary>
+    public string Result { get; set; } = "running";
+    public double GameTime { get; set; }
+    public int Frames { get; set; }
+    public int CastleHealth { get; set; }
+    public Dictionary<string, int> Resources { get; set; } = new();
+    public Dictionary<string, int> Placed { get; set; } = new();
+    public int Errors { get; set; }
+}
