@@ -15,6 +15,7 @@ public sealed class GameEngine : IDisposable
     {
         Backend = backend ?? throw new ArgumentNullException(nameof(backend));
         current = this;
+        Screen.Update(backend.Width, backend.Height);
         Clock = new Clock();
         World = new World();
         Routines = new RoutineScheduler(Clock);
@@ -52,6 +53,7 @@ public sealed class GameEngine : IDisposable
         current = this;
         Clock.Advance(unscaledDelta);
         if (Backend is HeadlessBackend headless) headless.AdvanceTime(unscaledDelta);
+        Screen.Update(Backend.Width, Backend.Height);
         Input.BeginFrame(Backend.Input, Backend.Width, Backend.Height);
         UI.ProcessPointer();
         World.RunStarts();
