@@ -76,8 +76,11 @@ public sealed class GameEngine : IDisposable
     /// <summary>Advances fixed frames until at least the given unscaled seconds have passed.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FixedStep - 1e-4f));
 
+    /// <summary>Destroys every object (survivors and hidden ones too), so nothing outlives its engine.</summary>
     public void Dispose()
     {
+        current = this;
+        World.DestroyAll();
         if (current == this) current = null;
         Backend.Dispose();
     }

@@ -205,6 +205,12 @@ public sealed class World
         FlushDestroys();
     }
 
+    internal void DestroyAll()
+    {
+        foreach (var go in roots.ToArray()) DestroyNow(go);
+        FlushDestroys();
+    }
+
     internal GameObject FindRoot(string name)
     {
         foreach (var go in roots)

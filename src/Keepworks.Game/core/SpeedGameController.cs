@@ -1,0 +1,53 @@
+using Keepworks.Engine;
+
+namespace Keepworks.Game.Core;
+
+/// <summary>The game speed is the engine's time scale: the HUD's speed button steps it, the settings window stops it.</summary>
+public sealed class SpeedGameController : Controller
+{
+    public float defaultSpeed = 1f;
+    public float stepChangeSpeed = 0.5f;
+    public float minSpeed = 1f;
+    public float maxSpeed = 3f;
+
+    private float currentSpeed;
+
+    public float CurrentSpeed => currentSpeed;
+
+    /// <summary>Shows the speed on the HUD (set by the HUD window when it starts).</summary>
+    public static event Action<float> SpeedShown;
+
+    /// <summary>Asks the HUD to show its speed button (from level 2 on).</summary>
+    public static event Action<float> SpeedButtonShown;
+
+    /// <summary>Plays the speed-change sound.</summary>
+    public static event Action SpeedChangedSound;
+
+    /// <summary>The current level number, read from the save data.</summary>
+    public static Func<int> CurrentLevelNumber { get; set; } = () => 1;
+
+    public override void OnStart()
+    {
+        currentSpeed = defaultSpeed;
+        if (CurrentLevelNumber() > 1) SpeedButtonShown?.Invoke(currentSpeed);
+    }
+
+    public void NewLevel()
+    {
+        currentSpeed = minSpeed;
+        Time.TimeScale = minSpeed;
+    }
+
+    public void ChangeSpeed()
+    {
+        currentSpeed += stepChangeSpeed;
+        if (currentSpeed > maxSpeed + 1e-4f) currentSpeed = minSpeed;
+        Time.TimeScale = currentSpeed;
+        SpeedShown?.Invoke(currentSpeed);
+        SpeedChangedSound?.Invoke();
+    }
+
+    public void OpenSettingsWindow() => Time.TimeScale = 0f;
+
+    public void CloseSettingsWindow() => Time.TimeScale = currentSpeed;
+}

@@ -1,0 +1,11 @@
+using Keepworks.Game.Core;
+
+namespace Keepworks.Game.UI;
+
+/// <summary>The window registry of the game scene.</summary>
+public sealed class UIManager : Singleton<UIManager>
+{
+    public void OnInitialize() { }
+
+    public void OnStart() { }
+}
