@@ -1,15 +1,148 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Keepworks.Engine;
 
-/// <summary>Draws the scene through the main camera, then the UI.</summary>
+/// <summary>
+/// Draws a frame: the window is cleared to <see cref="BarColor"/>, the letterboxed game area to
+/// <see cref="ClearColor"/>; then the 3D scene through <see cref="Camera.Main"/> (opaque shapes, outlines,
+/// rings, particles, and translucent shapes last, far to near), then the UI on top.
+/// Drawables register themselves when they wake, so a frame never walks the scene to find them and
+/// allocates nothing once its lists have grown.
+/// </summary>
 public sealed class RenderSystem
 {
+    private readonly List<Camera> cameras = new();
+    private readonly RenderList<ShapeView> shapes = new();
+    private readonly RenderList<OutlineRenderer> outlines = new();
+    private readonly RenderList<ParticleEffect> particles = new();
+    private readonly RenderList<RingView> rings = new();
+    private readonly List<TranslucentShape> translucent = new();
+    private readonly List<ShapeView> outlineBuffer = new();
+
+    /// <summary>Background of the game area.</summary>
     public Color ClearColor { get; set; } = new(0.45f, 0.7f, 0.9f);
 
-    internal void Render(GameEngine engine)
+    /// <summary>Colour of the bars beside or above the game area when the window is not 9:16.</summary>
+    public Color BarColor { get; set; } = new(0.07f, 0.08f, 0.1f);
+
+    /// <summary>Number of shape views in the render list (drawn or not).</summary>
+    public int ShapeViewCount => shapes.Count;
+
+    /// <summary>The first active camera tagged "MainCamera", else the first active camera, else null.</summary>
+    public Camera MainCamera
+    {
+        get
+        {
+            Camera fallback = null;
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                var c = cameras[i];
+                if (!c.IsActiveAndEnabled) continue;
+                if (c.GameObject.Tag == Camera.MainCameraTag) return c;
+                fallback ??= c;
+            }
+            return fallback;
+        }
+    }
+
+    internal void Add(Camera camera) { if (!cameras.Contains(camera)) cameras.Add(camera); }
+    internal void Remove(Camera camera) => cameras.Remove(camera);
+    internal void Add(ShapeView view) => shapes.Add(view);
+    internal void Remove(ShapeView view) => shapes.Remove(view);
+    internal void Add(OutlineRenderer outline) => outlines.Add(outline);
+    internal void Remove(OutlineRenderer outline) => outlines.Remove(outline);
+    internal void Add(ParticleEffect effect) => particles.Add(effect);
+    internal void Remove(ParticleEffect effect) => particles.Remove(effect);
+    internal void Add(RingView ring) => rings.Add(ring);
+    internal void Remove(RingView ring) => rings.Remove(ring);
+
+    internal void Render(GameEngine engine) => Draw(engine, null);
+
+    /// <summary>
+    /// Draws the current state once more, without advancing time, and saves that frame as PNG before it is presented.
+    /// False when the backend cannot save pictures (headless) or the file could not be written.
+    /// </summary>
+    public bool RenderAndCapture(GameEngine engine, string path)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Backend.IsHeadless) return false;
+        return Draw(engine, path);
+    }
+
+    private bool Draw(GameEngine engine, string capturePath)
     {
         var r = engine.Backend.Renderer;
-        r.BeginFrame(ClearColor);
+        r.BeginFrame(BarColor);
+        r.DrawRect(Screen.Viewport, ClearColor, 0f);
+        var camera = MainCamera;
+        if (camera != null) DrawScene(r, camera);
         engine.UI.Render(r, engine.Backend.Width, engine.Backend.Height);
+        var saved = false;
+        if (capturePath != null)
+        {
+            try { saved = engine.Backend.SaveScreenshot(capturePath); }
+            catch (Exception e) { Log.Exception(e, "screenshot " + capturePath); }
+        }
         r.EndFrame();
+        return saved;
+    }
+
+    private void DrawScene(IRenderer r, Camera camera)
+    {
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        r.Begin3D(in view, in projection);
+
+        translucent.Clear();
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var s = shapes[i];
+            if (!s.IsVisible) continue;
+            var world = s.WorldMatrix;
+            if (s.Color.A < 1f)
+            {
+                translucent.Add(new TranslucentShape(Vector3.Dot(world.Translation - eye, forward), s, world));
+                continue;
+            }
+            r.DrawShape(s.Kind, in world, s.Color);
+        }
+
+        for (var i = 0; i < outlines.Count; i++)
+        {
+            var o = outlines[i];
+            if (o.IsVisible) o.Draw(r, outlineBuffer);
+        }
+
+        for (var i = 0; i < rings.Count; i++)
+        {
+            var ring = rings[i];
+            if (ring.IsVisible) ring.Draw(r);
+        }
+
+        for (var i = 0; i < particles.Count; i++) particles[i].Draw(r);
+
+        if (translucent.Count > 0)
+        {
+            var span = CollectionsMarshal.AsSpan(translucent);
+            span.Sort(new FarthestFirst());
+            for (var i = 0; i < span.Length; i++)
+            {
+                var world = span[i].World;
+                r.DrawShape(span[i].View.Kind, in world, span[i].View.Color);
+            }
+            translucent.Clear();
+        }
+
+        r.End3D();
+    }
+
+    private readonly record struct TranslucentShape(float Depth, ShapeView View, Matrix4x4 World);
+
+    private readonly struct FarthestFirst : IComparer<TranslucentShape>
+    {
+        public int Compare(TranslucentShape a, TranslucentShape b) => b.Depth.CompareTo(a.Depth);
     }
 }

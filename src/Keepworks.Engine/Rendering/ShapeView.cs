@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Keepworks.Engine;
+
+/// <summary>
+/// A coloured 3D shape drawn at its object's transform. Unit shapes fill the cube -0.5..0.5 on every axis
+/// (cylinder and cone stand on y = -0.5, the cone's tip at +0.5); the plane is a 1 x 1 square on XZ at y = 0.
+/// <see cref="Offset"/>, <see cref="Size"/> and <see cref="Rotation"/> place the shape inside the object,
+/// so one object can carry a shape without a child of its own.
+/// A view joins the render list when it wakes and leaves it when destroyed; it is skipped while disabled or
+/// while its object is inactive in the hierarchy.
+/// </summary>
+public sealed class ShapeView : Component, IRenderItem
+{
+    private int renderIndex = -1;
+    private Vector3 offset;
+    private Vector3 size = Vector3.One;
+    private Quaternion rotation = Quaternion.Identity;
+    private Matrix4x4 localMatrix = Matrix4x4.Identity;
+
+    public ShapeKind Kind { get; set; } = ShapeKind.Box;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>The colour's alpha; below 1 the shape is drawn with the translucent ones, after every opaque shape.</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(Math.Clamp(value, 0f, 1f));
+    }
+
+    public Vector3 Offset { get => offset; set { offset = value; RebuildLocal(); } }
+    public Vector3 Size { get => size; set { size = value; RebuildLocal(); } }
+    public Quaternion Rotation { get => rotation; set { rotation = Quaternion.Normalize(value); RebuildLocal(); } }
+
+    /// <summary>Size, then rotation, then offset, in the object's local space.</summary>
+    public Matrix4x4 LocalMatrix => localMatrix;
+
+    public Matrix4x4 WorldMatrix => localMatrix * Transform.LocalToWorldMatrix;
+
+    /// <summary>True when the view is drawn this frame.</summary>
+    public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy && Color.A > 0f;
+
+    int IRenderItem.RenderIndex { get => renderIndex; set => renderIndex = value; }
+
+    /// <summary>Sets kind, colour, size and offset in one call (the usual way a recipe builds a model).</summary>
+    public ShapeView Set(ShapeKind kind, Color color, Vector3 size, Vector3 offset = default)
+    {
+        Kind = kind;
+        Color = color;
+        this.size = size;
+        this.offset = offset;
+        RebuildLocal();
+        return this;
+    }
+
+    private void RebuildLocal()
+        => localMatrix = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset);
+
+    protected internal override void Awake() => GameEngine.Current.Rendering.Add(this);
+
+    protected internal override void OnDestroy() => GameEngine.Current.Rendering.Remove(this);
+}
