@@ -1,0 +1,32 @@
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+
+namespace Keepworks.Game.Tests.Combat;
+
+/// <summary>A headless engine with a controller box holding copies of the given templates, initialised.</summary>
+internal sealed class ControllerFixture : IDisposable
+{
+    public ControllerFixture(params ControllerTemplate[] templates)
+    {
+        Engine = new GameEngine(new HeadlessBackend());
+        Root = new GameObject("controllers");
+        Root.AddComponent<BoxControllers>();
+        Engine.Step();
+        BoxControllers.InitControllers(templates);
+        Engine.Step(2);
+    }
+
+    public GameEngine Engine { get; }
+    public GameObject Root { get; }
+
+    public T Get<T>() where T : class, IController => BoxControllers.GetController<T>();
+
+    /// <summary>Runs the start stage and unpauses every controller (the timer tick starts here).</summary>
+    public void StartAll()
+    {
+        BoxControllers.StartControllers();
+        Engine.Step(2);
+    }
+
+    public void Dispose() => Engine.Dispose();
+}
