@@ -1,0 +1,169 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Keepworks.Engine;
+
+/// <summary>
+/// A small key-value preference store kept as "prefs.json" in the data directory. Every Set and Delete writes
+/// the file at once (atomically); Save writes it again. A key holds one value of one type: setting it with
+/// another type replaces the old value, and reading it with the wrong type answers the default.
+/// A damaged file is logged once, kept beside as "prefs.json.corrupt", and the store starts empty.
+/// A write failure is logged and play goes on with the values in memory.
+/// </summary>
+public static class PlayerPrefs
+{
+    public const string FileName = "prefs.json";
+    public const string CorruptSuffix = ".corrupt";
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    private static Store store;
+
+    /// <summary>The file the store reads and writes: the data directory followed by prefs.json.</summary>
+    public static string FilePath => StoragePaths.DataFile(FileName);
+
+    public static bool HasKey(string key)
+    {
+        var s = Current;
+        return key != null && (s.Data.Ints.ContainsKey(key) || s.Data.Floats.ContainsKey(key) || s.Data.Strings.ContainsKey(key));
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+        => key != null && Current.Data.Ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+        => key != null && Current.Data.Floats.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "")
+        => key != null && Current.Data.Strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public static void SetInt(string key, int value)
+    {
+        if (!ValidKey(key)) return;
+        var s = Current;
+        s.Data.Floats.Remove(key);
+        s.Data.Strings.Remove(key);
+        s.Data.Ints[key] = value;
+        Write(s);
+    }
+
+    public static void SetFloat(string key, float value)
+    {
+        if (!ValidKey(key)) return;
+        var s = Current;
+        s.Data.Ints.Remove(key);
+        s.Data.Strings.Remove(key);
+        s.Data.Floats[key] = value;
+        Write(s);
+    }
+
+    public static void SetString(string key, string value)
+    {
+        if (!ValidKey(key)) return;
+        var s = Current;
+        s.Data.Ints.Remove(key);
+        s.Data.Floats.Remove(key);
+        s.Data.Strings[key] = value ?? string.Empty;
+        Write(s);
+    }
+
+    public static void DeleteKey(string key)
+    {
+        if (key == null) return;
+        var s = Current;
+        var removed = s.Data.Ints.Remove(key) | s.Data.Floats.Remove(key) | s.Data.Strings.Remove(key);
+        if (removed) Write(s);
+    }
+
+    public static void DeleteAll()
+    {
+        var s = Current;
+        s.Data = new PrefsData();
+        Write(s);
+    }
+
+    /// <summary>Writes the store to disk now.</summary>
+    public static void Save() => Write(Current);
+
+    /// <summary>Forgets what was read, so the next call reads the file again (a fresh run, in tests).</summary>
+    internal static void Unload() => store = null;
+
+    private static bool ValidKey(string key)
+    {
+        if (!string.IsNullOrEmpty(key)) return true;
+        Log.Error("Preference key is empty");
+        return false;
+    }
+
+    private static Store Current
+    {
+        get
+        {
+            var path = FilePath;
+            if (store == null || store.Path != path) store = Load(path);
+            return store;
+        }
+    }
+
+    private static Store Load(string path)
+    {
+        var result = new Store { Path = path, Data = new PrefsData() };
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return result;
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot read preferences file {path}: {e.Message}");
+            return result;
+        }
+        try
+        {
+            var data = JsonSerializer.Deserialize<PrefsData>(text, JsonOptions) ?? throw new JsonException("the file holds no object");
+            data.Ints ??= new Dictionary<string, int>();
+            data.Floats ??= new Dictionary<string, float>();
+            data.Strings ??= new Dictionary<string, string>();
+            result.Data = data;
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Preferences file {path} is damaged ({e.Message}); starting with empty preferences, the damaged file is kept as {FileName}{CorruptSuffix}");
+            try { File.Move(path, path + CorruptSuffix, overwrite: true); }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Cannot keep damaged preferences file {path}: {moveError.Message}");
+            }
+        }
+        return result;
+    }
+
+    private static void Write(Store s)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(s.Path, JsonSerializer.Serialize(s.Data, JsonOptions));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot write preferences file {s.Path}: {e.Message}");
+        }
+    }
+
+    private sealed class Store
+    {
+        public string Path;
+        public PrefsData Data;
+    }
+
+    private sealed class PrefsData
+    {
+        [JsonPropertyName("ints")] public Dictionary<string, int> Ints { get; set; } = new();
+        [JsonPropertyName("floats")] public Dictionary<string, float> Floats { get; set; } = new();
+        [JsonPropertyName("strings")] public Dictionary<string, string> Strings { get; set; } = new();
+    }
+}
