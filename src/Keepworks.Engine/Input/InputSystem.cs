@@ -1,15 +1,105 @@
+using System.Numerics;
+
 namespace Keepworks.Engine;
 
-/// <summary>Turns the raw device state into touches (from the left mouse button), keys and wheel for this frame.</summary>
+/// <summary>
+/// Turns the raw device state into this frame's input: a touch made from the left mouse button
+/// (finger 0), keys with pressed/released edges, the wheel and the pointer position.
+/// A touch only begins when the button goes down inside the letterboxed view; once begun it follows the
+/// pointer anywhere in the window until the button is released. A change of the view's size while a
+/// finger is down cancels that touch.
+/// </summary>
 public sealed class InputSystem
 {
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] keysNow = new bool[KeyCount];
+    private readonly bool[] keysBefore = new bool[KeyCount];
     private IInputSource source;
+    private bool buttonNow;
+    private bool buttonBefore;
+    private bool hasTouch;
+    private Touch touch;
+    private RectF touchViewport;
+
+    /// <summary>Number of fingers this frame: 1 while the left button makes a touch (including its Ended frame), else 0.</summary>
+    public int TouchCount => hasTouch ? 1 : 0;
+
+    /// <summary>The pointer in game screen pixels (origin bottom left of the view, y up); may lie outside the view.</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>The pointer in window pixels (origin top left, y down).</summary>
+    public Vector2 WindowMousePosition { get; private set; }
+
+    /// <summary>Wheel movement this frame in Y (positive away from the user); X is always 0.</summary>
+    public Vector2 MouseScrollDelta { get; private set; }
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || !hasTouch) throw new ArgumentOutOfRangeException(nameof(index), $"No touch {index}; TouchCount is {TouchCount}.");
+        return touch;
+    }
+
+    public bool GetKey(Key key) => Index(key) is var i && i >= 0 && keysNow[i];
+    public bool GetKeyDown(Key key) => Index(key) is var i && i >= 0 && keysNow[i] && !keysBefore[i];
+    public bool GetKeyUp(Key key) => Index(key) is var i && i >= 0 && !keysNow[i] && keysBefore[i];
+
+    /// <summary>Only the left button (0) is read; other buttons are never down.</summary>
+    public bool GetMouseButton(int button) => button == 0 && buttonNow;
+    public bool GetMouseButtonDown(int button) => button == 0 && buttonNow && !buttonBefore;
+    public bool GetMouseButtonUp(int button) => button == 0 && !buttonNow && buttonBefore;
+
+    private static int Index(Key key) => (int)key >= 0 && (int)key < KeyCount ? (int)key : -1;
 
     internal void BeginFrame(IInputSource input, int screenWidth, int screenHeight)
     {
         source = input;
+        if (source == null) return;
         source.Poll();
+
+        Array.Copy(keysNow, keysBefore, KeyCount);
+        for (var i = 0; i < KeyCount; i++) keysNow[i] = source.IsKeyDown((Key)i);
+
+        var window = source.MousePosition;
+        if (!float.IsFinite(window.X) || !float.IsFinite(window.Y)) window = WindowMousePosition;
+        WindowMousePosition = window;
+        MousePosition = Screen.FromWindow(window);
+        var wheel = source.WheelDelta;
+        MouseScrollDelta = new Vector2(0, float.IsFinite(wheel) ? wheel : 0);
+
+        buttonBefore = buttonNow;
+        buttonNow = source.IsLeftButtonDown;
+        UpdateTouch();
     }
 
-    public bool GetKey(Key key) => source?.IsKeyDown(key) ?? false;
+    private void UpdateTouch()
+    {
+        var position = MousePosition;
+        if (hasTouch && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) hasTouch = false;
+
+        if (hasTouch)
+        {
+            var delta = position - touch.Position;
+            if (Screen.Viewport != touchViewport)
+                touch = touch with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Canceled };
+            else if (!buttonNow)
+                touch = touch with { Position = position, DeltaPosition = delta, Phase = TouchPhase.Ended };
+            else
+                touch = touch with { Position = position, DeltaPosition = delta, Phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved };
+            return;
+        }
+
+        if (buttonNow && !buttonBefore && InsideView(WindowMousePosition))
+        {
+            hasTouch = true;
+            touchViewport = Screen.Viewport;
+            touch = new Touch(0, position, Vector2.Zero, TouchPhase.Began) { StartPosition = position };
+        }
+    }
+
+    private static bool InsideView(Vector2 window)
+    {
+        var v = Screen.Viewport;
+        return window.X >= v.X && window.X < v.XMax && window.Y >= v.Y && window.Y < v.YMax;
+    }
 }

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Keepworks.Engine;
+
+namespace Keepworks.Engine.Tests;
+
+public sealed class InputTests : IDisposable
+{
+    private readonly HeadlessBackend backend;
+    private readonly GameEngine engine;
+
+    public InputTests()
+    {
+        backend = new HeadlessBackend();
+        engine = new GameEngine(backend);
+    }
+
+    public void Dispose() => engine.Dispose();
+
+    private HeadlessInput Mouse => backend.ScriptedInput;
+
+    private Touch Frame(Vector2 window, bool down)
+    {
+        Mouse.MousePosition = window;
+        Mouse.IsLeftButtonDown = down;
+        engine.Step();
+        return Input.TouchCount > 0 ? Input.GetTouch(0) : default;
+    }
+
+    [Fact]
+    public void TapBeginsAndEndsAtTheSamePointThenTheTouchIsGone()
+    {
+        var began = Frame(new Vector2(100, 900), true);
+        Assert.Equal(1, Input.TouchCount);
+        Assert.Equal(TouchPhase.Began, began.Phase);
+        Assert.Equal(0, began.FingerId);
+        // Window y 900 in a 960-high view is 60 up from the bottom.
+        Assert.Equal(new Vector2(100, 60), began.Position);
+        Assert.Equal(Vector2.Zero, began.DeltaPosition);
+
+        var ended = Frame(new Vector2(100, 900), false);
+        Assert.Equal(TouchPhase.Ended, ended.Phase);
+        Assert.Equal(began.Position, ended.Position);
+        Assert.Equal(Vector2.Zero, ended.DeltaPosition);
+
+        Frame(new Vector2(100, 900), false);
+        Assert.Equal(0, Input.TouchCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Input.GetTouch(0));
+    }
+
+    [Fact]
+    public void DragReportsMovedStationaryAndEndedWithYUpDeltas()
+    {
+        Frame(new Vector2(200, 500), true);
+        var moved = Frame(new Vector2(200, 450), true);
+        Assert.Equal(TouchPhase.Moved, moved.Phase);
+        Assert.Equal(new Vector2(0, 50), moved.DeltaPosition); // finger went up the screen
+        var still = Frame(new Vector2(200, 450), true);
+        Assert.Equal(TouchPhase.Stationary, still.Phase);
+        Assert.Equal(Vector2.Zero, still.DeltaPosition);
+        var ended = Frame(new Vector2(230, 430), false);
+        Assert.Equal(TouchPhase.Ended, ended.Phase);
+        Assert.Equal(new Vector2(30, 20), ended.DeltaPosition);
+        Assert.Equal(new Vector2(230, 530), ended.Position);
+        Assert.Equal(new Vector2(200, 460), ended.StartPosition);
+    }
+
+    [Theory]
+    // window size, window point inside the view, expected game screen point
+    [InlineData(540, 960, 0, 959, 0, 1)]
+    [InlineData(1920, 1080, 656, 1079, 0, 1)]    // landscape: a 608-wide view centred, bars left and right
+    [InlineData(1920, 1080, 1263, 0, 607, 1080)]
+    [InlineData(1000, 1000, 219, 500, 0, 500)]   // square: a 562-wide view from x 219
+    public void TouchPositionIsRelativeToTheLetterboxedViewWithYUp(int w, int h, float wx, float wy, float sx, float sy)
+    {
+        backend.Width = w;
+        backend.Height = h;
+        var began = Frame(new Vector2(wx, wy), true);
+        Assert.Equal(TouchPhase.Began, began.Phase);
+        Assert.Equal(new Vector2(sx, sy), began.Position);
+        Assert.Equal(new Vector2(sx, sy), Input.MousePosition);
+    }
+
+    [Fact]
+    public void PressInTheBlackBarsMakesNoTouchEvenWhenDraggedIntoTheView()
+    {
+        backend.Width = 1920;
+        backend.Height = 1080;
+        Frame(new Vector2(100, 500), true);
+        Assert.Equal(0, Input.TouchCount);
+        Frame(new Vector2(900, 500), true);
+        Assert.Equal(0, Input.TouchCount);
+        Frame(new Vector2(900, 500), false);
+        Assert.Equal(TouchPhase.Began, Frame(new Vector2(900, 500), true).Phase);
+    }
+
+    [Fact]
+    public void TouchThatBeganInsideFollowsThePointerOutOfTheView()
+    {
+        backend.Width = 1920;
+        backend.Height = 1080;
+        Frame(new Vector2(700, 500), true);
+        var outside = Frame(new Vector2(100, 500), true);
+        Assert.Equal(TouchPhase.Moved, outside.Phase);
+        Assert.Equal(new Vector2(-600, 0), outside.DeltaPosition);
+        Assert.True(outside.Position.X < 0);
+    }
+
+    [Fact]
+    public void ResizingTheWindowCancelsTheTouchAndANewOneNeedsANewPress()
+    {
+        Frame(new Vector2(100, 100), true);
+        backend.Width = 800;
+        var canceled = Frame(new Vector2(100, 100), true);
+        Assert.Equal(TouchPhase.Canceled, canceled.Phase);
+        Frame(new Vector2(100, 100), true);
+        Assert.Equal(0, Input.TouchCount);
+        Frame(new Vector2(100, 100), false);
+        Assert.Equal(TouchPhase.Began, Frame(new Vector2(100, 100), true).Phase);
+    }
+
+    [Fact]
+    public void KeyEdgesLastOneFrameAndWheelIsPerFrame()
+    {
+        Mouse.SetKey(Key.Space, true);
+        Mouse.AddWheel(2f);
+        engine.Step();
+        Assert.True(Input.GetKeyDown(Key.Space));
+        Assert.True(Input.GetKey(Key.Space));
+        Assert.False(Input.GetKeyUp(Key.Space));
+        Assert.Equal(new Vector2(0, 2f), Input.MouseScrollDelta);
+
+        engine.Step();
+        Assert.False(Input.GetKeyDown(Key.Space));
+        Assert.True(Input.GetKey(Key.Space));
+        Assert.Equal(Vector2.Zero, Input.MouseScrollDelta);
+
+        Mouse.SetKey(Key.Space, false);
+        engine.Step();
+        Assert.True(Input.GetKeyUp(Key.Space));
+        Assert.False(Input.GetKey(Key.Space));
+        engine.Step();
+        Assert.False(Input.GetKeyUp(Key.Space));
+        Assert.False(Input.GetKey((Key)999));
+    }
+
+    [Fact]
+    public void MouseButtonEdgesFollowTheLeftButton()
+    {
+        Frame(new Vector2(10, 10), true);
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.True(Input.GetMouseButton(0));
+        Assert.False(Input.GetMouseButton(1));
+        Frame(new Vector2(10, 10), true);
+        Assert.False(Input.GetMouseButtonDown(0));
+        Frame(new Vector2(10, 10), false);
+        Assert.True(Input.GetMouseButtonUp(0));
+    }
+}
