@@ -55,7 +55,7 @@ public sealed class GameEngine : IDisposable
         if (Backend is HeadlessBackend headless) headless.AdvanceTime(unscaledDelta);
         Screen.Update(Backend.Width, Backend.Height);
         Input.BeginFrame(Backend.Input, Backend.Width, Backend.Height);
-        UI.ProcessPointer();
+        UI.ProcessPointer(Input);
         World.RunStarts();
         World.RunUpdates();
         Routines.Tick();

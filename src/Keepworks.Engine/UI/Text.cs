@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Keepworks.Engine;
+
+/// <summary>
+/// A text label drawn inside its rect: font size in canvas units, colour, alignment, wrapping at the rect's width,
+/// optional shrinking to fit, and rich text (<c>&lt;color=#RRGGBB&gt;…&lt;/color&gt;</c>, <c>&lt;b&gt;…&lt;/b&gt;</c>; see
+/// <see cref="RichText"/>). Text does not take the pointer unless <see cref="Graphic.RaycastTarget"/> is set, so a
+/// label over a button lets the press through to the button. Layout is cached until something it depends on changes.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly record struct LayoutKey(string Content, float FontSize, float MinFontSize, bool AutoSize, bool Wrap,
+        bool Rich, float LineSpacing, TextAnchor Alignment, float Width, float Height, float Scale, IRenderer Measurer);
+
+    private string content = string.Empty;
+    private LayoutKey cachedKey;
+    private TextLayout cachedLayout;
+    private List<TextRun> cachedRuns;
+    private string cachedRunsSource;
+    private bool cachedRunsRich;
+
+    public Text() => RaycastTarget = false;
+
+    /// <summary>The text, with rich-text tags when <see cref="RichText"/> is on.</summary>
+    public string Content { get => content; set => content = value ?? string.Empty; }
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get; set; } = 40f;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Breaks lines at the rect's width (long words break between letters).</summary>
+    public bool WordWrap { get; set; } = true;
+
+    /// <summary>Reads colour and bold tags; when off the text is shown as written.</summary>
+    public bool RichText { get; set; } = true;
+
+    /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits its rect.</summary>
+    public bool AutoSize { get; set; }
+
+    public float MinFontSize { get; set; } = 12f;
+
+    /// <summary>Distance between baselines as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.15f;
+
+    /// <summary>The font size used after shrinking to fit, in canvas units.</summary>
+    public float ShownFontSize => Layout(MeasuringRenderer).FontPixels / Canvas.ScaleFactor;
+
+    /// <summary>Width and height the text needs on one line per paragraph at <see cref="FontSize"/>, in canvas units.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            var scale = Canvas.ScaleFactor;
+            var l = TextLayout.Build(Runs(), MeasuringRenderer, FontSize * scale, false, float.MaxValue, 0, TextAnchor.UpperLeft, LineSpacing);
+            return new Vector2(l.Width, l.Height) / scale;
+        }
+    }
+
+    /// <summary>The runs the text is drawn in (tags applied).</summary>
+    public IReadOnlyList<TextRun> Runs()
+    {
+        if (cachedRuns == null || cachedRunsSource != content || cachedRunsRich != RichText)
+        {
+            cachedRuns = RichText ? Engine.RichText.Parse(content) : (content.Length == 0 ? new List<TextRun>() : new List<TextRun> { new(content, null, false) });
+            cachedRunsSource = content;
+            cachedRunsRich = RichText;
+        }
+        return cachedRuns;
+    }
+
+    private static IRenderer MeasuringRenderer => GameEngine.Current.Backend.Renderer;
+
+    internal TextLayout Layout(IRenderer measurer)
+    {
+        var scale = Canvas.ScaleFactor;
+        var rect = RectTransform.CanvasRect;
+        var key = new LayoutKey(content, FontSize, MinFontSize, AutoSize, WordWrap, RichText, LineSpacing, Alignment,
+            rect.Width, rect.Height, scale, measurer);
+        if (cachedLayout != null && key == cachedKey) return cachedLayout;
+
+        var runs = Runs();
+        var width = rect.Width * scale;
+        var height = rect.Height * scale;
+        var spacing = LineSpacing > 0 ? LineSpacing : 1f;
+        var layout = TextLayout.Build(runs, measurer, Math.Max(1f, FontSize) * scale, WordWrap, width, height, Alignment, spacing);
+        if (AutoSize && !layout.Fits)
+        {
+            // Largest whole canvas size that fits, by bisection between the minimum and the authored size.
+            var lo = Math.Max(1, (int)MathF.Ceiling(Math.Min(MinFontSize, FontSize)));
+            var hi = (int)MathF.Floor(FontSize);
+            var best = TextLayout.Build(runs, measurer, lo * scale, WordWrap, width, height, Alignment, spacing);
+            while (lo < hi)
+            {
+                var mid = (lo + hi + 1) / 2;
+                var candidate = TextLayout.Build(runs, measurer, mid * scale, WordWrap, width, height, Alignment, spacing);
+                if (candidate.Fits) { lo = mid; best = candidate; }
+                else hi = mid - 1;
+            }
+            layout = best;
+        }
+        cachedKey = key;
+        cachedLayout = layout;
+        return layout;
+    }
+
+    protected internal override void OnDraw(UIDrawContext context)
+    {
+        if (content.Length == 0) return;
+        var baseColor = DrawColor(context);
+        if (baseColor.A <= 0f) return;
+        var layout = Layout(context.Renderer);
+        var box = context.ToWindow(RectTransform.CanvasRect);
+        var boldOffset = Math.Max(1f, layout.FontPixels / 24f);
+        foreach (var piece in layout.Pieces)
+        {
+            if (piece.Text.Trim().Length == 0) continue;
+            var color = piece.Color is { } c ? c with { A = c.A * baseColor.A } : baseColor;
+            var at = new Vector2(box.X + piece.X, box.Y + piece.Y);
+            context.Renderer.DrawText(piece.Text, at, layout.FontPixels, color);
+            if (piece.Bold) context.Renderer.DrawText(piece.Text, at + new Vector2(boldOffset, 0), layout.FontPixels, color);
+        }
+    }
+}
