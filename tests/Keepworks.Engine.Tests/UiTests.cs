@@ -461,6 +461,28 @@ public sealed class UiTests : IDisposable
         Assert.Equal(new RectF(130, 840, 40, 20), drawn.Rect); // 2:1 sprite centred in the 200×20 bar
     }
 
+    [Fact]
+    public void FadeTweensDriveGroupAndImageAlphaIntoTheDrawnColour()
+    {
+        var canvas = MakeCanvas();
+        var rt = RectTransform.Create("plate", canvas.Transform);
+        rt.Stretch();
+        var image = rt.GameObject.AddComponent<Image>();
+        var group = rt.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        group.FadeTo(1f, 1f);
+        image.FadeTo(0.5f, 1f);
+        engine.StepSeconds(0.5f);
+        var renderer = new UiRecordingRenderer();
+        engine.UI.Render(renderer, 540, 960);
+        Assert.Equal(0.5f * 0.75f, renderer.Calls.Single().Color.A, 2);
+        engine.StepSeconds(1f);
+        Assert.Equal(1f, group.Alpha);
+        Assert.Equal(0.5f, image.Alpha);
+        image.Alpha = 7f;
+        Assert.Equal(1f, image.Alpha);
+    }
+
     // ---- text ----
 
     public static TheoryData<string, string[]> RichCases => new()

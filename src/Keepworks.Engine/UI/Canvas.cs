@@ -43,6 +43,10 @@ public sealed class Canvas : Component
         return ScreenToCanvasPoint(new Vector2(s.X, s.Y));
     }
 
+    /// <summary>Where a world point appears on the canvas as seen by the camera.</summary>
+    public static Vector2 WorldToCanvasPoint(Vector3 worldPoint, Camera camera)
+        => camera == null ? Vector2.Zero : WorldToCanvasPoint(worldPoint, camera.WorldToScreenPoint);
+
     public static RectF CanvasToScreen(RectF rect)
     {
         var f = ScaleFactor;

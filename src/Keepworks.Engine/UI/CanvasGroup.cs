@@ -5,7 +5,7 @@ namespace Keepworks.Engine;
 /// <see cref="BlocksRaycasts"/> false lets the pointer pass through the branch, <see cref="Interactable"/> false
 /// makes every button and slider below ignore the pointer (they still block it).
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IFadeable
 {
     private float alpha = 1f;
 

@@ -5,7 +5,7 @@ namespace Keepworks.Engine;
 /// Its drawn colour is <see cref="Color"/> times the tint of a button or slider that targets it times the alpha of the
 /// canvas groups above it. A graphic with <see cref="RaycastTarget"/> takes the pointer where it is drawn.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IFadeable
 {
     private RectTransform rectTransform;
     private Color color = Color.White;
