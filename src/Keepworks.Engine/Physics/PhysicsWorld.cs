@@ -1,7 +1,279 @@
+using System.Numerics;
+
 namespace Keepworks.Engine;
 
-/// <summary>Box colliders, ray casts and trigger volumes.</summary>
+/// <summary>
+/// Box colliders, ray casts and trigger volumes. Solid colliders live in a uniform grid of cells (a hash of
+/// cell coordinates); each trigger asks only the cells its bounds cover, so the cost of the trigger phase
+/// grows with the colliders near each trigger, not with triggers × colliders. A collider is moved to new
+/// cells only when its transform's version (or its shape) changed. Enter and leave calls are gathered
+/// first and made after all checks, so listeners may disable or destroy colliders freely.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    internal void TickTriggers() { }
+    /// <summary>A collider covering more cells than this is kept in one list every trigger checks.</summary>
+    private const long MaxCellsPerCollider = 512;
+
+    private readonly List<Collider> colliders = new();
+    private readonly List<Collider> triggers = new();
+    private readonly Dictionary<long, List<Collider>> cells = new();
+    private readonly List<Collider> oversized = new();
+    private readonly List<Collider> candidates = new();
+    private readonly List<TriggerEvent> events = new();
+    private readonly List<ITriggerListener> listeners = new();
+    private float cellSize = 2f;
+    private int stamp;
+
+    /// <summary>Edge length of a grid cell in world units. Changing it rebuilds the grid.</summary>
+    public float CellSize
+    {
+        get => cellSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value) || value == cellSize) return;
+            cellSize = value;
+            foreach (var list in cells.Values) list.Clear();
+            oversized.Clear();
+            foreach (var c in colliders) c.InGrid = false;
+        }
+    }
+
+    /// <summary>Number of colliders known to the world, live or not.</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Box-against-box tests made by the last trigger phase (the grid keeps this near the number of close pairs).</summary>
+    public int LastPairTests { get; private set; }
+
+    internal void Register(Collider c)
+    {
+        if (c.RegistryIndex >= 0) return;
+        c.Owner = this;
+        c.RegistryIndex = colliders.Count;
+        colliders.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.RegistryIndex < 0 || c.Owner != this) return;
+        Leave(c);
+        var last = colliders[^1];
+        colliders[c.RegistryIndex] = last;
+        last.RegistryIndex = c.RegistryIndex;
+        colliders.RemoveAt(colliders.Count - 1);
+        c.RegistryIndex = -1;
+    }
+
+    public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = false)
+    {
+        hit = default;
+        if (float.IsNaN(maxDistance) || maxDistance < 0f) return false;
+        Collider best = null;
+        var bestDistance = float.PositiveInfinity;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger && !includeTriggers) continue;
+            if (!c.IsLive || !LayerMask.Contains(layerMask, c.Layer)) continue;
+            if (!c.WorldBox.Raycast(ray.Origin, ray.Direction, maxDistance, out var distance)) continue;
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = c;
+            }
+        }
+        if (best == null) return false;
+        hit = new RaycastHit(best, ray.GetPoint(bestDistance), bestDistance);
+        return true;
+    }
+
+    internal void TickTriggers()
+    {
+        Refresh();
+        LastPairTests = 0;
+        events.Clear();
+        for (var i = 0; i < triggers.Count; i++) CheckTrigger(triggers[i]);
+        Dispatch();
+    }
+
+    /// <summary>Brings every collider's participation and grid cells up to date.</summary>
+    private void Refresh()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsLive)
+            {
+                if (c.Participating) Leave(c);
+                continue;
+            }
+            if (c.Participating && c.ParticipatingAsTrigger != c.IsTrigger) Leave(c);
+            if (!c.Participating)
+            {
+                c.Participating = true;
+                c.ParticipatingAsTrigger = c.IsTrigger;
+                if (c.IsTrigger) triggers.Add(c);
+            }
+            if (c.IsTrigger) continue;
+            if (!c.InGrid || c.BoxIsStale) Place(c);
+        }
+    }
+
+    /// <summary>Takes a collider out of the checks without any call: its overlaps are forgotten on both sides.</summary>
+    private void Leave(Collider c)
+    {
+        if (c.InGrid) RemoveFromGrid(c);
+        if (c.ParticipatingAsTrigger) triggers.Remove(c);
+        for (var i = 0; i < c.Overlaps.Count; i++) c.Overlaps[i].InsideOf.Remove(c);
+        c.Overlaps.Clear();
+        for (var i = 0; i < c.InsideOf.Count; i++) c.InsideOf[i].Overlaps.Remove(c);
+        c.InsideOf.Clear();
+        c.Participating = false;
+        c.ParticipatingAsTrigger = false;
+    }
+
+    private CellRange RangeOf(Vector3 min, Vector3 max)
+    {
+        var inv = 1f / cellSize;
+        return new CellRange(
+            Cell(min.X * inv), Cell(min.Y * inv), Cell(min.Z * inv),
+            Cell(max.X * inv), Cell(max.Y * inv), Cell(max.Z * inv));
+    }
+
+    private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v), -1_000_000f, 1_000_000f);
+
+    private static long Key(int x, int y, int z)
+        => ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (uint)(z & 0x1FFFFF);
+
+    private void Place(Collider c)
+    {
+        var range = RangeOf(c.AabbMin, c.AabbMax);
+        if (c.InGrid && range == c.Cells) return;
+        if (c.InGrid) RemoveFromGrid(c);
+        c.Cells = range;
+        c.InGrid = true;
+        if (range.CellCount > MaxCellsPerCollider) { oversized.Add(c); return; }
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        for (var y = range.MinY; y <= range.MaxY; y++)
+        for (var z = range.MinZ; z <= range.MaxZ; z++)
+        {
+            var key = Key(x, y, z);
+            if (!cells.TryGetValue(key, out var list))
+            {
+                list = new List<Collider>(4);
+                cells[key] = list;
+            }
+            list.Add(c);
+        }
+    }
+
+    private void RemoveFromGrid(Collider c)
+    {
+        c.InGrid = false;
+        var range = c.Cells;
+        if (range.CellCount > MaxCellsPerCollider) { oversized.Remove(c); return; }
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        for (var y = range.MinY; y <= range.MaxY; y++)
+        for (var z = range.MinZ; z <= range.MaxZ; z++)
+        {
+            if (!cells.TryGetValue(Key(x, y, z), out var list)) continue;
+            var index = list.IndexOf(c);
+            if (index < 0) continue;
+            list[index] = list[^1];
+            list.RemoveAt(list.Count - 1);
+        }
+    }
+
+    private void CheckTrigger(Collider trigger)
+    {
+        var queryStamp = ++stamp;
+        candidates.Clear();
+        ref readonly var box = ref trigger.WorldBox;
+        var range = RangeOf(trigger.AabbMin, trigger.AabbMax);
+        if (range.CellCount > MaxCellsPerCollider)
+        {
+            // A huge trigger: every solid collider is a candidate.
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                if (c.InGrid) Collect(c, queryStamp);
+            }
+        }
+        else
+        {
+            for (var x = range.MinX; x <= range.MaxX; x++)
+            for (var y = range.MinY; y <= range.MaxY; y++)
+            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                if (!cells.TryGetValue(Key(x, y, z), out var list)) continue;
+                for (var i = 0; i < list.Count; i++) Collect(list[i], queryStamp);
+            }
+            for (var i = 0; i < oversized.Count; i++) Collect(oversized[i], queryStamp);
+        }
+
+        var triggerObject = trigger.GameObject;
+        var tMin = trigger.AabbMin;
+        var tMax = trigger.AabbMax;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var other = candidates[i];
+            if (other.GameObject == triggerObject) continue;
+            var oMin = other.AabbMin;
+            var oMax = other.AabbMax;
+            if (oMin.X > tMax.X || oMax.X < tMin.X || oMin.Y > tMax.Y || oMax.Y < tMin.Y || oMin.Z > tMax.Z || oMax.Z < tMin.Z) continue;
+            LastPairTests++;
+            if (!OrientedBox.Overlap(box, other.WorldBox)) continue;
+            other.SeenStamp = queryStamp;
+            if (trigger.Overlaps.Contains(other)) continue;
+            trigger.Overlaps.Add(other);
+            other.InsideOf.Add(trigger);
+            events.Add(new TriggerEvent(trigger, other, true));
+        }
+        for (var i = trigger.Overlaps.Count - 1; i >= 0; i--)
+        {
+            var other = trigger.Overlaps[i];
+            if (other.SeenStamp == queryStamp) continue;
+            trigger.Overlaps.RemoveAt(i);
+            other.InsideOf.Remove(trigger);
+            events.Add(new TriggerEvent(trigger, other, false));
+        }
+    }
+
+    private void Collect(Collider c, int queryStamp)
+    {
+        if (c.QueryStamp == queryStamp) return;
+        c.QueryStamp = queryStamp;
+        candidates.Add(c);
+    }
+
+    private void Dispatch()
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            // A trigger switched off by an earlier call reports nothing more; an object switched off before
+            // its enter call is dropped silently (it leaves without a call on the next check).
+            if (!e.Trigger.IsLive) continue;
+            if (e.Enter && !e.Other.IsLive) continue;
+            listeners.Clear();
+            e.Trigger.GameObject.GetComponents(listeners);
+            for (var j = 0; j < listeners.Count; j++)
+            {
+                var listener = listeners[j];
+                if (listener is Component component && (!component.Enabled || !component.Exists())) continue;
+                try
+                {
+                    if (e.Enter) listener.OnTriggerEnter(e.Other);
+                    else listener.OnTriggerExit(e.Other);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, (e.Enter ? "OnTriggerEnter of " : "OnTriggerExit of ") + e.Trigger.Name);
+                }
+                if (!e.Trigger.IsLive) break;
+            }
+        }
+        events.Clear();
+    }
+
+    private readonly record struct TriggerEvent(Collider Trigger, Collider Other, bool Enter);
 }
