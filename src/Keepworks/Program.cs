@@ -1,10 +1,81 @@
+using System.CommandLine;
+using System.Globalization;
+
 namespace Keepworks;
 
+/// <summary>The command line: parses the options, then hands them to <see cref="GameHost"/>.</summary>
 public static class Program
 {
+    public const int ExitUsage = 2;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Keepworks");
-        return 0;
+        // Numbers on the command line and in every file the game writes use a dot, whatever the system's locale.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for the save, preferences and Player.log (default: KEEPWORKS_DATA_DIR, else the user's application data folder + /Keepworks).", HelpName = "DIR" };
+        var level = new Option<int?>("--level") { Description = "Start on this level instead of the saved one.", HelpName = "N" };
+        var lang = new Option<string>("--lang") { Description = "Language of the texts.", HelpName = "ru|en" };
+        lang.AcceptOnlyFromAmong("ru", "en");
+        var noTutorial = new Option<bool>("--no-tutorial") { Description = "Skip the first-level tutorial." };
+        var testBuild = new Option<bool>("--test-build") { Description = "Test build: debug log panel and test switches on." };
+        var mute = new Option<bool>("--mute") { Description = "Start with sound and music off." };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound device, in fixed 1/60 s steps as fast as possible." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play the level." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N" };
+        var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of game time.", HelpName = "S" };
+        var screenshot = new Option<string>("--screenshot") { Description = "On exit, save the last frame as PNG (window mode only).", HelpName = "FILE" };
+        var report = new Option<string>("--report") { Description = "On exit, write a JSON summary of the run.", HelpName = "FILE" };
+        var dumpLayout = new Option<string>("--dump-layout") { Description = "Keep a JSON file of the visible buttons and tile points up to date while running.", HelpName = "FILE" };
+
+        level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level must be 1 or more."); });
+        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); });
+        seconds.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double?>() is { } s && (!double.IsFinite(s) || s <= 0))
+                r.AddError("--seconds must be a positive number of game seconds.");
+        });
+        foreach (var pathOption in new[] { dataDir, screenshot, report, dumpLayout })
+        {
+            var name = pathOption.Name;
+            pathOption.Validators.Add(r =>
+            {
+                var value = r.GetValueOrDefault<string>();
+                if (value != null && (value.Trim().Length == 0 || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0))
+                    r.AddError($"{name} needs a valid path.");
+            });
+        }
+
+        var root = new RootCommand("Keepworks: build a small factory, feed your castle and hold the roads against the waves.")
+        {
+            dataDir, level, lang, noTutorial, testBuild, mute, headless, autoplay, frames, seconds, screenshot, report, dumpLayout,
+        };
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return ExitUsage;
+        }
+
+        root.SetAction(result => GameHost.Run(new LaunchOptions
+        {
+            DataDirectory = result.GetValue(dataDir),
+            Level = result.GetValue(level),
+            Language = result.GetValue(lang),
+            NoTutorial = result.GetValue(noTutorial),
+            TestBuild = result.GetValue(testBuild),
+            Mute = result.GetValue(mute),
+            Headless = result.GetValue(headless),
+            Autoplay = result.GetValue(autoplay),
+            Frames = result.GetValue(frames),
+            Seconds = result.GetValue(seconds),
+            ScreenshotPath = result.GetValue(screenshot),
+            ReportPath = result.GetValue(report),
+            DumpLayoutPath = result.GetValue(dumpLayout),
+        }));
+        return parsed.Invoke();
     }
 }

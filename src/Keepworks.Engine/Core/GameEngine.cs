@@ -45,6 +45,11 @@ public sealed class GameEngine : IDisposable
     public AudioSystem Audio { get; }
     public RenderSystem Rendering { get; }
 
+    /// <summary>Set once the game asked the program to end; the executable stops after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     /// <summary>When false, Tick skips drawing (headless runs and tests).</summary>
     public bool RenderEnabled { get; set; } = true;
 

@@ -1,0 +1,88 @@
+using Keepworks.Engine;
+using Raylib_cs;
+
+namespace Keepworks.Engine.RaylibBackend;
+
+/// <summary>
+/// The engine on a real window: a resizable portrait window titled "Keepworks" at 60 frames per second with vsync,
+/// raylib drawing, mouse and keyboard, and the sound card when there is one. F11 toggles a borderless full screen.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    public const string WindowTitle = "Keepworks";
+
+    private readonly RaylibRenderer renderer;
+    private readonly RaylibAudioDevice audio;
+    private bool disposed;
+
+    public RaylibBackend(int width = 540, int height = 960, string fontPath = null)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Math.Max(64, width), Math.Max(64, height), WindowTitle);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(60);
+        // Escape belongs to the game (it closes windows); the window closes through its close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        renderer = new RaylibRenderer(fontPath);
+        Input = new RaylibInput(ToggleFullscreen);
+        audio = new RaylibAudioDevice();
+    }
+
+    public bool IsHeadless => false;
+    public IRenderer Renderer => renderer;
+    public IInputSource Input { get; }
+    public IAudioDevice Audio => audio;
+    public RaylibRenderer RaylibRenderer => renderer;
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public double GetTime() => Raylib.GetTime();
+
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>
+    /// Saves the back buffer as PNG. Called while a frame is being drawn (see <see cref="RenderSystem.RenderAndCapture"/>)
+    /// it holds that frame; the file is written next to the target and renamed over it.
+    /// </summary>
+    public bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var directory = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            // The exporter picks the format from the extension, so the temporary name keeps ".png".
+            var temporary = full + ".tmp.png";
+            var written = Raylib.ExportImage(image, temporary);
+            Raylib.UnloadImage(image);
+            if (!written)
+            {
+                Log.Error($"Cannot write screenshot {full}.");
+                return false;
+            }
+            File.Move(temporary, full, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Cannot write screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        audio.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

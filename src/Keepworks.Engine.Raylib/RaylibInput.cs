@@ -1,0 +1,74 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Raylib_cs;
+
+namespace Keepworks.Engine.RaylibBackend;
+
+/// <summary>Mouse, left button, wheel and the engine's keys, read from raylib once per frame.</summary>
+public sealed class RaylibInput : IInputSource
+{
+    private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private readonly Action toggleFullscreen;
+
+    /// <param name="toggleFullscreen">Called when F11 is pressed; the window toggles itself before the game sees the key.</param>
+    public RaylibInput(Action toggleFullscreen = null) => this.toggleFullscreen = toggleFullscreen;
+
+    public Vector2 MousePosition { get; private set; }
+    public bool IsLeftButtonDown { get; private set; }
+    public float WheelDelta { get; private set; }
+
+    public void Poll()
+    {
+        MousePosition = Raylib.GetMousePosition();
+        IsLeftButtonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        WheelDelta = Raylib.GetMouseWheelMove();
+        if (toggleFullscreen != null && Raylib.IsKeyPressed(KeyboardKey.F11)) toggleFullscreen();
+    }
+
+    public bool IsKeyDown(Key key)
+    {
+        var index = (int)key;
+        if ((uint)index >= KeyMap.Length || KeyMap[index] == KeyboardKey.Null) return false;
+        return Raylib.IsKeyDown(KeyMap[index]);
+    }
+
+    internal static KeyboardKey Map(Key key) => (uint)key < KeyMap.Length ? KeyMap[(int)key] : KeyboardKey.Null;
+
+    private static KeyboardKey[] BuildKeyMap()
+    {
+        var keys = Enum.GetValues<Key>();
+        var map = new KeyboardKey[keys.Max(k => (int)k) + 1];
+        foreach (var key in keys)
+        {
+            map[(int)key] = key switch
+            {
+                Key.None => KeyboardKey.Null,
+                Key.Escape => KeyboardKey.Escape,
+                Key.Enter => KeyboardKey.Enter,
+                Key.Space => KeyboardKey.Space,
+                Key.Tab => KeyboardKey.Tab,
+                Key.Backspace => KeyboardKey.Backspace,
+                Key.D1 => KeyboardKey.One,
+                Key.D2 => KeyboardKey.Two,
+                Key.D3 => KeyboardKey.Three,
+                Key.D4 => KeyboardKey.Four,
+                Key.D5 => KeyboardKey.Five,
+                Key.D6 => KeyboardKey.Six,
+                Key.D7 => KeyboardKey.Seven,
+                Key.D8 => KeyboardKey.Eight,
+                Key.D9 => KeyboardKey.Nine,
+                Key.D0 => KeyboardKey.Zero,
+                Key.Grave => KeyboardKey.Grave,
+                Key.Up => KeyboardKey.Up,
+                Key.Down => KeyboardKey.Down,
+                Key.Left => KeyboardKey.Left,
+                Key.Right => KeyboardKey.Right,
+                Key.Minus => KeyboardKey.Minus,
+                Key.Equal => KeyboardKey.Equal,
+                // Letters and function keys share their names with raylib's.
+                _ => Enum.TryParse<KeyboardKey>(key.ToString(), out var same) ? same : KeyboardKey.Null,
+            };
+        }
+        return map;
+    }
+}

@@ -1,0 +1,335 @@
+using System.Numerics;
+using System.Text;
+using Keepworks.Engine;
+using Raylib_cs;
+using Color = Keepworks.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Keepworks.Engine.RaylibBackend;
+
+/// <summary>
+/// Draws the engine's frames with raylib. The 3D pass uses the engine's own view and projection matrices through
+/// rlgl and draws five unit meshes built once, with a small lit shader (one directional light plus ambient).
+/// System.Numerics matrices (row vectors, translation in M41..M43) are the transpose of what raylib reads
+/// (translation in M14..M34), so every matrix is transposed on the way in.
+/// The 3D viewport is the letterboxed game area of <see cref="Screen.Viewport"/>; 2D calls use window pixels.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    public const int FontBaseSize = 64;
+
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            float fill = max(dot(n, vec3(0.4, 0.3, 0.5)), 0.0) * 0.15;
+            float light = mix(0.5 + 0.55 * diffuse + fill, 1.0, unlit);
+            finalColor = vec4(colDiffuse.rgb * light, colDiffuse.a);
+        }
+        """;
+
+    // Meshes as raylib builds them, moved so that every shape fills -0.5..0.5 (cylinder and cone are built base-down at y = 0).
+    private static readonly Matrix4x4[] MeshFix =
+    {
+        Matrix4x4.Identity,
+        Matrix4x4.CreateTranslation(0f, -0.5f, 0f),
+        Matrix4x4.Identity,
+        Matrix4x4.CreateTranslation(0f, -0.5f, 0f),
+        Matrix4x4.Identity,
+    };
+
+    private readonly Mesh[] meshes = new Mesh[5];
+    private readonly Shader shader;
+    private readonly int unlitLocation;
+    private readonly int lightLocation;
+    private Material material;
+    private Font font;
+    private bool ownsFont;
+    private byte[] textBuffer = new byte[256];
+    private float unlitState = -1f;
+    private bool disposed;
+
+    /// <summary>Loads the shader, the five meshes and the UI font (ASCII, Cyrillic and a few punctuation marks).</summary>
+    public RaylibRenderer(string fontPath)
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        unlitLocation = Raylib.GetShaderLocation(shader, "unlit");
+        lightLocation = Raylib.GetShaderLocation(shader, "lightDirection");
+        LightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+
+        meshes[(int)ShapeKind.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
+        meshes[(int)ShapeKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+        meshes[(int)ShapeKind.Sphere] = Raylib.GenMeshSphere(0.5f, 14, 20);
+        meshes[(int)ShapeKind.Cone] = Raylib.GenMeshCone(0.5f, 1f, 24);
+        meshes[(int)ShapeKind.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+
+        LoadFont(fontPath);
+    }
+
+    /// <summary>Direction the light travels, in world space.</summary>
+    public Vector3 LightDirection
+    {
+        get;
+        set
+        {
+            field = Vector3.Normalize(value);
+            Raylib.SetShaderValue(shader, lightLocation, field, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    private void LoadFont(string fontPath)
+    {
+        if (fontPath != null && File.Exists(fontPath))
+        {
+            var codepoints = FontCodepoints();
+            font = Raylib.LoadFontEx(fontPath, FontBaseSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
+            {
+                ownsFont = true;
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return;
+            }
+            Log.Error($"Cannot load font {fontPath}; using the built-in font (no Cyrillic).");
+        }
+        else
+        {
+            Log.Error($"Font file not found: {fontPath}; using the built-in font (no Cyrillic).");
+        }
+        font = Raylib.GetFontDefault();
+        ownsFont = false;
+    }
+
+    /// <summary>Printable ASCII, the basic Cyrillic block and the punctuation the texts use.</summary>
+    internal static int[] FontCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
+        for (var c = 0x400; c <= 0x45F; c++) list.Add(c);
+        foreach (var c in "«»—–…№•×·°’“”") list.Add(c);
+        return list.ToArray();
+    }
+
+    private static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void BeginFrame(Color clear)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRl(clear));
+    }
+
+    public void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var vp = Screen.Viewport;
+        var windowHeight = Raylib.GetRenderHeight();
+        Rlgl.Viewport((int)vp.X, windowHeight - (int)(vp.Y + vp.Height), (int)vp.Width, (int)vp.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        // The engine's +Z-forward camera mirrors raylib's winding, so the faces to hide are the ones GL calls front.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+    }
+
+    public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color)
+    {
+        var k = (int)kind;
+        if ((uint)k >= meshes.Length) return;
+        SetUnlit(0f);
+        var translucent = color.A < 1f;
+        if (translucent) Rlgl.DisableDepthMask();
+        // A plane has a single face; it is seen from both sides.
+        if (kind == ShapeKind.Plane) Rlgl.DisableBackfaceCulling();
+        DrawMesh(k, MeshFix[k] * world, color);
+        if (kind == ShapeKind.Plane) Rlgl.EnableBackfaceCulling();
+        if (translucent) Rlgl.EnableDepthMask();
+    }
+
+    public void DrawShapeOutline(ShapeKind kind, in Matrix4x4 world, Color color, float thickness)
+    {
+        var k = (int)kind;
+        if ((uint)k >= meshes.Length || thickness <= 0f) return;
+        // An inflated shell drawn with its back faces only: where it shows around the shape it reads as an outline.
+        var sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        var sy = new Vector3(world.M21, world.M22, world.M23).Length();
+        var sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        static float Grow(float size, float t) => size > 1e-5f ? (size + 2f * t) / size : 1f;
+        SetUnlit(1f);
+        if (kind == ShapeKind.Plane)
+        {
+            var shell = MeshFix[k] * Matrix4x4.CreateScale(Grow(sx, thickness), 1f, Grow(sz, thickness)) * world
+                        * Matrix4x4.CreateTranslation(0f, -0.004f, 0f);
+            Rlgl.DisableBackfaceCulling();
+            DrawMesh(k, shell, color);
+            Rlgl.EnableBackfaceCulling();
+        }
+        else
+        {
+            var shell = MeshFix[k] * Matrix4x4.CreateScale(Grow(sx, thickness), Grow(sy, thickness), Grow(sz, thickness)) * world;
+            Rlgl.SetCullFace(1);
+            DrawMesh(k, shell, color);
+            Rlgl.SetCullFace(0);
+        }
+        SetUnlit(0f);
+    }
+
+    private unsafe void DrawMesh(int kind, Matrix4x4 world, Color color)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        Raylib.DrawMesh(meshes[kind], material, Matrix4x4.Transpose(world));
+    }
+
+    private void SetUnlit(float value)
+    {
+        if (unlitState == value) return;
+        unlitState = value;
+        Raylib.SetShaderValue(shader, unlitLocation, value, ShaderUniformDataType.Float);
+    }
+
+    public void DrawLine3D(Vector3 from, Vector3 to, Color color) => Raylib.DrawLine3D(from, to, ToRl(color));
+
+    public void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+    }
+
+    private static Rectangle ToRl(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static float Roundness(RectF rect, float radius)
+    {
+        var shortSide = MathF.Min(rect.Width, rect.Height);
+        return shortSide <= 0f ? 0f : Math.Clamp(2f * radius / shortSide, 0f, 1f);
+    }
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 16);
+
+    public void DrawRect(RectF rect, Color color, float cornerRadius)
+    {
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        if (cornerRadius <= 0.5f) Raylib.DrawRectangleRec(ToRl(rect), ToRl(color));
+        else Raylib.DrawRectangleRounded(ToRl(rect), Roundness(rect, cornerRadius), Segments(cornerRadius), ToRl(color));
+    }
+
+    public void DrawRectOutline(RectF rect, Color color, float cornerRadius, float thickness)
+    {
+        if (color.A <= 0f || thickness <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        if (cornerRadius <= 0.5f) Raylib.DrawRectangleLinesEx(ToRl(rect), thickness, ToRl(color));
+        else Raylib.DrawRectangleRoundedLinesEx(ToRl(rect), Roundness(rect, cornerRadius), Segments(cornerRadius), thickness, ToRl(color));
+    }
+
+    public unsafe void DrawSprite(Sprite sprite, RectF rect, Color tint)
+    {
+        if (sprite == null || tint.A <= 0f) return;
+        if (sprite.BackendHandle is not SpriteTexture handle)
+        {
+            handle = Upload(sprite);
+            sprite.BackendHandle = handle;
+        }
+        var texture = handle.Texture;
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), ToRl(rect), Vector2.Zero, 0f, ToRl(tint));
+    }
+
+    private static unsafe SpriteTexture Upload(Sprite sprite)
+    {
+        fixed (byte* pixels = sprite.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return new SpriteTexture(texture);
+        }
+    }
+
+    public unsafe void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || color.A <= 0f || fontSize <= 0f) return;
+        fixed (byte* utf8 = Encode(text))
+            Raylib.DrawTextEx(font, (sbyte*)utf8, topLeft, fontSize, 0f, ToRl(color));
+    }
+
+    public unsafe Vector2 MeasureText(string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return new Vector2(0f, fontSize);
+        fixed (byte* utf8 = Encode(text))
+            return Raylib.MeasureTextEx(font, (sbyte*)utf8, fontSize, 0f);
+    }
+
+    /// <summary>UTF-8 with a terminating zero in a buffer reused across calls, so text costs no garbage per frame.</summary>
+    private byte[] Encode(string text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (textBuffer.Length < needed) textBuffer = new byte[Math.Max(needed, textBuffer.Length * 2)];
+        var written = Encoding.UTF8.GetBytes(text, textBuffer);
+        textBuffer[written] = 0;
+        return textBuffer;
+    }
+
+    public void SetClip(RectF? rect)
+    {
+        if (rect is { } r)
+            Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        else
+            Raylib.EndScissorMode();
+    }
+
+    public void EndFrame() => Raylib.EndDrawing();
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
+        Raylib.UnloadShader(shader);
+        if (ownsFont) Raylib.UnloadFont(font);
+    }
+
+    /// <summary>A sprite's pixels on the GPU.</summary>
+    private sealed class SpriteTexture(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+    }
+}

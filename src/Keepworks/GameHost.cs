@@ -1,0 +1,158 @@
+using System.Text.Json;
+using Keepworks.Engine;
+using Keepworks.Engine.RaylibBackend;
+using Keepworks.Game.Services;
+
+namespace Keepworks;
+
+/// <summary>
+/// One run of the game: data directory and log, the window or headless backend, the engine, the game's boot,
+/// the frame loop, and on exit the screenshot and the report.
+/// </summary>
+public static class GameHost
+{
+    public const string LogFileName = "Player.log";
+    public const string FontFileName = "DejaVuSans.ttf";
+
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+
+    private static readonly JsonSerializerOptions ReportJson = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+    };
+
+    public static int Run(LaunchOptions launch)
+    {
+        StoragePaths.SetDataDirectory(launch.DataDirectory);
+        var dataDirectory = StoragePaths.DataDirectory;
+        try
+        {
+            StoragePaths.EnsureDataDirectory();
+            Log.OpenFile(Path.Combine(dataDirectory, LogFileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // The game still runs; the save and the log simply cannot be kept.
+            Log.Error($"Cannot use data directory {dataDirectory}: {e.Message}");
+        }
+
+        var assets = StoragePaths.AssetsDirectory;
+        Log.Info($"Keepworks starting ({(launch.Headless ? "headless" : "window")}); data in {dataDirectory}, assets in {assets}");
+
+        IBackend backend;
+        try
+        {
+            backend = launch.Headless ? new HeadlessBackend() : new RaylibBackend(fontPath: Path.Combine(assets, "fonts", FontFileName));
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Error($"Cannot open the game window: {e.Message} Run with --headless to play without one.");
+            Log.CloseFile();
+            return ExitFailure;
+        }
+
+        var exitCode = ExitOk;
+        using (var engine = new GameEngine(backend))
+        {
+            try
+            {
+                GameEntry.Boot(engine, ToGameOptions(launch, dataDirectory, assets));
+                if (!engine.Scenes.HasScene(0))
+                {
+                    Log.Info("The game registered no scenes; showing the engine's placeholder board.");
+                    PlaceholderScene.Build();
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "game start-up");
+            }
+
+            if (!RunLoop(engine, backend, launch)) exitCode = ExitFailure;
+            Log.Info($"Keepworks stopping after {engine.Clock.FrameCount} frames, {engine.Clock.ScaledTime:0.###} s of game time");
+
+            if (launch.ScreenshotPath != null) SaveScreenshot(engine, launch.ScreenshotPath);
+            if (launch.ReportPath != null && !WriteReport(engine, launch.ReportPath)) exitCode = ExitFailure;
+        }
+        Log.CloseFile();
+        return exitCode;
+    }
+
+    private static GameOptions ToGameOptions(LaunchOptions launch, string dataDirectory, string assets) => new()
+    {
+        DataDirectory = dataDirectory,
+        AssetsDirectory = assets,
+        Level = launch.Level,
+        Language = launch.Language,
+        NoTutorial = launch.NoTutorial,
+        TestBuild = launch.TestBuild,
+        Mute = launch.Mute,
+        Autoplay = launch.Autoplay,
+        Headless = launch.Headless,
+        DumpLayoutPath = launch.DumpLayoutPath,
+    };
+
+    /// <summary>
+    /// Real-time steps in a window (raylib paces the frames at 60 per second), fixed 1/60 s steps headless,
+    /// until the frame or game-time limit, the window's close button, or the game's own quit.
+    /// False when a frame failed in a way the engine did not contain.
+    /// </summary>
+    private static bool RunLoop(GameEngine engine, IBackend backend, LaunchOptions launch)
+    {
+        var frames = 0;
+        var last = backend.GetTime();
+        while (true)
+        {
+            if (backend.CloseRequested || engine.QuitRequested) return true;
+            float delta = GameEngine.FixedStep;
+            if (!backend.IsHeadless)
+            {
+                var now = backend.GetTime();
+                delta = frames == 0 ? GameEngine.FixedStep : (float)(now - last);
+                last = now;
+            }
+            try
+            {
+                engine.Tick(delta);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "frame " + engine.Clock.FrameCount);
+                return false;
+            }
+            frames++;
+            if (launch.Frames is { } maxFrames && frames >= maxFrames) return true;
+            if (launch.Seconds is { } maxSeconds && engine.Clock.ScaledTime >= maxSeconds - 1e-9) return true;
+        }
+    }
+
+    private static void SaveScreenshot(GameEngine engine, string path)
+    {
+        if (engine.Backend.IsHeadless)
+        {
+            Log.Info($"No screenshot in headless mode: there is no window to take {path} from.");
+            return;
+        }
+        if (engine.Rendering.RenderAndCapture(engine, path)) Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+        else Log.Error($"Screenshot {path} could not be saved.");
+    }
+
+    private static bool WriteReport(GameEngine engine, string path)
+    {
+        try
+        {
+            var report = GameEntry.BuildReport(engine);
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(report, ReportJson));
+            Log.Info($"Report written to {Path.GetFullPath(path)}");
+            return true;
+        }
+        catch (Exception e)
+        {
+            // A fault in the game's report must not cost the run its exit: it is logged like any other.
+            Log.Error($"Cannot write report {path}: {e.Message}");
+            return false;
+        }
+    }
+}

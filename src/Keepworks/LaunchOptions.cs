@@ -1,0 +1,19 @@
+namespace Keepworks;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public string DataDirectory { get; init; }
+    public int? Level { get; init; }
+    public string Language { get; init; }
+    public bool NoTutorial { get; init; }
+    public bool TestBuild { get; init; }
+    public bool Mute { get; init; }
+    public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string ScreenshotPath { get; init; }
+    public string ReportPath { get; init; }
+    public string DumpLayoutPath { get; init; }
+}
