@@ -270,7 +270,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         fixed (byte* pixels = sprite.Pixels)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = pixels,
                 Width = sprite.Width,
