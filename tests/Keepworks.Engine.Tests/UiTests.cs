@@ -360,6 +360,44 @@ public sealed class UiTests : IDisposable
         public override void OnPointerUp(PointerEventData eventData) { base.OnPointerUp(eventData); Reports.Add(false); }
     }
 
+    private sealed class ScenePressProbe : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public readonly List<string> Calls = new();
+        public Vector3 WorldPosition;
+        public void OnPointerDown(PointerEventData eventData) { Calls.Add("down"); WorldPosition = eventData.WorldPosition; }
+        public void OnPointerUp(PointerEventData eventData) => Calls.Add("up");
+        public void OnPointerClick(PointerEventData eventData) => Calls.Add("click");
+    }
+
+    [Fact]
+    public void PressOnASceneColliderReachesItsHandlersUnlessAWidgetIsInFront()
+    {
+        var cameraObject = new GameObject("camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>();
+        var box = new GameObject("preview");
+        box.Transform.Position = new Vector3(0, 0, 10);
+        box.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        var probe = box.AddComponent<ScenePressProbe>();
+        engine.Step();
+        var middle = new Vector2(270, 480);
+
+        Tap(middle);
+        Assert.Equal(new[] { "down", "up", "click" }, probe.Calls);
+        Assert.Equal(9f, probe.WorldPosition.Z, 3);
+        Assert.False(engine.UI.PointerCapturedByUI);
+
+        probe.Calls.Clear();
+        Pointer(middle, true);
+        Pointer(new Vector2(20, 20), false);     // released off the object: no click
+        Assert.Equal(new[] { "down", "up" }, probe.Calls);
+
+        probe.Calls.Clear();
+        var canvas = MakeCanvas();
+        MakeButton("cover", canvas.Transform, new Vector2(540, 960), new Vector2(300, 300));
+        Tap(middle);
+        Assert.Empty(probe.Calls);
+    }
+
     // ---- slider ----
 
     [Fact]

@@ -15,6 +15,9 @@ public sealed class PointerEventData
     /// <summary>The graphic under the pointer now, or null.</summary>
     public Graphic Hit { get; internal set; }
 
+    /// <summary>Where the scene ray met the collider, for presses on scene objects.</summary>
+    public Vector3 WorldPosition { get; internal set; }
+
     /// <summary>True when the touch was taken away rather than released.</summary>
     public bool Canceled { get; internal set; }
 }

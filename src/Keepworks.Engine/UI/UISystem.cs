@@ -11,6 +11,9 @@ namespace Keepworks.Engine;
 /// components and branches under a canvas group that does not block raycasts are neither hit nor (when inactive or
 /// disabled) drawn. A touch that began over a widget is captured by the UI for its whole life
 /// (<see cref="PointerCapturedByUI"/>), so the scene's touch handling can ignore it.
+///
+/// A touch that begins over no widget is cast from the main camera into the scene; when it meets a collider whose
+/// object (or an ancestor) has pointer handlers, that object gets the press, release and click the same way.
 /// </summary>
 public sealed class UISystem
 {
@@ -23,6 +26,13 @@ public sealed class UISystem
     private GameObject pressObject;
     private GameObject clickObject;
     private GameObject dragObject;
+    private bool pressOnScene;
+
+    /// <summary>Layers of the colliders that scene pointer events look at (all by default).</summary>
+    public int ScenePointerLayerMask { get; set; } = -1;
+
+    /// <summary>How far into the scene a pointer looks for colliders.</summary>
+    public float ScenePointerDistance { get; set; } = 1000f;
 
     /// <summary>True from the frame a touch begins over a widget until the frame after it ends.</summary>
     public bool PointerCapturedByUI { get; private set; }
@@ -81,7 +91,7 @@ public sealed class UISystem
         eventData.Delta = Vector2.Zero;
         eventData.Canceled = false;
 
-        var hover = Find<IPointerEnterHandler, IPointerExitHandler>(hit);
+        var hover = Find<IPointerEnterHandler, IPointerExitHandler>(hit?.GameObject);
         if (hover != hoverObject)
         {
             var old = hoverObject;
@@ -103,9 +113,11 @@ public sealed class UISystem
             case TouchPhase.Began:
                 PointerCapturedByUI = hit != null;
                 eventData.PressPosition = touch.Position;
-                pressObject = Find<IPointerDownHandler, IPointerUpHandler>(hit) ?? Find<IPointerClickHandler, IPointerClickHandler>(hit);
-                clickObject = Find<IPointerClickHandler, IPointerClickHandler>(hit);
-                dragObject = Find<IDragHandler, IDragHandler>(hit);
+                pressOnScene = hit == null;
+                var start = pressOnScene ? RaycastScene(touch.Position) : hit.GameObject;
+                pressObject = Find<IPointerDownHandler, IPointerUpHandler>(start) ?? Find<IPointerClickHandler, IPointerClickHandler>(start);
+                clickObject = Find<IPointerClickHandler, IPointerClickHandler>(start);
+                dragObject = Find<IDragHandler, IDragHandler>(start);
                 eventData.PointerPress = pressObject;
                 if (pressObject != null) Send<IPointerDownHandler>(pressObject, static (h, e) => h.OnPointerDown(e));
                 break;
@@ -119,8 +131,12 @@ public sealed class UISystem
                 var click = clickObject;
                 pressObject = clickObject = dragObject = null;
                 if (press.Exists()) Send<IPointerUpHandler>(press, static (h, e) => h.OnPointerUp(e), true);
-                if (touch.Phase == TouchPhase.Ended && click.Exists() && Find<IPointerClickHandler, IPointerClickHandler>(hit) == click)
-                    Send<IPointerClickHandler>(click, static (h, e) => h.OnPointerClick(e));
+                if (touch.Phase == TouchPhase.Ended && click.Exists())
+                {
+                    var under = pressOnScene ? (hit == null ? RaycastScene(touch.Position) : null) : hit?.GameObject;
+                    if (Find<IPointerClickHandler, IPointerClickHandler>(under) == click)
+                        Send<IPointerClickHandler>(click, static (h, e) => h.OnPointerClick(e));
+                }
                 eventData.PointerPress = null;
                 break;
         }
@@ -212,11 +228,23 @@ public sealed class UISystem
         return false;
     }
 
-    /// <summary>The nearest object from the hit graphic upward with an enabled component of either handler type.</summary>
-    private static GameObject Find<TA, TB>(Graphic hit) where TA : class where TB : class
+    /// <summary>The object of the nearest collider under a game screen point, seen from the main camera; sets the world point.</summary>
+    private GameObject RaycastScene(Vector2 screenPoint)
     {
-        if (hit == null) return null;
-        for (var t = hit.Transform; t != null; t = t.Parent)
+        eventData.WorldPosition = Vector3.Zero;
+        var camera = Camera.Main;
+        if (camera == null || !float.IsFinite(screenPoint.X) || !float.IsFinite(screenPoint.Y)) return null;
+        if (!GameEngine.Current.Physics.Raycast(camera.ScreenPointToRay(screenPoint), ScenePointerDistance, ScenePointerLayerMask, out var hit))
+            return null;
+        eventData.WorldPosition = hit.Point;
+        return hit.Collider?.GameObject;
+    }
+
+    /// <summary>The nearest object from the start object upward with an enabled component of either handler type.</summary>
+    private static GameObject Find<TA, TB>(GameObject start) where TA : class where TB : class
+    {
+        if (start == null) return null;
+        for (var t = start.Transform; t != null; t = t.Parent)
         {
             var components = t.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
