@@ -164,6 +164,52 @@ public sealed class UiTests : IDisposable
     }
 
     [Fact]
+    public void LayoutGroupsPlaceActiveChildrenInOrderWithPaddingSpacingAndAlignment()
+    {
+        var canvas = MakeCanvas();
+        var row = RectTransform.Create("row", canvas.Transform);
+        row.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(600, 200)); // canvas x 100..700, y 100..300
+        var group = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        group.PaddingLeft = 20;
+        group.PaddingTop = 10;
+        group.Spacing = 10;
+        group.ChildAlignment = TextAnchor.MiddleLeft;
+        var items = new List<RectTransform>();
+        foreach (var name in new[] { "a", "b", "hidden", "c" })
+        {
+            var item = RectTransform.Create(name, row.Transform);
+            item.SizeDelta = new Vector2(name == "b" ? 150 : 100, 50);
+            items.Add(item);
+        }
+        items[2].GameObject.SetActive(false);
+        items[1].Pivot = new Vector2(0, 0); // its own pivot does not move it
+        engine.Step();
+
+        Assert.Equal(new RectF(120, 170, 100, 50), items[0].CanvasRect); // middle of 190 inner height below the 10 top padding
+        Assert.Equal(new RectF(230, 170, 150, 50), items[1].CanvasRect);
+        Assert.Equal(new RectF(390, 170, 100, 50), items[3].CanvasRect);
+        Assert.Equal(20 + 100 + 10 + 150 + 10 + 100, group.PreferredLength);
+
+        items[3].Transform.SetAsFirstSibling();
+        group.Arrange();
+        Assert.Equal(new RectF(120, 170, 100, 50), items[3].CanvasRect);
+
+        var column = RectTransform.Create("column", canvas.Transform);
+        column.Place(Vector2.Zero, new Vector2(0, 0), new Vector2(400, 1000));
+        var vertical = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        vertical.ChildAlignment = TextAnchor.LowerCenter;
+        vertical.StretchChildren = true;
+        vertical.PaddingLeft = vertical.PaddingRight = 50;
+        var top = RectTransform.Create("top", column.Transform);
+        top.SizeDelta = new Vector2(10, 100);
+        var bottom = RectTransform.Create("bottom", column.Transform);
+        bottom.SizeDelta = new Vector2(10, 200);
+        vertical.Arrange();
+        Assert.Equal(new RectF(50, 200, 300, 100), top.CanvasRect);
+        Assert.Equal(new RectF(50, 0, 300, 200), bottom.CanvasRect);
+    }
+
+    [Fact]
     public void WorldPointMapsToCanvasThroughTheCameraConversion()
     {
         var p = Canvas.WorldToCanvasPoint(new Vector3(1, 2, 3), w => new Vector3(w.X * 100, w.Z * 100, 5));

@@ -40,18 +40,25 @@ public sealed class RectTransform : Component
     /// <summary>Changes every time the computed layout changes; children compare it to know when to rebuild.</summary>
     internal int Stamp { get; private set; } = -1;
 
-    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; version++; } }
-    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; version++; } }
-    public Vector2 Pivot { get => pivot; set { pivot = value; version++; } }
+    // Setters leave the layout untouched when the value does not change, so code that re-applies the same
+    // values every frame (layout groups, sliders) does not rebuild the cached rectangles.
+    public Vector2 AnchorMin { get => anchorMin; set { if (anchorMin != value) { anchorMin = value; version++; } } }
+    public Vector2 AnchorMax { get => anchorMax; set { if (anchorMax != value) { anchorMax = value; version++; } } }
+    public Vector2 Pivot { get => pivot; set { if (pivot != value) { pivot = value; version++; } } }
 
     /// <summary>Size added to the distance between the anchors (the plain size when both anchors coincide).</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; version++; } }
+    public Vector2 SizeDelta { get => sizeDelta; set { if (sizeDelta != value) { sizeDelta = value; version++; } } }
 
     /// <summary>The pivot's offset from the anchors' reference point (the transform's local X and Y).</summary>
     public Vector2 AnchoredPosition
     {
         get { var p = Transform.LocalPosition; return new Vector2(p.X, p.Y); }
-        set { var p = Transform.LocalPosition; Transform.LocalPosition = new Vector3(value.X, value.Y, p.Z); }
+        set
+        {
+            var p = Transform.LocalPosition;
+            if (p.X == value.X && p.Y == value.Y) return;
+            Transform.LocalPosition = new Vector3(value.X, value.Y, p.Z);
+        }
     }
 
     /// <summary>Width and height in this widget's own (unscaled) units.</summary>
@@ -92,9 +99,8 @@ public sealed class RectTransform : Component
 
     public void SetAnchors(Vector2 min, Vector2 max)
     {
-        anchorMin = min;
-        anchorMax = max;
-        version++;
+        AnchorMin = min;
+        AnchorMax = max;
     }
 
     /// <summary>Anchors at one point of the parent with the given size; the pivot moves to the same point.</summary>
