@@ -1,7 +1,61 @@
 namespace Keepworks.Engine;
 
-/// <summary>Audio sources on the backend's device; silent when there is none.</summary>
+/// <summary>
+/// Audio sources on the backend's device. Without a ready device (no sound card, a headless run) the game
+/// runs silent with the same logic: one information line is logged per run, sources skip the device and
+/// still report playing for their clip's length.
+/// </summary>
 public sealed class AudioSystem
 {
-    internal void Tick(IAudioDevice device) => device.Update();
+    public const string SilentMessage = "Audio device not available; running silent.";
+
+    private static bool silentNoticeLogged;
+    private readonly List<AudioSource> sources = new();
+    private float masterVolume = 1f;
+
+    /// <summary>Scales every source's volume (0 mutes the whole game, as --mute does).</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (v == masterVolume) return;
+            masterVolume = v;
+            for (var i = 0; i < sources.Count; i++) sources[i].RefreshVolume();
+        }
+    }
+
+    /// <summary>True when sound reaches a device.</summary>
+    public bool IsDeviceReady => GameEngine.HasCurrent && GameEngine.Current.Backend.Audio is { IsReady: true };
+
+    internal void Register(AudioSource source) => sources.Add(source);
+
+    internal void Unregister(AudioSource source) => sources.Remove(source);
+
+    /// <summary>The device to use now, or null (after telling the log once per run) when there is none ready.</summary>
+    internal static IAudioDevice ReadyDevice()
+    {
+        var device = GameEngine.HasCurrent ? GameEngine.Current.Backend.Audio : null;
+        if (device != null && device.IsReady) return device;
+        NoteSilent();
+        return null;
+    }
+
+    internal void Tick(IAudioDevice device)
+    {
+        if (device == null) return;
+        if (!device.IsReady) { NoteSilent(); return; }
+        device.Update();
+    }
+
+    private static void NoteSilent()
+    {
+        if (silentNoticeLogged) return;
+        silentNoticeLogged = true;
+        Log.Info(SilentMessage);
+    }
+
+    /// <summary>Lets a test see the once-per-run notice again.</summary>
+    internal static void ResetSilentNotice() => silentNoticeLogged = false;
 }
