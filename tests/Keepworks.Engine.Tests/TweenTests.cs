@@ -305,6 +305,36 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void YoyoSequencePlaysBackwardOnOddLoopsAndCompletingMidwayFiresWhatIsLeft()
+    {
+        var t = NewTransform();
+        var seq = Tween.Sequence()
+            .Append(t.LocalMoveTo(new Vector3(1, 0, 0), 0.5f))
+            .Append(t.LocalMoveTo(new Vector3(1, 1, 0), 0.5f))
+            .SetLoops(2, LoopType.Yoyo);
+        engine.StepSeconds(1.25f);
+        AssertNear(new Vector3(1, 0.5f, 0), t.LocalPosition);
+        engine.StepSeconds(0.5f);
+        AssertNear(new Vector3(0.5f, 0, 0), t.LocalPosition);
+        engine.StepSeconds(0.25f);
+        Assert.True(seq.IsComplete);
+        Assert.Equal(Vector3.Zero, t.LocalPosition);
+
+        var u = NewTransform("u");
+        var events = new List<string>();
+        var second = Tween.Sequence()
+            .Append(u.LocalMoveTo(new Vector3(2, 0, 0), 1f))
+            .AppendCallback(() => events.Add("callback"))
+            .Append(u.ScaleTo(3f, 1f))
+            .OnComplete(() => events.Add("done"));
+        engine.StepSeconds(0.5f);
+        second.Kill(complete: true);
+        Assert.Equal(new[] { "callback", "done" }, events);
+        Assert.Equal(new Vector3(2, 0, 0), u.LocalPosition);
+        Assert.Equal(new Vector3(3), u.LocalScale);
+    }
+
+    [Fact]
     public void SequenceWithADestroyedTargetSkipsThatTweenAndCarriesOn()
     {
         var doomed = NewTransform("doomed");

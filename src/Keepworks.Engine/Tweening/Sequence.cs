@@ -83,8 +83,7 @@ public sealed class Sequence : Tween
 
     internal override void Evaluate(float loopTime, int loop, bool forward)
     {
-        if (forward) RunForward(loopTime);
-        else RunBackward(loopTime);
+        Run(loopTime, forward);
         lastTime = loopTime;
     }
 
@@ -92,8 +91,7 @@ public sealed class Sequence : Tween
     {
         // Finish the loop that just ended (its last callbacks and inner ends), then start the next one afresh.
         var finishedForward = !(LoopType == LoopType.Yoyo && (finishedLoop & 1) == 1);
-        if (finishedForward) RunForward(Duration);
-        else RunBackward(0f);
+        Run(finishedForward ? Duration : 0f, finishedForward);
         if (LoopType == LoopType.Yoyo)
         {
             lastTime = finishedForward ? Duration : -1f;
@@ -118,32 +116,33 @@ public sealed class Sequence : Tween
         lastTime = -1f;
     }
 
-    private void RunForward(float time)
+    /// <summary>
+    /// Poses every item for a time on the timeline. Items that start later are put back to their start first
+    /// (latest first), then the items that have started are posed in order, so on a shared property the item
+    /// running at that time (or the last one to have finished) has the final word. Callbacks fire only forward.
+    /// </summary>
+    private void Run(float time, bool forward)
     {
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            var e = entries[i];
+            if (e.Tween == null || e.Start <= time + Epsilon || !e.Tween.HasStarted || e.Tween.IsKilled) continue;
+            if (!e.Tween.TargetAlive()) { e.Tween.Kill(); continue; }
+            e.Tween.GotoPosition(0);
+        }
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
             if (e.Start > time + Epsilon) continue;
             if (e.Tween == null)
             {
-                if (e.Start > lastTime + Epsilon) InvokeCallback(e.Callback);
+                if (forward && e.Start > lastTime + Epsilon) InvokeCallback(e.Callback);
                 continue;
             }
             var tween = e.Tween;
             if (tween.IsKilled) continue;
             if (!tween.TargetAlive()) { tween.Kill(); continue; }
-            if (tween.GotoPosition(time - e.Start)) tween.NotifyEndReachedInSequence();
-        }
-    }
-
-    private void RunBackward(float time)
-    {
-        for (var i = entries.Count - 1; i >= 0; i--)
-        {
-            var tween = entries[i].Tween;
-            if (tween == null || tween.IsKilled || !tween.HasStarted) continue;
-            if (!tween.TargetAlive()) { tween.Kill(); continue; }
-            tween.GotoPosition(Math.Max(0f, time - entries[i].Start));
+            if (tween.GotoPosition(Math.Max(0f, time - e.Start)) && forward) tween.NotifyEndReachedInSequence();
         }
     }
 

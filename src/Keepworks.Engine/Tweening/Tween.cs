@@ -10,7 +10,8 @@ namespace Keepworks.Engine;
 /// ends in the next frame. At its end it applies its final value, then calls its completion callback.
 ///
 /// Lifetime: a tween with a target (the transform or component it drives, or the object given to
-/// <c>SetLink</c>) dies silently when that target is destroyed. <see cref="Kill"/> stops it where it is,
+/// <c>SetLink</c>) dies silently when that target is destroyed; it keeps running while the target's object
+/// is inactive. <see cref="Kill"/> stops it where it is,
 /// or with <c>complete</c> jumps to its end and calls the completion callback. Tweens never replace each
 /// other on their own; a caller that wants a new tween to stop the earlier ones of the same property on the
 /// same target asks for it with <c>ReplacePrevious()</c>.
