@@ -17,7 +17,6 @@ public static class Program
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the save, preferences and Player.log (default: KEEPWORKS_DATA_DIR, else the user's application data folder + /Keepworks).", HelpName = "DIR" };
         var level = new Option<int?>("--level") { Description = "Start on this level instead of the saved one.", HelpName = "N" };
         var lang = new Option<string>("--lang") { Description = "Language of the texts.", HelpName = "ru|en" };
-        lang.AcceptOnlyFromAmong("ru", "en");
         var noTutorial = new Option<bool>("--no-tutorial") { Description = "Skip the first-level tutorial." };
         var testBuild = new Option<bool>("--test-build") { Description = "Test build: debug log panel and test switches on." };
         var mute = new Option<bool>("--mute") { Description = "Start with sound and music off." };
@@ -29,19 +28,25 @@ public static class Program
         var report = new Option<string>("--report") { Description = "On exit, write a JSON summary of the run.", HelpName = "FILE" };
         var dumpLayout = new Option<string>("--dump-layout") { Description = "Keep a JSON file of the visible buttons and tile points up to date while running.", HelpName = "FILE" };
 
-        level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level must be 1 or more."); });
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); });
-        seconds.Validators.Add(r =>
+        WholeNumberAtLeastOne(level);
+        WholeNumberAtLeastOne(frames);
+        seconds.CustomParser = r =>
         {
-            if (r.GetValueOrDefault<double?>() is { } s && (!double.IsFinite(s) || s <= 0))
-                r.AddError("--seconds must be a positive number of game seconds.");
+            var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : string.Empty;
+            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v > 0) return v;
+            r.AddError($"--seconds must be a positive number of game seconds, not '{text}'.");
+            return null;
+        };
+        lang.Validators.Add(r =>
+        {
+            if (Token(r) is { } text && text is not ("ru" or "en")) r.AddError($"--lang must be ru or en, not '{text}'.");
         });
         foreach (var pathOption in new[] { dataDir, screenshot, report, dumpLayout })
         {
             var name = pathOption.Name;
             pathOption.Validators.Add(r =>
             {
-                var value = r.GetValueOrDefault<string>();
+                var value = Token(r);
                 if (value != null && (value.Trim().Length == 0 || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0))
                     r.AddError($"{name} needs a valid path.");
             });
@@ -77,5 +82,21 @@ public static class Program
             DumpLayoutPath = result.GetValue(dumpLayout),
         }));
         return parsed.Invoke();
+    }
+
+    /// <summary>The option's last token, or null when it has none.</summary>
+    private static string Token(System.CommandLine.Parsing.OptionResult result)
+        => result.Tokens.Count > 0 ? result.Tokens[^1].Value : null;
+
+    private static void WholeNumberAtLeastOne(Option<int?> option)
+    {
+        var name = option.Name;
+        option.CustomParser = r =>
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : string.Empty;
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= 1) return v;
+            r.AddError($"{name} must be a whole number of 1 or more, not '{text}'.");
+            return null;
+        };
     }
 }

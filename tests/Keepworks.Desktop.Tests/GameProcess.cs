@@ -1,0 +1,215 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Keepworks.Desktop.Tests;
+
+/// <summary>
+/// The real built program, started in its own temporary folder (working directory and data directory) with
+/// the window on the test display. Drives the window like a player through xdotool: clicks, drags, keys.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    public const string WindowTitle = "Keepworks";
+
+    private readonly Process process;
+    private readonly StringBuilder stdout = new();
+    private readonly StringBuilder stderr = new();
+    private string windowId;
+
+    private GameProcess(Process process, string folder)
+    {
+        this.process = process;
+        Folder = folder;
+    }
+
+    /// <summary>The run's own folder: working directory, with the data directory in "data".</summary>
+    public string Folder { get; }
+    public string DataDirectory => Path.Combine(Folder, "data");
+    public int ExitCode => process.ExitCode;
+    public string Output { get { lock (stdout) return stdout.ToString(); } }
+    public string Errors { get { lock (stderr) return stderr.ToString(); } }
+
+    public string PathIn(string name) => Path.Combine(Folder, name);
+
+    /// <summary>Starts the program. With <paramref name="window"/> it gets the test display; without, it gets none at all.</summary>
+    public static GameProcess Start(bool window, params string[] args)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "keepworks-desktop-" + Guid.NewGuid().ToString("N")[..10]);
+        Directory.CreateDirectory(folder);
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            WorkingDirectory = folder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProgramPath());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["KEEPWORKS_DATA_DIR"] = Path.Combine(folder, "data");
+        if (window) DesktopEnvironment.Apply(start);
+        else start.Environment.Remove("DISPLAY");
+
+        var process = new Process { StartInfo = start };
+        var game = new GameProcess(process, folder);
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (game.stdout) game.stdout.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (game.stderr) game.stderr.AppendLine(e.Data); };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return game;
+    }
+
+    /// <summary>Runs the program to its end and returns it; fails the test when it overruns.</summary>
+    public static GameProcess Run(bool window, TimeSpan timeout, params string[] args)
+    {
+        var game = Start(window, args);
+        game.WaitForExit(timeout);
+        return game;
+    }
+
+    public void WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"The program did not finish in {timeout.TotalSeconds} s.\n{Describe()}");
+        }
+        process.WaitForExit();
+    }
+
+    public string Describe() => $"exit: {(process.HasExited ? process.ExitCode.ToString(CultureInfo.InvariantCulture) : "running")}\nstdout:\n{Output}\nstderr:\n{Errors}";
+
+    /// <summary>Waits until the program's window is mapped and returns its X window id.</summary>
+    public string WaitForWindow(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            if (process.HasExited) throw new InvalidOperationException("The program ended before its window appeared.\n" + Describe());
+            try
+            {
+                var found = Tools.Run("xdotool", TimeSpan.FromSeconds(5), "search", "--onlyvisible", "--pid",
+                    process.Id.ToString(CultureInfo.InvariantCulture), "--name", $"^{WindowTitle}$");
+                var id = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+                if (id != null) return windowId = id.Trim();
+            }
+            catch (InvalidOperationException)
+            {
+                // xdotool exits 1 while nothing matches yet.
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("The window did not appear.\n" + Describe());
+    }
+
+    private string Window => windowId ?? throw new InvalidOperationException("Call WaitForWindow first.");
+
+    /// <summary>Window position and size on the display.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var shell = Tools.Run("xdotool", TimeSpan.FromSeconds(5), "getwindowgeometry", "--shell", Window);
+        var values = shell.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    public void Resize(int width, int height) => Tools.Run("xdotool", TimeSpan.FromSeconds(5), "windowsize", Window, Str(width), Str(height));
+
+    /// <summary>Presses and releases the left button at a point of the window (window pixels, origin top left).</summary>
+    public void Click(int x, int y)
+    {
+        Move(x, y);
+        Thread.Sleep(50);
+        Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mousedown", "1");
+        // Raylib sees a press only when it lasts across a frame or two.
+        Thread.Sleep(80);
+        Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mouseup", "1");
+    }
+
+    public void Drag(int x1, int y1, int x2, int y2, int steps = 10)
+    {
+        Move(x1, y1);
+        Thread.Sleep(50);
+        Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mousedown", "1");
+        for (var i = 1; i <= steps; i++)
+        {
+            Move(x1 + (x2 - x1) * i / steps, y1 + (y2 - y1) * i / steps);
+            Thread.Sleep(30);
+        }
+        Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mouseup", "1");
+    }
+
+    /// <summary>Presses a key (xdotool names: Escape, space, F11, r …) with the window focused.</summary>
+    public void Key(string name)
+    {
+        Tools.Run("xdotool", TimeSpan.FromSeconds(5), "windowfocus", "--sync", Window);
+        Tools.Run("xdotool", TimeSpan.FromSeconds(5), "key", name);
+    }
+
+    private void Move(int x, int y) => Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mousemove", "--window", Window, Str(x), Str(y));
+
+    /// <summary>What the window shows now, taken from the display (ImageMagick's import).</summary>
+    public PngImage CaptureWindow(string name = "window.png")
+    {
+        var path = PathIn(name);
+        Tools.Run("import", TimeSpan.FromSeconds(15), "-window", Window, "PNG24:" + path);
+        return PngImage.Load(path);
+    }
+
+    /// <summary>The layout file the program keeps with --dump-layout, or null while it has not written one.</summary>
+    public JsonDocument ReadLayout(string path)
+    {
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            if (!File.Exists(path)) return null;
+            try { return JsonDocument.Parse(File.ReadAllText(path)); }
+            catch (IOException) { Thread.Sleep(20); }
+        }
+        return null;
+    }
+
+    private static string Str(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
+    }
+
+    /// <summary>The program as built for this test run: src/Keepworks/bin/CONFIG/TFM/Keepworks.dll.</summary>
+    public static string ProgramPath()
+    {
+        var testDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = testDir.Name;
+        var configuration = testDir.Parent!.Name;
+        for (var dir = testDir; dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Keepworks.slnx"))) continue;
+            var built = Path.Combine(dir.FullName, "src", "Keepworks", "bin", configuration, framework, "Keepworks.dll");
+            if (File.Exists(built)) return built;
+            break;
+        }
+        var beside = Path.Combine(AppContext.BaseDirectory, "Keepworks.dll");
+        if (File.Exists(beside)) return beside;
+        throw new FileNotFoundException("The built program Keepworks.dll was not found; build the solution first.");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+        }
+        catch (InvalidOperationException) { }
+        process.Dispose();
+        try { Directory.Delete(Folder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text.Json;
+
+namespace Keepworks.Desktop.Tests;
+
+public sealed class WindowRunTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    [DesktopFact]
+    public void WindowRunSavesTheLastFrameAsANonBlankPicture()
+    {
+        using var game = GameProcess.Run(window: true, Limit, "--frames", "120", "--screenshot", "shot.png");
+
+        Assert.True(game.ExitCode == 0, game.Describe());
+        var shot = PngImage.Load(game.PathIn("shot.png"));
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        var (dominant, colours) = shot.ColourSpread(0, 0, shot.Width, shot.Height);
+        Assert.True(dominant < 0.8, $"one colour covers {dominant:P0} of the picture");
+        Assert.True(colours >= 16, $"only {colours} colours in the picture");
+        Assert.Contains("Keepworks starting (window)", File.ReadAllText(Path.Combine(game.DataDirectory, "Player.log")));
+    }
+
+    [DesktopFact(Tools = new[] { "xdotool" })]
+    public void LandscapeWindowShowsThePortraitAreaBetweenDarkBars()
+    {
+        using var game = GameProcess.Start(window: true, "--seconds", "3", "--screenshot", "wide.png");
+        game.WaitForWindow(TimeSpan.FromSeconds(30));
+        game.Resize(960, 540);
+        game.WaitForExit(Limit);
+
+        Assert.True(game.ExitCode == 0, game.Describe());
+        var shot = PngImage.Load(game.PathIn("wide.png"));
+        Assert.Equal((960, 540), (shot.Width, shot.Height));
+        // The 9:16 area is 304 pixels wide in the middle: 328..632.
+        foreach (var x in new[] { 5, 200, 320, 640, 760, 955 })
+        foreach (var y in new[] { 5, 270, 535 })
+        {
+            var (r, g, b) = shot.Pixel(x, y);
+            Assert.True(r < 40 && g < 40 && b < 40, $"bar pixel ({x}, {y}) is ({r}, {g}, {b})");
+        }
+        var (dominant, colours) = shot.ColourSpread(330, 0, 300, 540);
+        Assert.True(dominant < 0.8 && colours >= 16, $"the game area looks blank: {dominant:P0} one colour, {colours} colours");
+    }
+
+    [Fact]
+    public void HeadlessRunNeedsNoDisplayAndWritesTheReport()
+    {
+        using var game = GameProcess.Run(window: false, Limit, "--headless", "--frames", "600", "--report", "r.json", "--screenshot", "none.png");
+
+        Assert.True(game.ExitCode == 0, game.Describe());
+        using var report = JsonDocument.Parse(File.ReadAllText(game.PathIn("r.json")));
+        var root = report.RootElement;
+        foreach (var field in new[] { "level", "result", "gameTime", "frames", "castleHealth", "resources", "placed", "errors" })
+            Assert.True(root.TryGetProperty(field, out _), $"report has no {field}: {root}");
+        Assert.Equal(600, root.GetProperty("frames").GetInt32());
+        Assert.Equal(10.0, root.GetProperty("gameTime").GetDouble(), 2);
+        Assert.Contains(root.GetProperty("result").GetString(), new[] { "won", "lost", "running" });
+        Assert.Equal(JsonValueKind.Object, root.GetProperty("resources").ValueKind);
+        Assert.False(File.Exists(game.PathIn("none.png")));
+        Assert.Contains("No screenshot in headless mode", game.Output);
+        Assert.True(File.Exists(Path.Combine(game.DataDirectory, "Player.log")));
+    }
+}
