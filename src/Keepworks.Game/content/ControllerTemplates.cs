@@ -1,0 +1,31 @@
+using Keepworks.Game.Core;
+using Keepworks.Game.Services;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.Content;
+
+/// <summary>
+/// The data-configured controllers of the game scene, in start-up order, with their authored values.
+/// Each area appends its own controllers here, one line each.
+/// </summary>
+public static class ControllerTemplates
+{
+    public static ControllerTemplate[] Create()
+    {
+        var world = Tuning.Get<WorldTuning>(WorldTuning.Section);
+        return new[]
+        {
+            ControllerTemplate.Of<EventsController>(),
+            ControllerTemplate.Of<DataController>(c => c.buildingsPrice = WorldContent.Prices(world)),
+            ControllerTemplate.Of<IconsController>(),
+            ControllerTemplate.Of<ResourcesTypesController>(c => c.dataTypeResources = WorldContent.DepositMapping()),
+            ControllerTemplate.Of<CreatorController>(WorldContent.AuthorCreator),
+            ControllerTemplate.Of<LevelsController>(),
+            ControllerTemplate.Of<CameraController>(c => c.speedMoveCamera = world.speedMoveCamera),
+            ControllerTemplate.Of<EffectController>(),
+            ControllerTemplate.Of<TouchController>(),
+            ControllerTemplate.Of<SpeedGameController>(),
+            ControllerTemplate.Of<GameController>(),
+        };
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+
+namespace Keepworks.Game.World;
+
+/// <summary>
+/// The one place where templates are copied: levels by number, buildings, previews, items and enemies by
+/// type, the tower bullet and the effects. Every copy hangs under the "CreateObjects" holder and is
+/// initialised at once.
+/// </summary>
+public sealed class CreatorController : Controller
+{
+    public const string HolderName = "CreateObjects";
+
+    public KeyedTemplate<int>[] levelsTemplates = Array.Empty<KeyedTemplate<int>>();
+    public KeyedTemplate<BuildingType>[] buildingsTemplates = Array.Empty<KeyedTemplate<BuildingType>>();
+    public KeyedTemplate<BuildingType>[] sampleBuildingsTemplates = Array.Empty<KeyedTemplate<BuildingType>>();
+    public KeyedTemplate<ResourceType>[] resourcesTemplates = Array.Empty<KeyedTemplate<ResourceType>>();
+    public KeyedTemplate<EnemyType>[] enemiesTemplates = Array.Empty<KeyedTemplate<EnemyType>>();
+    public Template bulletTowerTemplate;
+    public Template buildEffect;
+    public Template destroyEffect;
+
+    private DataController dataController;
+    private GameObject createObjects;
+
+    public GameObject GetCreateObjects() => createObjects;
+
+    public override void OnInitialize()
+    {
+        dataController = BoxControllers.GetController<DataController>();
+        createObjects = new GameObject(HolderName);
+        createObjects.Transform.Position = new Vector3(100f, 0f, 0f);
+    }
+
+    public Level CreateLevel(int id)
+    {
+        var template = Find(levelsTemplates, id);
+        if (template == null)
+        {
+            Log.Error($"Not have level with id {id}");
+            template = levelsTemplates.LastOrDefault(t => t?.Template != null);
+            if (template == null)
+            {
+                Log.Error("Not have any level template!");
+                return null;
+            }
+        }
+        var copy = Copy(template.Template);
+        if (copy == null) return null;
+        copy.Transform.Position = Vector3.Zero;
+        var level = copy.GetComponent<Level>();
+        if (level == null)
+        {
+            Log.Error($"Template {template.Template.Name} has no Level");
+            EngineObject.Destroy(copy);
+            return null;
+        }
+        level.OnInit();
+        return level;
+    }
+
+    /// <summary>A copy of the building template of that type, initialised; null (logged) when there is none.</summary>
+    public SceneObject CreateBuilding(BuildingType buildingType)
+        => Create<SceneObject, BuildingType>(buildingsTemplates, buildingType, $"Not have building with type {buildingType}");
+
+    public SceneObject CreateSampleBuilding(BuildingType buildingType)
+        => Create<SceneObject, BuildingType>(sampleBuildingsTemplates, buildingType, $"Not have SampleBuilding with type {buildingType}");
+
+    public Resource CreateResource(ResourceType resourceType)
+        => Create<Resource, ResourceType>(resourcesTemplates, resourceType, $"Not have resource with type {resourceType}");
+
+    public SceneObject CreateEnemy(EnemyType enemyType)
+        => Create<SceneObject, EnemyType>(enemiesTemplates, enemyType, $"Not have enemy with type {enemyType}");
+
+    public SceneObject CreateBulletTower()
+    {
+        if (bulletTowerTemplate == null)
+        {
+            Log.Error("Not have bullet tower template!");
+            return null;
+        }
+        return Initialise<SceneObject>(Copy(bulletTowerTemplate), bulletTowerTemplate);
+    }
+
+    /// <summary>A copy of an effect template; effects are plain objects and are not initialised.</summary>
+    public GameObject CreateEffect(EffectType effectType)
+    {
+        Template template;
+        switch (effectType)
+        {
+            case EffectType.Destroy:
+                template = destroyEffect;
+                break;
+            case EffectType.Build:
+                template = buildEffect;
+                break;
+            default:
+                Log.Error($"Not have effect with type {effectType}!");
+                template = buildEffect;
+                break;
+        }
+        if (template == null)
+        {
+            Log.Error($"Not have effect template for {effectType}!");
+            return null;
+        }
+        return Copy(template);
+    }
+
+    private T Create<T, TKey>(KeyedTemplate<TKey>[] templates, TKey key, string missingMessage) where T : SceneObject
+    {
+        var entry = Find(templates, key);
+        if (entry == null)
+        {
+            Log.Error(missingMessage);
+            return null;
+        }
+        return Initialise<T>(Copy(entry.Template), entry.Template);
+    }
+
+    private static T Initialise<T>(GameObject copy, Template template) where T : SceneObject
+    {
+        if (copy == null) return null;
+        var sceneObject = copy.GetComponent<T>();
+        if (sceneObject == null)
+        {
+            Log.Error($"Template {template.Name} has no {typeof(T).Name}");
+            EngineObject.Destroy(copy);
+            return null;
+        }
+        sceneObject.OnInit();
+        return sceneObject;
+    }
+
+    private static KeyedTemplate<TKey> Find<TKey>(KeyedTemplate<TKey>[] templates, TKey key)
+    {
+        if (templates == null) return null;
+        foreach (var entry in templates)
+            if (entry?.Template != null && EqualityComparer<TKey>.Default.Equals(entry.Key, key)) return entry;
+        return null;
+    }
+
+    private GameObject Copy(Template template)
+    {
+        if (!createObjects.Exists()) createObjects = new GameObject(HolderName) { };
+        try
+        {
+            return EngineObject.Instantiate(template, createObjects.Transform);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "copy of template " + template.Name);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Keepworks.Game.World;
+
+public enum EffectType
+{
+    Build = 0,
+    Destroy = 1,
+}

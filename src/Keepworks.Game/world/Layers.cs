@@ -1,0 +1,11 @@
+namespace Keepworks.Game.World;
+
+/// <summary>Object layers the touch ray cast tells apart.</summary>
+public static class Layers
+{
+    /// <summary>Tiles of the level.</summary>
+    public const int Tiles = 8;
+
+    /// <summary>Placed buildings, the castle and deposits.</summary>
+    public const int Buildings = 9;
+}

@@ -1,0 +1,536 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+
+namespace Keepworks.Game.World;
+
+/// <summary>
+/// Reads and checks the level files "levels/NN.json" (NN is the level number). A file with any fault is
+/// refused: every fault is logged as "Level file {file}: {field}: {reason}", then "Level file {file} refused",
+/// and the level is left out, so the creator falls back to the last good level.
+///
+/// Grid rows are listed top to bottom as seen on screen: the first row is the highest posY.
+/// Symbols: '.' free, 'T' tree, 'R' rock, 'C' castle, 'W' weapons deposit, 'G' gears deposit, and tiles kept
+/// for one building type: 'm' manipulator, 'c' conveyor, 's' simple tower, 'f' fast tower, 'p' power tower.
+/// An optional "deposits" object maps further symbols to deposit types, e.g. {"Y": "WarehouseGears"}.
+/// </summary>
+public static class LevelLoader
+{
+    public const string LevelsFolder = "levels";
+
+    private static readonly Dictionary<char, BuildingType> ReservedSymbols = new()
+    {
+        ['m'] = BuildingType.Manipulator,
+        ['c'] = BuildingType.Conveyor,
+        ['s'] = BuildingType.TowerSimple,
+        ['f'] = BuildingType.TowerFast,
+        ['p'] = BuildingType.TowerPower,
+    };
+
+    /// <summary>Every good level file of the folder, by level number.</summary>
+    public static List<LevelDefinition> LoadAll(string directory)
+    {
+        var levels = new List<LevelDefinition>();
+        string[] files;
+        try
+        {
+            files = Directory.Exists(directory) ? Directory.GetFiles(directory, "*.json") : Array.Empty<string>();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Level folder {directory} cannot be read: {e.Message}");
+            return levels;
+        }
+        if (files.Length == 0) Log.Error($"Not have level files in {directory}");
+        foreach (var path in files.OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var name = Path.GetFileName(path);
+            string text;
+            try { text = File.ReadAllText(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Level file {name}: cannot be read: {e.Message}");
+                Log.Error($"Level file {name} refused");
+                continue;
+            }
+            var level = Parse(name, text);
+            if (level == null) continue;
+            if (levels.Any(l => l.Id == level.Id))
+            {
+                Log.Error($"Level file {name}: id: level {level.Id} is already defined");
+                Log.Error($"Level file {name} refused");
+                continue;
+            }
+            levels.Add(level);
+        }
+        levels.Sort((a, b) => a.Id.CompareTo(b.Id));
+        return levels;
+    }
+
+    /// <summary>The checked level of one file, or null after logging every fault found.</summary>
+    public static LevelDefinition Parse(string fileName, string json)
+    {
+        var reader = new Checker(fileName);
+        var level = reader.Read(json);
+        if (reader.Faults > 0)
+        {
+            Log.Error($"Level file {fileName} refused");
+            return null;
+        }
+        return level;
+    }
+
+    private sealed class Checker(string fileName)
+    {
+        public int Faults { get; private set; }
+
+        private void Fault(string field, string reason)
+        {
+            Faults++;
+            Log.Error($"Level file {fileName}: {field}: {reason}");
+        }
+
+        public LevelDefinition Read(string json)
+        {
+            JsonDocument document;
+            try
+            {
+                document = JsonDocument.Parse(json ?? string.Empty, new JsonDocumentOptions
+                {
+                    CommentHandling = JsonCommentHandling.Skip,
+                    AllowTrailingCommas = true,
+                });
+            }
+            catch (JsonException e)
+            {
+                Fault("$", $"not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}");
+                return null;
+            }
+            using (document)
+            {
+                var root = document.RootElement;
+                if (root.ValueKind != JsonValueKind.Object)
+                {
+                    Fault("$", "the file must hold one JSON object");
+                    return null;
+                }
+                return ReadLevel(root);
+            }
+        }
+
+        private LevelDefinition ReadLevel(JsonElement root)
+        {
+            var id = ReadId(root);
+            var symbols = ReadDepositSymbols(root);
+            if (!ReadGrid(root, symbols, out var width, out var height, out var kinds, out var deposits, out var reserved, out var castle))
+                return null;
+
+            var roads = new List<IReadOnlyList<(int, int)>>();
+            var roadTiles = new HashSet<(int, int)>();
+            ReadRoads(root, width, height, kinds, reserved, castle, roads, roadTiles);
+
+            var startBuildings = new List<(BuildingType, int)>();
+            if (Optional(root, "startBuildings", JsonValueKind.Array, out var start))
+            {
+                var i = 0;
+                foreach (var entry in start.EnumerateArray())
+                {
+                    var field = $"startBuildings[{i++}]";
+                    if (ReadTypeCount<BuildingType>(entry, field, out var type, out var count))
+                    {
+                        if (type is BuildingType.Any or BuildingType.Base) Fault(field + ".type", $"{type} cannot be a start building");
+                        else startBuildings.Add((type, count));
+                    }
+                }
+            }
+
+            var openBuildings = new List<BuildingType>();
+            if (Optional(root, "openBuildings", JsonValueKind.Array, out var open))
+            {
+                var i = 0;
+                foreach (var entry in open.EnumerateArray())
+                {
+                    var field = $"openBuildings[{i++}]";
+                    if (!ReadEnum<BuildingType>(entry, field, "building type", out var type)) continue;
+                    if (type is BuildingType.Any or BuildingType.Base) Fault(field, $"{type} cannot be unlocked");
+                    else openBuildings.Add(type);
+                }
+            }
+
+            var waves = ReadWaves(root);
+            var border = ReadCameraBorder(root);
+            var tutorial = ReadTutorial(root, width, height, kinds, reserved, roadTiles);
+
+            return new LevelDefinition
+            {
+                FileName = fileName,
+                Id = id,
+                Width = width,
+                Height = height,
+                Kinds = kinds,
+                Deposits = deposits,
+                Reserved = reserved,
+                Roads = roads,
+                RoadTiles = roadTiles,
+                Castle = castle,
+                StartBuildings = startBuildings,
+                OpenBuildings = openBuildings,
+                Waves = waves,
+                CameraBorder = border,
+                Tutorial = tutorial,
+            };
+        }
+
+        private int ReadId(JsonElement root)
+        {
+            var fromName = int.TryParse(Path.GetFileNameWithoutExtension(fileName), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : (int?)null;
+            if (root.TryGetProperty("id", out var idElement))
+            {
+                if (idElement.ValueKind != JsonValueKind.Number || !idElement.TryGetInt32(out var id) || id < 1)
+                {
+                    Fault("id", "must be a whole number of 1 or more");
+                    return 0;
+                }
+                if (fromName.HasValue && fromName.Value != id) Fault("id", $"{id} does not match the file name's level number {fromName.Value}");
+                return id;
+            }
+            if (!fromName.HasValue || fromName.Value < 1)
+            {
+                Fault("id", "the file name is not a level number (NN.json) and the file has no id");
+                return 0;
+            }
+            return fromName.Value;
+        }
+
+        private Dictionary<char, ResourceType> ReadDepositSymbols(JsonElement root)
+        {
+            var symbols = new Dictionary<char, ResourceType>
+            {
+                ['W'] = ResourceType.WarehouseWeapons,
+                ['G'] = ResourceType.WarehouseGears,
+            };
+            if (!Optional(root, "deposits", JsonValueKind.Object, out var deposits)) return symbols;
+            foreach (var property in deposits.EnumerateObject())
+            {
+                var field = $"deposits.{property.Name}";
+                if (property.Name.Length != 1 || property.Name[0] is '.' or 'T' or 'R' or 'C' || ReservedSymbols.ContainsKey(property.Name[0]))
+                {
+                    Fault(field, "a deposit symbol must be one character not used for other tiles");
+                    continue;
+                }
+                if (property.Value.ValueKind != JsonValueKind.String || !Enum.TryParse<ResourceType>(property.Value.GetString(), false, out var type)
+                    || !Enum.IsDefined(type) || char.IsDigit(property.Value.GetString()[0]))
+                {
+                    Fault(field, $"unknown deposit type {Describe(property.Value)}");
+                    continue;
+                }
+                if (type is not (ResourceType.WarehouseWeapons or ResourceType.WarehouseGears))
+                {
+                    Fault(field, $"{type} is not a deposit type");
+                    continue;
+                }
+                symbols[property.Name[0]] = type;
+            }
+            return symbols;
+        }
+
+        private bool ReadGrid(JsonElement root, Dictionary<char, ResourceType> symbols, out int width, out int height,
+            out TileKind[,] kinds, out ResourceType[,] deposits, out BuildingType[,] reserved, out (int, int) castle)
+        {
+            width = height = 0;
+            kinds = null;
+            deposits = null;
+            reserved = null;
+            castle = (-1, -1);
+            if (!Required(root, "grid", JsonValueKind.Array, out var grid)) return false;
+            var rows = new List<string>();
+            var r = 0;
+            foreach (var row in grid.EnumerateArray())
+            {
+                if (row.ValueKind != JsonValueKind.String) { Fault($"grid[{r}]", "each row must be a string"); return false; }
+                rows.Add(row.GetString());
+                r++;
+            }
+            if (rows.Count == 0 || rows[0].Length == 0) { Fault("grid", "the grid is empty"); return false; }
+            height = rows.Count;
+            width = rows[0].Length;
+            for (var i = 1; i < rows.Count; i++)
+            {
+                if (rows[i].Length != width)
+                {
+                    Fault($"grid[{i}]", $"row has {rows[i].Length} tiles, the first row has {width}");
+                    return false;
+                }
+            }
+            kinds = new TileKind[width, height];
+            deposits = new ResourceType[width, height];
+            reserved = new BuildingType[width, height];
+            var castles = new List<(int, int)>();
+            for (var i = 0; i < height; i++)
+            {
+                var y = height - 1 - i;
+                for (var x = 0; x < width; x++)
+                {
+                    var symbol = rows[i][x];
+                    switch (symbol)
+                    {
+                        case '.': kinds[x, y] = TileKind.Free; break;
+                        case 'T': kinds[x, y] = TileKind.Tree; break;
+                        case 'R': kinds[x, y] = TileKind.Rock; break;
+                        case 'C':
+                            kinds[x, y] = TileKind.Castle;
+                            castles.Add((x, y));
+                            break;
+                        default:
+                            if (ReservedSymbols.TryGetValue(symbol, out var type))
+                            {
+                                kinds[x, y] = TileKind.Reserved;
+                                reserved[x, y] = type;
+                            }
+                            else if (symbols.TryGetValue(symbol, out var deposit))
+                            {
+                                kinds[x, y] = TileKind.Deposit;
+                                deposits[x, y] = deposit;
+                            }
+                            else
+                            {
+                                Fault($"grid[{i}][{x}]", $"unknown tile symbol '{symbol}' at ({x}, {y})");
+                            }
+                            break;
+                    }
+                }
+            }
+            if (castles.Count == 0) Fault("grid", "the level has no castle ('C')");
+            else if (castles.Count > 1) Fault("grid", $"the level has {castles.Count} castles: {string.Join(", ", castles.Select(c => $"({c.Item1}, {c.Item2})"))}");
+            else castle = castles[0];
+            return true;
+        }
+
+        private void ReadRoads(JsonElement root, int width, int height, TileKind[,] kinds, BuildingType[,] reserved, (int X, int Y) castle,
+            List<IReadOnlyList<(int, int)>> roads, HashSet<(int, int)> roadTiles)
+        {
+            if (!Required(root, "roads", JsonValueKind.Array, out var list)) return;
+            var r = 0;
+            foreach (var road in list.EnumerateArray())
+            {
+                var field = $"roads[{r++}]";
+                if (road.ValueKind != JsonValueKind.Array) { Fault(field, "a road must be a list of [x, y] points"); continue; }
+                var points = new List<(int X, int Y)>();
+                var good = true;
+                var p = 0;
+                foreach (var point in road.EnumerateArray())
+                {
+                    var pointField = $"{field}[{p++}]";
+                    if (!ReadPoint(point, pointField, out var x, out var y)) { good = false; continue; }
+                    if (x < 0 || y < 0 || x >= width || y >= height)
+                    {
+                        Fault(pointField, $"point ({x}, {y}) is off the {width}x{height} grid");
+                        good = false;
+                        continue;
+                    }
+                    points.Add((x, y));
+                }
+                if (!good) continue;
+                if (points.Count < 2) { Fault(field, "a road needs at least two points"); continue; }
+                var tiles = new List<(int, int)>();
+                for (var i = 1; i < points.Count && good; i++)
+                {
+                    var (ax, ay) = points[i - 1];
+                    var (bx, by) = points[i];
+                    if ((ax != bx && ay != by) || (ax == bx && ay == by))
+                    {
+                        Fault($"{field}[{i}]", $"({ax}, {ay}) to ({bx}, {by}) is not a straight step along a row or a column");
+                        good = false;
+                        break;
+                    }
+                    int dx = Math.Sign(bx - ax), dy = Math.Sign(by - ay);
+                    for (int x = ax, y = ay; ; x += dx, y += dy)
+                    {
+                        if (tiles.Count == 0 || tiles[^1] != (x, y)) tiles.Add((x, y));
+                        if (x == bx && y == by) break;
+                    }
+                }
+                if (!good) continue;
+                foreach (var (x, y) in tiles)
+                {
+                    var what = kinds[x, y] switch
+                    {
+                        TileKind.Free => null,
+                        TileKind.Reserved => $"reserved for {reserved[x, y]}",
+                        TileKind.Deposit => "a deposit",
+                        TileKind.Castle => "the castle",
+                        _ => "scenery",
+                    };
+                    if (what != null) { Fault(field, $"tile ({x}, {y}) under the road is {what}"); good = false; }
+                }
+                var (ex, ey) = points[^1];
+                if (castle.X >= 0 && Math.Abs(ex - castle.X) + Math.Abs(ey - castle.Y) != 1)
+                {
+                    Fault(field, $"the road ends at ({ex}, {ey}), not beside the castle at ({castle.X}, {castle.Y})");
+                    good = false;
+                }
+                if (!good) continue;
+                roads.Add(points);
+                foreach (var t in tiles) roadTiles.Add(t);
+            }
+            if (r == 0) Fault("roads", "the level has no road");
+        }
+
+        private List<WaveData> ReadWaves(JsonElement root)
+        {
+            var waves = new List<WaveData>();
+            if (!Required(root, "waves", JsonValueKind.Array, out var list)) return waves;
+            var w = 0;
+            foreach (var wave in list.EnumerateArray())
+            {
+                var field = $"waves[{w++}]";
+                if (wave.ValueKind != JsonValueKind.Object) { Fault(field, "a wave must be an object"); continue; }
+                var timeBefore = 0;
+                if (wave.TryGetProperty("timeBeforeWave", out var before) && (before.ValueKind != JsonValueKind.Number || !before.TryGetInt32(out timeBefore) || timeBefore < 0))
+                    Fault(field + ".timeBeforeWave", "must be a whole number of seconds, 0 or more");
+                var spacing = 1f;
+                if (wave.TryGetProperty("timeBetweenEnemies", out var between))
+                {
+                    if (between.ValueKind != JsonValueKind.Number || !between.TryGetSingle(out spacing) || !float.IsFinite(spacing) || spacing < 0)
+                        Fault(field + ".timeBetweenEnemies", "must be a number of seconds, 0 or more");
+                }
+                var enemies = new List<EnemyType>();
+                if (!wave.TryGetProperty("enemies", out var groups) || groups.ValueKind != JsonValueKind.Array)
+                {
+                    Fault(field + ".enemies", "missing list of enemy groups");
+                    continue;
+                }
+                var g = 0;
+                foreach (var group in groups.EnumerateArray())
+                {
+                    if (ReadTypeCount<EnemyType>(group, $"{field}.enemies[{g++}]", out var type, out var count))
+                        for (var i = 0; i < count; i++) enemies.Add(type);
+                }
+                if (g == 0) Fault(field + ".enemies", "a wave needs at least one enemy");
+                waves.Add(new WaveData(enemies.ToArray(), timeBefore, spacing));
+            }
+            if (w == 0) Fault("waves", "the level has no wave");
+            return waves;
+        }
+
+        private Vector2 ReadCameraBorder(JsonElement root)
+        {
+            if (!Optional(root, "cameraBorder", JsonValueKind.Array, out var border)) return Vector2.Zero;
+            var values = border.EnumerateArray().ToArray();
+            if (values.Length != 2 || values.Any(v => v.ValueKind != JsonValueKind.Number))
+            {
+                Fault("cameraBorder", "must be [lowest, highest] camera position");
+                return Vector2.Zero;
+            }
+            var low = values[0].GetSingle();
+            var high = values[1].GetSingle();
+            if (!float.IsFinite(low) || !float.IsFinite(high) || low > high)
+            {
+                Fault("cameraBorder", $"lowest {low} is above highest {high}");
+                return Vector2.Zero;
+            }
+            return new Vector2(low, high);
+        }
+
+        private LevelTutorialData ReadTutorial(JsonElement root, int width, int height, TileKind[,] kinds, BuildingType[,] reserved, HashSet<(int, int)> roadTiles)
+        {
+            var data = new LevelTutorialData();
+            if (!Optional(root, "tutorial", JsonValueKind.Object, out var tutorial)) return data;
+
+            bool Check(JsonElement element, string field, Func<TileKind, BuildingType, bool> fits, string need, out Vector2 position)
+            {
+                position = default;
+                if (!ReadPoint(element, field, out var x, out var y)) return false;
+                if (x < 0 || y < 0 || x >= width || y >= height) { Fault(field, $"tile ({x}, {y}) is off the {width}x{height} grid"); return false; }
+                if (roadTiles.Contains((x, y)) || !fits(kinds[x, y], reserved[x, y])) { Fault(field, $"tile ({x}, {y}) cannot take {need}"); return false; }
+                position = new Vector2(x, y);
+                return true;
+            }
+
+            if (tutorial.TryGetProperty("manipulatorTile", out var manipulator)
+                && Check(manipulator, "tutorial.manipulatorTile", (k, b) => k == TileKind.Reserved && b == BuildingType.Manipulator, "a manipulator", out var m))
+                data.manipulatorTilePosition = m;
+
+            data.conveyorsTiles = ReadTiles(tutorial, "conveyorTiles", (k, b) => k == TileKind.Free || (k == TileKind.Reserved && b == BuildingType.Conveyor), "a conveyor", Check);
+            data.towersTiles = ReadTiles(tutorial, "towerTiles",
+                (k, b) => k == TileKind.Free || (k == TileKind.Reserved && b is BuildingType.TowerSimple or BuildingType.TowerFast or BuildingType.TowerPower), "a tower", Check);
+            return data;
+        }
+
+        private delegate bool TileCheck(JsonElement element, string field, Func<TileKind, BuildingType, bool> fits, string need, out Vector2 position);
+
+        private Vector2[] ReadTiles(JsonElement tutorial, string name, Func<TileKind, BuildingType, bool> fits, string need, TileCheck check)
+        {
+            var result = new List<Vector2>();
+            if (!tutorial.TryGetProperty(name, out var list)) return result.ToArray();
+            if (list.ValueKind != JsonValueKind.Array) { Fault($"tutorial.{name}", "must be a list of [x, y] tiles"); return result.ToArray(); }
+            var i = 0;
+            foreach (var element in list.EnumerateArray())
+                if (check(element, $"tutorial.{name}[{i++}]", fits, need, out var position)) result.Add(position);
+            return result.ToArray();
+        }
+
+        private bool ReadPoint(JsonElement element, string field, out int x, out int y)
+        {
+            x = y = 0;
+            if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() != 2
+                || element[0].ValueKind != JsonValueKind.Number || element[1].ValueKind != JsonValueKind.Number
+                || !element[0].TryGetInt32(out x) || !element[1].TryGetInt32(out y))
+            {
+                Fault(field, "must be [x, y] with whole numbers");
+                return false;
+            }
+            return true;
+        }
+
+        private bool ReadTypeCount<TEnum>(JsonElement entry, string field, out TEnum type, out int count) where TEnum : struct, Enum
+        {
+            type = default;
+            count = 0;
+            if (entry.ValueKind != JsonValueKind.Object) { Fault(field, "must be {\"type\": …, \"count\": …}"); return false; }
+            if (!entry.TryGetProperty("type", out var typeElement)) { Fault(field + ".type", "missing"); return false; }
+            var ok = ReadEnum(typeElement, field + ".type", typeof(TEnum) == typeof(EnemyType) ? "enemy type" : "building type", out type);
+            count = 1;
+            if (entry.TryGetProperty("count", out var countElement)
+                && (countElement.ValueKind != JsonValueKind.Number || !countElement.TryGetInt32(out count) || count < 1 || count > 1000))
+            {
+                Fault(field + ".count", "must be a whole number from 1 to 1000");
+                ok = false;
+            }
+            return ok;
+        }
+
+        private bool ReadEnum<TEnum>(JsonElement element, string field, string what, out TEnum value) where TEnum : struct, Enum
+        {
+            value = default;
+            var text = element.ValueKind == JsonValueKind.String ? element.GetString() : null;
+            if (string.IsNullOrEmpty(text) || char.IsDigit(text[0]) || text[0] == '-' || !Enum.TryParse(text, false, out value) || !Enum.IsDefined(value))
+            {
+                Fault(field, $"unknown {what} {Describe(element)}");
+                return false;
+            }
+            return true;
+        }
+
+        private bool Required(JsonElement root, string name, JsonValueKind kind, out JsonElement value)
+        {
+            if (!root.TryGetProperty(name, out value)) { Fault(name, "missing"); return false; }
+            if (value.ValueKind != kind) { Fault(name, $"must be {Article(kind)}"); return false; }
+            return true;
+        }
+
+        private bool Optional(JsonElement root, string name, JsonValueKind kind, out JsonElement value)
+        {
+            if (!root.TryGetProperty(name, out value) || value.ValueKind == JsonValueKind.Null) return false;
+            if (value.ValueKind != kind) { Fault(name, $"must be {Article(kind)}"); return false; }
+            return true;
+        }
+
+        private static string Article(JsonValueKind kind) => kind == JsonValueKind.Array ? "a list" : "an object";
+
+        private static string Describe(JsonElement element)
+            => element.ValueKind == JsonValueKind.String ? $"\"{element.GetString()}\"" : element.GetRawText();
+    }
+}

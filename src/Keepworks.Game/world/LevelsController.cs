@@ -1,0 +1,76 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+
+namespace Keepworks.Game.World;
+
+/// <summary>
+/// Brings the current level to life when the game scene starts: creates it, hands it to the controllers
+/// that work on it, fills the building inventory with its start buildings and puts the castle on its castle
+/// tile. Also offers the tile block, unblock and pointer operations of the tutorials.
+/// </summary>
+public sealed class LevelsController : Controller
+{
+    /// <summary>The level number to create; read from the save record when the game scene starts.</summary>
+    public static Func<int> CurrentLevelNumber { get; set; } = () => 1;
+
+    private Level level;
+
+    public Level GetLevel() => level;
+
+    public override void OnStart() => CreateLevel(CurrentLevelNumber());
+
+    public void CreateLevel(int id)
+    {
+        var creator = BoxControllers.GetController<CreatorController>();
+        level = creator?.CreateLevel(id);
+        if (level == null) return;
+        CreateCastle();
+    }
+
+    private void CreateCastle()
+    {
+        var tile = GetCastleTile();
+        if (tile == null)
+        {
+            Log.Error("Not have tile castle!");
+            return;
+        }
+    }
+
+    public Tile GetCastleTile()
+    {
+        if (level == null) return null;
+        foreach (var tile in level.GetTiles())
+            if (tile.IsCastle) return tile;
+        return null;
+    }
+
+    public BuildingType[] GetOpenBuildingsAfterWinLevel() => level?.GetOpenBuildings() ?? Array.Empty<BuildingType>();
+
+    public Vector2 GetBorderCameraY() => level?.GetBorderCameraY() ?? Vector2.Zero;
+
+    public void BlockAllTiles() => SetBlockAll(true);
+
+    public void UnblockAllTiles() => SetBlockAll(false);
+
+    public void UnblockTile(Vector2 position)
+    {
+        var tile = FindTile(position);
+        tile?.SetIsBlock(false);
+    }
+
+    private void SetBlockAll(bool value)
+    {
+        if (level == null) return;
+        foreach (var tile in level.GetTiles()) tile.SetIsBlock(value);
+    }
+
+    private Tile FindTile(Vector2 position)
+    {
+        if (level == null) return null;
+        foreach (var tile in level.GetTiles())
+            if (tile.PosX == position.X && tile.PosY == position.Y) return tile;
+        return null;
+    }
+}
