@@ -644,6 +644,12 @@ public sealed class UiTests : IDisposable
         Assert.Equal(new Color(1, 1, 1, 0.5f), runs[1].Color);
         Assert.Equal(runs[0].Rect.XMax, runs[1].Rect.X, 3);
         Assert.Equal(runs[0].Rect.Y, runs[1].Rect.Y);
+
+        text.RichText = false;
+        renderer.Calls.Clear();
+        engine.UI.Render(renderer, 540, 960);
+        Assert.Equal("<color=#FF0000>3</color>/5", string.Concat(renderer.Texts.Select(t => t.Text)));
+        Assert.All(renderer.Texts, t => Assert.Equal(new Color(1, 1, 1, 0.5f), t.Color));
     }
 
     [Fact]

@@ -40,16 +40,21 @@ public sealed class InputSystem
         return touch;
     }
 
-    public bool GetKey(Key key) => Index(key) is var i && i >= 0 && keysNow[i];
-    public bool GetKeyDown(Key key) => Index(key) is var i && i >= 0 && keysNow[i] && !keysBefore[i];
-    public bool GetKeyUp(Key key) => Index(key) is var i && i >= 0 && !keysNow[i] && keysBefore[i];
+    /// <summary>The key is held this frame.</summary>
+    public bool GetKey(Key key) => Known(key) && keysNow[(int)key];
+
+    /// <summary>The key went down this frame.</summary>
+    public bool GetKeyDown(Key key) => Known(key) && keysNow[(int)key] && !keysBefore[(int)key];
+
+    /// <summary>The key was released this frame.</summary>
+    public bool GetKeyUp(Key key) => Known(key) && !keysNow[(int)key] && keysBefore[(int)key];
 
     /// <summary>Only the left button (0) is read; other buttons are never down.</summary>
     public bool GetMouseButton(int button) => button == 0 && buttonNow;
     public bool GetMouseButtonDown(int button) => button == 0 && buttonNow && !buttonBefore;
     public bool GetMouseButtonUp(int button) => button == 0 && !buttonNow && buttonBefore;
 
-    private static int Index(Key key) => (int)key >= 0 && (int)key < KeyCount ? (int)key : -1;
+    private static bool Known(Key key) => (uint)key < (uint)KeyCount;
 
     internal void BeginFrame(IInputSource input, int screenWidth, int screenHeight)
     {
