@@ -6,7 +6,8 @@ namespace Keepworks.Engine.RaylibBackend;
 
 /// <summary>
 /// The sound card through raylib. When the device cannot be opened (no sound card, as under a virtual display),
-/// it logs one line and behaves as a silent device: every call is accepted and nothing plays.
+/// it behaves as a silent device: every call is accepted and nothing plays (the engine's audio system logs the
+/// one line that says so).
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -18,7 +19,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
-        if (!IsReady) Log.Info("No sound device: the game runs silent.");
     }
 
     public bool IsReady { get; private set; }
