@@ -9,6 +9,15 @@ public static class GameEntry
 
     public static GameOptions Options => options ??= new GameOptions();
 
+    /// <summary>Set when the game asks to end the application; the executable's loop stops on it.</summary>
+    public static bool IsQuitRequested { get; private set; }
+
+    public static void RequestQuit()
+    {
+        if (!IsQuitRequested) Log.Info("Quit requested");
+        IsQuitRequested = true;
+    }
+
     /// <summary>Registers the game's scenes on the engine and loads the start scene.</summary>
     public static void Boot(GameEngine engine, GameOptions runOptions)
     {

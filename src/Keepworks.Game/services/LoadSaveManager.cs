@@ -1,0 +1,181 @@
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+
+namespace Keepworks.Game.Services;
+
+/// <summary>
+/// Keeps the save record in memory, reads it once at start-up and writes it whole at every save, plus the
+/// "TutorialComplete" preference. The file is replaced atomically, so a crash mid-save leaves the old or
+/// the new save. A damaged save is logged, kept beside the save under a name that is never overwritten,
+/// and the game goes on with a new record.
+/// </summary>
+public sealed class LoadSaveManager : Singleton<LoadSaveManager>
+{
+    public const string PATH_SAVE = "/SaveGame.json";
+    public const string PATH_LOGS = "/Logs.json";
+    public const string TutorialCompleteKey = "TutorialComplete";
+    public const string CorruptSuffix = ".corrupt";
+
+    private static SubscriptionList<Action> onLoad = new("Try 2 subscribes on OnLoad");
+
+    // Read and written while no manager lives (a bare game scene in a test); fresh for every engine.
+    private static SaveData orphanData;
+    private static GameEngine orphanOwner;
+
+    private SaveData saveData = new();
+
+    /// <summary>True when this run read a save file or wrote one.</summary>
+    public static bool IsHaveSave { get; private set; }
+
+    public static string SavePath => DataPath(PATH_SAVE);
+    public static string LogsPath => DataPath(PATH_LOGS);
+
+    /// <summary>The record in use.</summary>
+    public static SaveData Data
+    {
+        get
+        {
+            var manager = Instance;
+            if (manager != null) return manager.saveData ??= new SaveData();
+            var engine = GameEngine.HasCurrent ? GameEngine.Current : null;
+            if (orphanData == null || orphanOwner != engine)
+            {
+                orphanData = new SaveData();
+                orphanOwner = engine;
+            }
+            return orphanData;
+        }
+    }
+
+    public static bool SoundsIsEnable { get => Data.SoundsIsEnable; set => Data.SoundsIsEnable = value; }
+    public static bool MusicIsEnable { get => Data.MusicIsEnable; set => Data.MusicIsEnable = value; }
+    public static TypeLanguage Language { get => Data.Language; set => Data.Language = value; }
+    public static int NumberCurrentLevel { get => Data.NumberCurrentLevel; set => Data.NumberCurrentLevel = value; }
+    public static bool TutorialMoveCamera { get => Data.TutorialMoveCamera; set => Data.TutorialMoveCamera = value; }
+    public static List<BuildingType> OpenBuildings { get => Data.OpenBuildings; set => Data.OpenBuildings = value; }
+
+    protected override void AfterAwake()
+    {
+        onLoad = new SubscriptionList<Action>("Try 2 subscribes on OnLoad");
+        IsHaveSave = false;
+    }
+
+    public static void SubscribeOnLoad(Action handler) => onLoad.Subscribe(handler);
+    public static void UnsubscribeOnLoad(Action handler) => onLoad.Unsubscribe(handler);
+    public static void ClearOnLoad() => onLoad.Clear();
+
+    /// <summary>Reads the save file into the record, then raises OnLoad.</summary>
+    public static void LoadData()
+    {
+        var manager = Instance;
+        if (manager == null)
+        {
+            Log.Error("Error load game - no save manager is running");
+            return;
+        }
+        manager.saveData = null;
+        IsHaveSave = false;
+        var path = SavePath;
+        try
+        {
+            if (File.Exists(path))
+            {
+                var text = File.ReadAllText(path);
+                try
+                {
+                    manager.saveData = SaveData.FromJson(text);
+                    IsHaveSave = true;
+                }
+                catch (InvalidDataException e)
+                {
+                    Log.Error($"Error load game - {e.Message}");
+                    KeepDamagedSave(path);
+                }
+            }
+            else
+            {
+                Log.Info("Not have save!");
+                manager.saveData = new SaveData();
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Error load game - {e.Message}");
+        }
+        // A save that could not be read leaves the game on a new record, as a first run does.
+        manager.saveData ??= new SaveData();
+        onLoad.Raise();
+    }
+
+    /// <summary>Lets every controller put its state into the record, then writes the record whole.</summary>
+    public static void Save()
+    {
+        var manager = Instance;
+        if (manager == null) return;
+        IsHaveSave = true;
+        BoxControllers.SaveGame();
+        try
+        {
+            AtomicFile.WriteAllText(SavePath, Data.ToJson());
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Error save game - {e.Message}");
+        }
+    }
+
+    /// <summary>Deletes the save, the log file and every preference; then quits or starts over on a new record.</summary>
+    public static void DeleteAllSave(bool closeGame)
+    {
+        TryDelete(SavePath);
+        TryDelete(LogsPath);
+        PlayerPrefs.DeleteAll();
+        if (closeGame)
+        {
+            GameEntry.RequestQuit();
+            return;
+        }
+        IsHaveSave = false;
+        var manager = Instance;
+        if (manager != null) manager.saveData = new SaveData();
+    }
+
+    public static bool TutorialIsComplete() => PlayerPrefs.HasKey(TutorialCompleteKey);
+
+    public static void SaveTutorialIsComplete()
+    {
+        PlayerPrefs.SetInt(TutorialCompleteKey, 1);
+        PlayerPrefs.Save();
+    }
+
+    // The constants begin with a slash; joining keeps them inside the data directory.
+    private static string DataPath(string name) => Path.Join(StoragePaths.DataDirectory, name.TrimStart('/'));
+
+    /// <summary>Moves a damaged save aside to the first free name of SaveGame.json.corrupt, .corrupt.2, .corrupt.3, …</summary>
+    private static void KeepDamagedSave(string path)
+    {
+        try
+        {
+            var target = path + CorruptSuffix;
+            for (var n = 2; File.Exists(target); n++) target = path + CorruptSuffix + "." + n;
+            File.Move(path, target);
+            Log.Info($"Damaged save kept as {Path.GetFileName(target)}");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Error load game - cannot keep the damaged save aside: {e.Message}");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Error save game - cannot delete {Path.GetFileName(path)}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+using Keepworks.Game.Services;
+
+namespace Keepworks.Game.Tests.Services;
+
+/// <summary>A headless engine with its own empty data directory and the real assets, and a log capture.</summary>
+public class ServicesFixture : IDisposable
+{
+    protected readonly GameEngine engine = new(new HeadlessBackend());
+    protected readonly LogCapture log = Log.Capture();
+    protected readonly string dataDir;
+
+    protected ServicesFixture()
+    {
+        dataDir = Path.Combine(Path.GetTempPath(), "kw-services-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        StoragePaths.SetDataDirectory(dataDir);
+        StoragePaths.SetAssetsDirectory(RepoPaths.Assets);
+        AdManager.MediationFactory = null;
+    }
+
+    protected string SaveFile => Path.Combine(dataDir, "SaveGame.json");
+
+    /// <summary>A persistent object carrying the manager, as the start scene makes them.</summary>
+    protected static T Manager<T>() where T : Component, new()
+    {
+        var go = new GameObject(typeof(T).Name);
+        go.AddComponent<DontDestroy>();
+        return go.AddComponent<T>();
+    }
+
+    public virtual void Dispose()
+    {
+        engine.Dispose();
+        log.Dispose();
+        AdManager.MediationFactory = null;
+        StoragePaths.SetDataDirectory(null);
+        StoragePaths.SetAssetsDirectory(null);
+        try { Directory.Delete(dataDir, true); }
+        catch (IOException) { }
+        GC.SuppressFinalize(this);
+    }
+}
