@@ -1,0 +1,66 @@
+using System.Collections;
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+
+namespace Keepworks.Game.Services;
+
+/// <summary>
+/// Loads a scene behind the loading screen: the slider rises, fills while the scene loads, the backdrop
+/// fades out and the slider drops back; then the new scene's controller box starts.
+/// </summary>
+public sealed class LoadScenesManager : Singleton<LoadScenesManager>
+{
+    public const float SliderRise = 300f;
+    public const float SliderMoveTime = 0.2f;
+
+    public GameObject loaderCanvas;
+    public Image background;
+    public Slider loadSlider;
+
+    private SceneLoadOperation operation;
+    private TypeScene currentScene;
+    private Tween tweenSlider;
+
+    public TypeScene CurrentScene => currentScene;
+    public bool IsLoading => operation != null;
+
+    public bool IsMainSceneNow => currentScene == TypeScene.Main;
+    public bool IsGameSceneNow => currentScene == TypeScene.Game;
+
+    public void LoadGameScene()
+    {
+        StartRoutine(LoadScene((int)TypeScene.Game));
+        currentScene = TypeScene.Game;
+    }
+
+    public void LoadMainMenu()
+    {
+        StartRoutine(LoadScene((int)TypeScene.Main));
+        currentScene = TypeScene.Main;
+    }
+
+    private IEnumerator LoadScene(int sceneIndex)
+    {
+        loadSlider.Value = 0f;
+        loaderCanvas.SetActive(true);
+        var sliderTransform = loadSlider.Transform;
+        sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y + SliderRise, 0f), SliderMoveTime);
+        loadSlider.MaxValue = 1f;
+        yield return new WaitForSeconds(SliderMoveTime);
+
+        operation = GameEngine.Current.Scenes.LoadSceneAsync(sceneIndex);
+        tweenSlider = SliderTo(0.9f, 0.3f);
+        while (!operation.IsDone) yield return null;
+
+        operation = null;
+        tweenSlider.Kill(true);
+        tweenSlider = SliderTo(1f, 0.1f);
+        background.FadeTo(0f, 0.5f).OnComplete(() => loaderCanvas.SetActive(false));
+        sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y - SliderRise, 0f), SliderMoveTime)
+            .OnComplete(() => SceneControllers.Instance?.InitControllers());
+    }
+
+    private Tween SliderTo(float value, float duration)
+        => Tween.To(() => loadSlider.Value, v => loadSlider.Value = v, value, duration).SetLink(loadSlider);
+}

@@ -1,0 +1,7 @@
+namespace Keepworks.Game.Services;
+
+public enum TypeScene
+{
+    Main = 0,
+    Game = 1,
+}
