@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Game.Services;
 
 namespace Keepworks.Game.Core;
 
@@ -20,16 +21,10 @@ public sealed class SpeedGameController : Controller
     /// <summary>Asks the HUD to show its speed button (from level 2 on).</summary>
     public static event Action<float> SpeedButtonShown;
 
-    /// <summary>Plays the speed-change sound.</summary>
-    public static event Action SpeedChangedSound;
-
-    /// <summary>The current level number, read from the save data.</summary>
-    public static Func<int> CurrentLevelNumber { get; set; } = () => 1;
-
     public override void OnStart()
     {
         currentSpeed = defaultSpeed;
-        if (CurrentLevelNumber() > 1) SpeedButtonShown?.Invoke(currentSpeed);
+        if (LoadSaveManager.NumberCurrentLevel > 1) SpeedButtonShown?.Invoke(currentSpeed);
     }
 
     public void NewLevel()
@@ -44,7 +39,7 @@ public sealed class SpeedGameController : Controller
         if (currentSpeed > maxSpeed + 1e-4f) currentSpeed = minSpeed;
         Time.TimeScale = currentSpeed;
         SpeedShown?.Invoke(currentSpeed);
-        SpeedChangedSound?.Invoke();
+        AudioManager.Instance?.PlaySound(TypeSound.ChangeSpeedGame);
     }
 
     public void OpenSettingsWindow() => Time.TimeScale = 0f;

@@ -1,9 +1,88 @@
+using Keepworks.Engine;
 using Keepworks.Game.Core;
 
 namespace Keepworks.Game.Services;
 
-/// <summary>Starts, wins, loses and restarts levels.</summary>
+/// <summary>
+/// Starts the level once every controller of the game scene has started, and ends it: won when the last
+/// wave is beaten, lost when the castle falls. Restart and next level both reload the game scene, which
+/// builds the level of the save record's level number from scratch.
+/// </summary>
 public sealed class GameController : Controller
 {
-    public void StartGame() { }
+    public const int NUMBER_LEVEL_TUTOR_GEARS = 2;
+    public const int NUMBER_LEVEL_MOVE_CAMERA = 3;
+    public const int FirstLevelWithInterstitial = 3;
+
+    private int playedLevel;
+    private string result = "running";
+
+    /// <summary>The level this scene plays (the save record's number when it started).</summary>
+    public int PlayedLevel => playedLevel;
+
+    /// <summary>"running", "won" or "lost".</summary>
+    public string Result => result;
+
+    public void StartGame()
+    {
+        var level = LoadSaveManager.NumberCurrentLevel;
+        playedLevel = level;
+        result = "running";
+        BoxControllers.GetController<SpeedGameController>()?.NewLevel();
+        var ads = AdManager.Instance;
+        if (ads != null && ads.CanShowInterstitial && level >= FirstLevelWithInterstitial) ads.ShowInterstitial();
+        AnalyticsManager.Instance?.LogEvent($"start_level_{level}");
+        GameFlowLinks.SetInputEnabled?.Invoke(true);
+        AudioManager.Instance?.PlayMusic();
+        GameFlowLinks.ShowLevelWindows?.Invoke();
+        EnableTutorialsOrStartGame(level);
+        if (level >= NUMBER_LEVEL_MOVE_CAMERA) GameFlowLinks.EnableMoveCamera?.Invoke();
+        LoadSaveManager.Save();
+    }
+
+    private static void EnableTutorialsOrStartGame(int level)
+    {
+        if (level == NUMBER_LEVEL_TUTOR_GEARS) GameFlowLinks.EnableTutorBuild?.Invoke();
+        var app = AppManager.Instance;
+        if (app != null && app.TutorialIsActive && !LoadSaveManager.TutorialIsComplete()) GameFlowLinks.StartTutorial?.Invoke();
+        else if (level == NUMBER_LEVEL_TUTOR_GEARS) GameFlowLinks.StartGearsTutorial?.Invoke();
+        else GameFlowLinks.StartNewWave?.Invoke();
+    }
+
+    public void LoseGame()
+    {
+        if (result != "running") return;
+        result = "lost";
+        AnalyticsManager.Instance?.LogEvent($"lose_level_{LoadSaveManager.NumberCurrentLevel}");
+        AudioManager.Instance?.PlaySound(TypeSound.LoseSound);
+        BlockGame();
+        GameFlowLinks.ShowLoseWindow?.Invoke();
+    }
+
+    public void WinGame()
+    {
+        if (result != "running") return;
+        result = "won";
+        var level = LoadSaveManager.NumberCurrentLevel;
+        AnalyticsManager.Instance?.LogEvent($"win_level_{level}");
+        AudioManager.Instance?.PlaySound(TypeSound.WinSound);
+        BlockGame();
+        if (level == 1) LoadSaveManager.SaveTutorialIsComplete();
+        var openBuildings = GameFlowLinks.OpenBuildingsAfterWin?.Invoke() ?? Array.Empty<BuildingType>();
+        foreach (var building in openBuildings) GameFlowLinks.AddOpenBuilding?.Invoke(building);
+        LoadSaveManager.NumberCurrentLevel = level + 1;
+        LoadSaveManager.Save();
+        GameFlowLinks.ShowWinWindow?.Invoke(openBuildings);
+    }
+
+    public void RestartGame() => LoadScenesManager.Instance?.LoadGameScene();
+
+    public void NextLevel() => LoadScenesManager.Instance?.LoadGameScene();
+
+    private static void BlockGame()
+    {
+        GameFlowLinks.SetInputEnabled?.Invoke(false);
+        GameFlowLinks.StopEnemies?.Invoke();
+        GameFlowLinks.HideAllWindows?.Invoke();
+    }
 }

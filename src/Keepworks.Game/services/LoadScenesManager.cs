@@ -17,6 +17,7 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
     public GameObject loaderCanvas;
     public Image background;
     public Slider loadSlider;
+    public Text loadingText;
 
     private SceneLoadOperation operation;
     private TypeScene currentScene;
@@ -43,6 +44,7 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
     private IEnumerator LoadScene(int sceneIndex)
     {
         loadSlider.Value = 0f;
+        if (loadingText != null) loadingText.Content = Localizator.GetTextUI("Loading");
         loaderCanvas.SetActive(true);
         var sliderTransform = loadSlider.Transform;
         sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y + SliderRise, 0f), SliderMoveTime);

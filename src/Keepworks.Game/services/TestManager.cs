@@ -28,9 +28,18 @@ public sealed class TestManager : Singleton<TestManager>
         isTest = test;
         SetShown(logText, isTest);
         SetShown(errorText, isTest);
+        openPanelButton?.GameObject.SetActive(isTest);
         if (!isTest) return;
-        openPanelButton?.OnClick.AddListener(OpenPanel);
-        closePanelButton?.OnClick.AddListener(ClosePanel);
+        if (openPanelButton != null)
+        {
+            openPanelButton.OnClick.AddListener(OpenPanel);
+            SetLabel(openPanelButton, Localizator.GetTextUI("DebugOpen"));
+        }
+        if (closePanelButton != null)
+        {
+            closePanelButton.OnClick.AddListener(ClosePanel);
+            SetLabel(closePanelButton, Localizator.GetTextUI("DebugClose"));
+        }
         capture ??= Log.Capture();
     }
 
@@ -80,4 +89,10 @@ public sealed class TestManager : Singleton<TestManager>
     }
 
     private static void SetShown(Text text, bool shown) => text?.GameObject.SetActive(shown);
+
+    private static void SetLabel(Button button, string label)
+    {
+        var text = button.GetComponentInChildren<Text>(true);
+        if (text != null) text.Content = label;
+    }
 }

@@ -1,0 +1,105 @@
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+
+namespace Keepworks.Game.Services;
+
+/// <summary>
+/// Plays the music on one source and the effects on a small pool of sources, and applies the player's two
+/// switches kept in the save record. Switching off never stops a sound: it turns the volume down to 0.
+/// </summary>
+public sealed class AudioManager : Singleton<AudioManager>
+{
+    public const float MusicVolumeOn = 0.5f;
+    public const float SoundsVolumeOn = 1.0f;
+
+    public AudioSource musicSource;
+    public AudioSource[] soundsSources = Array.Empty<AudioSource>();
+
+    public AudioClip clickButtonSound;
+    public AudioClip buildSound;
+    public AudioClip towerShoot;
+    public AudioClip rotateSound;
+    public AudioClip winSound;
+    public AudioClip loseSound;
+    public AudioClip tickSound;
+    public AudioClip damageCastle;
+    public AudioClip enemyDeathSound;
+    public AudioClip startWaveSound;
+    public AudioClip destroySound;
+    public AudioClip changeSpeedGameSound;
+
+    /// <summary>Applies the saved switches and starts the music.</summary>
+    public void Init()
+    {
+        ChangeStateSounds(LoadSaveManager.SoundsIsEnable);
+        ChangeStateMusic(LoadSaveManager.MusicIsEnable);
+        PlayMusic();
+    }
+
+    public void ChangeStateSounds(bool isOn)
+    {
+        LoadSaveManager.SoundsIsEnable = isOn;
+        foreach (var source in soundsSources)
+            if (source != null) source.Volume = isOn ? SoundsVolumeOn : 0f;
+    }
+
+    public void ChangeStateMusic(bool isOn)
+    {
+        LoadSaveManager.MusicIsEnable = isOn;
+        if (musicSource != null) musicSource.Volume = isOn ? MusicVolumeOn : 0f;
+    }
+
+    public void PlayMusic()
+    {
+        if (musicSource != null && !musicSource.IsPlaying) musicSource.Play();
+    }
+
+    public void PlaySound(TypeSound typeSound)
+    {
+        var clip = ClipOf(typeSound, out var known);
+        if (!known || clip == null)
+        {
+            Log.Error($"Not have sound with type {(int)typeSound}");
+            return;
+        }
+        AudioSource free = null;
+        foreach (var source in soundsSources)
+        {
+            if (source != null && !source.IsPlaying)
+            {
+                free = source;
+                break;
+            }
+        }
+        if (free == null)
+        {
+            Log.Error("Not have empty audio source for play sound");
+            return;
+        }
+        free.Clip = clip;
+        free.Play();
+    }
+
+    private AudioClip ClipOf(TypeSound typeSound, out bool known)
+    {
+        known = true;
+        switch (typeSound)
+        {
+            case TypeSound.ButtonClick: return clickButtonSound;
+            case TypeSound.Build: return buildSound;
+            case TypeSound.TowerShoot: return towerShoot;
+            case TypeSound.RotateSound: return rotateSound;
+            case TypeSound.WinSound: return winSound;
+            case TypeSound.LoseSound: return loseSound;
+            case TypeSound.TickSound: return tickSound;
+            case TypeSound.DamageCastle: return damageCastle;
+            case TypeSound.EnemyDeath: return enemyDeathSound;
+            case TypeSound.StartWaveSound: return startWaveSound;
+            case TypeSound.Destroy: return destroySound;
+            case TypeSound.ChangeSpeedGame: return changeSpeedGameSound;
+            default:
+                known = false;
+                return null;
+        }
+    }
+}
