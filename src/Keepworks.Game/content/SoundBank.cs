@@ -4,140 +4,91 @@ using Keepworks.Game.Core;
 namespace Keepworks.Game.Content;
 
 /// <summary>
-/// The twelve effects and the music loop, synthesised at start-up. Every effect fades in and out over a few
-/// milliseconds so it starts and ends at silence; the music is a whole number of bars whose every note ends
-/// at silence, so it loops without a click. Effects peak below the music's level as the music source plays it.
+/// The twelve effects and the music loop, synthesised at start-up. Every effect is shaped by an envelope
+/// that starts and ends at silence, so none clicks; the music is whole bars of enveloped notes, so its end
+/// runs on into its start. Effects peak below the music's level as the music source plays it (half volume).
 /// </summary>
 public static class SoundBank
 {
     public const int SampleRate = 22050;
 
-    /// <summary>Peak of the music clip (the music source plays it at half volume).</summary>
+    /// <summary>Peak of the music clip; the music source plays it at half volume.</summary>
     public const float MusicPeak = 0.8f;
 
-    /// <summary>Peak of every effect: below the music's peak at the music source's volume.</summary>
+    /// <summary>Peak of every effect, played at full volume: below the music as it is heard.</summary>
     public const float EffectPeak = 0.36f;
 
-    private const double Fade = 0.004;
+    public const float MusicTempo = 80f;
+    public const int MusicBars = 8;
 
-    public static AudioClip Effect(TypeSound typeSound) => typeSound switch
+    public static AudioClip Effect(TypeSound typeSound)
     {
-        TypeSound.ButtonClick => Clip("click", 0.06, t => Tone(t, 1400, 0.01) * 0.8 + Tone(t, 2100, 0.008) * 0.2),
-        TypeSound.Build => Clip("build", 0.22, t => Thump(t, 140, 0.12) * 0.7 + Noise(t, 0.03) * 0.3),
-        TypeSound.TowerShoot => Clip("tower shoot", 0.12, t => Sweep(t, 900, 300, 0.12) * Decay(t, 0.05)),
-        TypeSound.RotateSound => Clip("rotate", 0.09, t => Sweep(t, 500, 800, 0.09) * Decay(t, 0.05)),
-        TypeSound.WinSound => Clip("win", 0.9, t => Arpeggio(t, new[] { 523.25, 659.25, 783.99, 1046.5 }, 0.18, 0.35)),
-        TypeSound.LoseSound => Clip("lose", 0.9, t => Arpeggio(t, new[] { 392.0, 349.23, 311.13, 261.63 }, 0.2, 0.4)),
-        TypeSound.TickSound => Clip("tick", 0.05, t => Tone(t, 1000, 0.012)),
-        TypeSound.DamageCastle => Clip("damage castle", 0.25, t => Thump(t, 90, 0.15) * 0.6 + Noise(t, 0.06) * 0.4),
-        TypeSound.EnemyDeath => Clip("enemy death", 0.2, t => Sweep(t, 600, 150, 0.2) * Decay(t, 0.08)),
-        TypeSound.StartWaveSound => Clip("start wave", 0.5, t => Horn(t, 220, 0.5)),
-        TypeSound.Destroy => Clip("destroy", 0.3, t => Noise(t, 0.12) * 0.7 + Thump(t, 70, 0.2) * 0.3),
-        TypeSound.ChangeSpeedGame => Clip("change speed", 0.14, t => Sweep(t, 600, 1200, 0.14) * Decay(t, 0.08)),
-        _ => null,
-    };
+        var samples = typeSound switch
+        {
+            TypeSound.ButtonClick => Shape(Layer(Tone(Waveform.Sine, 1400f, 0.05f), Tone(Waveform.Triangle, 2100f, 0.05f, 0.25f)), new Envelope(0.002f, 0.02f, 0.2f, 0.02f)),
+            TypeSound.Build => Shape(Layer(Sweep(Waveform.Sine, 220f, 110f, 0.22f), Tone(Waveform.Noise, 0f, 0.22f, 0.25f)), new Envelope(0.004f, 0.06f, 0.35f, 0.1f)),
+            TypeSound.TowerShoot => Shape(Layer(Sweep(Waveform.Square, 900f, 280f, 0.12f, 0.45f), Tone(Waveform.Noise, 0f, 0.12f, 0.3f)), new Envelope(0.002f, 0.04f, 0.25f, 0.05f)),
+            TypeSound.RotateSound => Shape(Sweep(Waveform.Triangle, 480f, 820f, 0.09f), new Envelope(0.004f, 0.03f, 0.5f, 0.04f)),
+            TypeSound.WinSound => Arpeggio(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.16f, 0.5f),
+            TypeSound.LoseSound => Arpeggio(new[] { 392.0f, 349.23f, 311.13f, 261.63f }, 0.2f, 0.6f),
+            TypeSound.TickSound => Shape(Tone(Waveform.Sine, 1000f, 0.05f), new Envelope(0.002f, 0.015f, 0.3f, 0.02f)),
+            TypeSound.DamageCastle => Shape(Layer(Sweep(Waveform.Sine, 160f, 60f, 0.25f), Tone(Waveform.Noise, 0f, 0.25f, 0.5f)), new Envelope(0.003f, 0.08f, 0.3f, 0.12f)),
+            TypeSound.EnemyDeath => Shape(Sweep(Waveform.Triangle, 620f, 140f, 0.2f), new Envelope(0.003f, 0.06f, 0.4f, 0.1f)),
+            TypeSound.StartWaveSound => Shape(Layer(Tone(Waveform.Saw, 220f, 0.5f, 0.35f), Tone(Waveform.Sine, 330f, 0.5f, 0.6f), Tone(Waveform.Sine, 440f, 0.5f, 0.25f)), new Envelope(0.05f, 0.1f, 0.7f, 0.2f)),
+            TypeSound.Destroy => Shape(Layer(Tone(Waveform.Noise, 0f, 0.3f, 0.8f, seed: 7), Sweep(Waveform.Sine, 120f, 50f, 0.3f, 0.5f)), new Envelope(0.003f, 0.1f, 0.3f, 0.15f)),
+            TypeSound.ChangeSpeedGame => Shape(Sweep(Waveform.Triangle, 600f, 1200f, 0.14f), new Envelope(0.004f, 0.04f, 0.5f, 0.06f)),
+            _ => null,
+        };
+        return samples == null ? null : AudioSynth.ToClip(typeSound.ToString(), AudioSynth.Normalize(samples, EffectPeak), SampleRate);
+    }
 
-    /// <summary>A calm loop: a soft pad under a slow pentatonic melody, eight bars at 80 beats a minute.</summary>
+    /// <summary>A calm loop: a soft pad of four chords under a slow pentatonic melody.</summary>
     public static AudioClip Music()
     {
-        const double beat = 60.0 / 80.0;
+        var beat = 60f / MusicTempo;
+        var bar = 4 * beat;
         var chords = new[]
         {
-            new[] { 220.0, 261.63, 329.63 }, new[] { 174.61, 220.0, 261.63 },
-            new[] { 196.0, 246.94, 293.66 }, new[] { 164.81, 196.0, 246.94 },
+            new[] { 220.0f, 261.63f, 329.63f }, new[] { 174.61f, 220.0f, 261.63f },
+            new[] { 196.0f, 246.94f, 293.66f }, new[] { 164.81f, 196.0f, 246.94f },
         };
-        var melody = new[] { 659.25, 587.33, 523.25, 440.0, 523.25, 587.33, 659.25, 783.99, 659.25, 587.33, 523.25, 587.33, 440.0, 392.0, 440.0, 523.25 };
-        var bars = 8;
-        var length = (int)Math.Round(bars * 4 * beat * SampleRate);
-        var samples = new double[length];
-        for (var bar = 0; bar < bars; bar++)
+        var melody = new[] { 659.25f, 587.33f, 523.25f, 440.0f, 523.25f, 587.33f, 659.25f, 783.99f, 659.25f, 587.33f, 523.25f, 587.33f, 440.0f, 392.0f, 440.0f, 523.25f };
+        var barSamples = AudioSynth.SampleCount(bar, SampleRate);
+        var music = new float[barSamples * MusicBars];
+        for (var b = 0; b < MusicBars; b++)
         {
-            var chord = chords[bar % chords.Length];
-            var start = bar * 4 * beat;
-            foreach (var f in chord) AddNote(samples, start, 4 * beat, f, 0.16, 0.6, 1.2);
+            var at = b * barSamples;
+            foreach (var f in chords[b % chords.Length])
+                AudioSynth.MixInto(music, Shape(Tone(Waveform.Sine, f, bar), new Envelope(0.5f, 0.4f, 0.8f, 1.0f)), at, 0.16f);
             for (var half = 0; half < 2; half++)
             {
-                var note = melody[(bar * 2 + half) % melody.Length];
-                AddNote(samples, start + half * 2 * beat, 2 * beat, note, 0.22, 0.03, 1.4);
+                var note = melody[(b * 2 + half) % melody.Length];
+                var tone = Layer(Tone(Waveform.Sine, note, 2 * beat), Tone(Waveform.Triangle, note * 2f, 2 * beat, 0.15f));
+                AudioSynth.MixInto(music, Shape(tone, new Envelope(0.02f, 0.3f, 0.5f, 0.9f)), at + half * barSamples / 2, 0.24f);
             }
         }
-        return ToClip("music", samples, MusicPeak);
+        return AudioSynth.ToClip("Music", AudioSynth.Normalize(music, MusicPeak), SampleRate);
     }
 
-    private static void AddNote(double[] samples, double start, double duration, double frequency, double level, double attack, double release)
+    private static float[] Tone(Waveform wave, float hz, float seconds, float gain = 1f, int seed = 1)
+        => AudioSynth.Gain(AudioSynth.Tone(wave, hz, seconds, SampleRate, seed), gain);
+
+    private static float[] Sweep(Waveform wave, float fromHz, float toHz, float seconds, float gain = 1f)
+        => AudioSynth.Gain(AudioSynth.Sweep(wave, fromHz, toHz, seconds, SampleRate), gain);
+
+    private static float[] Layer(params float[][] tracks) => AudioSynth.Mix(tracks);
+
+    private static float[] Shape(float[] samples, Envelope envelope) => AudioSynth.ApplyEnvelope(samples, envelope, SampleRate);
+
+    private static float[] Arpeggio(float[] notes, float step, float ring)
     {
-        var first = (int)(start * SampleRate);
-        var count = (int)(duration * SampleRate);
-        for (var i = 0; i < count && first + i < samples.Length; i++)
-        {
-            var t = i / (double)SampleRate;
-            var env = Math.Min(1.0, t / attack) * Math.Min(1.0, (duration - t) / Math.Min(release, duration / 2));
-            var wave = Math.Sin(2 * Math.PI * frequency * t) * 0.8 + Math.Sin(4 * Math.PI * frequency * t) * 0.2;
-            samples[first + i] += level * Math.Max(0, env) * wave;
-        }
-    }
-
-    private static double Tone(double t, double f, double decay) => Math.Sin(2 * Math.PI * f * t) * Math.Exp(-t / decay);
-
-    private static double Thump(double t, double f, double decay)
-        => Math.Sin(2 * Math.PI * f * t * (1 + 0.5 * Math.Exp(-t / 0.02))) * Math.Exp(-t / decay);
-
-    private static double Sweep(double t, double from, double to, double length)
-    {
-        var k = (to - from) / length;
-        return Math.Sin(2 * Math.PI * (from * t + 0.5 * k * t * t));
-    }
-
-    private static double Decay(double t, double decay) => Math.Exp(-t / decay);
-
-    // Deterministic noise from the sample time, so every run makes the same clips.
-    private static double Noise(double t, double decay)
-    {
-        var n = (uint)(t * SampleRate) * 2654435761u;
-        n ^= n >> 13;
-        n *= 0x5bd1e995u;
-        return ((n & 0xFFFF) / 32768.0 - 1.0) * Math.Exp(-t / decay);
-    }
-
-    private static double Horn(double t, double f, double length)
-    {
-        var env = Math.Min(1, t / 0.05) * Math.Min(1, (length - t) / 0.2);
-        return (Math.Sin(2 * Math.PI * f * t) * 0.6 + Math.Sin(2 * Math.PI * 1.5 * f * t) * 0.3 + Math.Sin(2 * Math.PI * 2 * f * t) * 0.1) * env;
-    }
-
-    private static double Arpeggio(double t, double[] notes, double step, double ring)
-    {
-        var sum = 0.0;
+        var stepSamples = AudioSynth.SampleCount(step, SampleRate);
+        var result = new float[stepSamples * (notes.Length - 1) + AudioSynth.SampleCount(ring, SampleRate)];
         for (var i = 0; i < notes.Length; i++)
         {
-            var local = t - i * step;
-            if (local < 0) break;
-            sum += Math.Sin(2 * Math.PI * notes[i] * local) * Math.Min(1, local / 0.01) * Math.Exp(-local / ring);
+            var note = Shape(Layer(Tone(Waveform.Sine, notes[i], ring), Tone(Waveform.Triangle, notes[i] * 2f, ring, 0.2f)), new Envelope(0.005f, 0.1f, 0.4f, ring * 0.6f));
+            AudioSynth.MixInto(result, note, i * stepSamples);
         }
-        return sum / 2;
-    }
-
-    private static AudioClip Clip(string name, double length, Func<double, double> wave)
-    {
-        var count = (int)(length * SampleRate);
-        var samples = new double[count];
-        for (var i = 0; i < count; i++)
-        {
-            var t = i / (double)SampleRate;
-            // A short fade at both ends keeps the first and last samples at silence.
-            var edge = Math.Min(1.0, Math.Min(t, length - t) / Fade);
-            samples[i] = wave(t) * Math.Max(0, edge);
-        }
-        return ToClip(name, samples, EffectPeak);
-    }
-
-    private static AudioClip ToClip(string name, double[] samples, float peak)
-    {
-        var max = 0.0;
-        foreach (var s in samples) max = Math.Max(max, Math.Abs(s));
-        var scale = max > 0 ? peak / max : 0;
-        var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++) pcm[i] = (short)Math.Round(samples[i] * scale * short.MaxValue);
-        return new AudioClip(name, pcm, SampleRate);
+        return result;
     }
 }

@@ -158,7 +158,7 @@ public sealed class SaveTests : ServicesFixture
         Assert.False(LoadSaveManager.TutorialIsComplete());
         Assert.False(LoadSaveManager.IsHaveSave);
         Assert.Equal(1, LoadSaveManager.NumberCurrentLevel);
-        Assert.False(GameEntry.IsQuitRequested);
+        Assert.False(engine.QuitRequested);
         LoadSaveManager.Save();
         Assert.Equal(1, SaveData.FromJson(File.ReadAllText(SaveFile)).NumberCurrentLevel);
     }

@@ -1,0 +1,173 @@
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+using Keepworks.Game.Services;
+
+namespace Keepworks.Game.Tests.Services;
+
+/// <summary>The whole start-up and the game flow, booted headless as the executable boots it.</summary>
+public sealed class GameFlowTests : ServicesFixture
+{
+    private GameEngine current;
+    private RecordingAnalytics analytics;
+
+    public GameFlowTests() => current = engine;
+
+    private GameOptions Options(int? level = null, bool noTutorial = false, bool testBuild = false) => new()
+    {
+        DataDirectory = dataDir,
+        AssetsDirectory = RepoPaths.Assets,
+        Level = level,
+        NoTutorial = noTutorial,
+        TestBuild = testBuild,
+        Language = "en",
+    };
+
+    /// <summary>Boots on a fresh engine (a new run of the program) and waits until the level has started.</summary>
+    private GameController Run(GameOptions options, Action beforeFirstFrame = null)
+    {
+        if (current != engine) current.Dispose();
+        current = current == engine && Time.FrameCount == 0 ? engine : new GameEngine(new HeadlessBackend());
+        GameEntry.Boot(current, options);
+        analytics = new RecordingAnalytics();
+        AnalyticsManager.Instance.Service = analytics;
+        beforeFirstFrame?.Invoke();
+        return WaitForLevelStart();
+    }
+
+    private GameController WaitForLevelStart(GameController previous = null)
+    {
+        for (var frame = 0; frame < 600; frame++)
+        {
+            current.Step();
+            var game = BoxControllers.GetController<GameController>();
+            if (game != null && game != previous && game.PlayedLevel > 0 && !BoxControllers.GetController<SpeedGameController>().IsPaused) return game;
+        }
+        throw new Xunit.Sdk.XunitException("The level did not start within 10 s");
+    }
+
+    private int SavedLevel => SaveData.FromJson(File.ReadAllText(SaveFile)).NumberCurrentLevel;
+
+    public override void Dispose()
+    {
+        if (current != engine) current.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void WinningRaisesTheSavedLevelAndTheNextRunContinuesThere()
+    {
+        var game = Run(Options());
+        Assert.Equal(1, game.PlayedLevel);
+        Assert.Equal(1, SavedLevel); // the level start saves
+        Assert.Equal(new[] { "Start app", "start_level_1" }, analytics.Events);
+
+        game.WinGame();
+        Assert.Equal("won", game.Result);
+        Assert.Equal(2, SavedLevel);
+        Assert.True(LoadSaveManager.TutorialIsComplete());
+        Assert.Equal("win_level_1", analytics.Events[^1]);
+
+        game.NextLevel();
+        Assert.True(LoadScenesManager.Instance.IsGameSceneNow);
+        Assert.Equal(2, WaitForLevelStart(game).PlayedLevel);
+
+        var again = Run(Options());
+        Assert.Equal(2, again.PlayedLevel);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void LosingKeepsTheLevelAndRestartPlaysItAgain()
+    {
+        var game = Run(Options(level: 2));
+        game.LoseGame();
+        game.WinGame(); // a win after the loss changes nothing
+        Assert.Equal("lost", game.Result);
+        Assert.Equal(2, SavedLevel);
+        Assert.Equal(new[] { "start_level_2", "lose_level_2" }, analytics.Events.Skip(1));
+
+        game.RestartGame();
+        var restarted = WaitForLevelStart(game);
+        Assert.NotSame(game, restarted);
+        Assert.Equal(2, restarted.PlayedLevel);
+    }
+
+    [Fact]
+    public void LevelOptionStartsThatLevelAndSkipsTheFirstLevelTutorial()
+    {
+        var game = Run(Options(level: 3));
+        Assert.Equal(3, game.PlayedLevel);
+        Assert.Equal(3, SavedLevel);
+        Assert.True(LoadSaveManager.TutorialIsComplete());
+    }
+
+    [Fact]
+    public void ARandomBytesSaveIsKeptAsideAndTheGameStartsOnLevelOne()
+    {
+        var bytes = new byte[512];
+        new Random(11).NextBytes(bytes);
+        File.WriteAllBytes(SaveFile, bytes);
+        PlayerPrefsFlag();
+
+        var game = Run(Options());
+
+        Assert.Contains(log.Errors, e => e.StartsWith("Error load game - ", StringComparison.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(SaveFile + ".corrupt"));
+        Assert.Equal(1, game.PlayedLevel);
+        Assert.Equal(1, SavedLevel);
+    }
+
+    [Fact]
+    public void AnUnfinishedTutorialStartsOverFromANewRecordEvenWithAHigherSave()
+    {
+        File.WriteAllText(SaveFile, new SaveData { NumberCurrentLevel = 5, MusicIsEnable = false }.ToJson());
+        var game = Run(Options());
+        Assert.Equal(1, game.PlayedLevel);
+        Assert.True(LoadSaveManager.MusicIsEnable);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheStartUpChainRunsInItsOrder(bool analyticsOn)
+    {
+        var order = new List<string>();
+        File.WriteAllText(SaveFile, new SaveData { NumberCurrentLevel = 4 }.ToJson());
+        Run(Options(), () =>
+        {
+            AppManager.Instance.analyticIsActive = analyticsOn;
+            analytics.Note = name => name + (Localizator.Instance.IsLoad ? " after localisation" : " before localisation");
+            LoadSaveManager.SubscribeOnLoad(() => order.Add($"loaded level {LoadSaveManager.NumberCurrentLevel}, analytics events {analytics.Events.Count}"));
+            AdManager.MediationFactory = _ =>
+            {
+                order.Add($"ads with level {LoadSaveManager.NumberCurrentLevel}, music playing {AudioManager.Instance.musicSource.IsPlaying}, loading {LoadScenesManager.Instance.IsLoading}");
+                return null;
+            };
+            AppManager.Instance.isNeedAd = true;
+        });
+
+        // The tutorial is wanted and not complete: the saved level 4 is dropped after loading, before audio and ads.
+        Assert.Equal(new[]
+        {
+            $"loaded level 4, analytics events {(analyticsOn ? 1 : 0)}",
+            "ads with level 1, music playing True, loading False",
+        }, order);
+        Assert.Equal(analyticsOn ? new[] { "Start app after localisation", "start_level_1 after localisation" } : Array.Empty<string>(), analytics.Notes);
+        Assert.True(LoadScenesManager.Instance.IsGameSceneNow);
+    }
+
+    [Fact]
+    public void TheGameSceneOpenedAloneLoadsTheStartSceneFirst()
+    {
+        GameEntry.Boot(engine, Options());
+        engine.Scenes.LoadScene((int)TypeScene.Game);
+        // Simulate a run that opened the game scene directly: no application manager.
+        foreach (var app in engine.World.FindAll<AppManager>(true)) EngineObject.DestroyImmediate(app.GameObject);
+        engine.Scenes.LoadScene((int)TypeScene.Game);
+        engine.Step();
+        Assert.Equal((int)TypeScene.Main, engine.Scenes.ActiveSceneIndex);
+        Assert.NotNull(AppManager.Instance);
+    }
+
+    private void PlayerPrefsFlag() => PlayerPrefs.SetInt(LoadSaveManager.TutorialCompleteKey, 1);
+}
