@@ -210,6 +210,37 @@ public sealed class UiTests : IDisposable
     }
 
     [Fact]
+    public void WorldFollowerKeepsABarOverItsObjectAndHidesItBehindTheCamera()
+    {
+        var cameraObject = new GameObject("camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        var enemy = new GameObject("enemy");
+        enemy.Transform.Position = new Vector3(2, 0, 10);
+        var canvas = new GameObject("bar canvas", enemy.Transform).AddComponent<Canvas>();
+        var bar = RectTransform.Create("bar", canvas.Transform);
+        bar.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 20));
+        bar.GameObject.AddComponent<Image>();
+        var follower = bar.GameObject.AddComponent<WorldFollower>();
+        follower.WorldOffset = new Vector3(0, 1, 0);
+        engine.Step();
+
+        var expected = camera.WorldToScreenPoint(new Vector3(2, 1, 10));
+        Assert.True(follower.IsInView);
+        Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), bar.ScreenRect.Center) < 1e-3f);
+
+        enemy.Transform.Position = new Vector3(-1, 0, 20);
+        engine.Step();
+        expected = camera.WorldToScreenPoint(new Vector3(-1, 1, 20));
+        Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), bar.ScreenRect.Center) < 1e-3f);
+
+        enemy.Transform.Position = new Vector3(0, 0, -5);
+        engine.Step();
+        Assert.False(follower.IsInView);
+        Assert.False(UISystem.IsVisible(bar.GameObject));
+        Assert.False(engine.UI.IsPointerOverUI(bar.ScreenRect.Center));
+    }
+
+    [Fact]
     public void WorldPointMapsToCanvasThroughTheCameraConversion()
     {
         var p = Canvas.WorldToCanvasPoint(new Vector3(1, 2, 3), w => new Vector3(w.X * 100, w.Z * 100, 5));
