@@ -1,0 +1,90 @@
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+
+namespace Keepworks.Game.UI;
+
+/// <summary>
+/// The panel for placing and removing buildings. It holds no game logic: its buttons call build mode and destroy
+/// mode, and those controllers switch its state and texts.
+/// </summary>
+public class BuildWindow : Window
+{
+    public GameObject tutorSubstrate;
+    public Text tutorText;
+    public GameObject buildSubstrate;
+    public Button buildButton;
+    public Button leftRotateButton;
+    public Button rightRotateButton;
+    public Button cancelBuildButton;
+    public GameObject destroySubstrate;
+    public Button selectDestroyStateButton;
+    public Button confirmDestroyButton;
+    public Button cancelDestroyButton;
+    public Text destroyText;
+
+    private bool isEnableRotate;
+    private bool isTutorial;
+    private bool isBuildTutorial;
+    private StateBuildWindow state;
+
+    public StateBuildWindow State => state;
+    public bool IsTutorial => isTutorial;
+    public bool IsBuildTutorial => isBuildTutorial;
+
+    public override void AfterStart()
+    {
+        if (destroyText != null) destroyText.Content = UiServices.GetTextUI("SelectBuildingForDestroy");
+        if (tutorText != null) tutorText.Content = UiServices.GetTutorialText("BuildButtonsTutor");
+        buildButton?.OnClick.AddListener(() => UiCalls.Build());
+        leftRotateButton?.OnClick.AddListener(() => UiCalls.RotateBuilding(DirectionType.Left));
+        rightRotateButton?.OnClick.AddListener(() => UiCalls.RotateBuilding(DirectionType.Right));
+        cancelBuildButton?.OnClick.AddListener(() => UiCalls.UnselectBuildingForBuild());
+        selectDestroyStateButton?.OnClick.AddListener(() => UiCalls.EnableDestroy());
+        cancelDestroyButton?.OnClick.AddListener(() => UiCalls.DisableDestroy());
+        confirmDestroyButton?.OnClick.AddListener(() => UiCalls.ConfirmDestroy());
+    }
+
+    public void ChangeStateWindow(StateBuildWindow stateBuildWindow)
+    {
+        state = stateBuildWindow;
+        buildSubstrate?.SetActive(state == StateBuildWindow.Build);
+        selectDestroyStateButton?.GameObject.SetActive(state == StateBuildWindow.Default && !isTutorial);
+        destroySubstrate?.SetActive(state == StateBuildWindow.Destroy);
+        if (leftRotateButton != null) leftRotateButton.Interactable = isEnableRotate;
+        if (rightRotateButton != null) rightRotateButton.Interactable = isEnableRotate;
+        // The level-2 hint explains the build buttons while they are on screen.
+        tutorSubstrate?.SetActive(isBuildTutorial && state == StateBuildWindow.Build);
+    }
+
+    public void SetIsEnableRotate(bool value) => isEnableRotate = value;
+
+    public void ShowBuildButton() => buildButton?.GameObject.SetActive(true);
+
+    public void HideBuildButton() => buildButton?.GameObject.SetActive(false);
+
+    public void StateCannotDestroy()
+    {
+        if (destroyText != null) destroyText.Content = UiServices.GetTextUI("SelectBuildingForDestroy");
+        confirmDestroyButton?.GameObject.SetActive(false);
+        cancelDestroyButton?.GameObject.SetActive(false);
+    }
+
+    public void StateCanDestroy(string nameBuilding)
+    {
+        if (destroyText != null) destroyText.Content = UiServices.GetTextUI("Destroy") + " " + nameBuilding;
+        confirmDestroyButton?.GameObject.SetActive(true);
+        cancelDestroyButton?.GameObject.SetActive(true);
+    }
+
+    public void BlockAllButtonsForTutor()
+    {
+        selectDestroyStateButton?.GameObject.SetActive(false);
+        buildButton?.GameObject.SetActive(false);
+        leftRotateButton?.GameObject.SetActive(false);
+        rightRotateButton?.GameObject.SetActive(false);
+        cancelBuildButton?.GameObject.SetActive(false);
+        isTutorial = true;
+    }
+
+    public void EnableTutorBuild() => isBuildTutorial = true;
+}

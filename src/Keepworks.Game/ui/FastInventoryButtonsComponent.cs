@@ -1,0 +1,98 @@
+using System.Globalization;
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.UI;
+
+/// <summary>The quick build bar's buttons, rebuilt from the building inventory in its order (types with a count above 0).</summary>
+public class FastInventoryButtonsComponent : Component, IInit
+{
+    public Template inventoryButtonTemplate;
+    public GameObject content;
+    public ArrowTutorial arrowTutorial;
+
+    private List<InventoryButton> inventoryButtons = new();
+    private InventoryButton currentButton;
+
+    public bool IsInit { get; set; }
+
+    /// <summary>The buttons in display order.</summary>
+    public IReadOnlyList<InventoryButton> InventoryButtons => inventoryButtons;
+
+    public InventoryButton CurrentButton => currentButton.Exists() ? currentButton : null;
+
+    public void OnInit()
+    {
+        IsInit = true;
+        inventoryButtons = new List<InventoryButton>();
+    }
+
+    public void UpdateButtons()
+    {
+        foreach (var button in inventoryButtons)
+            if (button != null) EngineObject.Destroy(button.GameObject);
+        inventoryButtons.Clear();
+        foreach (var data in UiCalls.GetBuildingsInInventory())
+        {
+            if (data.Count <= 0) continue;
+            var button = CreateInventoryButton();
+            if (button == null) return;
+            button.InitBuilding(data.BuildingType, data.Count, SelectBuilding);
+            if (button.keyText != null)
+            {
+                var number = inventoryButtons.Count;
+                button.keyText.GameObject.SetActive(number <= 9);
+                button.keyText.Content = number.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+    }
+
+    private InventoryButton CreateInventoryButton()
+    {
+        var parent = content != null ? content.Transform : Transform;
+        var button = inventoryButtonTemplate?.Instantiate<InventoryButton>(parent);
+        if (button == null) { Log.Error("Not have inventory button template!"); return null; }
+        button.highlightComponent?.OnInit();
+        inventoryButtons.Add(button);
+        button.HideFrame();
+        return button;
+    }
+
+    private void SelectBuilding(InventoryButton button) => UiCalls.SelectBuildingForBuild(button.GetBuildingType());
+
+    public void CancelSelect()
+    {
+        if (currentButton == null) return;
+        if (currentButton.Exists()) currentButton.HideFrame();
+        currentButton = null;
+    }
+
+    public void SelectButton(BuildingType buildingType)
+    {
+        if (currentButton != null) CancelSelect();
+        currentButton = inventoryButtons.LastOrDefault(b => b.GetBuildingType() == buildingType);
+    }
+
+    public void HighlightButton(BuildingType buildingType)
+        => inventoryButtons.FirstOrDefault(b => b.GetBuildingType() == buildingType)?.Highlight();
+
+    public void DoubleSelectButton(BuildingType buildingType)
+    {
+        foreach (var button in inventoryButtons.Where(b => b.GetBuildingType() == buildingType).ToArray()) button.SelectButton();
+    }
+
+    public void ShowArrowButton(BuildingType buildingType)
+    {
+        var button = inventoryButtons.FirstOrDefault(b => b.GetBuildingType() == buildingType);
+        if (button == null)
+        {
+            Log.Error($"Not have button with type {buildingType}");
+            return;
+        }
+        arrowTutorial?.ShowArrow(button.GetComponent<RectTransform>());
+    }
+
+    public void HideArrowButton(BuildingType buildingType) => arrowTutorial?.HideArrow();
+}

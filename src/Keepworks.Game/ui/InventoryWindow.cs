@@ -1,0 +1,107 @@
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
+
+namespace Keepworks.Game.UI;
+
+/// <summary>
+/// The crafting window: a button per unlocked building with its crafted count, the selected building's price
+/// (held against needed, red when short) and a craft button that is interactable only when the price can be paid.
+/// </summary>
+public class InventoryWindow : Window
+{
+    public InventoryPriceComponent inventoryPrice;
+    public InventoryButtonsComponent inventoryButtons;
+    public Button craftButton;
+    public Sprite canBuySpriteButton;
+    public Sprite notCanBuySpriteButton;
+    public ArrowTutorial arrowTutorial;
+    /// <summary>Name of the selected building above its price.</summary>
+    public Text selectedNameText;
+
+    private EventsController eventsController;
+    private BuildingType selectedBuilding = BuildingType.Any;
+
+    public BuildingType SelectedBuilding => selectedBuilding;
+
+    public override void AfterStart()
+    {
+        eventsController = BoxControllers.GetController<EventsController>();
+        closeButton?.OnClick.AddListener(() => UIManager.HideWindow<InventoryWindow>());
+        backgroundCloseButton?.OnClick.AddListener(() => UIManager.HideWindow<InventoryWindow>());
+        eventsController?.SubscribeOnCraftBuildingEvent(OnCrafted);
+        eventsController?.SubscribeOnChangeResource(OnResourceChanged);
+        craftButton?.OnClick.AddListener(ClickCraftButton);
+        UiWidgets.SetLabel(craftButton, UiServices.GetTextUI("Craft"));
+        if (selectedNameText != null) selectedNameText.GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        eventsController?.UnsubscribeOnCraftBuildingEvent(OnCrafted);
+        eventsController?.UnsubscribeOnChangeResource(OnResourceChanged);
+    }
+
+    public override void AfterShow()
+    {
+        inventoryPrice?.HidePrice();
+        UpdateInventory();
+        UIManager.GetWindow<MainWindow>()?.HideInventoryButton();
+        if (HasEndShowSubscribers) RaiseEndShowEvent();
+    }
+
+    private void OnCrafted(BuildingType buildingType) => UpdateInventory();
+
+    private void OnResourceChanged(ResourceType resourceType, int count) => UpdateInventory();
+
+    private void UpdateInventory()
+    {
+        inventoryButtons?.ShowBuildingsInfo(UiCalls.GetBuildingModels());
+        if (selectedBuilding != BuildingType.Any) inventoryPrice?.ShowPrice(UiCalls.GetBuildingPrice(selectedBuilding));
+        UpdateCraftButton();
+    }
+
+    private void UpdateCraftButton()
+    {
+        if (selectedBuilding == BuildingType.Any || craftButton == null) return;
+        var canCraft = UiCalls.CanCraftBuilding(selectedBuilding);
+        craftButton.Interactable = canCraft;
+        var image = craftButton.TargetGraphic as Image ?? craftButton.GetComponent<Image>();
+        if (image != null) image.Sprite = canCraft ? canBuySpriteButton : notCanBuySpriteButton;
+        UiWidgets.SetLabel(craftButton, UiServices.GetTextUI(canCraft ? "Craft" : "NotHaveResources"));
+    }
+
+    private void ClickCraftButton() => UiCalls.CraftBuilding(selectedBuilding);
+
+    public void SelectBuilding(BuildingType buildingType)
+    {
+        selectedBuilding = buildingType;
+        inventoryPrice?.ShowPrice(UiCalls.GetBuildingPrice(buildingType));
+        craftButton?.GameObject.SetActive(true);
+        if (selectedNameText != null)
+        {
+            selectedNameText.Content = UiServices.GetNameObject(buildingType.ToString());
+            selectedNameText.GameObject.SetActive(true);
+        }
+        UpdateCraftButton();
+        eventsController?.SelectBuildingForCraft(buildingType);
+    }
+
+    public override void AfterHide()
+    {
+        UIManager.GetWindow<MainWindow>()?.ShowInventoryButton();
+        craftButton?.GameObject.SetActive(false);
+        inventoryButtons?.HideButtons();
+    }
+
+    public void ShowArrowButton(BuildingType buildingType) => inventoryButtons?.ShowArrowButton(buildingType);
+
+    public void HideArrowButton(BuildingType buildingType) => inventoryButtons?.HideArrowButton(buildingType);
+
+    public void ShowArrowCraftButtonTutor()
+    {
+        if (arrowTutorial != null && craftButton != null) arrowTutorial.ShowArrow(craftButton.GetComponent<RectTransform>());
+    }
+
+    public void HideArrowCraftButtonTutor() => arrowTutorial?.HideArrow();
+}

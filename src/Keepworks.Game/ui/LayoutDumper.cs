@@ -1,0 +1,213 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text;
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.UI;
+
+/// <summary>
+/// Keeps a JSON file with what an outside program needs to click the real window: the window rectangle of every
+/// visible button (its window type, the window's field that holds it, its label) and the window point of every
+/// tile, in window pixels with the origin at the top left. The file is rewritten atomically whenever this
+/// content changes.
+/// </summary>
+public class LayoutDumper : Component
+{
+    public string path;
+
+    /// <summary>Frames between two looks at the screen.</summary>
+    public int everyFrames = 3;
+
+    private string written;
+    private int frame;
+    private bool failed;
+
+    public string LastWritten => written;
+
+    protected override void LateUpdate()
+    {
+        if (string.IsNullOrEmpty(path) || failed) return;
+        if (frame++ % Math.Max(1, everyFrames) != 0) return;
+        WriteIfChanged();
+    }
+
+    /// <summary>Writes the file when its content differs from the last one written. True when it wrote.</summary>
+    public bool WriteIfChanged()
+    {
+        var json = BuildJson();
+        if (json == written) return false;
+        try
+        {
+            AtomicFile.WriteAllText(path, json);
+            written = json;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("Cannot write layout to " + path + ": " + e.Message);
+            failed = true;
+            return false;
+        }
+    }
+
+    public readonly record struct ButtonEntry(string Window, string Field, string Label, RectF Rect, bool Interactable, bool Clickable);
+
+    public readonly record struct TileEntry(int X, int Y, Vector2 Point);
+
+    /// <summary>The visible buttons, in drawing order.</summary>
+    public List<ButtonEntry> CollectButtons()
+    {
+        var names = new Dictionary<Button, (string window, string field, string label)>();
+        var manager = UIManager.Instance;
+        if (manager != null)
+            foreach (var window in manager.Windows)
+                if (window.Exists()) NameFields(window, window.GetType().Name, null, window, names, 0);
+
+        var list = new List<ButtonEntry>();
+        foreach (var button in GameObject.GetComponentsInChildren<Button>())
+        {
+            if (!UISystem.IsVisible(button.GameObject)) continue;
+            var rect = button.GetComponent<RectTransform>();
+            if (rect == null) continue;
+            if (!names.TryGetValue(button, out var name))
+            {
+                var owner = button.GetComponentInParent<Window>();
+                name = (owner?.GetType().Name ?? "", button.Name, null);
+            }
+            var label = name.label ?? RichText.Strip(UiWidgets.GetLabel(button)?.Content ?? "");
+            list.Add(new ButtonEntry(name.window, name.field, label, rect.WindowRect, button.IsInteractable(), UiWidgets.CanBeClicked(button)));
+        }
+        return list;
+    }
+
+    /// <summary>Every tile of the level with the window point of its centre.</summary>
+    public static List<TileEntry> CollectTiles()
+    {
+        var list = new List<TileEntry>();
+        var camera = Camera.Main;
+        var tiles = BoxControllers.GetController<LevelsController>()?.GetLevel()?.GetTiles();
+        if (camera == null || tiles == null) return list;
+        foreach (var tile in tiles)
+        {
+            if (!tile.Exists()) continue;
+            var s = camera.WorldToScreenPoint(tile.Transform.Position);
+            if (s.Z <= 0f || !float.IsFinite(s.X) || !float.IsFinite(s.Y)) continue;
+            list.Add(new TileEntry(tile.PosX, tile.PosY, Screen.ToWindow(new Vector2(s.X, s.Y))));
+        }
+        return list;
+    }
+
+    public string BuildJson()
+    {
+        var sb = new StringBuilder(4096);
+        sb.Append("{\n  \"window\": {\"width\": ").Append(Screen.WindowWidth.ToString(CultureInfo.InvariantCulture))
+          .Append(", \"height\": ").Append(Screen.WindowHeight.ToString(CultureInfo.InvariantCulture))
+          .Append(", \"view\": ");
+        AppendRect(sb, Screen.Viewport);
+        sb.Append("},\n  \"buttons\": [");
+        var first = true;
+        foreach (var b in CollectButtons())
+        {
+            sb.Append(first ? "\n    " : ",\n    ");
+            first = false;
+            sb.Append("{\"window\": ");
+            AppendString(sb, b.Window);
+            sb.Append(", \"field\": ");
+            AppendString(sb, b.Field);
+            sb.Append(", \"label\": ");
+            AppendString(sb, b.Label);
+            sb.Append(", \"rect\": ");
+            AppendRect(sb, b.Rect);
+            sb.Append(", \"center\": ");
+            AppendPoint(sb, b.Rect.Center);
+            sb.Append(", \"interactable\": ").Append(b.Interactable ? "true" : "false");
+            sb.Append(", \"clickable\": ").Append(b.Clickable ? "true" : "false").Append('}');
+        }
+        sb.Append(first ? "],\n  \"tiles\": [" : "\n  ],\n  \"tiles\": [");
+        first = true;
+        foreach (var t in CollectTiles())
+        {
+            sb.Append(first ? "\n    " : ",\n    ");
+            first = false;
+            sb.Append("{\"x\": ").Append(t.X.ToString(CultureInfo.InvariantCulture))
+              .Append(", \"y\": ").Append(t.Y.ToString(CultureInfo.InvariantCulture)).Append(", \"point\": ");
+            AppendPoint(sb, t.Point);
+            sb.Append('}');
+        }
+        sb.Append(first ? "]\n}\n" : "\n  ]\n}\n");
+        return sb.ToString();
+    }
+
+    /// <summary>Names the buttons held by a window's fields, one level into the components it holds.</summary>
+    private static void NameFields(object holder, string windowName, string prefix, Window window,
+        Dictionary<Button, (string, string, string)> names, int depth)
+    {
+        for (var type = holder.GetType(); type != null && type != typeof(Component); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))) continue;
+                var value = field.GetValue(holder);
+                var name = prefix == null ? field.Name : prefix + "." + field.Name;
+                switch (value)
+                {
+                    case Button button when !names.ContainsKey(button):
+                        names[button] = (windowName, name, null);
+                        break;
+                    case InventoryButton ib when ib.Button != null && !names.ContainsKey(ib.Button):
+                        names[ib.Button] = (windowName, name, ib.GetBuildingType().ToString());
+                        break;
+                    case IEnumerable items when value is not string && depth < 2:
+                        var i = 0;
+                        foreach (var item in items)
+                        {
+                            if (item is InventoryButton each && each.Exists() && each.Button != null && !names.ContainsKey(each.Button))
+                                names[each.Button] = (windowName, name + "[" + i.ToString(CultureInfo.InvariantCulture) + "]", each.GetBuildingType().ToString());
+                            i++;
+                        }
+                        break;
+                    case Component component when depth < 1 && component != window && component is not Window
+                        && component.Exists() && IsUiPart(component):
+                        NameFields(component, windowName, name, window, names, depth + 1);
+                        break;
+                }
+            }
+        }
+    }
+
+    private static bool IsUiPart(Component c) => c.GetType().Namespace == typeof(LayoutDumper).Namespace;
+
+    private static void AppendRect(StringBuilder sb, RectF r)
+        => sb.Append("{\"x\": ").Append(F(r.X)).Append(", \"y\": ").Append(F(r.Y))
+             .Append(", \"width\": ").Append(F(r.Width)).Append(", \"height\": ").Append(F(r.Height)).Append('}');
+
+    private static void AppendPoint(StringBuilder sb, Vector2 p)
+        => sb.Append("{\"x\": ").Append(F(p.X)).Append(", \"y\": ").Append(F(p.Y)).Append('}');
+
+    private static string F(float v) => MathF.Round(v, 1).ToString("0.#", CultureInfo.InvariantCulture);
+
+    private static void AppendString(StringBuilder sb, string s)
+    {
+        sb.Append('"');
+        foreach (var ch in s ?? string.Empty)
+        {
+            switch (ch)
+            {
+                case '"': sb.Append("\\\""); break;
+                case '\\': sb.Append("\\\\"); break;
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default:
+                    if (ch < ' ') sb.Append("\\u").Append(((int)ch).ToString("x4", CultureInfo.InvariantCulture));
+                    else sb.Append(ch);
+                    break;
+            }
+        }
+        sb.Append('"');
+    }
+}

@@ -1,0 +1,19 @@
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+using Keepworks.Game.Services;
+
+namespace Keepworks.Game.UI;
+
+/// <summary>The level-lost window; its button restarts the level.</summary>
+public class LoseWindow : Window
+{
+    public Text loseText;
+    public Button restartButton;
+
+    public override void AfterStart()
+    {
+        if (loseText != null) loseText.Content = UiServices.GetTextUI("LoseGame");
+        UiWidgets.SetLabel(restartButton, UiServices.GetTextUI("Restart"));
+        restartButton?.OnClick.AddListener(() => UiCalls.RestartGame());
+    }
+}

@@ -1,0 +1,43 @@
+using Keepworks.Engine;
+
+namespace Keepworks.Game.UI;
+
+/// <summary>Small helpers the windows share for their widgets.</summary>
+public static class UiWidgets
+{
+    /// <summary>The first text label among the button's children (its label), or null.</summary>
+    public static Text GetLabel(Component button)
+        => button == null ? null : button.GetComponentsInChildren<Text>(true).FirstOrDefault();
+
+    public static void SetLabel(Component button, string text)
+    {
+        var label = GetLabel(button);
+        if (label != null) label.Content = text ?? string.Empty;
+    }
+
+    /// <summary>
+    /// True when a click at the button's centre would reach it: it is visible, interactable and nothing drawn
+    /// above it (a dialog, for instance) takes the pointer there.
+    /// </summary>
+    public static bool CanBeClicked(Button button)
+    {
+        if (!button.Exists() || !button.IsInteractable() || !UISystem.IsVisible(button.GameObject)) return false;
+        var rect = button.GetComponent<RectTransform>();
+        if (rect == null) return false;
+        var screen = rect.ScreenRect;
+        var centre = new System.Numerics.Vector2(screen.X + screen.Width / 2f, screen.Y + screen.Height / 2f);
+        var hit = GameEngine.Current.UI.Raycast(centre);
+        if (hit == null) return false;
+        for (var t = hit.Transform; t != null; t = t.Parent)
+            if (t.GameObject == button.GameObject) return true;
+        return false;
+    }
+
+    /// <summary>Clicks the button the way the pointer would, when the pointer could; true when it did.</summary>
+    public static bool TryClick(Button button)
+    {
+        if (!CanBeClicked(button)) return false;
+        button.OnClick.Invoke(button.Name);
+        return true;
+    }
+}

@@ -1,0 +1,38 @@
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+using Keepworks.Game.Services;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.UI;
+
+/// <summary>The level-won window with the building unlocked for the next level.</summary>
+public class WinWidow : Window
+{
+    public Text winText;
+    public Text descriptionOpenBuildingsText;
+    public OpenBuildingView openBuildingView;
+    public Button nextLevelButton;
+
+    private IconsController iconsController;
+
+    public override void AfterStart()
+    {
+        iconsController = BoxControllers.GetController<IconsController>();
+        if (winText != null) winText.Content = UiServices.GetTextUI("Win");
+        if (descriptionOpenBuildingsText != null) descriptionOpenBuildingsText.Content = UiServices.GetTextUI("OpenBuildingsInNextLevel");
+        UiWidgets.SetLabel(nextLevelButton, UiServices.GetTextUI("NextLevel"));
+        nextLevelButton?.OnClick.AddListener(() => UiCalls.NextLevel());
+    }
+
+    public void SetData(BuildingType[] openBuildings)
+    {
+        var any = openBuildings != null && openBuildings.Length > 0;
+        openBuildingView?.GameObject.SetActive(any);
+        descriptionOpenBuildingsText?.GameObject.SetActive(!any);
+        if (!any) return;
+        var first = openBuildings[0];
+        var icon = iconsController != null ? iconsController.GetBuildingIcon(first, 1) : UiServices.GetBuildingIcon(first);
+        openBuildingView?.SetData(icon, UiServices.GetNameObject(first.ToString()));
+        if (openBuildings.Length > 1) Log.Error("Open buildings > 1! But view == 1");
+    }
+}
