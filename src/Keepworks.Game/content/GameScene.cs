@@ -24,6 +24,7 @@ public static class GameScene
     {
         BuildControllers();
         BuildCameraRig();
+        UiContent.CreateUiRoot();
     }
 
     public static GameObject BuildControllers()

@@ -22,9 +22,27 @@ public class SettingsWindow : Window
         musicButton?.ChangeSprite(UiServices.MusicIsEnable);
         privacyButton?.OnClick.AddListener(() => { });
         UiWidgets.SetLabel(privacyButton, UiServices.GetTextUI("Privacy"));
-        if (controlsText != null) controlsText.Content = UiServices.GetTextUI("ControlsHelp");
+        if (controlsText != null) controlsText.Content = ControlsList();
         closeButton?.OnClick.AddListener(SaveAndClose);
         backgroundCloseButton?.OnClick.AddListener(SaveAndClose);
+    }
+
+    /// <summary>The desktop keys, one line each: the key in bold, then what it does.</summary>
+    public static string ControlsList()
+    {
+        var lines = new[]
+        {
+            "<b>" + UiServices.GetTextUI("ControlsTitle") + "</b>",
+            "<b>Esc</b> - " + UiServices.GetTextUI("KeyEsc"),
+            "<b>Q / E</b> - " + UiServices.GetTextUI("KeyRotate"),
+            "<b>Enter</b> - " + UiServices.GetTextUI("KeyBuild"),
+            "<b>1-9</b> - " + UiServices.GetTextUI("KeyQuickBar"),
+            "<b>C</b> - " + UiServices.GetTextUI("KeyCrafting"),
+            "<b>Space</b> - " + UiServices.GetTextUI("KeySpeed"),
+            "<b>F11</b> - " + UiServices.GetTextUI("KeyFullscreen"),
+            "<b>" + UiServices.GetTextUI("MouseWheel") + "</b> - " + UiServices.GetTextUI("KeyWheel"),
+        };
+        return string.Join("\n", lines);
     }
 
     private static void SaveAndClose()

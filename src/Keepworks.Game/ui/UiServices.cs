@@ -1,33 +1,43 @@
 using Keepworks.Engine;
 using Keepworks.Game.Core;
+using Keepworks.Game.Services;
+using Keepworks.Game.World;
 
 namespace Keepworks.Game.UI;
 
-/// <summary>
-/// The few application services the windows talk to (texts, sounds, the save record), in one place so every
-/// window asks them the same way and a window works in a scene without them (a test scene, for instance).
-/// </summary>
+/// <summary>The application services the windows talk to (texts, sounds, the save record), asked the same way everywhere.</summary>
 internal static class UiServices
 {
-    public static string GetTextUI(string id) => id;
+    public static string GetTextUI(string id) => Localizator.GetTextUI(id);
 
-    public static string GetTutorialText(string id) => id;
+    public static string GetTutorialText(string id) => Localizator.GetTutorialText(id);
 
-    public static string GetNameObject(string id) => id;
+    public static string GetNameObject(string id) => Localizator.GetNameObject(id);
 
-    public static void PlaySound(TypeSound typeSound) { }
+    public static void PlaySound(TypeSound typeSound) => AudioManager.Instance?.PlaySound(typeSound);
 
-    public static int NumberCurrentLevel => 1;
+    public static int NumberCurrentLevel => LoadSaveManager.NumberCurrentLevel;
 
-    public static bool SoundsIsEnable { get; private set; } = true;
+    public static bool SoundsIsEnable => LoadSaveManager.SoundsIsEnable;
 
-    public static bool MusicIsEnable { get; private set; } = true;
+    public static bool MusicIsEnable => LoadSaveManager.MusicIsEnable;
 
-    public static void ChangeStateSounds(bool isOn) => SoundsIsEnable = isOn;
+    /// <summary>Switches sounds through the audio manager, which keeps the choice in the save record.</summary>
+    public static void ChangeStateSounds(bool isOn)
+    {
+        var audio = AudioManager.Instance;
+        if (audio != null) audio.ChangeStateSounds(isOn);
+        else LoadSaveManager.SoundsIsEnable = isOn;
+    }
 
-    public static void ChangeStateMusic(bool isOn) => MusicIsEnable = isOn;
+    public static void ChangeStateMusic(bool isOn)
+    {
+        var audio = AudioManager.Instance;
+        if (audio != null) audio.ChangeStateMusic(isOn);
+        else LoadSaveManager.MusicIsEnable = isOn;
+    }
 
-    public static void Save() { }
+    public static void Save() => LoadSaveManager.Save();
 
-    public static Sprite GetBuildingIcon(BuildingType type) => null;
+    public static Sprite GetBuildingIcon(BuildingType type) => BoxControllers.GetController<IconsController>()?.GetBuildingIcon(type, 1);
 }
