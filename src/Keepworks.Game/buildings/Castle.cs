@@ -1,0 +1,47 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.Buildings;
+
+/// <summary>
+/// The player's base and the end of every conveyor line: each item that finishes its move in is counted into
+/// the resource inventory and shrinks away. Enemies that reach it damage it; its death loses the level.
+/// </summary>
+public class Castle : ConnectBuilding
+{
+    public const float ConsumeTime = 0.3f;
+    private static readonly Vector3 ConsumeScale = new(0.1f, 0.1f, 0.1f);
+
+    public int health = 100;
+
+    protected override void AfterInit()
+    {
+        base.AfterInit();
+        AfterInitHealth();
+    }
+
+    /// <summary>Wires the castle's health; runs at the end of initialisation.</summary>
+    protected virtual void AfterInitHealth() { }
+
+    protected override void EndMoveResource(Resource item)
+    {
+        moveResources.Remove(item);
+        if (item == null || !item.Exists()) return;
+        FactoryServices.AddResource(item.GetResourceType(), 1);
+        FactoryMotion.ScaleTo(item.Transform, ConsumeScale, ConsumeTime, () => Destroy(item.GameObject));
+    }
+
+    /// <summary>An enemy reached the castle.</summary>
+    public virtual void Damage(int value)
+    {
+        FactoryServices.PlaySound(TypeSound.DamageCastle);
+    }
+
+    /// <summary>The castle's health has reached zero.</summary>
+    protected void CastleDestroy()
+    {
+        if (FactoryServices.CurrentLevelNumber() > 0) FactoryServices.LoseGame();
+    }
+}

@@ -1,0 +1,52 @@
+using Keepworks.Game.Core;
+
+namespace Keepworks.Game.Buildings;
+
+/// <summary>
+/// The placeable mine: its arm swings round to pick a resource from the deposit (0.7 s), swings back (0.7 s),
+/// and hands the item to the connected conveyor. One pick-and-put cycle at a time.
+/// </summary>
+public class Manipulator : MineBuilding
+{
+    public ViewManipulator[] viewsManipulator = Array.Empty<ViewManipulator>();
+    protected ViewManipulator currentView;
+
+    public ViewManipulator GetCurrentView() => currentView;
+
+    protected override void AfterChangeDirection()
+    {
+        base.AfterChangeDirection();
+        foreach (var view in viewsManipulator)
+        {
+            if (view == null) continue;
+            var match = view.GetDirection() == direction;
+            view.GameObject.SetActive(match);
+            if (match) currentView = view;
+        }
+        if (currentView != null) resourcePosition = currentView.GetResourcePosition();
+    }
+
+    protected override void GetNewResource()
+    {
+        if (!CheckCanAddResource() || currentView == null || !currentView.GetIsEmpty()) return;
+        var view = currentView;
+        view.SetIsEmpty(false);
+        view.ShowAnimGetResource(() =>
+        {
+            var item = CreateResource();
+            mineComponent.SetIsMine(true);
+            if (item == null)
+            {
+                // Nothing to carry (no item template for this type): swing back empty-handed.
+                view.ShowAnimPutResource(() => view.SetIsEmpty(true));
+                return;
+            }
+            view.AddResource(item);
+            view.ShowAnimPutResource(() =>
+            {
+                AddResource(item, false);
+                view.SetIsEmpty(true);
+            });
+        });
+    }
+}

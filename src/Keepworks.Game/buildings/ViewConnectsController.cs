@@ -1,0 +1,133 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+
+namespace Keepworks.Game.Buildings;
+
+/// <summary>
+/// Draws the connection arrows on the screen-space canvas while the player chooses where to build: one beside
+/// every output side of the mines and conveyors, arrows into the castle, the preview's own arrows, and the
+/// tutorial's bobbing pointer. Arrows are placed from world positions once and do not follow the camera.
+/// </summary>
+public sealed class ViewConnectsController : MonoController
+{
+    public const float TutorArrowRaise = 200f;
+    public const float TutorArrowBob = 150f;
+    public const float TutorArrowBobTime = 0.5f;
+
+    public Transform canvas;
+    public Template arrowTemplate;
+    public Template tutorArrowTemplate;
+    public float offsetArrow = 10f;
+
+    private readonly List<GameObject> arrows = new();
+    private readonly List<GameObject> sampleBuildingsArrows = new();
+    private List<GameObject> tutorArrows = new();
+
+    /// <summary>Maps a world position to a point of the canvas, in canvas units.</summary>
+    internal Func<Vector3, Vector2> worldToCanvas;
+
+    public IReadOnlyList<GameObject> Arrows => arrows;
+    public IReadOnlyList<GameObject> SampleBuildingsArrows => sampleBuildingsArrows;
+    public IReadOnlyList<GameObject> TutorArrows => tutorArrows;
+
+    public override void OnStart() => tutorArrows = new List<GameObject>();
+
+    /// <summary>An outgoing arrow beside a placed building, on the given side.</summary>
+    public void ShowConnectBuildings(Vector3 position, DirectionType direction)
+        => RotateArrow(GetArrowOrCreate(), position, direction, false);
+
+    /// <summary>One arrow on each given side of the castle, pointing into it.</summary>
+    public void ShowConnectInCastle(Vector3 position, List<DirectionType> directions)
+    {
+        if (directions == null) return;
+        foreach (var direction in directions) RotateArrow(GetArrowOrCreate(), position, direction, true);
+    }
+
+    /// <summary>A fresh arrow for one side of the preview.</summary>
+    public void ShowConnectSampleBuilding(Vector3 position, DirectionType direction)
+    {
+        var arrow = CreateArrow(arrowTemplate);
+        if (arrow == null) return;
+        sampleBuildingsArrows.Add(arrow);
+        RotateArrow(arrow, position, direction, false);
+    }
+
+    public void HideConnects()
+    {
+        foreach (var arrow in arrows)
+            if (arrow.Exists()) arrow.SetActive(false);
+        DestroySampleConnects();
+    }
+
+    public void DestroySampleConnects()
+    {
+        foreach (var arrow in sampleBuildingsArrows)
+            if (arrow.Exists()) Destroy(arrow);
+        sampleBuildingsArrows.Clear();
+    }
+
+    public void ShowTutorArrow(Vector3 position)
+    {
+        var arrow = CreateArrow(tutorArrowTemplate);
+        if (arrow == null) return;
+        tutorArrows.Add(arrow);
+        var point = ToCanvas(position);
+        arrow.Transform.LocalPosition = new Vector3(point.X, point.Y + TutorArrowRaise, 0f);
+    }
+
+    public void HideTutorArrow()
+    {
+        foreach (var arrow in tutorArrows)
+            if (arrow.Exists()) arrow.SetActive(false);
+    }
+
+    /// <summary>Where an arrow for this side sits relative to the building's canvas point.</summary>
+    public static Vector2 GetArrowOffset(DirectionType direction, float offset) => direction switch
+    {
+        DirectionType.Forward => new Vector2(0f, offset),
+        DirectionType.Right => new Vector2(offset, 0f),
+        DirectionType.Back => new Vector2(0f, -offset),
+        DirectionType.Left => new Vector2(-offset, 0f),
+        _ => Vector2.Zero,
+    };
+
+    /// <summary>The arrow's turn about the screen axis, in degrees; the graphic points up at 0.</summary>
+    public static float GetArrowAngle(DirectionType direction, bool intoCastle) => direction switch
+    {
+        DirectionType.Forward => intoCastle ? 180f : 0f,
+        DirectionType.Right => intoCastle ? 90f : 270f,
+        DirectionType.Back => intoCastle ? 0f : 180f,
+        DirectionType.Left => intoCastle ? 270f : 90f,
+        _ => 0f,
+    };
+
+    private void RotateArrow(GameObject arrow, Vector3 position, DirectionType direction, bool reverse)
+    {
+        if (arrow == null) return;
+        var point = ToCanvas(position) + GetArrowOffset(direction, offsetArrow);
+        arrow.Transform.LocalPosition = new Vector3(point.X, point.Y, 0f);
+        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, GetArrowAngle(direction, reverse));
+    }
+
+    private GameObject GetArrowOrCreate()
+    {
+        foreach (var arrow in arrows)
+        {
+            if (!arrow.Exists() || arrow.ActiveSelf) continue;
+            arrow.SetActive(true);
+            return arrow;
+        }
+        var created = CreateArrow(arrowTemplate);
+        if (created != null) arrows.Add(created);
+        return created;
+    }
+
+    private GameObject CreateArrow(Template template)
+    {
+        if (template == null) return null;
+        return EngineObject.Instantiate(template, canvas != null ? canvas : Transform);
+    }
+
+    private Vector2 ToCanvas(Vector3 position) => worldToCanvas != null ? worldToCanvas(position) : new Vector2(position.X, position.Z);
+}
