@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keepworks.Engine;
 using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
 using Keepworks.Game.World;
 
 namespace Keepworks.Game.Buildings;
@@ -15,10 +16,12 @@ public class Castle : ConnectBuilding
     private static readonly Vector3 ConsumeScale = new(0.1f, 0.1f, 0.1f);
 
     public int health = 100;
+    protected InventoryResourceController inventoryResources;
 
     protected override void AfterInit()
     {
         base.AfterInit();
+        inventoryResources = BoxControllers.GetController<InventoryResourceController>();
         AfterInitHealth();
     }
 
@@ -29,8 +32,9 @@ public class Castle : ConnectBuilding
     {
         moveResources.Remove(item);
         if (item == null || !item.Exists()) return;
-        FactoryServices.AddResource(item.GetResourceType(), 1);
-        FactoryMotion.ScaleTo(item.Transform, ConsumeScale, ConsumeTime, () => Destroy(item.GameObject));
+        if (inventoryResources == null) inventoryResources = BoxControllers.GetController<InventoryResourceController>();
+        inventoryResources?.AddResource(item.GetResourceType(), 1);
+        item.Transform.ScaleTo(ConsumeScale, ConsumeTime).OnComplete(() => Destroy(item.GameObject));
     }
 
     /// <summary>An enemy reached the castle.</summary>

@@ -64,8 +64,7 @@ public abstract class ConnectBuilding : Building
         moveResources.Add(item);
         item.Transform.SetParent(resourcePosition, true);
         var duration = needAnimationMove ? speedMoveResource : 0f;
-        var routine = FactoryMotion.MoveTo(item.Transform, resourcePosition.Position, duration, () => EndMoveResource(item));
-        if (routine == null) moveResources.Remove(item);
+        item.Transform.MoveTo(resourcePosition.Position, duration).SetEase(Ease.Linear).OnComplete(() => EndMoveResource(item));
     }
 
     /// <summary>An item has reached the resource point: it waits here and is offered on at once.</summary>

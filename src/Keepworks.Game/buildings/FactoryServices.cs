@@ -7,8 +7,6 @@ namespace Keepworks.Game.Buildings;
 /// </summary>
 internal static class FactoryServices
 {
-    public static void AddResource(ResourceType resourceType, int count) { }
-
     public static void AddBuilding(BuildingType buildingType, int count) { }
 
     public static void SpendBuilding(BuildingType buildingType, int count) { }

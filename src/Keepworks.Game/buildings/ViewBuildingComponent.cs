@@ -36,6 +36,6 @@ public class ViewBuildingComponent : Component, IInit
     public void ShowDestroyBuilding(Action callback)
     {
         var target = currentView != null ? currentView.Transform : Transform;
-        if (FactoryMotion.ScaleTo(target, DestroyScale, DestroyTime, callback) == null) callback?.Invoke();
+        target.ScaleTo(DestroyScale, DestroyTime).SetEase(Ease.Linear).OnComplete(callback);
     }
 }

@@ -38,12 +38,12 @@ public class ViewManipulator : ViewBuilding
         item.Transform.SetParent(point, false);
         item.Transform.LocalPosition = Vector3.Zero;
         item.Transform.LocalScale = Vector3.One;
-        FactoryMotion.ScaleTo(item.Transform, ItemScale, GrowTime);
+        item.Transform.ScaleTo(ItemScale, GrowTime);
     }
 
     private void Swing(Vector3 euler, Action callback)
     {
         var arm = swingRoot != null ? swingRoot : Transform;
-        if (FactoryMotion.LocalRotateTo(arm, euler, animTime, callback) == null) callback?.Invoke();
+        arm.LocalRotateTo(euler, animTime, RotateMode.FastBeyond360).SetEase(Ease.Linear).OnComplete(callback);
     }
 }

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Buildings;
+using Keepworks.Game.Core;
+
+namespace Keepworks.Game.Content;
+
+/// <summary>
+/// The low-poly models of the factory, built from shapes: grey stone castle, steel-and-yellow manipulator,
+/// conveyors with moving chevrons, glowing resource cubes. A tile is one unit wide; models stand on y = 0.
+/// </summary>
+public static class BuildingLooks
+{
+    public static readonly Color Stone = new(0.63f, 0.63f, 0.66f);
+    public static readonly Color StoneDark = new(0.47f, 0.47f, 0.51f);
+    public static readonly Color Roof = new(0.62f, 0.22f, 0.2f);
+    public static readonly Color Wood = new(0.42f, 0.27f, 0.14f);
+    public static readonly Color Steel = new(0.3f, 0.33f, 0.38f);
+    public static readonly Color ArmYellow = new(0.96f, 0.76f, 0.16f);
+    public static readonly Color BeltFrame = new(0.26f, 0.27f, 0.3f);
+    public static readonly Color Belt = new(0.13f, 0.13f, 0.15f);
+    public static readonly Color Chevron = new(1f, 0.68f, 0.1f);
+    public static readonly Color Weapon = new(1f, 0.42f, 0.16f);
+    public static readonly Color Gears = new(0.3f, 0.86f, 1f);
+
+    /// <summary>Seen-through look of a placement preview.</summary>
+    public const float PreviewAlpha = 0.45f;
+
+    public static ShapeView Shape(GameObject parent, string name, ShapeKind kind, Color color, Vector3 size, Vector3 offset)
+    {
+        var go = new GameObject(name, parent.Transform);
+        return go.AddComponent<ShapeView>().Set(kind, color, size, offset);
+    }
+
+    /// <summary>Stone keep with four corner towers, red cone roofs, a gate on the Back side and a flag.</summary>
+    public static void BuildCastle(GameObject model, float alpha = 1f)
+    {
+        Shape(model, "Keep", ShapeKind.Box, Stone.WithAlpha(alpha), new Vector3(0.78f, 0.55f, 0.78f), new Vector3(0f, 0.275f, 0f));
+        Shape(model, "KeepTop", ShapeKind.Box, StoneDark.WithAlpha(alpha), new Vector3(0.84f, 0.08f, 0.84f), new Vector3(0f, 0.59f, 0f));
+        for (var i = 0; i < 4; i++)
+        {
+            var x = i % 2 == 0 ? -0.38f : 0.38f;
+            var z = i < 2 ? -0.38f : 0.38f;
+            Shape(model, "Tower" + i, ShapeKind.Cylinder, Stone.WithAlpha(alpha), new Vector3(0.26f, 0.85f, 0.26f), new Vector3(x, 0.425f, z));
+            Shape(model, "Roof" + i, ShapeKind.Cone, Roof.WithAlpha(alpha), new Vector3(0.32f, 0.3f, 0.32f), new Vector3(x, 1f, z));
+        }
+        // Battlements along the top edge.
+        for (var i = -1; i <= 1; i++)
+        {
+            Shape(model, "MerlonF" + i, ShapeKind.Box, StoneDark.WithAlpha(alpha), new Vector3(0.1f, 0.1f, 0.06f), new Vector3(i * 0.2f, 0.68f, 0.4f));
+            Shape(model, "MerlonB" + i, ShapeKind.Box, StoneDark.WithAlpha(alpha), new Vector3(0.1f, 0.1f, 0.06f), new Vector3(i * 0.2f, 0.68f, -0.4f));
+        }
+        Shape(model, "Gate", ShapeKind.Box, Wood.WithAlpha(alpha), new Vector3(0.22f, 0.3f, 0.04f), new Vector3(0f, 0.15f, -0.4f));
+        Shape(model, "FlagPole", ShapeKind.Cylinder, StoneDark.WithAlpha(alpha), new Vector3(0.03f, 0.45f, 0.03f), new Vector3(0f, 0.85f, 0f));
+        Shape(model, "Flag", ShapeKind.Box, Roof.WithAlpha(alpha), new Vector3(0.18f, 0.11f, 0.01f), new Vector3(0.1f, 1.0f, 0f));
+    }
+
+    /// <summary>The fixed base of a manipulator: a steel plinth with a turntable.</summary>
+    public static void BuildManipulatorBase(GameObject model, float alpha = 1f)
+    {
+        Shape(model, "Plinth", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.7f, 0.16f, 0.7f), new Vector3(0f, 0.08f, 0f));
+        Shape(model, "Turntable", ShapeKind.Cylinder, BeltFrame.WithAlpha(alpha), new Vector3(0.42f, 0.12f, 0.42f), new Vector3(0f, 0.22f, 0f));
+    }
+
+    /// <summary>
+    /// The swinging arm of one facing, pointing Forward at rest. Returns the hand point where a held item sits.
+    /// </summary>
+    public static Transform BuildManipulatorArm(GameObject arm, float alpha = 1f)
+    {
+        Shape(arm, "Column", ShapeKind.Cylinder, ArmYellow.WithAlpha(alpha), new Vector3(0.12f, 0.34f, 0.12f), new Vector3(0f, 0.45f, 0f));
+        Shape(arm, "Joint", ShapeKind.Sphere, Steel.WithAlpha(alpha), new Vector3(0.16f, 0.16f, 0.16f), new Vector3(0f, 0.62f, 0f));
+        Shape(arm, "Boom", ShapeKind.Box, ArmYellow.WithAlpha(alpha), new Vector3(0.09f, 0.09f, 0.46f), new Vector3(0f, 0.62f, 0.23f));
+        Shape(arm, "Wrist", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.07f, 0.2f, 0.07f), new Vector3(0f, 0.52f, 0.44f));
+        Shape(arm, "ClawL", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.03f, 0.1f, 0.1f), new Vector3(-0.07f, 0.4f, 0.44f));
+        Shape(arm, "ClawR", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.03f, 0.1f, 0.1f), new Vector3(0.07f, 0.4f, 0.44f));
+        var hand = new GameObject("Hand", arm.Transform);
+        hand.Transform.LocalPosition = new Vector3(0f, 0.38f, 0.44f);
+        return hand.Transform;
+    }
+
+    /// <summary>A belt running Forward, with side rails and chevrons that slide along it.</summary>
+    public static ConveyorBeltView BuildConveyor(GameObject model, float alpha = 1f)
+    {
+        Shape(model, "Frame", ShapeKind.Box, BeltFrame.WithAlpha(alpha), new Vector3(0.8f, 0.14f, 0.98f), new Vector3(0f, 0.07f, 0f));
+        Shape(model, "Belt", ShapeKind.Box, Belt.WithAlpha(alpha), new Vector3(0.62f, 0.03f, 0.98f), new Vector3(0f, 0.155f, 0f));
+        Shape(model, "RailL", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.07f, 0.1f, 0.98f), new Vector3(-0.37f, 0.19f, 0f));
+        Shape(model, "RailR", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.07f, 0.1f, 0.98f), new Vector3(0.37f, 0.19f, 0f));
+        var belt = new GameObject("Chevrons", model.Transform);
+        var view = belt.AddComponent<ConveyorBeltView>();
+        for (var i = 0; i < ConveyorBeltView.ChevronCount; i++)
+        {
+            var chevron = new GameObject("Chevron" + i, belt.Transform);
+            // Two slanted bars meeting at the front make a ">" pointing along the flow.
+            var left = chevron.AddComponent<ShapeView>().Set(ShapeKind.Box, Chevron.WithAlpha(alpha), new Vector3(0.05f, 0.02f, 0.3f), new Vector3(-0.1f, 0.18f, -0.05f));
+            left.Rotation = MathUtil.Euler(0f, 45f, 0f);
+            var rightBar = new GameObject("Bar", chevron.Transform).AddComponent<ShapeView>()
+                .Set(ShapeKind.Box, Chevron.WithAlpha(alpha), new Vector3(0.05f, 0.02f, 0.3f), new Vector3(0.1f, 0.18f, -0.05f));
+            rightBar.Rotation = MathUtil.Euler(0f, -45f, 0f);
+            view.AddChevron(chevron.Transform);
+        }
+        return view;
+    }
+
+    /// <summary>A small cube of the resource's colour inside a faint halo, so it reads as glowing.</summary>
+    public static void BuildResourceItem(GameObject model, ResourceType resourceType)
+    {
+        var color = ColorOf(resourceType);
+        Shape(model, "Core", ShapeKind.Box, Color.Lerp(color, Color.White, 0.35f), new Vector3(0.024f), Vector3.Zero);
+        Shape(model, "Glow", ShapeKind.Box, color.WithAlpha(0.35f), new Vector3(0.034f), Vector3.Zero);
+    }
+
+    public static Color ColorOf(ResourceType resourceType) => resourceType switch
+    {
+        ResourceType.Weapon or ResourceType.WarehouseWeapons => Weapon,
+        ResourceType.Gears or ResourceType.WarehouseGears => Gears,
+        _ => Color.White,
+    };
+
+    /// <summary>Turn about Y that makes a model built facing Forward face the given direction.</summary>
+    public static Quaternion Facing(DirectionType direction) => MathUtil.Euler(0f, 90f * (int)direction, 0f);
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Buildings;
+using Keepworks.Game.Core;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.Content;
+
+/// <summary>
+/// The factory's templates: castle, manipulator and conveyor with their placement previews, resource items,
+/// build and destroy effects. Numbers come from the factory section of the tuning.
+/// </summary>
+public static class BuildingTemplates
+{
+    private static readonly DirectionType[] AllDirections = { DirectionType.Forward, DirectionType.Right, DirectionType.Back, DirectionType.Left };
+
+    /// <summary>Building templates, one per type the factory owns (the castle is Base).</summary>
+    public static Template[] Buildings(FactoryTuning tuning) => new[] { Castle(tuning), Manipulator(tuning), Conveyor(tuning) };
+
+    public static Template[] Samples() => new[] { ManipulatorSample(), ConveyorSample() };
+
+    public static Template[] Resources() => new[] { ResourceItem(ResourceType.Weapon), ResourceItem(ResourceType.Gears) };
+
+    public static Template Castle(FactoryTuning tuning) => new("Castle", () =>
+    {
+        var root = new GameObject("Castle");
+        var castle = root.AddComponent<Castle>();
+        castle.buildingType = BuildingType.Base;
+        castle.direction = DirectionType.Forward;
+        castle.health = tuning.castleHealth;
+        castle.speedMoveResource = tuning.castleMoveTime;
+        castle.possibleCountMoveResources = tuning.castleCapacity;
+        var connect = root.AddComponent<ConnectBuildingComponent>();
+        connect.possibleConnects = new List<DirectionType>(AllDirections);
+        var view = root.AddComponent<ViewBuildingComponent>();
+        var model = new GameObject("Model", root.Transform);
+        model.AddComponent<ViewBuilding>().direction = DirectionType.Forward;
+        BuildingLooks.BuildCastle(model);
+        view.views = new[] { model.GetComponent<ViewBuilding>() };
+        castle.resourcePosition = Point(root, "ResourcePoint", new Vector3(0f, 0.3f, 0f));
+        return root;
+    });
+
+    public static Template Manipulator(FactoryTuning tuning) => new("Manipulator", () =>
+    {
+        var root = new GameObject("Manipulator");
+        var manipulator = root.AddComponent<Manipulator>();
+        manipulator.buildingType = BuildingType.Manipulator;
+        manipulator.direction = DirectionType.Forward;
+        manipulator.speedMoveResource = tuning.manipulatorMoveTime;
+        manipulator.possibleCountMoveResources = tuning.manipulatorCapacity;
+        root.AddComponent<ConnectBuildingComponent>().possibleConnects = new List<DirectionType> { DirectionType.Forward };
+        root.AddComponent<MineComponent>().mineTime = tuning.minePeriod;
+        var viewComponent = root.AddComponent<ViewBuildingComponent>();
+        var plinth = new GameObject("Base", root.Transform);
+        BuildingLooks.BuildManipulatorBase(plinth);
+        var views = new List<ViewManipulator>();
+        foreach (var direction in AllDirections)
+        {
+            var viewObject = new GameObject("View" + direction, root.Transform);
+            viewObject.Transform.LocalRotation = BuildingLooks.Facing(direction);
+            var view = viewObject.AddComponent<ViewManipulator>();
+            view.direction = direction;
+            view.animTime = tuning.swingTime;
+            var arm = new GameObject("Arm", viewObject.Transform);
+            view.swingRoot = arm.Transform;
+            view.resourcePosition = BuildingLooks.BuildManipulatorArm(arm);
+            viewObject.SetActive(direction == manipulator.direction);
+            views.Add(view);
+        }
+        manipulator.viewsManipulator = views.ToArray();
+        viewComponent.views = views.ToArray();
+        manipulator.resourcePosition = views[0].GetResourcePosition();
+        return root;
+    });
+
+    public static Template Conveyor(FactoryTuning tuning) => new("Conveyor", () =>
+    {
+        var root = new GameObject("Conveyor");
+        var conveyor = root.AddComponent<Conveyor>();
+        conveyor.buildingType = BuildingType.Conveyor;
+        conveyor.direction = DirectionType.Forward;
+        conveyor.speedMoveResource = tuning.conveyorMoveTime;
+        conveyor.possibleCountMoveResources = tuning.conveyorCapacity;
+        root.AddComponent<ConnectBuildingComponent>().possibleConnects = new List<DirectionType> { DirectionType.Forward };
+        var viewComponent = root.AddComponent<ViewBuildingComponent>();
+        viewComponent.views = ConveyorViews(root, 1f);
+        conveyor.resourcePosition = Point(root, "ResourcePoint", new Vector3(0f, 0.2f, 0f));
+        return root;
+    });
+
+    public static Template ManipulatorSample() => new("ManipulatorSample", () =>
+    {
+        var root = new GameObject("ManipulatorSample");
+        var sample = root.AddComponent<SampleBuilding>();
+        sample.buildingType = BuildingType.Manipulator;
+        sample.direction = DirectionType.Forward;
+        sample.possibleConnects = new List<DirectionType> { DirectionType.Forward };
+        var viewComponent = root.AddComponent<ViewBuildingComponent>();
+        var plinth = new GameObject("Base", root.Transform);
+        BuildingLooks.BuildManipulatorBase(plinth, BuildingLooks.PreviewAlpha);
+        var views = new List<ViewBuilding>();
+        foreach (var direction in AllDirections)
+        {
+            var viewObject = new GameObject("View" + direction, root.Transform);
+            viewObject.Transform.LocalRotation = BuildingLooks.Facing(direction);
+            var view = viewObject.AddComponent<ViewBuilding>();
+            view.direction = direction;
+            BuildingLooks.BuildManipulatorArm(new GameObject("Arm", viewObject.Transform), BuildingLooks.PreviewAlpha);
+            viewObject.SetActive(direction == sample.direction);
+            views.Add(view);
+        }
+        viewComponent.views = views.ToArray();
+        return root;
+    });
+
+    public static Template ConveyorSample() => new("ConveyorSample", () =>
+    {
+        var root = new GameObject("ConveyorSample");
+        var sample = root.AddComponent<SampleBuilding>();
+        sample.buildingType = BuildingType.Conveyor;
+        sample.direction = DirectionType.Forward;
+        sample.possibleConnects = new List<DirectionType> { DirectionType.Forward };
+        root.AddComponent<ViewBuildingComponent>().views = ConveyorViews(root, BuildingLooks.PreviewAlpha);
+        return root;
+    });
+
+    public static Template ResourceItem(ResourceType resourceType) => new("Resource" + resourceType, () =>
+    {
+        var root = new GameObject("Resource" + resourceType);
+        var resource = root.AddComponent<Resource>();
+        resource.resourceType = resourceType;
+        resource.count = 1;
+        // The model is a tenth-scale cube: the arm grows the item from scale 1 to 10 as it picks it.
+        root.Transform.LocalScale = new Vector3(10f);
+        BuildingLooks.BuildResourceItem(root, resourceType);
+        return root;
+    });
+
+    public static Template BuildEffect(FactoryTuning tuning) => Effect("BuildEffect", tuning.buildEffectTime, new Color(1f, 0.88f, 0.45f), 3.2f);
+
+    public static Template DestroyEffect(FactoryTuning tuning) => Effect("DestroyEffect", tuning.destroyEffectTime, new Color(0.55f, 0.5f, 0.47f), 4f);
+
+    private static Template Effect(string name, float duration, Color color, float speed) => new(name, () =>
+    {
+        var root = new GameObject(name);
+        var particles = root.AddComponent<ParticleEffect>();
+        particles.Duration = duration;
+        particles.Color = color;
+        particles.Speed = speed;
+        particles.Count = 24;
+        particles.ParticleSize = 0.1f;
+        return root;
+    });
+
+    private static ViewBuilding[] ConveyorViews(GameObject root, float alpha)
+    {
+        var views = new List<ViewBuilding>();
+        foreach (var direction in AllDirections)
+        {
+            var viewObject = new GameObject("View" + direction, root.Transform);
+            viewObject.Transform.LocalRotation = BuildingLooks.Facing(direction);
+            var view = viewObject.AddComponent<ViewBuilding>();
+            view.direction = direction;
+            BuildingLooks.BuildConveyor(viewObject, alpha);
+            viewObject.SetActive(direction == DirectionType.Forward);
+            views.Add(view);
+        }
+        return views.ToArray();
+    }
+
+    private static Transform Point(GameObject root, string name, Vector3 localPosition)
+    {
+        var point = new GameObject(name, root.Transform);
+        point.Transform.LocalPosition = localPosition;
+        return point.Transform;
+    }
+}
