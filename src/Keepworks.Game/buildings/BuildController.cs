@@ -127,7 +127,7 @@ public sealed class BuildController : Controller
 
     private void CreateSampleBuilding()
     {
-        sampleBuilding = creatorController?.CreateSampleBuilding(selectBuildingType);
+        sampleBuilding = creatorController?.CreateSampleBuilding(selectBuildingType) as SampleBuilding;
         if (sampleBuilding == null) return;
         sampleBuilding.Transform.Position = selectedTile.Transform.Position;
         selectedDirection = sampleBuilding.GetDirection();
@@ -148,7 +148,7 @@ public sealed class BuildController : Controller
         var type = selectBuildingType;
         FactoryServices.SpendBuilding(type, 1);
         FactoryServices.UnselectBuildingForBuild(type);
-        var building = creatorController?.CreateBuilding(type);
+        var building = creatorController?.CreateBuilding(type) as Building;
         if (building != null)
         {
             building.ChangeDirection(selectedDirection);

@@ -25,7 +25,7 @@ public abstract class Building : SceneObject
     /// <summary>True once removal has started (the building shrinks and then disappears).</summary>
     public bool IsRemoving { get; private set; }
 
-    public override void Init()
+    protected override void Init()
     {
         viewBuildingComponent = GameObject.GetComponentInChildren<ViewBuildingComponent>(true);
         if (viewBuildingComponent == null) Log.Error("Not have ViewBuildingComponent in " + Name);
@@ -71,5 +71,7 @@ public abstract class Building : SceneObject
 
     private void DisableCollider()
     {
+        var collider = GameObject.GetComponent<Collider>();
+        if (collider != null) collider.Enabled = false;
     }
 }

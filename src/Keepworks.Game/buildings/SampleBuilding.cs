@@ -19,7 +19,7 @@ public class SampleBuilding : SceneObject
     public DirectionType GetDirection() => direction;
     public BuildingType GetBuildingType() => buildingType;
 
-    public override void Init()
+    protected override void Init()
     {
         viewBuildingComponent = GameObject.GetComponentInChildren<ViewBuildingComponent>(true);
         viewBuildingComponent?.ShowView(direction);
@@ -34,4 +34,19 @@ public class SampleBuilding : SceneObject
 
     /// <summary>A press on the preview builds it.</summary>
     public void OnTap() => BoxControllers.GetController<BuildController>()?.Build();
+
+    /// <summary>Watches for a press that lands on the preview's own collider (and not on a widget above it).</summary>
+    protected override void Update()
+    {
+        if (Input.TouchCount == 0) return;
+        var touch = Input.GetTouch(0);
+        if (touch.Phase != TouchPhase.Began || Input.IsTouchCapturedByUI) return;
+        var camera = Camera.Main;
+        var collider = GameObject.GetComponent<Collider>();
+        if (camera == null || collider == null || !collider.Enabled) return;
+        var ray = camera.ScreenPointToRay(touch.Position);
+        if (Physics.Raycast(ray, TapDistance, LayerMask.Of(GameObject.Layer), out var hit) && hit.Collider == collider) OnTap();
+    }
+
+    private const float TapDistance = 1000f;
 }

@@ -14,12 +14,36 @@ public static class BuildingTemplates
 {
     private static readonly DirectionType[] AllDirections = { DirectionType.Forward, DirectionType.Right, DirectionType.Back, DirectionType.Left };
 
-    /// <summary>Building templates, one per type the factory owns (the castle is Base).</summary>
-    public static Template[] Buildings(FactoryTuning tuning) => new[] { Castle(tuning), Manipulator(tuning), Conveyor(tuning) };
+    /// <summary>The section of tuning.json that holds the factory's numbers.</summary>
+    public const string TuningSection = "factory";
 
-    public static Template[] Samples() => new[] { ManipulatorSample(), ConveyorSample() };
+    /// <summary>Layer of placed buildings (taps on them select them on the scene).</summary>
+    public const int BuildingsLayer = 9;
 
-    public static Template[] Resources() => new[] { ResourceItem(ResourceType.Weapon), ResourceItem(ResourceType.Gears) };
+    /// <summary>Layer of placement previews (a press on one builds it).</summary>
+    public const int SampleLayer = 10;
+
+    public static FactoryTuning GetTuning() => Tuning.Get<FactoryTuning>(TuningSection);
+
+    /// <summary>Building templates of the types the factory owns (the castle is Base), keyed for the creator.</summary>
+    public static KeyedTemplate<BuildingType>[] Buildings(FactoryTuning tuning) => new[]
+    {
+        new KeyedTemplate<BuildingType>(BuildingType.Base, Castle(tuning)),
+        new KeyedTemplate<BuildingType>(BuildingType.Manipulator, Manipulator(tuning)),
+        new KeyedTemplate<BuildingType>(BuildingType.Conveyor, Conveyor(tuning)),
+    };
+
+    public static KeyedTemplate<BuildingType>[] Samples() => new[]
+    {
+        new KeyedTemplate<BuildingType>(BuildingType.Manipulator, ManipulatorSample()),
+        new KeyedTemplate<BuildingType>(BuildingType.Conveyor, ConveyorSample()),
+    };
+
+    public static KeyedTemplate<ResourceType>[] Resources() => new[]
+    {
+        new KeyedTemplate<ResourceType>(ResourceType.Weapon, ResourceItem(ResourceType.Weapon)),
+        new KeyedTemplate<ResourceType>(ResourceType.Gears, ResourceItem(ResourceType.Gears)),
+    };
 
     public static Template Castle(FactoryTuning tuning) => new("Castle", () =>
     {
@@ -38,6 +62,7 @@ public static class BuildingTemplates
         BuildingLooks.BuildCastle(model);
         view.views = new[] { model.GetComponent<ViewBuilding>() };
         castle.resourcePosition = Point(root, "ResourcePoint", new Vector3(0f, 0.3f, 0f));
+        Tappable(root, BuildingsLayer, new Vector3(0.95f, 1.1f, 0.95f));
         return root;
     });
 
@@ -71,6 +96,7 @@ public static class BuildingTemplates
         manipulator.viewsManipulator = views.ToArray();
         viewComponent.views = views.ToArray();
         manipulator.resourcePosition = views[0].GetResourcePosition();
+        Tappable(root, BuildingsLayer, new Vector3(0.9f, 0.8f, 0.9f));
         return root;
     });
 
@@ -86,6 +112,7 @@ public static class BuildingTemplates
         var viewComponent = root.AddComponent<ViewBuildingComponent>();
         viewComponent.views = ConveyorViews(root, 1f);
         conveyor.resourcePosition = Point(root, "ResourcePoint", new Vector3(0f, 0.2f, 0f));
+        Tappable(root, BuildingsLayer, new Vector3(0.95f, 0.3f, 0.95f));
         return root;
     });
 
@@ -111,6 +138,7 @@ public static class BuildingTemplates
             views.Add(view);
         }
         viewComponent.views = views.ToArray();
+        Tappable(root, SampleLayer, new Vector3(0.95f, 0.8f, 0.95f), outline: false);
         return root;
     });
 
@@ -122,6 +150,7 @@ public static class BuildingTemplates
         sample.direction = DirectionType.Forward;
         sample.possibleConnects = new List<DirectionType> { DirectionType.Forward };
         root.AddComponent<ViewBuildingComponent>().views = ConveyorViews(root, BuildingLooks.PreviewAlpha);
+        Tappable(root, SampleLayer, new Vector3(0.95f, 0.4f, 0.95f), outline: false);
         return root;
     });
 
@@ -167,6 +196,19 @@ public static class BuildingTemplates
             views.Add(view);
         }
         return views.ToArray();
+    }
+
+    /// <summary>A collider on the root for taps, and (for placed buildings) an outline that is off until selected.</summary>
+    private static void Tappable(GameObject root, int layer, Vector3 size, bool outline = true)
+    {
+        root.Layer = layer;
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.Center = new Vector3(0f, size.Y / 2f, 0f);
+        if (!outline) return;
+        var renderer = root.AddComponent<OutlineRenderer>();
+        renderer.Enabled = false;
+        root.AddComponent<OutlineComponent>();
     }
 
     private static Transform Point(GameObject root, string name, Vector3 localPosition)
