@@ -22,9 +22,6 @@ public sealed class FactoryTuning
     /// <summary>Seconds of one swing of the manipulator's arm (pick, and put back).</summary>
     public float swingTime = 0.7f;
 
-    public float buildEffectTime = 1f;
-    public float destroyEffectTime = 1f;
-
     /// <summary>Canvas units between a building's screen point and its arrow.</summary>
     public float offsetArrow = 60f;
 }

@@ -8,7 +8,7 @@ namespace Keepworks.Game.Content;
 
 /// <summary>
 /// The factory's templates: castle, manipulator and conveyor with their placement previews, resource items,
-/// build and destroy effects. Numbers come from the factory section of the tuning.
+/// Numbers come from the factory section of the tuning.
 /// </summary>
 public static class BuildingTemplates
 {
@@ -18,12 +18,21 @@ public static class BuildingTemplates
     public const string TuningSection = "factory";
 
     /// <summary>Layer of placed buildings (taps on them select them on the scene).</summary>
-    public const int BuildingsLayer = 9;
+    public const int BuildingsLayer = Layers.Buildings;
 
     /// <summary>Layer of placement previews (a press on one builds it).</summary>
     public const int SampleLayer = 10;
 
     public static FactoryTuning GetTuning() => Tuning.Get<FactoryTuning>(TuningSection);
+
+    /// <summary>Adds the factory's templates to the game's registry.</summary>
+    public static void Register()
+    {
+        var tuning = GetTuning();
+        foreach (var entry in Buildings(tuning)) Templates.AddBuilding(entry.Key, entry.Template);
+        foreach (var entry in Samples()) Templates.AddSampleBuilding(entry.Key, entry.Template);
+        foreach (var entry in Resources()) Templates.AddResource(entry.Key, entry.Template);
+    }
 
     /// <summary>Building templates of the types the factory owns (the castle is Base), keyed for the creator.</summary>
     public static KeyedTemplate<BuildingType>[] Buildings(FactoryTuning tuning) => new[]
@@ -163,22 +172,6 @@ public static class BuildingTemplates
         // The model is a tenth-scale cube: the arm grows the item from scale 1 to 10 as it picks it.
         root.Transform.LocalScale = new Vector3(10f);
         BuildingLooks.BuildResourceItem(root, resourceType);
-        return root;
-    });
-
-    public static Template BuildEffect(FactoryTuning tuning) => Effect("BuildEffect", tuning.buildEffectTime, new Color(1f, 0.88f, 0.45f), 3.2f);
-
-    public static Template DestroyEffect(FactoryTuning tuning) => Effect("DestroyEffect", tuning.destroyEffectTime, new Color(0.55f, 0.5f, 0.47f), 4f);
-
-    private static Template Effect(string name, float duration, Color color, float speed) => new(name, () =>
-    {
-        var root = new GameObject(name);
-        var particles = root.AddComponent<ParticleEffect>();
-        particles.Duration = duration;
-        particles.Color = color;
-        particles.Speed = speed;
-        particles.Count = 24;
-        particles.ParticleSize = 0.1f;
         return root;
     });
 

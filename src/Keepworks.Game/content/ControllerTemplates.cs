@@ -1,4 +1,6 @@
+using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
 using Keepworks.Game.Services;
 using Keepworks.Game.World;
 
@@ -26,6 +28,12 @@ public static class ControllerTemplates
             ControllerTemplate.Of<TouchController>(),
             ControllerTemplate.Of<SpeedGameController>(),
             ControllerTemplate.Of<GameController>(),
+            ControllerTemplate.Of<InventoryResourceController>(),
+            ControllerTemplate.Of<BuildingsController>(),
+            ControllerTemplate.Of<ConnectController>(),
+            ControllerTemplate.Of<BuildController>(),
+            ControllerTemplate.Of<DestroyBuildingController>(),
+            ControllerTemplate.Of<HighlightObjectsController>(),
         };
     }
 }

@@ -61,6 +61,7 @@ public static class Templates
     private static void RegisterAll()
     {
         WorldTemplates.Register();
+        BuildingTemplates.Register();
     }
 
     private static void Add<TKey>(List<KeyedTemplate<TKey>> list, TKey key, Template template)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
 
 namespace Keepworks.Game.World;
@@ -15,6 +16,7 @@ public sealed class LevelsController : Controller
     public static Func<int> CurrentLevelNumber { get; set; } = () => 1;
 
     private Level level;
+    private Castle castle;
 
     public Level GetLevel() => level;
 
@@ -25,6 +27,8 @@ public sealed class LevelsController : Controller
         var creator = BoxControllers.GetController<CreatorController>();
         level = creator?.CreateLevel(id);
         if (level == null) return;
+        BoxControllers.GetController<HighlightObjectsController>()?.SetLevel(level);
+        BoxControllers.GetController<ConnectController>()?.SetLevel(level);
         CreateCastle();
     }
 
@@ -36,7 +40,12 @@ public sealed class LevelsController : Controller
             Log.Error("Not have tile castle!");
             return;
         }
+        castle = BoxControllers.GetController<BuildController>()?.CreateCastle(tile);
     }
+
+    public Castle GetCastle() => castle;
+
+    public Transform GetCastleTransform() => castle.Exists() ? castle.Transform : null;
 
     public Tile GetCastleTile()
     {

@@ -49,8 +49,8 @@ internal sealed class FactoryFixture : IDisposable
                 c.buildingsTemplates = BuildingTemplates.Buildings(Tuning);
                 c.sampleBuildingsTemplates = BuildingTemplates.Samples();
                 c.resourcesTemplates = BuildingTemplates.Resources();
-                c.buildEffect = BuildingTemplates.BuildEffect(Tuning);
-                c.destroyEffect = BuildingTemplates.DestroyEffect(Tuning);
+                c.buildEffect = WorldTemplates.Effect("BuildEffect", Color.White, 1f);
+                c.destroyEffect = WorldTemplates.Effect("DestroyEffect", Color.Gray, 1f);
             }),
             ControllerTemplate.Of<EffectController>(),
             ControllerTemplate.Of<BuildingsController>(),

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Buildings;
+using Keepworks.Game.Content;
+using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
+using Keepworks.Game.Tests.World;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.Tests.Buildings;
+
+/// <summary>
+/// The factory on the real game scene of level 1, driven through taps: the tutorial's line of a manipulator
+/// beside the weapons deposit and three conveyors up to the castle.
+/// </summary>
+public sealed class GameSceneFactoryTests
+{
+    private static void Tap(GameSceneFixture f, Vector3 world)
+    {
+        var screen = Camera.Main.WorldToScreenPoint(world);
+        f.Backend.ScriptedInput.MousePosition = Screen.ToWindow(new Vector2(screen.X, screen.Y));
+        f.Backend.ScriptedInput.IsLeftButtonDown = true;
+        f.Engine.Step();
+        f.Backend.ScriptedInput.IsLeftButtonDown = false;
+        f.Engine.Step();
+    }
+
+    private static T PlaceByTaps<T>(GameSceneFixture f, BuildingType type, int x, int y, bool tapPreview) where T : Building
+    {
+        var build = f.Get<BuildController>();
+        // The quick build bar picks the building through the inventory, which raises this notification.
+        f.Get<EventsController>().SelectBuildingForBuildEvent(type);
+        var tile = f.Level.GetTile(x, y);
+        Tap(f, tile.Transform.Position);
+        var preview = build.GetSampleBuilding();
+        Assert.NotNull(preview);
+        if (tapPreview) Tap(f, preview.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        else build.Build();
+        Assert.False(build.IsBuildState());
+        return Assert.IsAssignableFrom<T>(tile.GetBuilding());
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    public void TutorialLineDeliversWeaponsToTheCastleOnSchedule(float speed)
+    {
+        using var f = new GameSceneFixture(1);
+        f.Get<InputController>().SetIsEnable(true);
+        var tutorial = f.Level.GetTutorialData();
+        var conveyorTiles = tutorial.conveyorsTiles.Reverse().ToArray();
+        var castle = f.Get<BuildingsController>().GetCastle();
+        Assert.NotNull(castle);
+        for (var i = 0; i < conveyorTiles.Length; i++)
+            PlaceByTaps<Conveyor>(f, BuildingType.Conveyor, (int)conveyorTiles[i].X, (int)conveyorTiles[i].Y, tapPreview: i == 0);
+        Time.TimeScale = speed;
+        var manipulator = PlaceByTaps<Manipulator>(f, BuildingType.Manipulator, (int)tutorial.manipulatorTilePosition.X, (int)tutorial.manipulatorTilePosition.Y, tapPreview: false);
+        var t0 = f.Engine.Clock.ScaledTime;
+        var inventory = f.Get<InventoryResourceController>();
+        var tuning = BuildingTemplates.GetTuning();
+        var frame = GameEngine.FixedStep * speed;
+        var cycle = 2 * tuning.swingTime;
+        var first = tuning.minePeriod + cycle + frame + conveyorTiles.Length * tuning.conveyorMoveTime + tuning.castleMoveTime;
+        for (var n = 1; n <= 3; n++)
+        {
+            var expected = first + (n - 1) * (cycle + frame);
+            while (inventory.GetCountResource(ResourceType.Weapon) < n && f.Engine.Clock.ScaledTime - t0 < 30) f.Engine.Step();
+            Assert.InRange(f.Engine.Clock.ScaledTime - t0, expected - frame, expected + frame);
+        }
+        Assert.Equal(3, inventory.GetCountResource(ResourceType.Weapon));
+        Assert.Single(f.Get<BuildingsController>().GetMineBuildings());
+        Assert.DoesNotContain(f.Log.Errors, e => e.StartsWith("Not have", StringComparison.Ordinal));
+        Assert.NotNull(manipulator);
+    }
+}
