@@ -221,7 +221,7 @@ public static class LevelLoader
                     continue;
                 }
                 if (property.Value.ValueKind != JsonValueKind.String || !Enum.TryParse<ResourceType>(property.Value.GetString(), false, out var type)
-                    || !Enum.IsDefined(type) || char.IsDigit(property.Value.GetString()[0]))
+                    || !Enum.IsDefined(type) || char.IsDigit(property.Value.GetString()[0]) || property.Value.GetString().Contains(','))
                 {
                     Fault(field, $"unknown deposit type {Describe(property.Value)}");
                     continue;
@@ -506,7 +506,7 @@ public static class LevelLoader
         {
             value = default;
             var text = element.ValueKind == JsonValueKind.String ? element.GetString() : null;
-            if (string.IsNullOrEmpty(text) || char.IsDigit(text[0]) || text[0] == '-' || !Enum.TryParse(text, false, out value) || !Enum.IsDefined(value))
+            if (string.IsNullOrEmpty(text) || char.IsDigit(text[0]) || text[0] == '-' || text.Contains(',') || !Enum.TryParse(text, false, out value) || !Enum.IsDefined(value))
             {
                 Fault(field, $"unknown {what} {Describe(element)}");
                 return false;
