@@ -1,3 +1,4 @@
+using System.Numerics;
 using Keepworks.Engine;
 using Keepworks.Game.Content;
 using Keepworks.Game.Core;
@@ -32,9 +33,35 @@ internal sealed class GameSceneFixture : IDisposable
 
     public Level Level => Get<LevelsController>().GetLevel();
 
+    /// <summary>Where a world point is on the game screen (pixels, origin bottom left, y up).</summary>
+    public static Vector2 ScreenPointOf(Vector3 world)
+    {
+        var p = Camera.Main.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Puts the finger down at a screen point, moves it in even steps to another and lifts it there.</summary>
+    public void Swipe(Vector2 from, Vector2 to, int steps = 4)
+    {
+        Pointer(from, true);
+        for (var i = 1; i <= steps; i++) Pointer(Vector2.Lerp(from, to, i / (float)steps), true);
+        Pointer(to, false);
+    }
+
+    public void Tap(Vector2 at) => Swipe(at, at, 1);
+
+    private void Pointer(Vector2 screen, bool down)
+    {
+        Backend.ScriptedInput.MousePosition = Screen.ToWindow(screen);
+        Backend.ScriptedInput.IsLeftButtonDown = down;
+        Engine.Step();
+    }
+
     public void Dispose()
     {
         LevelsController.CurrentLevelNumber = previousLevel;
+        CameraController.IsCameraTutorialShown = () => false;
+        CameraController.MarkCameraTutorialShown = () => { };
         Log.Dispose();
         Engine.Dispose();
     }

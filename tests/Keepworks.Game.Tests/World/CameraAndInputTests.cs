@@ -1,0 +1,160 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.Tests.World;
+
+public sealed class CameraAndInputTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 12f)]
+    [InlineData(1080, 2400, 15f)]
+    [InlineData(540, 960, 12f)]
+    public void CameraHeightKeepsTheReferenceWidthInView(int width, int height, float expected)
+        => Assert.Equal(expected, CameraController.CameraHeightFor(width, height), 4);
+
+    [Fact]
+    public void TheSceneCameraStartsAtTheFittedHeightOverTheLevelsColumns()
+    {
+        using var scene = new GameSceneFixture(1);
+        Assert.Equal(CameraController.CameraHeightFor(Screen.Width, Screen.Height), Camera.Main.Transform.Position.Y, 4);
+        var rig = scene.Get<CameraController>().GetCameraParent();
+        Assert.Equal(new Vector3(3, 0, 3), rig.Position);
+    }
+
+    private static GameSceneFixture PanningScene(out Transform rig)
+    {
+        var scene = new GameSceneFixture(3);
+        scene.Get<InputController>().SetIsEnable(true);
+        var camera = scene.Get<CameraController>();
+        var shown = true;
+        CameraController.IsCameraTutorialShown = () => shown;
+        camera.EnableMoveCamera(scene.Level.GetBorderCameraY());
+        rig = camera.GetCameraParent();
+        return scene;
+    }
+
+    [Fact]
+    public void PanningStaysWithinTheLevelsLimits()
+    {
+        using var scene = PanningScene(out var rig);
+        var border = scene.Level.GetBorderCameraY();
+        var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        // Fingers moving down the screen push the rig forward, up the screen pull it back.
+        for (var i = 0; i < 40; i++)
+        {
+            scene.Swipe(middle + new Vector2(0, 300), middle - new Vector2(0, 300), 6);
+            highest = Math.Max(highest, rig.Position.Z);
+        }
+        for (var i = 0; i < 40; i++)
+        {
+            scene.Swipe(middle - new Vector2(0, 300), middle + new Vector2(0, 300), 6);
+            lowest = Math.Min(lowest, rig.Position.Z);
+        }
+        Assert.InRange(highest, border.Y - 0.05f, border.Y);
+        Assert.InRange(lowest, border.X, border.X + 0.05f);
+    }
+
+    [Fact]
+    public void APanIsBlockedWhileABuildingIsSelectedAndFasterAtDoubleSpeed()
+    {
+        using var scene = PanningScene(out var rig);
+        var events = scene.Get<EventsController>();
+        var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        float Pan()
+        {
+            var before = rig.Position.Z;
+            scene.Swipe(middle + new Vector2(0, 100), middle - new Vector2(0, 100), 4);
+            return rig.Position.Z - before;
+        }
+
+        events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        Assert.Equal(0f, Pan());
+        events.UnselectBuildingForBuildEvent(BuildingType.Conveyor);
+        var normal = Pan();
+        Assert.True(normal > 0f);
+        Time.TimeScale = 2f;
+        var doubled = Pan();
+        Assert.True(doubled > normal * 1.5f, $"{doubled} at speed 2 against {normal} at speed 1");
+    }
+
+    [Fact]
+    public void TheCameraHintRunsOncePerInstallation()
+    {
+        using var scene = new GameSceneFixture(3);
+        var shown = false;
+        var saves = 0;
+        var hints = 0;
+        CameraController.IsCameraTutorialShown = () => shown;
+        CameraController.MarkCameraTutorialShown = () => { shown = true; saves++; };
+        void Hint() => hints++;
+        CameraController.CameraTutorialRequested += Hint;
+        try
+        {
+            var camera = scene.Get<CameraController>();
+            camera.EnableMoveCamera(new Vector2(3, 12));
+            camera.EnableMoveCamera(new Vector2(3, 12));
+            Assert.Equal((1, 1), (saves, hints));
+            Assert.True(camera.IsEnable);
+        }
+        finally
+        {
+            CameraController.CameraTutorialRequested -= Hint;
+            CameraController.IsCameraTutorialShown = () => false;
+            CameraController.MarkCameraTutorialShown = () => { };
+        }
+    }
+
+    [Theory]
+    [InlineData(69f, true)]
+    [InlineData(71f, false)]
+    public void ATouchEndingWithin70PixelsIsATapOnWhatLiesUnderItsEnd(float distance, bool tapped)
+    {
+        using var scene = new GameSceneFixture(1);
+        scene.Get<InputController>().SetIsEnable(true);
+        var deposit = GameSceneFixture.ScreenPointOf(scene.Level.GetBaseResources()[0].Transform.Position + new Vector3(0, 0.3f, 0));
+        scene.Swipe(deposit + new Vector2(distance, 0), deposit);
+        Assert.Equal(tapped ? 1 : 0, scene.Log.Count("Click resource WarehouseWeapons"));
+    }
+
+    [Fact]
+    public void TapsAreIgnoredWhileInputIsOffAndATileTapOutsideBuildModeDoesNothing()
+    {
+        using var scene = new GameSceneFixture(1);
+        var deposit = GameSceneFixture.ScreenPointOf(scene.Level.GetBaseResources()[0].Transform.Position + new Vector3(0, 0.3f, 0));
+        scene.Tap(deposit);
+        Assert.Equal(0, scene.Log.Count("Click resource WarehouseWeapons"));
+
+        scene.Get<InputController>().SetIsEnable(true);
+        scene.Log.Clear();
+        scene.Tap(GameSceneFixture.ScreenPointOf(scene.Level.GetTile(1, 5).Transform.Position));
+        Assert.Empty(scene.Log.Entries);
+    }
+
+    [Fact]
+    public void ATouchThatBeginsOrEndsOverAButtonNeverReachesTheScene()
+    {
+        using var scene = new GameSceneFixture(1);
+        scene.Get<InputController>().SetIsEnable(true);
+        var deposit = GameSceneFixture.ScreenPointOf(scene.Level.GetBaseResources()[0].Transform.Position + new Vector3(0, 0.3f, 0));
+        var canvas = new GameObject("canvas").AddComponent<Canvas>();
+        var rect = RectTransform.Create("button", canvas.Transform);
+        var canvasScale = 1080f / Screen.Width;
+        var buttonCentre = (deposit + new Vector2(40, 0)) * canvasScale;
+        rect.Place(Vector2.Zero, buttonCentre, new Vector2(40, 40) * canvasScale);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.GameObject.AddComponent<Image>();
+        rect.GameObject.AddComponent<Button>();
+        scene.Engine.Step();
+
+        scene.Swipe(deposit + new Vector2(40, 0), deposit);
+        scene.Swipe(deposit, deposit + new Vector2(40, 0));
+        Assert.Equal(0, scene.Log.Count("Click resource WarehouseWeapons"));
+
+        scene.Swipe(deposit + new Vector2(0, 30), deposit);
+        Assert.Equal(1, scene.Log.Count("Click resource WarehouseWeapons"));
+    }
+}
