@@ -1,5 +1,6 @@
 using Keepworks.Engine;
 using Keepworks.Game.Services;
+using Keepworks.Game.UI;
 
 namespace Keepworks.Game.Core;
 
@@ -15,16 +16,13 @@ public sealed class SpeedGameController : Controller
 
     public float CurrentSpeed => currentSpeed;
 
-    /// <summary>Shows the speed on the HUD (set by the HUD window when it starts).</summary>
-    public static event Action<float> SpeedShown;
-
-    /// <summary>Asks the HUD to show its speed button (from level 2 on).</summary>
-    public static event Action<float> SpeedButtonShown;
-
     public override void OnStart()
     {
         currentSpeed = defaultSpeed;
-        if (LoadSaveManager.NumberCurrentLevel > 1) SpeedButtonShown?.Invoke(currentSpeed);
+        if (LoadSaveManager.NumberCurrentLevel <= 1) return;
+        var hud = UIManager.Instance?.FindWindow<MainWindow>();
+        hud?.ShowSpeedGameButton();
+        hud?.ChangeSpeedGameText(currentSpeed);
     }
 
     public void NewLevel()
@@ -38,7 +36,7 @@ public sealed class SpeedGameController : Controller
         currentSpeed += stepChangeSpeed;
         if (currentSpeed > maxSpeed + 1e-4f) currentSpeed = minSpeed;
         Time.TimeScale = currentSpeed;
-        SpeedShown?.Invoke(currentSpeed);
+        UIManager.Instance?.FindWindow<MainWindow>()?.ChangeSpeedGameText(currentSpeed);
         AudioManager.Instance?.PlaySound(TypeSound.ChangeSpeedGame);
     }
 
