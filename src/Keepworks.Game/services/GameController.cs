@@ -1,5 +1,5 @@
-using Keepworks.Engine;
 using Keepworks.Game.Core;
+using Keepworks.Game.World;
 
 namespace Keepworks.Game.Services;
 
@@ -10,10 +10,10 @@ namespace Keepworks.Game.Services;
 /// </summary>
 public sealed class GameController : Controller
 {
-    public const int NUMBER_LEVEL_TUTOR_GEARS = 2;
-    public const int NUMBER_LEVEL_MOVE_CAMERA = 3;
     public const int FirstLevelWithInterstitial = 3;
 
+    private InputController inputController;
+    private LevelsController levelsController;
     private int playedLevel;
     private string result = "running";
 
@@ -22,6 +22,12 @@ public sealed class GameController : Controller
 
     /// <summary>"running", "won" or "lost".</summary>
     public string Result => result;
+
+    public override void OnInitialize()
+    {
+        inputController = BoxControllers.GetController<InputController>();
+        levelsController = BoxControllers.GetController<LevelsController>();
+    }
 
     public void StartGame()
     {
@@ -32,20 +38,21 @@ public sealed class GameController : Controller
         var ads = AdManager.Instance;
         if (ads != null && ads.CanShowInterstitial && level >= FirstLevelWithInterstitial) ads.ShowInterstitial();
         AnalyticsManager.Instance?.LogEvent($"start_level_{level}");
-        GameFlowLinks.SetInputEnabled?.Invoke(true);
+        inputController?.SetIsEnable(true);
         AudioManager.Instance?.PlayMusic();
         GameFlowLinks.ShowLevelWindows?.Invoke();
         EnableTutorialsOrStartGame(level);
-        if (level >= NUMBER_LEVEL_MOVE_CAMERA) GameFlowLinks.EnableMoveCamera?.Invoke();
+        if (level >= MainData.NUMBER_LEVEL_MOVE_CAMERA && levelsController != null)
+            BoxControllers.GetController<CameraController>()?.EnableMoveCamera(levelsController.GetBorderCameraY());
         LoadSaveManager.Save();
     }
 
     private static void EnableTutorialsOrStartGame(int level)
     {
-        if (level == NUMBER_LEVEL_TUTOR_GEARS) GameFlowLinks.EnableTutorBuild?.Invoke();
+        if (level == MainData.NUMBER_LEVEL_TUTOR_GEARS) GameFlowLinks.EnableTutorBuild?.Invoke();
         var app = AppManager.Instance;
         if (app != null && app.TutorialIsActive && !LoadSaveManager.TutorialIsComplete()) GameFlowLinks.StartTutorial?.Invoke();
-        else if (level == NUMBER_LEVEL_TUTOR_GEARS) GameFlowLinks.StartGearsTutorial?.Invoke();
+        else if (level == MainData.NUMBER_LEVEL_TUTOR_GEARS) GameFlowLinks.StartGearsTutorial?.Invoke();
         else GameFlowLinks.StartNewWave?.Invoke();
     }
 
@@ -68,7 +75,7 @@ public sealed class GameController : Controller
         AudioManager.Instance?.PlaySound(TypeSound.WinSound);
         BlockGame();
         if (level == 1) LoadSaveManager.SaveTutorialIsComplete();
-        var openBuildings = GameFlowLinks.OpenBuildingsAfterWin?.Invoke() ?? Array.Empty<BuildingType>();
+        var openBuildings = levelsController?.GetOpenBuildingsAfterWinLevel() ?? Array.Empty<BuildingType>();
         foreach (var building in openBuildings) GameFlowLinks.AddOpenBuilding?.Invoke(building);
         LoadSaveManager.NumberCurrentLevel = level + 1;
         LoadSaveManager.Save();
@@ -79,9 +86,9 @@ public sealed class GameController : Controller
 
     public void NextLevel() => LoadScenesManager.Instance?.LoadGameScene();
 
-    private static void BlockGame()
+    private void BlockGame()
     {
-        GameFlowLinks.SetInputEnabled?.Invoke(false);
+        inputController?.SetIsEnable(false);
         GameFlowLinks.StopEnemies?.Invoke();
         GameFlowLinks.HideAllWindows?.Invoke();
     }

@@ -1,6 +1,7 @@
 using Keepworks.Engine;
 using Keepworks.Game.Content;
 using Keepworks.Game.Core;
+using Keepworks.Game.World;
 
 namespace Keepworks.Game.Services;
 
@@ -14,8 +15,6 @@ public static class GameEntry
 
     public static GameOptions Options => options ??= new GameOptions();
 
-    /// <summary>Builds the game scene; the level content replaces the bare controller scene when it is in.</summary>
-    internal static Action GameSceneBuilder { get; set; } = BuildBareGameScene;
 
     /// <summary>Registers the start and game scenes on the engine and loads the start scene.</summary>
     public static void Boot(GameEngine engine, GameOptions runOptions)
@@ -25,7 +24,8 @@ public static class GameEntry
         if (!string.IsNullOrWhiteSpace(options.AssetsDirectory)) StoragePaths.SetAssetsDirectory(options.AssetsDirectory);
         var startOptions = options;
         engine.Scenes.Register((int)TypeScene.Main, MainSceneName, () => StartScene.Build(startOptions));
-        engine.Scenes.Register((int)TypeScene.Game, GameSceneName, () => GameSceneBuilder());
+        engine.Scenes.Register((int)TypeScene.Game, GameSceneName, BuildGameScene);
+        LinkWorldToSaveData();
         engine.Scenes.LoadScene((int)TypeScene.Main);
     }
 
@@ -49,18 +49,22 @@ public static class GameEntry
         };
     }
 
-    /// <summary>A game scene with the controller box and the game flow only.</summary>
-    private static void BuildBareGameScene()
+    /// <summary>The level scene with its guard against being opened without the start scene.</summary>
+    private static void BuildGameScene()
     {
-        var root = new GameObject("Controllers");
-        root.AddComponent<CheckInitScene>();
-        root.AddComponent<BoxControllers>();
-        var scene = root.AddComponent<SceneControllers>();
-        scene.sceneControllers = new[]
+        GameScene.Build();
+        new GameObject(nameof(CheckInitScene)).AddComponent<CheckInitScene>();
+    }
+
+    /// <summary>The level and camera controllers read and write the save record through these.</summary>
+    private static void LinkWorldToSaveData()
+    {
+        LevelsController.CurrentLevelNumber = () => LoadSaveManager.NumberCurrentLevel;
+        CameraController.IsCameraTutorialShown = () => LoadSaveManager.TutorialMoveCamera;
+        CameraController.MarkCameraTutorialShown = () =>
         {
-            ControllerTemplate.Of<EventsController>(),
-            ControllerTemplate.Of<SpeedGameController>(),
-            ControllerTemplate.Of<GameController>(),
+            LoadSaveManager.TutorialMoveCamera = true;
+            LoadSaveManager.Save();
         };
     }
 }

@@ -8,7 +8,6 @@ namespace Keepworks.Game.Services;
 /// </summary>
 internal static class GameFlowLinks
 {
-    public static Action<bool> SetInputEnabled;
     public static Action StopEnemies;
     public static Action StartNewWave;
     public static Action HideAllWindows;
@@ -16,8 +15,6 @@ internal static class GameFlowLinks
     public static Action EnableTutorBuild;
     public static Action StartTutorial;
     public static Action StartGearsTutorial;
-    public static Action EnableMoveCamera;
-    public static Func<BuildingType[]> OpenBuildingsAfterWin;
     public static Action<BuildingType> AddOpenBuilding;
     public static Action<BuildingType[]> ShowWinWindow;
     public static Action ShowLoseWindow;

@@ -1,5 +1,6 @@
 using Keepworks.Engine;
 using Keepworks.Game.Core;
+using Keepworks.Game.World;
 
 namespace Keepworks.Game.Services;
 
@@ -11,8 +12,6 @@ namespace Keepworks.Game.Services;
 /// </summary>
 public sealed class LoadSaveManager : Singleton<LoadSaveManager>
 {
-    public const string PATH_SAVE = "/SaveGame.json";
-    public const string PATH_LOGS = "/Logs.json";
     public const string TutorialCompleteKey = "TutorialComplete";
     public const string CorruptSuffix = ".corrupt";
 
@@ -27,8 +26,8 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
     /// <summary>True when this run read a save file or wrote one.</summary>
     public static bool IsHaveSave { get; private set; }
 
-    public static string SavePath => DataPath(PATH_SAVE);
-    public static string LogsPath => DataPath(PATH_LOGS);
+    public static string SavePath => DataPath(MainData.PATH_SAVE);
+    public static string LogsPath => DataPath(MainData.PATH_LOGS);
 
     /// <summary>The record in use.</summary>
     public static SaveData Data

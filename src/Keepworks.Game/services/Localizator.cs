@@ -1,6 +1,7 @@
 using System.Globalization;
 using Keepworks.Engine;
 using Keepworks.Game.Core;
+using Keepworks.Game.World;
 
 namespace Keepworks.Game.Services;
 
@@ -14,7 +15,6 @@ public sealed class Localizator : Singleton<Localizator>
     public const string FILE_UI_TEXTS = "UI";
     public const string FILE_TUTORIAL = "Tutorial";
     public const string NAME_OJECTS = "NameObjects";
-    public const string PATH_LOCALIZATION_FILES = "Localization/";
     public const string DescriptionSuffix = "Description";
 
     public TypeLanguage language = TypeLanguage.EN;
@@ -100,7 +100,7 @@ public sealed class Localizator : Singleton<Localizator>
 
     private static void LoadTable(string tableName, Dictionary<string, string[]> table)
     {
-        var text = TextAssets.Load(PATH_LOCALIZATION_FILES + tableName);
+        var text = TextAssets.Load(MainData.PATH_LOCALIZATION_FILES + tableName);
         if (text == null)
         {
             Log.Error("Not have txt file " + tableName + " in resources!");

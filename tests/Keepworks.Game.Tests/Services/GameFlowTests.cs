@@ -1,6 +1,7 @@
 using Keepworks.Engine;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
+using Keepworks.Game.World;
 
 namespace Keepworks.Game.Tests.Services;
 
@@ -59,6 +60,8 @@ public sealed class GameFlowTests : ServicesFixture
         var game = Run(Options());
         Assert.Equal(1, game.PlayedLevel);
         Assert.Equal(1, SavedLevel); // the level start saves
+        Assert.NotNull(BoxControllers.GetController<LevelsController>().GetLevel());
+        Assert.False(BoxControllers.GetController<CameraController>().IsEnable);
         Assert.Equal(new[] { "Start app", "start_level_1" }, analytics.Events);
 
         game.WinGame();
@@ -99,6 +102,9 @@ public sealed class GameFlowTests : ServicesFixture
         Assert.Equal(3, game.PlayedLevel);
         Assert.Equal(3, SavedLevel);
         Assert.True(LoadSaveManager.TutorialIsComplete());
+        Assert.NotNull(BoxControllers.GetController<LevelsController>().GetLevel());
+        Assert.True(BoxControllers.GetController<CameraController>().IsEnable);
+        Assert.True(SaveData.FromJson(File.ReadAllText(SaveFile)).TutorialMoveCamera); // the camera hint is shown once per save
     }
 
     [Fact]
