@@ -6,6 +6,7 @@ public sealed class WindowRunTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
+    /// <summary>The window opens, draws, and the last frame it drew (not an empty or black buffer) lands in the file.</summary>
     [DesktopFact]
     public void WindowRunSavesTheLastFrameAsANonBlankPicture()
     {

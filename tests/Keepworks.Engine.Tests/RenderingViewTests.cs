@@ -89,10 +89,19 @@ public sealed class RenderingViewTests : IDisposable
         var calls = backend.Recorder.Calls;
         Assert.Equal("begin", calls[0].Kind);
         Assert.Equal(engine.Rendering.BarColor, calls[0].Color);
-        Assert.Equal("rect", calls[1].Kind);
-        Assert.Equal(Screen.Viewport, calls[1].Rect);
-        Assert.Equal(engine.Rendering.ClearColor, calls[1].Color);
-        Assert.Equal(new[] { "begin3d", "shape", "shape", "shape", "end3d", "end" }, calls.Skip(2).Select(c => c.Kind).ToArray());
+
+        // The backdrop bands tile the game area exactly, top colour first, horizon colour last.
+        var backdrop = calls.Skip(1).TakeWhile(c => c.Kind == "rect").ToList();
+        Assert.True(backdrop.Count > 1);
+        Assert.Equal(engine.Rendering.ClearColor, backdrop[0].Color);
+        Assert.Equal(engine.Rendering.HorizonColor, backdrop[^1].Color);
+        var area = Screen.Viewport;
+        Assert.All(backdrop, b => Assert.Equal((area.X, area.Width), (b.Rect.X, b.Rect.Width)));
+        Assert.Equal(area.Y, backdrop[0].Rect.Y);
+        Assert.Equal(area.YMax, backdrop[^1].Rect.YMax);
+        for (var i = 1; i < backdrop.Count; i++) Assert.Equal(backdrop[i - 1].Rect.YMax, backdrop[i].Rect.Y);
+
+        Assert.Equal(new[] { "begin3d", "shape", "shape", "shape", "end3d", "end" }, calls.Skip(1 + backdrop.Count).Select(c => c.Kind).ToArray());
         Assert.Equal(new[] { Color.Green, new Color(0f, 0f, 1f, 0.5f), new Color(1f, 0f, 0f, 0.5f) }, ShapeColours());
     }
 

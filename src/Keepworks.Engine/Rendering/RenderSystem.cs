@@ -20,8 +20,13 @@ public sealed class RenderSystem
     private readonly List<TranslucentShape> translucent = new();
     private readonly List<ShapeView> outlineBuffer = new();
 
-    /// <summary>Background of the game area.</summary>
+    public const int BackdropBands = 48;
+
+    /// <summary>Background of the game area at its top edge.</summary>
     public Color ClearColor { get; set; } = new(0.45f, 0.7f, 0.9f);
+
+    /// <summary>Background of the game area at its bottom edge; the backdrop fades from the top colour to this one.</summary>
+    public Color HorizonColor { get; set; } = new(0.8f, 0.9f, 0.95f);
 
     /// <summary>Colour of the bars beside or above the game area when the window is not 9:16.</summary>
     public Color BarColor { get; set; } = new(0.07f, 0.08f, 0.1f);
@@ -74,7 +79,7 @@ public sealed class RenderSystem
     {
         var r = engine.Backend.Renderer;
         r.BeginFrame(BarColor);
-        r.DrawRect(Screen.Viewport, ClearColor, 0f);
+        DrawBackdrop(r, Screen.Viewport);
         var camera = MainCamera;
         if (camera != null) DrawScene(r, camera);
         engine.UI.Render(r, engine.Backend.Width, engine.Backend.Height);
@@ -86,6 +91,25 @@ public sealed class RenderSystem
         }
         r.EndFrame();
         return saved;
+    }
+
+    private void DrawBackdrop(IRenderer r, RectF area)
+    {
+        if (ClearColor == HorizonColor)
+        {
+            r.DrawRect(area, ClearColor, 0f);
+            return;
+        }
+        // Bands on whole pixels, so neighbours neither overlap nor leave a seam.
+        var bands = Math.Max(1, Math.Min(BackdropBands, (int)area.Height));
+        var top = area.Y;
+        for (var i = 0; i < bands; i++)
+        {
+            var bottom = i == bands - 1 ? area.YMax : MathF.Round(area.Y + area.Height * (i + 1) / bands);
+            var color = Color.Lerp(ClearColor, HorizonColor, bands == 1 ? 0f : i / (float)(bands - 1));
+            r.DrawRect(new RectF(area.X, top, area.Width, bottom - top), color, 0f);
+            top = bottom;
+        }
     }
 
     private void DrawScene(IRenderer r, Camera camera)
