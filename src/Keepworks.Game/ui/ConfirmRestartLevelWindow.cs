@@ -16,7 +16,7 @@ public class ConfirmRestartLevelWindow : Window
         if (confirmText != null) confirmText.Content = UiServices.GetTextUI("ConfirmRestartLevel");
         UiWidgets.SetLabel(confirmButton, UiServices.GetTextUI("Yes"));
         UiWidgets.SetLabel(notConfirmButton, UiServices.GetTextUI("No"));
-        confirmButton?.OnClick.AddListener(() => UiCalls.RestartGame());
+        confirmButton?.OnClick.AddListener(() => BoxControllers.GetController<GameController>()?.RestartGame());
         notConfirmButton?.OnClick.AddListener(() => UIManager.HideWindow<ConfirmRestartLevelWindow>());
     }
 }

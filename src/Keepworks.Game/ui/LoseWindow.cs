@@ -14,6 +14,6 @@ public class LoseWindow : Window
     {
         if (loseText != null) loseText.Content = UiServices.GetTextUI("LoseGame");
         UiWidgets.SetLabel(restartButton, UiServices.GetTextUI("Restart"));
-        restartButton?.OnClick.AddListener(() => UiCalls.RestartGame());
+        restartButton?.OnClick.AddListener(() => BoxControllers.GetController<GameController>()?.RestartGame());
     }
 }

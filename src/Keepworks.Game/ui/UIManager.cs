@@ -1,5 +1,6 @@
 using Keepworks.Engine;
 using Keepworks.Game.Core;
+using Keepworks.Game.Services;
 
 namespace Keepworks.Game.UI;
 
@@ -22,6 +23,29 @@ public sealed class UIManager : Singleton<UIManager>
 
     /// <summary>The registered windows in registration order.</summary>
     public IEnumerable<Window> Windows => windows.Values;
+
+    /// <summary>The game flow reaches the windows through its links; the registry of this scene answers them.</summary>
+    protected override void AfterAwake()
+    {
+        GameFlowLinks.ShowLevelWindows = ShowLevelWindows;
+        GameFlowLinks.HideAllWindows = HideAllWindows;
+        GameFlowLinks.EnableTutorBuild = () => GetWindow<BuildWindow>()?.EnableTutorBuild();
+        GameFlowLinks.ShowLoseWindow = () => ShowWindow<LoseWindow>(true);
+        GameFlowLinks.ShowWinWindow = openBuildings =>
+        {
+            GetWindow<WinWidow>()?.SetData(openBuildings);
+            ShowWindow<WinWidow>(true);
+        };
+    }
+
+    /// <summary>The windows of a running level, in the order the level start shows them.</summary>
+    public static void ShowLevelWindows()
+    {
+        ShowWindow<FastInventoryWindow>(true);
+        ShowWindow<ResourcesWindow>(true);
+        ShowWindow<MainWindow>(true);
+        ShowWindow<BuildWindow>(true);
+    }
 
     public void OnInitialize()
     {
@@ -48,6 +72,14 @@ public sealed class UIManager : Singleton<UIManager>
     protected override void OnDestroy()
     {
         eventsController?.UnsubscribeOnChangeLocalization(ChangeLocalization);
+        if (Instance == null || Instance == this)
+        {
+            GameFlowLinks.ShowLevelWindows = null;
+            GameFlowLinks.HideAllWindows = null;
+            GameFlowLinks.EnableTutorBuild = null;
+            GameFlowLinks.ShowLoseWindow = null;
+            GameFlowLinks.ShowWinWindow = null;
+        }
         base.OnDestroy();
     }
 

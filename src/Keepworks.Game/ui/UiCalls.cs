@@ -16,8 +16,6 @@ internal static class UiCalls
     public static void DisableDestroy() { }
     public static void ConfirmDestroy() { }
     public static void StartNewWave() { }
-    public static void NextLevel() { }
-    public static void RestartGame() { }
     public static List<BuildingModel> GetBuildingModels() => new();
     public static Keepworks.Game.World.BuildingPrice GetBuildingPrice(BuildingType type) => BoxControllers.GetController<Keepworks.Game.World.DataController>()?.GetBuildingPrice(type);
     public static bool CanCraftBuilding(BuildingType type) => false;

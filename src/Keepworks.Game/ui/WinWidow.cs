@@ -21,7 +21,7 @@ public class WinWidow : Window
         if (winText != null) winText.Content = UiServices.GetTextUI("Win");
         if (descriptionOpenBuildingsText != null) descriptionOpenBuildingsText.Content = UiServices.GetTextUI("OpenBuildingsInNextLevel");
         UiWidgets.SetLabel(nextLevelButton, UiServices.GetTextUI("NextLevel"));
-        nextLevelButton?.OnClick.AddListener(() => UiCalls.NextLevel());
+        nextLevelButton?.OnClick.AddListener(() => BoxControllers.GetController<GameController>()?.NextLevel());
     }
 
     public void SetData(BuildingType[] openBuildings)
