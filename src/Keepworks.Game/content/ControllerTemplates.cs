@@ -19,7 +19,7 @@ public static class ControllerTemplates
         {
             ControllerTemplate.Of<EventsController>(),
             ControllerTemplate.Of<DataController>(c => c.buildingsPrice = WorldContent.Prices(world)),
-            ControllerTemplate.Of<IconsController>(),
+            ControllerTemplate.Of<IconsController>(WorldContent.AuthorIcons),
             ControllerTemplate.Of<ResourcesTypesController>(c => c.dataTypeResources = WorldContent.DepositMapping()),
             ControllerTemplate.Of<CreatorController>(WorldContent.AuthorCreator),
             ControllerTemplate.Of<LevelsController>(),

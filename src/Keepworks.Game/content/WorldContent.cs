@@ -41,6 +41,21 @@ public static class WorldContent
         return prices.ToArray();
     }
 
+    /// <summary>Icons painted by the UI's icon set: every building and resource type at level 1.</summary>
+    public static void AuthorIcons(IconsController icons)
+    {
+        icons.defaultIcon = UiIcons.Default;
+        icons.onSettingsButton = UiIcons.SwitchOn;
+        icons.offSettingsButton = UiIcons.SwitchOff;
+        icons.buildingIcons = Enum.GetValues<BuildingType>().Where(t => t != BuildingType.Any)
+            .Select(t => new BuildingIcon { BuildingType = t, Level = 1, Sprite = UiIcons.Building(t) }).ToArray();
+        icons.resourceIcons = Enum.GetValues<ResourceType>().Where(t => t != ResourceType.None)
+            .Select(t => new ResourceIcon { ResourceType = t, Sprite = UiIcons.Resource(t) }).ToArray();
+        icons.iconTile = UiIcons.Tile;
+        icons.inventoryIcon = UiIcons.Crafting;
+        icons.cursorIcon = UiIcons.Cursor;
+    }
+
     public static void AuthorCreator(CreatorController creator)
     {
         creator.levelsTemplates = Templates.Levels;

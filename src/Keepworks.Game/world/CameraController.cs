@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keepworks.Engine;
 using Keepworks.Game.Core;
+using Keepworks.Game.Services;
 
 namespace Keepworks.Game.World;
 
@@ -34,12 +35,6 @@ public sealed class CameraController : Controller
     private bool isEnable;
     private bool isBlockNow;
     private EventsController eventsController;
-
-    /// <summary>Whether the camera hint has been shown on this installation (the save record's flag).</summary>
-    public static Func<bool> IsCameraTutorialShown { get; set; } = () => false;
-
-    /// <summary>Sets the save record's camera-hint flag and saves the game.</summary>
-    public static Action MarkCameraTutorialShown { get; set; } = () => { };
 
     /// <summary>Starts the camera hint (the camera tutorial listens).</summary>
     public static event Action CameraTutorialRequested;
@@ -95,8 +90,9 @@ public sealed class CameraController : Controller
     {
         isEnable = true;
         borderCameraY = border;
-        if (IsCameraTutorialShown()) return;
-        MarkCameraTutorialShown();
+        if (LoadSaveManager.TutorialMoveCamera) return;
+        LoadSaveManager.TutorialMoveCamera = true;
+        LoadSaveManager.Save();
         CameraTutorialRequested?.Invoke();
     }
 

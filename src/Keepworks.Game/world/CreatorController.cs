@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
 
 namespace Keepworks.Game.World;
@@ -62,11 +63,11 @@ public sealed class CreatorController : Controller
     }
 
     /// <summary>A copy of the building template of that type, initialised; null (logged) when there is none.</summary>
-    public SceneObject CreateBuilding(BuildingType buildingType)
-        => Create<SceneObject, BuildingType>(buildingsTemplates, buildingType, $"Not have building with type {buildingType}");
+    public Building CreateBuilding(BuildingType buildingType)
+        => Create<Building, BuildingType>(buildingsTemplates, buildingType, $"Not have building with type {buildingType}");
 
-    public SceneObject CreateSampleBuilding(BuildingType buildingType)
-        => Create<SceneObject, BuildingType>(sampleBuildingsTemplates, buildingType, $"Not have SampleBuilding with type {buildingType}");
+    public SampleBuilding CreateSampleBuilding(BuildingType buildingType)
+        => Create<SampleBuilding, BuildingType>(sampleBuildingsTemplates, buildingType, $"Not have SampleBuilding with type {buildingType}");
 
     public Resource CreateResource(ResourceType resourceType)
         => Create<Resource, ResourceType>(resourcesTemplates, resourceType, $"Not have resource with type {resourceType}");

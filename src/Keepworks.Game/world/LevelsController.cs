@@ -2,6 +2,7 @@ using System.Numerics;
 using Keepworks.Engine;
 using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
+using Keepworks.Game.Services;
 
 namespace Keepworks.Game.World;
 
@@ -12,15 +13,12 @@ namespace Keepworks.Game.World;
 /// </summary>
 public sealed class LevelsController : Controller
 {
-    /// <summary>The level number to create; read from the save record when the game scene starts.</summary>
-    public static Func<int> CurrentLevelNumber { get; set; } = () => 1;
-
     private Level level;
     private Castle castle;
 
     public Level GetLevel() => level;
 
-    public override void OnStart() => CreateLevel(CurrentLevelNumber());
+    public override void OnStart() => CreateLevel(LoadSaveManager.NumberCurrentLevel);
 
     public void CreateLevel(int id)
     {
@@ -67,6 +65,14 @@ public sealed class LevelsController : Controller
     {
         var tile = FindTile(position);
         tile?.SetIsBlock(false);
+    }
+
+    /// <summary>The tutorial's pointer over the first tile at (x, y).</summary>
+    public void ShowArrowTile(Vector2 position)
+    {
+        var tile = FindTile(position);
+        if (tile == null) return;
+        BoxControllers.GetController<ViewConnectsController>()?.ShowTutorArrow(tile.Transform.Position);
     }
 
     private void SetBlockAll(bool value)

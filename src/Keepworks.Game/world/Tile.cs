@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
 
 namespace Keepworks.Game.World;
@@ -19,7 +20,7 @@ public class Tile : SceneObject
     public ResourceType resourceOnTile = ResourceType.None;
     public BuildingType possibleBuildingOnTile = BuildingType.Any;
 
-    private SceneObject buildingOnTile;
+    private Building buildingOnTile;
     private bool isBlock;
 
     public int PosX => posX;
@@ -40,9 +41,9 @@ public class Tile : SceneObject
     public void SetIsBlock(bool value) => isBlock = value;
 
     /// <summary>The building standing on the tile, or null.</summary>
-    public SceneObject GetBuilding() => buildingOnTile.Exists() ? buildingOnTile : null;
+    public Building GetBuilding() => buildingOnTile.Exists() ? buildingOnTile : null;
 
-    public void AddBuildingOnTile(SceneObject building) => buildingOnTile = building;
+    public void AddBuildingOnTile(Building building) => buildingOnTile = building;
 
     public void DestroyBuildingOnTile() => buildingOnTile = null;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keepworks.Engine;
 using Keepworks.Game.Core;
+using Keepworks.Game.Services;
 using Keepworks.Game.World;
 
 namespace Keepworks.Game.Tests.World;
@@ -28,8 +29,7 @@ public sealed class CameraAndInputTests
         var scene = new GameSceneFixture(3);
         scene.Get<InputController>().SetIsEnable(true);
         var camera = scene.Get<CameraController>();
-        var shown = true;
-        CameraController.IsCameraTutorialShown = () => shown;
+        LoadSaveManager.TutorialMoveCamera = true;
         camera.EnableMoveCamera(scene.Level.GetBorderCameraY());
         rig = camera.GetCameraParent();
         return scene;
@@ -85,26 +85,22 @@ public sealed class CameraAndInputTests
     public void TheCameraHintRunsOncePerInstallation()
     {
         using var scene = new GameSceneFixture(3);
-        var shown = false;
-        var saves = 0;
         var hints = 0;
-        CameraController.IsCameraTutorialShown = () => shown;
-        CameraController.MarkCameraTutorialShown = () => { shown = true; saves++; };
         void Hint() => hints++;
         CameraController.CameraTutorialRequested += Hint;
         try
         {
             var camera = scene.Get<CameraController>();
+            Assert.False(LoadSaveManager.TutorialMoveCamera);
             camera.EnableMoveCamera(new Vector2(3, 12));
+            Assert.True(LoadSaveManager.TutorialMoveCamera);
             camera.EnableMoveCamera(new Vector2(3, 12));
-            Assert.Equal((1, 1), (saves, hints));
+            Assert.Equal(1, hints);
             Assert.True(camera.IsEnable);
         }
         finally
         {
             CameraController.CameraTutorialRequested -= Hint;
-            CameraController.IsCameraTutorialShown = () => false;
-            CameraController.MarkCameraTutorialShown = () => { };
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Keepworks.Engine;
 using Keepworks.Game.Content;
 using Keepworks.Game.Core;
+using Keepworks.Game.Services;
 using Keepworks.Game.World;
 
 namespace Keepworks.Game.Tests.World;
@@ -9,14 +10,12 @@ namespace Keepworks.Game.Tests.World;
 /// <summary>The real game scene built headless from the real content, started through the controller box.</summary>
 internal sealed class GameSceneFixture : IDisposable
 {
-    private readonly Func<int> previousLevel;
-
     public GameSceneFixture(int level = 1, int width = 540, int height = 960)
     {
-        previousLevel = LevelsController.CurrentLevelNumber;
-        LevelsController.CurrentLevelNumber = () => level;
         Backend = new HeadlessBackend(width, height);
         Engine = new GameEngine(Backend);
+        // Without the start scene the save record is a fresh one of this engine.
+        LoadSaveManager.NumberCurrentLevel = level;
         Log = Keepworks.Engine.Log.Capture();
         GameScene.Build();
         Engine.Step();
@@ -59,9 +58,6 @@ internal sealed class GameSceneFixture : IDisposable
 
     public void Dispose()
     {
-        LevelsController.CurrentLevelNumber = previousLevel;
-        CameraController.IsCameraTutorialShown = () => false;
-        CameraController.MarkCameraTutorialShown = () => { };
         Log.Dispose();
         Engine.Dispose();
     }

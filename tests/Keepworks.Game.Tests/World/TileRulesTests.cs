@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
 using Keepworks.Game.World;
 
@@ -10,9 +11,8 @@ public sealed class TileRulesTests : IDisposable
 
     public void Dispose() => engine.Dispose();
 
-    private sealed class Placed : SceneObject
+    private sealed class Placed : Building
     {
-        protected override void Init() { }
     }
 
     private static Tile MakeTile(string kind)
