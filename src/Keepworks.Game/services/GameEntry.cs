@@ -25,7 +25,6 @@ public static class GameEntry
         var startOptions = options;
         engine.Scenes.Register((int)TypeScene.Main, MainSceneName, () => StartScene.Build(startOptions));
         engine.Scenes.Register((int)TypeScene.Game, GameSceneName, BuildGameScene);
-        LinkWorldToSaveData();
         engine.Scenes.LoadScene((int)TypeScene.Main);
     }
 
@@ -54,17 +53,5 @@ public static class GameEntry
     {
         GameScene.Build();
         new GameObject(nameof(CheckInitScene)).AddComponent<CheckInitScene>();
-    }
-
-    /// <summary>The level and camera controllers read and write the save record through these.</summary>
-    private static void LinkWorldToSaveData()
-    {
-        LevelsController.CurrentLevelNumber = () => LoadSaveManager.NumberCurrentLevel;
-        CameraController.IsCameraTutorialShown = () => LoadSaveManager.TutorialMoveCamera;
-        CameraController.MarkCameraTutorialShown = () =>
-        {
-            LoadSaveManager.TutorialMoveCamera = true;
-            LoadSaveManager.Save();
-        };
     }
 }

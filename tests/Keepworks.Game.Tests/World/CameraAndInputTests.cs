@@ -85,6 +85,10 @@ public sealed class CameraAndInputTests
     public void TheCameraHintRunsOncePerInstallation()
     {
         using var scene = new GameSceneFixture(3);
+        // Starting level 3 enabled the camera and used up the hint; a fresh installation has it again.
+        Assert.True(scene.Get<CameraController>().IsEnable);
+        Assert.True(LoadSaveManager.TutorialMoveCamera);
+        LoadSaveManager.TutorialMoveCamera = false;
         var hints = 0;
         void Hint() => hints++;
         CameraController.CameraTutorialRequested += Hint;
@@ -120,6 +124,7 @@ public sealed class CameraAndInputTests
     public void TapsAreIgnoredWhileInputIsOffAndATileTapOutsideBuildModeDoesNothing()
     {
         using var scene = new GameSceneFixture(1);
+        scene.Get<InputController>().SetIsEnable(false);
         var deposit = GameSceneFixture.ScreenPointOf(scene.Level.GetBaseResources()[0].Transform.Position + new Vector3(0, 0.3f, 0));
         scene.Tap(deposit);
         Assert.Equal(0, scene.Log.Count("Click resource WarehouseWeapons"));
