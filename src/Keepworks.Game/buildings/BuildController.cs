@@ -1,5 +1,6 @@
 using Keepworks.Engine;
 using Keepworks.Game.Core;
+using Keepworks.Game.UI;
 using Keepworks.Game.World;
 
 namespace Keepworks.Game.Buildings;
@@ -59,7 +60,7 @@ public sealed class BuildController : Controller
             if (castle.Exists()) views.ShowConnectInCastle(castle.Transform.Position, castle.GetPossibleConnects());
         }
         FactoryServices.SetIsEnableRotate(CheckBuilding.BuildingIsRotate(buildingType));
-        FactoryServices.ChangeStateWindow(1);
+        FactoryServices.ChangeStateWindow(StateBuildWindow.Build);
     }
 
     /// <summary>Leaves build mode: removes the preview and every arrow. The inventory's selection is not touched.</summary>
@@ -68,7 +69,7 @@ public sealed class BuildController : Controller
         isBuildState = false;
         DestroySample();
         Views()?.HideConnects();
-        FactoryServices.ChangeStateWindow(0);
+        FactoryServices.ChangeStateWindow(StateBuildWindow.Default);
     }
 
     public void SelectTile(Tile tile)

@@ -1,5 +1,6 @@
 using Keepworks.Engine;
 using Keepworks.Game.Core;
+using Keepworks.Game.UI;
 using Keepworks.Game.World;
 
 namespace Keepworks.Game.Buildings;
@@ -35,14 +36,14 @@ public sealed class DestroyBuildingController : Controller
     {
         isEnable = true;
         FactoryServices.StateCannotDestroy();
-        FactoryServices.ChangeStateWindow(2);
+        FactoryServices.ChangeStateWindow(StateBuildWindow.Destroy);
     }
 
     public void DisableDestroy()
     {
         isEnable = false;
         ClearSelection();
-        FactoryServices.ChangeStateWindow(0);
+        FactoryServices.ChangeStateWindow(StateBuildWindow.Default);
     }
 
     public void SelectBuildingOnScene(Building building)

@@ -1,9 +1,12 @@
 using Keepworks.Game.Core;
+using Keepworks.Game.Services;
+using Keepworks.Game.UI;
 
 namespace Keepworks.Game.Buildings;
 
 /// <summary>
-/// The factory's calls into the economy, audio, localisation, build panel and game flow, in one place.
+/// The factory's calls into the building inventory, audio, localisation, the build panel and the game flow,
+/// in one place. Outside a game scene with its window registry (tests of the factory alone) the panel calls do nothing.
 /// </summary>
 internal static class FactoryServices
 {
@@ -13,24 +16,25 @@ internal static class FactoryServices
 
     public static void UnselectBuildingForBuild(BuildingType buildingType) { }
 
-    public static void PlaySound(TypeSound sound) { }
+    public static void PlaySound(TypeSound sound) => AudioManager.Instance?.PlaySound(sound);
 
-    public static string GetNameObject(string idText) => idText;
+    public static string GetNameObject(string idText) => Localizator.GetNameObject(idText);
 
-    public static int CurrentLevelNumber() => 1;
+    public static int CurrentLevelNumber() => LoadSaveManager.NumberCurrentLevel;
 
-    public static void LoseGame() { }
+    public static void LoseGame() => BoxControllers.GetController<GameController>()?.LoseGame();
 
-    public static void ShowBuildButton() { }
+    public static void ShowBuildButton() => Panel()?.ShowBuildButton();
 
-    public static void HideBuildButton() { }
+    public static void HideBuildButton() => Panel()?.HideBuildButton();
 
-    public static void SetIsEnableRotate(bool value) { }
+    public static void SetIsEnableRotate(bool value) => Panel()?.SetIsEnableRotate(value);
 
-    /// <summary>0 Default, 1 Build, 2 Destroy.</summary>
-    public static void ChangeStateWindow(int state) { }
+    public static void ChangeStateWindow(StateBuildWindow state) => Panel()?.ChangeStateWindow(state);
 
-    public static void StateCannotDestroy() { }
+    public static void StateCannotDestroy() => Panel()?.StateCannotDestroy();
 
-    public static void StateCanDestroy(string nameBuilding) { }
+    public static void StateCanDestroy(string nameBuilding) => Panel()?.StateCanDestroy(nameBuilding);
+
+    private static BuildWindow Panel() => UIManager.Instance != null ? UIManager.GetWindow<BuildWindow>() : null;
 }

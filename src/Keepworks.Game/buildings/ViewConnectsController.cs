@@ -20,6 +20,12 @@ public sealed class ViewConnectsController : MonoController
     public Template tutorArrowTemplate;
     public float offsetArrow = 10f;
 
+    /// <summary>The arrow graphic turned to 0, 90, 180 and 270 degrees (the canvas draws no rotation itself).</summary>
+    public Sprite[] arrowSprites = Array.Empty<Sprite>();
+
+    private Camera mainCamera;
+    private Tween tutorArrowTween;
+
     private readonly List<GameObject> arrows = new();
     private readonly List<GameObject> sampleBuildingsArrows = new();
     private List<GameObject> tutorArrows = new();
@@ -31,7 +37,11 @@ public sealed class ViewConnectsController : MonoController
     public IReadOnlyList<GameObject> SampleBuildingsArrows => sampleBuildingsArrows;
     public IReadOnlyList<GameObject> TutorArrows => tutorArrows;
 
-    public override void OnStart() => tutorArrows = new List<GameObject>();
+    public override void OnStart()
+    {
+        mainCamera = Camera.Main;
+        tutorArrows = new List<GameObject>();
+    }
 
     /// <summary>An outgoing arrow beside a placed building, on the given side.</summary>
     public void ShowConnectBuildings(Vector3 position, DirectionType direction)
@@ -73,11 +83,17 @@ public sealed class ViewConnectsController : MonoController
         if (arrow == null) return;
         tutorArrows.Add(arrow);
         var point = ToCanvas(position);
-        arrow.Transform.LocalPosition = new Vector3(point.X, point.Y + TutorArrowRaise, 0f);
+        var raised = point.Y + TutorArrowRaise;
+        arrow.Transform.LocalPosition = new Vector3(point.X, raised, 0f);
+        tutorArrowTween = arrow.Transform.LocalMoveTo(new Vector3(point.X, raised - TutorArrowBob, 0f), TutorArrowBobTime)
+            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
     }
 
     public void HideTutorArrow()
     {
+        tutorArrowTween?.Complete();
+        tutorArrowTween?.Kill();
+        tutorArrowTween = null;
         foreach (var arrow in tutorArrows)
             if (arrow.Exists()) arrow.SetActive(false);
     }
@@ -107,7 +123,11 @@ public sealed class ViewConnectsController : MonoController
         if (arrow == null) return;
         var point = ToCanvas(position) + GetArrowOffset(direction, offsetArrow);
         arrow.Transform.LocalPosition = new Vector3(point.X, point.Y, 0f);
-        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, GetArrowAngle(direction, reverse));
+        var angle = GetArrowAngle(direction, reverse);
+        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+        var image = arrow.GetComponent<Image>();
+        var index = (int)MathF.Round(angle / 90f) % 4;
+        if (image != null && index < arrowSprites.Length && arrowSprites[index] != null) image.Sprite = arrowSprites[index];
     }
 
     private GameObject GetArrowOrCreate()
@@ -129,5 +149,10 @@ public sealed class ViewConnectsController : MonoController
         return EngineObject.Instantiate(template, canvas != null ? canvas : Transform);
     }
 
-    private Vector2 ToCanvas(Vector3 position) => worldToCanvas != null ? worldToCanvas(position) : new Vector2(position.X, position.Z);
+    private Vector2 ToCanvas(Vector3 position)
+    {
+        if (worldToCanvas != null) return worldToCanvas(position);
+        if (!mainCamera.Exists()) mainCamera = Camera.Main;
+        return Canvas.WorldToCanvasPoint(position, mainCamera);
+    }
 }

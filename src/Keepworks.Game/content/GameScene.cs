@@ -22,9 +22,10 @@ public static class GameScene
 
     public static void Build()
     {
-        BuildControllers();
+        var controllers = BuildControllers();
         BuildCameraRig();
-        UiContent.CreateUiRoot();
+        var ui = UiContent.CreateUiRoot();
+        BuildingLooksArrows.AddConnectArrows(controllers, ui);
     }
 
     public static GameObject BuildControllers()

@@ -1,0 +1,122 @@
+using Keepworks.Engine;
+using Keepworks.Game.Buildings;
+using Keepworks.Game.Core;
+using static Keepworks.Game.Core.DirectionType;
+
+namespace Keepworks.Game.Tests.Buildings;
+
+public sealed class BuildModeTests
+{
+    // y = 3: road row; y = 2: free, deposit, manipulator tile, free; y = 1: castle at (1,1); y = 0: free.
+    private static readonly string[] Grid = { "RRRR", ".WM.", ".C..", "...." };
+
+    [Fact]
+    public void BuildingTurnedTwiceFacesBackAndIsAnnouncedOnceRegisteredAndConnected()
+    {
+        using var f = new FactoryFixture(new[] { "....", ".C..", "...." });
+        var announced = new List<string>();
+        f.Events.SubscribeOnBuildBuildingEvent(type =>
+        {
+            var c = f.Tile(1, 2).GetBuilding() as Conveyor;
+            announced.Add($"{type} registered={f.Registry.GetConveyors().Contains(c)} toCastle={c?.GetConnectBuildings().Contains(f.Castle)}");
+        });
+        f.Events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        Assert.True(f.Build.IsBuildState());
+        f.Build.SelectTile(f.Tile(1, 2));
+        f.Build.RotateBuilding(Right);
+        f.Build.RotateBuilding(Right);
+        f.Build.Build();
+        var conveyor = Assert.IsType<Conveyor>(f.Tile(1, 2).GetBuilding());
+        Assert.Equal(Back, conveyor.GetDirection());
+        Assert.Equal(f.Tile(1, 2).Id, conveyor.Id);
+        Assert.Same(f.Tile(1, 2), conveyor.GetTile());
+        Assert.Equal(new[] { "Conveyor registered=True toCastle=True" }, announced);
+        Assert.False(f.Build.IsBuildState());
+        Assert.Null(f.Build.GetSampleBuilding());
+        Assert.NotNull(GameObject.Find("CreateObjects").Transform.Find("BuildEffect"));
+    }
+
+    [Fact]
+    public void PreviewMovesToANewTileWithTheTemplateFacingAndStaysPutOnUnsuitableTaps()
+    {
+        using var f = new FactoryFixture(Grid);
+        f.Events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        f.Build.SelectTile(f.Tile(0, 0));
+        f.Build.RotateBuilding(Right);
+        Assert.Equal(Right, f.Build.GetSelectedDirection());
+        f.Build.SelectTile(f.Tile(3, 0));
+        var preview = f.Build.GetSampleBuilding();
+        Assert.Equal(Forward, f.Build.GetSelectedDirection());
+        Assert.Equal(f.Tile(3, 0).Transform.Position, preview.Transform.Position);
+        Assert.Equal(new[] { Forward }, preview.GetPossibleConnects());
+
+        f.Tile(0, 0).SetIsBlock(true);
+        foreach (var (x, y) in new[] { (0, 3), (1, 2), (2, 2), (0, 0), (1, 1) }) // road, deposit, manipulator-only, blocked, castle
+            f.Build.SelectTile(f.Tile(x, y));
+        f.Engine.Step();
+        Assert.Same(preview, f.Build.GetSampleBuilding());
+        Assert.Same(f.Tile(3, 0), f.Build.GetSelectedTile());
+        f.Build.Build();
+        Assert.IsType<Conveyor>(f.Tile(3, 0).GetBuilding());
+    }
+
+    [Fact]
+    public void CancelEndsBuildModeWithoutBuildingAndRotatingWithoutAPreviewDoesNothing()
+    {
+        using var f = new FactoryFixture(Grid);
+        f.Events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        f.Build.RotateBuilding(Right);
+        Assert.Equal(Forward, f.Build.GetSelectedDirection());
+        f.Build.SelectTile(f.Tile(0, 0));
+        f.Build.UnselectBuildingForBuild();
+        f.Engine.Step();
+        Assert.False(f.Build.IsBuildState());
+        Assert.Null(f.Build.GetSampleBuilding());
+        Assert.Empty(f.Views.SampleBuildingsArrows);
+        Assert.DoesNotContain(f.Views.Arrows, a => a.ActiveSelf);
+        f.Build.Build();
+        f.Build.SelectTile(f.Tile(3, 0));
+        Assert.Null(f.Tile(0, 0).GetBuilding());
+        Assert.Null(f.Tile(3, 0).GetBuilding());
+        Assert.Empty(f.Registry.GetConveyors());
+    }
+
+    [Fact]
+    public void PickingAnotherTypeKeepsThePreviewAndBuildsItOnlyWhereThatTypeMayStand()
+    {
+        using var f = new FactoryFixture(Grid);
+        f.Events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        f.Build.SelectTile(f.Tile(3, 2));
+        f.Events.SelectBuildingForBuildEvent(BuildingType.Manipulator);
+        Assert.NotNull(f.Build.GetSampleBuilding());
+        f.Build.Build();
+        Assert.Null(f.Tile(3, 2).GetBuilding()); // a free tile takes no manipulator
+        f.Build.SelectTile(f.Tile(2, 2));
+        f.Events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        f.Build.Build();
+        Assert.Null(f.Tile(2, 2).GetBuilding()); // a manipulator tile takes nothing else
+        f.Events.SelectBuildingForBuildEvent(BuildingType.Manipulator);
+        f.Build.Build();
+        Assert.IsType<Manipulator>(f.Tile(2, 2).GetBuilding());
+    }
+
+    [Fact]
+    public void RegistryListsMinesBeforeConveyorsAndRemovesOnlyFromTheRightList()
+    {
+        using var f = new FactoryFixture(Grid);
+        var c1 = f.Place<Conveyor>(BuildingType.Conveyor, 0, 0);
+        var m = f.Place<Manipulator>(BuildingType.Manipulator, 2, 2);
+        var c2 = f.Place<Conveyor>(BuildingType.Conveyor, 3, 0);
+        Assert.Equal(new ConnectBuilding[] { m, c1, c2 }, f.Registry.GetConnectBuildings());
+        f.Registry.GetConnectBuildings().Clear();
+        Assert.Equal(2, f.Registry.GetConveyors().Count);
+
+        f.Registry.DestroyBuilding(f.Castle);
+        Assert.Equal(new ConnectBuilding[] { m, c1, c2 }, f.Registry.GetConnectBuildings());
+        Assert.Null(f.Tile(1, 1).GetBuilding());
+        f.Registry.DestroyBuilding(c1);
+        Assert.Equal(new ConnectBuilding[] { m, c2 }, f.Registry.GetConnectBuildings());
+        Assert.Null(f.Tile(0, 0).GetBuilding());
+        Assert.True(Keepworks.Game.World.CheckTool.CheckCanBuildOnTile(BuildingType.Conveyor, f.Tile(0, 0)));
+    }
+}
