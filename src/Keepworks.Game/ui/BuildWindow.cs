@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
 
 namespace Keepworks.Game.UI;
@@ -35,13 +36,13 @@ public class BuildWindow : Window
     {
         if (destroyText != null) destroyText.Content = UiServices.GetTextUI("SelectBuildingForDestroy");
         if (tutorText != null) tutorText.Content = UiServices.GetTutorialText("BuildButtonsTutor");
-        buildButton?.OnClick.AddListener(() => UiCalls.Build());
-        leftRotateButton?.OnClick.AddListener(() => UiCalls.RotateBuilding(DirectionType.Left));
-        rightRotateButton?.OnClick.AddListener(() => UiCalls.RotateBuilding(DirectionType.Right));
-        cancelBuildButton?.OnClick.AddListener(() => UiCalls.UnselectBuildingForBuild());
-        selectDestroyStateButton?.OnClick.AddListener(() => UiCalls.EnableDestroy());
-        cancelDestroyButton?.OnClick.AddListener(() => UiCalls.DisableDestroy());
-        confirmDestroyButton?.OnClick.AddListener(() => UiCalls.ConfirmDestroy());
+        buildButton?.OnClick.AddListener(() => BoxControllers.GetController<BuildController>()?.Build());
+        leftRotateButton?.OnClick.AddListener(() => BoxControllers.GetController<BuildController>()?.RotateBuilding(DirectionType.Left));
+        rightRotateButton?.OnClick.AddListener(() => BoxControllers.GetController<BuildController>()?.RotateBuilding(DirectionType.Right));
+        cancelBuildButton?.OnClick.AddListener(() => BoxControllers.GetController<BuildController>()?.UnselectBuildingForBuild());
+        selectDestroyStateButton?.OnClick.AddListener(() => BoxControllers.GetController<DestroyBuildingController>()?.EnableDestroy());
+        cancelDestroyButton?.OnClick.AddListener(() => BoxControllers.GetController<DestroyBuildingController>()?.DisableDestroy());
+        confirmDestroyButton?.OnClick.AddListener(() => BoxControllers.GetController<DestroyBuildingController>()?.ConfirmDestroy());
     }
 
     public void ChangeStateWindow(StateBuildWindow stateBuildWindow)

@@ -9,12 +9,6 @@ namespace Keepworks.Game.UI;
 /// </summary>
 internal static class UiCalls
 {
-    public static void Build() => BoxControllers.GetController<Keepworks.Game.Buildings.BuildController>()?.Build();
-    public static void RotateBuilding(DirectionType direction) => BoxControllers.GetController<Keepworks.Game.Buildings.BuildController>()?.RotateBuilding(direction);
-    public static void UnselectBuildingForBuild() => BoxControllers.GetController<Keepworks.Game.Buildings.BuildController>()?.UnselectBuildingForBuild();
-    public static void EnableDestroy() => BoxControllers.GetController<Keepworks.Game.Buildings.DestroyBuildingController>()?.EnableDestroy();
-    public static void DisableDestroy() => BoxControllers.GetController<Keepworks.Game.Buildings.DestroyBuildingController>()?.DisableDestroy();
-    public static void ConfirmDestroy() => BoxControllers.GetController<Keepworks.Game.Buildings.DestroyBuildingController>()?.ConfirmDestroy();
     public static void StartNewWave() { }
     public static List<BuildingModel> GetBuildingModels() => new();
     public static Keepworks.Game.World.BuildingPrice GetBuildingPrice(BuildingType type) => BoxControllers.GetController<Keepworks.Game.World.DataController>()?.GetBuildingPrice(type);
