@@ -76,7 +76,7 @@ public sealed class GameFlowTests : ServicesFixture
 
         var again = Run(Options());
         Assert.Equal(2, again.PlayedLevel);
-        Assert.Empty(log.Errors);
+        Assert.Empty(ServiceErrors());
     }
 
     [Fact]

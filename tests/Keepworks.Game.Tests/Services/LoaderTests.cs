@@ -31,7 +31,7 @@ public sealed class LoaderTests : ServicesFixture
         Assert.NotSame(firstBox, secondBox);
         Assert.Equal(restY + LoadScenesManager.SliderRise, highest, 2);
         Assert.Equal(0f, loader.background.Alpha);
-        Assert.Empty(log.Errors);
+        Assert.Empty(ServiceErrors());
     }
 
     /// <summary>

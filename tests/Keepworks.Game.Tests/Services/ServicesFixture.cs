@@ -22,6 +22,15 @@ public class ServicesFixture : IDisposable
 
     protected string SaveFile => Path.Combine(dataDir, "SaveGame.json");
 
+    private static readonly string[] ServiceMessages =
+    {
+        "Error load game", "Error save game", "Not have text", "Text ", "Not have txt file", "Skip line",
+        "Not have sound", "Not have empty audio source", "Not have scene", "Exception", "Not have window",
+    };
+
+    /// <summary>Error lines of the services (and any exception); other areas' content warnings are not counted.</summary>
+    protected string[] ServiceErrors() => log.Errors.Where(e => ServiceMessages.Any(m => e.Contains(m, StringComparison.Ordinal))).ToArray();
+
     /// <summary>A persistent object carrying the manager, as the start scene makes them.</summary>
     protected static T Manager<T>() where T : Component, new()
     {

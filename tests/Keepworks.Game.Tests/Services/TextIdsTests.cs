@@ -2,14 +2,18 @@ using System.Text.RegularExpressions;
 using Keepworks.Engine;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
+using Keepworks.Game.UI;
 
 namespace Keepworks.Game.Tests.Services;
 
 /// <summary>Every text id the code looks up has a Russian and an English text in the shipped tables.</summary>
 public sealed partial class TextIdsTests : ServicesFixture
 {
-    [GeneratedRegex(@"\b(GetTextUI|GetTutorialText|GetNameObject|GetDescriptionObject)\s*\(\s*""([^""]*)""")]
-    private static partial Regex LiteralLookup();
+    [GeneratedRegex(@"\b(GetTextUI|GetTutorialText|GetNameObject|GetDescriptionObject)\s*\(")]
+    private static partial Regex Lookup();
+
+    [GeneratedRegex(@"""((?:[^""\\]|\\.)*)""")]
+    private static partial Regex StringLiteral();
 
     private static readonly Dictionary<string, string> TableOfLookup = new()
     {
@@ -27,15 +31,31 @@ public sealed partial class TextIdsTests : ServicesFixture
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") || file.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}")) continue;
             var text = File.ReadAllText(file);
-            foreach (Match m in LiteralLookup().Matches(text))
+            foreach (Match m in Lookup().Matches(text))
             {
                 var method = m.Groups[1].Value;
-                var id = m.Groups[2].Value + (method == "GetDescriptionObject" ? Localizator.DescriptionSuffix : string.Empty);
                 var line = text[..m.Index].Count(c => c == '\n') + 1;
-                found.Add((TableOfLookup[method], id, $"{Path.GetRelativePath(RepoPaths.Root, file)}:{line}"));
+                // Every literal inside the call's parentheses is an id (a choice between two ids included).
+                foreach (Match literal in StringLiteral().Matches(Arguments(text, m.Index + m.Length)))
+                {
+                    var id = literal.Groups[1].Value + (method == "GetDescriptionObject" ? Localizator.DescriptionSuffix : string.Empty);
+                    found.Add((TableOfLookup[method], id, $"{Path.GetRelativePath(RepoPaths.Root, file)}:{line}"));
+                }
             }
         }
         return found;
+    }
+
+    /// <summary>The text between an opening parenthesis (just before <paramref name="start"/>) and its match.</summary>
+    private static string Arguments(string text, int start)
+    {
+        var depth = 1;
+        for (var i = start; i < text.Length; i++)
+        {
+            if (text[i] == '(') depth++;
+            else if (text[i] == ')' && --depth == 0) return text[start..i];
+        }
+        return string.Empty;
     }
 
     /// <summary>Names and descriptions are looked up by the enum name of every building and resource.</summary>
@@ -60,6 +80,7 @@ public sealed partial class TextIdsTests : ServicesFixture
         var wanted = IdsInCode();
         Assert.Contains(wanted, w => w.Where.StartsWith("src", StringComparison.Ordinal)); // the scan itself sees the code
         wanted.AddRange(ObjectNameIds().Select(id => (Localizator.NAME_OJECTS, id, "enum name")));
+        wanted.AddRange(Enum.GetNames<TypeCategory>().Select(id => (Localizator.FILE_UI_TEXTS, id, "category tab name")));
 
         var missing = new List<string>();
         foreach (var language in new[] { TypeLanguage.RU, TypeLanguage.EN })
