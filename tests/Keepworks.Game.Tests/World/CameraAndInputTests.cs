@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
 using Keepworks.Game.World;
@@ -133,6 +134,19 @@ public sealed class CameraAndInputTests
         scene.Log.Clear();
         scene.Tap(GameSceneFixture.ScreenPointOf(scene.Level.GetTile(1, 5).Transform.Position));
         Assert.Empty(scene.Log.Entries);
+    }
+
+    [Fact]
+    public void ATapOnABuildingAnnouncesItWhetherOrNotDestroyModeIsOn()
+    {
+        using var scene = new GameSceneFixture(1);
+        scene.Get<InputController>().SetIsEnable(true);
+        var tapped = new List<Building>();
+        scene.Get<EventsController>().SubscribeOnSelectBuildingOnScene(tapped.Add);
+        var castle = scene.Get<LevelsController>().GetCastle();
+        Assert.NotNull(castle);
+        scene.Tap(GameSceneFixture.ScreenPointOf(castle.Transform.Position + new Vector3(0, 0.5f, 0)));
+        Assert.Equal(new Building[] { castle }, tapped);
     }
 
     [Fact]
