@@ -155,4 +155,28 @@ public sealed class InputTests : IDisposable
         Frame(new Vector2(10, 10), false);
         Assert.True(Input.GetMouseButtonUp(0));
     }
+
+    [Fact]
+    public void AnOverrideSourceReplacesTheDeviceUntilItIsCleared()
+    {
+        var player = new HeadlessInput { MousePosition = new Vector2(200, 480), IsLeftButtonDown = true };
+        engine.Input.OverrideSource = player;
+        Mouse.MousePosition = new Vector2(10, 10);
+        Mouse.IsLeftButtonDown = false;
+        engine.Step();
+        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
+        Assert.Equal(new Vector2(200, 480), Input.GetTouch(0).Position);
+
+        // The device's own button is ignored while the override holds the touch.
+        Mouse.IsLeftButtonDown = true;
+        player.IsLeftButtonDown = false;
+        engine.Step();
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+
+        engine.Input.OverrideSource = null;
+        Mouse.IsLeftButtonDown = false;
+        engine.Step();
+        Frame(new Vector2(10, 10), true);
+        Assert.Equal(new Vector2(10, 950), Input.GetTouch(0).Position);
+    }
 }

@@ -22,6 +22,12 @@ public sealed class InputSystem
     private Touch touch;
     private RectF touchViewport;
 
+    /// <summary>
+    /// When set, input is read from this source instead of the backend's device, from the next frame on
+    /// (a built-in player or a replay drives the game through the same path as the mouse).
+    /// </summary>
+    public IInputSource OverrideSource { get; set; }
+
     /// <summary>Number of fingers this frame: 1 while the left button makes a touch (including its Ended frame), else 0.</summary>
     public int TouchCount => hasTouch ? 1 : 0;
 
@@ -58,7 +64,7 @@ public sealed class InputSystem
 
     internal void BeginFrame(IInputSource input, int screenWidth, int screenHeight)
     {
-        source = input;
+        source = OverrideSource ?? input;
         if (source == null) return;
         source.Poll();
 
