@@ -326,7 +326,7 @@ public sealed class AutoplayRunner : Component
     private static bool WindowIsOpen<T>() where T : Window
     {
         var window = UIManager.Instance?.FindWindow<T>();
-        return window.Exists() && window.IsShown;
+        return window.Exists() && window.IsVisible;
     }
 
     private IEnumerable<object> OpenCrafting(StepOutcome outcome)
@@ -352,44 +352,42 @@ public sealed class AutoplayRunner : Component
             yield break;
         }
         var type = step.Building;
-        var craft = BoxControllers.GetController<CraftBuildingsController>();
-        if (craft != null && !craft.OpenBuildings.Contains(type))
+        if (FindButton(nameof(InventoryWindow), null, type.ToString()) == null)
         {
-            outcome.Reason = $"{type} is not unlocked for crafting";
-            yield break;
+            // Give the window a moment to lay out its buttons before saying the type is not there.
+            for (var frame = 0; frame < 10; frame++) yield return null;
+            if (FindButton(nameof(InventoryWindow), null, type.ToString()) == null)
+            {
+                outcome.Reason = $"the crafting window has no {type} button ({type} is not unlocked)";
+                yield break;
+            }
         }
         foreach (var frame in TapButton(nameof(InventoryWindow), null, type.ToString(), outcome)) yield return frame;
         if (outcome.Reason != null) yield break;
-        var inventory = BoxControllers.GetController<BuildingInventoryController>();
         for (var i = 0; i < step.Count; i++)
         {
             var entry = FindButton(nameof(InventoryWindow), "craftButton", null);
             if (entry is not { Clickable: true })
             {
-                outcome.Reason = $"cannot afford {type}" + (i > 0 ? $" after crafting {i}" : "") + ": " + Shortfall(type);
+                outcome.Reason = $"cannot afford {type}" + (i > 0 ? $" after crafting {i}" : "") + $": the craft button reads \"{entry?.Label}\"; the castle holds {Holdings()}";
                 yield break;
             }
-            var before = inventory?.GetCountBuilding(type) ?? 0;
+            var before = Holdings();
             foreach (var frame in TapAt(entry.Value.Rect.Center)) yield return frame;
-            if (inventory != null && inventory.GetCountBuilding(type) != before + 1)
+            if (Holdings() == before)
             {
-                outcome.Reason = $"the craft button did not craft a {type}";
+                outcome.Reason = $"the craft button did not craft a {type} (nothing was spent)";
                 yield break;
             }
         }
     }
 
-    /// <summary>"needs 5 Weapon, has 3" for every resource of the price the castle lacks.</summary>
-    private static string Shortfall(BuildingType type)
+    /// <summary>"Weapon 3, Gears 0": what the castle holds now.</summary>
+    private static string Holdings()
     {
-        var price = BoxControllers.GetController<CraftBuildingsController>()?.GetBuildingPrice(type);
         var inventory = BoxControllers.GetController<InventoryResourceController>();
-        if (price?.NeedResources == null || inventory == null) return "the craft button cannot be pressed";
-        var missing = price.NeedResources
-            .Where(r => inventory.GetCountResource(r.ResourceType) < r.Count)
-            .Select(r => $"needs {r.Count} {r.ResourceType}, has {inventory.GetCountResource(r.ResourceType)}")
-            .ToList();
-        return missing.Count > 0 ? string.Join("; ", missing) : "the craft button cannot be pressed";
+        var all = inventory?.GetAllResources();
+        return all == null || all.Count == 0 ? "nothing" : string.Join(", ", all.Select(r => $"{r.ResourceType} {r.Count}"));
     }
 
     // ---- build mode ----
@@ -398,10 +396,9 @@ public sealed class AutoplayRunner : Component
 
     private IEnumerable<object> Select(BuildingType type, StepOutcome outcome)
     {
-        var inventory = BoxControllers.GetController<BuildingInventoryController>();
-        if (inventory != null && inventory.GetCountBuilding(type) <= 0)
+        if (FindButton(nameof(FastInventoryWindow), null, type.ToString()) == null)
         {
-            outcome.Reason = $"there is no {type} to place (none crafted)";
+            outcome.Reason = $"the quick build bar has no {type} (none crafted)";
             yield break;
         }
         foreach (var frame in TapButton(nameof(FastInventoryWindow), null, type.ToString(), outcome)) yield return frame;

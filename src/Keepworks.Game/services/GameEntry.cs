@@ -26,6 +26,8 @@ public static class GameEntry
         engine.Scenes.Register((int)TypeScene.Main, MainSceneName, () => StartScene.Build(startOptions));
         engine.Scenes.Register((int)TypeScene.Game, GameSceneName, BuildGameScene);
         engine.Scenes.LoadScene((int)TypeScene.Main);
+        // The built-in player plays one level when given one, else on through the campaign.
+        if (options.Autoplay) Autoplay.AutoplayRunner.Attach(playOn: options.Level == null);
     }
 
     /// <summary>Asks the application to end (the executable's loop stops).</summary>
