@@ -6,11 +6,15 @@ namespace Keepworks.Game.Tests.Combat;
 /// <summary>A headless engine with a controller box holding copies of the given templates, initialised.</summary>
 internal sealed class ControllerFixture : IDisposable
 {
-    public ControllerFixture(params ControllerTemplate[] templates)
+    public ControllerFixture(params ControllerTemplate[] templates) : this(null, templates) { }
+
+    /// <summary><paramref name="monoControllers"/> adds the scene's mono-controllers before the box starts up.</summary>
+    public ControllerFixture(Action<GameObject> monoControllers, params ControllerTemplate[] templates)
     {
         Engine = new GameEngine(new HeadlessBackend());
         Root = new GameObject("controllers");
         Root.AddComponent<BoxControllers>();
+        monoControllers?.Invoke(Root);
         Engine.Step();
         BoxControllers.InitControllers(templates);
         Engine.Step(2);

@@ -1,0 +1,51 @@
+using Keepworks.Engine;
+
+namespace Keepworks.Game.Combat;
+
+/// <summary>
+/// Shows the owner's health bar for a moment after each hit: 1 s after a hit the owner survives, 0.2 s after a
+/// lethal one (as long as the bar takes to drain). Runs on game time, so it follows the game speed.
+/// </summary>
+public sealed class HealthSlider : Component
+{
+    public const float SHOW_SLIDER_TIME = 1.0f;
+    private const float AnimationTime = 0.2f;
+
+    public HealthBarView slider;
+
+    private float currentShowTime;
+    private Tween valueTween;
+
+    public float CurrentShowTime => currentShowTime;
+
+    public void SetMaxValueSlider(int maxValue)
+    {
+        valueTween?.Kill();
+        valueTween = null;
+        if (slider == null) return;
+        slider.MaxValue = maxValue;
+        slider.Value = maxValue;
+    }
+
+    public void Hide() => slider?.GameObject.SetActive(false);
+
+    public void UpdateSlider(float value)
+    {
+        currentShowTime = value == 0f ? AnimationTime : SHOW_SLIDER_TIME;
+        if (slider == null) return;
+        slider.GameObject.SetActive(true);
+        // A new hit takes the bar on from wherever the last drain has got to.
+        valueTween?.Kill();
+        var bar = slider;
+        valueTween = Tween.To(() => bar.Value, v => bar.Value = v, value, AnimationTime).SetLink(bar);
+    }
+
+    protected override void Update()
+    {
+        if (currentShowTime <= 0f) return;
+        currentShowTime -= Time.DeltaTime;
+        if (currentShowTime > 0f) return;
+        currentShowTime = 0f;
+        Hide();
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.Combat;
+
+/// <summary>
+/// The enemy's look: its animated model, an optional weapon it holds, and the death — the weapon shrinks away,
+/// the "Death" clip plays, and halfway through it the model sinks two units into the ground.
+/// The enemy itself never turns while it walks; its look (the <see cref="facing"/> pivot) turns smoothly
+/// toward the way it is going.
+/// </summary>
+public sealed class ViewEnemyComponent : MyComponent
+{
+    public const string DEATH_ANIM = "Death";
+    private const float WeaponShrinkTime = 0.3f;
+    private const float SinkDepth = 2f;
+    private const float SinkTime = 1f;
+    private const float TurnRate = 10f;
+
+    public GameObject weapon;
+    public Transform facing;
+
+    private Animator animator;
+    private readonly List<Animator> animators = new();
+    private float deathTime;
+    private Vector3 lastPosition;
+    private bool hasLastPosition;
+    private bool isDead;
+
+    public float GetDeathTime() => deathTime;
+    public Animator GetAnimator() => animator;
+
+    protected override void Init()
+    {
+        animators.Clear();
+        GameObject.GetComponentsInChildren(animators, true);
+        animator = animators.Count > 0 ? animators[0] : null;
+        deathTime = animator != null && animator.TryGetClipLength(DEATH_ANIM, out var length) ? length * 0.5f : 0f;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (facing == null || isDead) return;
+        var position = Transform.Position;
+        if (!hasLastPosition)
+        {
+            lastPosition = position;
+            hasLastPosition = true;
+            return;
+        }
+        var delta = position - lastPosition;
+        lastPosition = position;
+        delta.Y = 0f;
+        if (delta.LengthSquared() < 1e-10f) return;
+        var wanted = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(delta.X, delta.Z));
+        var t = 1f - MathF.Exp(-TurnRate * Time.DeltaTime);
+        facing.Rotation = Quaternion.Slerp(facing.Rotation, wanted, t);
+    }
+
+    public void ShowDeathAnim(Action callback)
+    {
+        isDead = true;
+        if (weapon.Exists())
+        {
+            var held = weapon;
+            held.Transform.ScaleTo(new Vector3(0.1f), WeaponShrinkTime).OnComplete(() => held.SetActive(false));
+        }
+        foreach (var a in animators)
+            if (a.Exists()) a.SetTrigger(DEATH_ANIM);
+        var model = animator != null ? animator.Transform : Transform;
+        Tween.DelayedCall(deathTime, () =>
+        {
+            if (!model.Exists()) return;
+            var down = model.Position - new Vector3(0f, SinkDepth, 0f);
+            model.MoveTo(down, SinkTime).OnComplete(callback);
+        }).SetLink(this);
+    }
+}

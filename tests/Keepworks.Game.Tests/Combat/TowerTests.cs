@@ -1,0 +1,167 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Combat;
+using Keepworks.Game.Content;
+using Keepworks.Game.Core;
+
+namespace Keepworks.Game.Tests.Combat;
+
+public sealed class TowerTests : IDisposable
+{
+    // The castle stands at the end of the first road, at (0, 0, 10).
+    private static readonly Vector3[] Straight = { new(0, 0, -10), new(0, 0, 10) };
+    private readonly CombatFixture f = new(new[] { new WaveEnemies { Enemies = new[] { EnemyType.Simple } } }, Straight);
+
+    public void Dispose() => f.Dispose();
+
+    private static TowerTuning Stats(float reload = 1f, float bulletSpeed = 20f, float range = 3f, int damage = 1)
+        => new(damage, reload, bulletSpeed, range);
+
+    private static Vector3[] From(Vector3 start) => new[] { start, new Vector3(0, 0, 10) };
+
+    [Fact]
+    public void FiresAtTheEnemyNearestToTheCastleNotToTheTower()
+    {
+        var tower = f.PlaceTower(BuildingType.TowerSimple, new Vector3(1, 0, -1), Stats(reload: 0.5f, bulletSpeed: 0.1f));
+        var nearTower = f.PlaceEnemy(From(new Vector3(0, 0, -1)));
+        f.Engine.Step();
+        var nearCastle = f.PlaceEnemy(From(new Vector3(0, 0, 1.5f)));
+        f.Engine.Step();
+        Assert.Equal(new[] { nearTower, nearCastle }, tower.GetDamageComponent().EnemiesInRange);
+        f.Seconds(0.5f);
+        // The first shot went at the only enemy there was; the next one picks the enemy nearer the castle.
+        Assert.Equal(new[] { nearTower, nearCastle }, f.Bullets.Select(b => b.Target));
+        Assert.Equal(new[] { TypeSound.TowerShoot, TypeSound.TowerShoot }, f.Sounds);
+    }
+
+    [Fact]
+    public void RanksByTheWayLeftAlongTheRoadNotByTheStraightLine()
+    {
+        // A hairpin: the early enemy stands close to the castle as the crow flies but has the whole bend to walk.
+        f.PlaceTower(BuildingType.TowerPower, new Vector3(1, 0, 6), Stats(reload: 0.5f, bulletSpeed: 0.1f, range: 3f));
+        var early = f.PlaceEnemy(new[] { new Vector3(0, 0, 8), new Vector3(0, 0, 0), new Vector3(2, 0, 0), new Vector3(2, 0, 10) });
+        f.Engine.Step();
+        var late = f.PlaceEnemy(new[] { new Vector3(2, 0, 4), new Vector3(2, 0, 10) });
+        f.Engine.Step();
+        f.Seconds(0.5f);
+        Assert.True(Vector3.Distance(early.Transform.Position, f.Castle.Transform.Position) < Vector3.Distance(late.Transform.Position, f.Castle.Transform.Position));
+        Assert.Equal(new[] { early, late }, f.Bullets.Select(b => b.Target));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TiesGoToTheEarlierEntrant(bool leftFirst)
+    {
+        var tower = f.PlaceTower(BuildingType.TowerFast, new Vector3(0, 0, 0), Stats(reload: 0.5f, bulletSpeed: 1f));
+        var left = new Vector3(-1, 0, 0);
+        var right = new Vector3(1, 0, 0);
+        var first = f.PlaceEnemy(new[] { leftFirst ? left : right, new Vector3(0, 0, 10) });
+        f.Engine.Step();
+        var second = f.PlaceEnemy(new[] { leftFirst ? right : left, new Vector3(0, 0, 10) });
+        f.Engine.Step();
+        Assert.Equal(new[] { first, second }, tower.GetDamageComponent().EnemiesInRange);
+        f.Seconds(0.5f);
+        var targets = f.Bullets.Select(b => b.Target).ToArray();
+        Assert.Equal(new[] { first, first }, targets);
+    }
+
+    [Fact]
+    public void FiresOncePerReloadAndIdlesWithNobodyInRange()
+    {
+        var tower = f.PlaceTower(BuildingType.TowerSimple, new Vector3(1, 0, 0), Stats(reload: 1f, bulletSpeed: 50f));
+        f.Seconds(2f);
+        Assert.Empty(f.Sounds);
+        var enemy = f.PlaceEnemy(From(new Vector3(0, 0, 0)));
+        f.Engine.Step();
+        Assert.Single(f.Sounds);
+        f.Seconds(2.95f);
+        Assert.Equal(3, f.Sounds.Count);
+        Assert.Equal(17, enemy.GetHealthComponent().GetCurrentHealth());
+        Assert.True(tower.GetDamageComponent().IsReload);
+    }
+
+    [Fact]
+    public void EnemyThatLeftDuringTheReloadIsNotFiredAt()
+    {
+        f.PlaceTower(BuildingType.TowerSimple, new Vector3(0, 0, 0), Stats(reload: 1.5f, range: 1.5f));
+        var runner = f.PlaceEnemy(From(new Vector3(0, 0, -1)), speed: 3f);
+        f.Engine.Step();
+        Assert.Single(f.Sounds);
+        f.Seconds(2f);
+        Assert.Single(f.Sounds);
+        Assert.True(runner.Transform.Position.Z > 3);
+    }
+
+    [Fact]
+    public void BulletInFlightStillHitsADyingEnemyAndVanishesOnceItIsGone()
+    {
+        f.PlaceTower(BuildingType.TowerSimple, new Vector3(2, 0, 0), Stats(reload: 0.1f, bulletSpeed: 1.5f, damage: 3));
+        var enemy = f.PlaceEnemy(From(new Vector3(0, 0, 0)), health: 10);
+        var hits = 0;
+        enemy.GetHealthComponent().SubscribeOnDeathEvent(() => hits++);
+        f.Engine.Step();
+        f.Seconds(0.2f);
+        var flying = f.Bullets.Count;
+        Assert.True(flying >= 2);
+        // Another tower's bullet kills it: the bullets on their way still arrive while it plays its death.
+        enemy.Damage(100);
+        Assert.Equal(1, hits);
+        f.Seconds(1.4f);
+        Assert.True(enemy.Exists());
+        Assert.True(hits > 1, "a bullet in flight should still hit the dying enemy");
+        Assert.Equal(0, enemy.GetHealthComponent().GetCurrentHealth());
+        // A bullet sent at the dead enemy is never fired: the tower forgets it at once.
+        Assert.True(f.Bullets.Count < flying);
+    }
+
+    [Fact]
+    public void BulletWhoseTargetIsDestroyedIsRemovedWithoutEffect()
+    {
+        f.PlaceTower(BuildingType.TowerSimple, new Vector3(2, 0, 0), Stats(reload: 5f, bulletSpeed: 0.5f));
+        var enemy = f.PlaceEnemy(From(new Vector3(0, 0, 0)));
+        f.Engine.Step();
+        var bullet = Assert.Single(f.Bullets);
+        EngineObject.Destroy(enemy.GameObject);
+        f.Engine.Step(2);
+        Assert.False(bullet.Exists());
+    }
+
+    [Fact]
+    public void RemovedTowerStopsAtOnceButItsBulletsArrive()
+    {
+        var tower = f.PlaceTower(BuildingType.TowerSimple, new Vector3(2, 0, 0), Stats(reload: 0.2f, bulletSpeed: 2f));
+        var enemy = f.PlaceEnemy(From(new Vector3(0, 0, 0)));
+        f.Engine.Step();
+        f.Seconds(0.25f);
+        var shots = f.Sounds.Count;
+        Assert.Equal(2, shots);
+        tower.DestroyObject();
+        f.Seconds(2f);
+        Assert.Equal(shots, f.Sounds.Count);
+        Assert.Equal(18, enemy.GetHealthComponent().GetCurrentHealth());
+    }
+
+    [Fact]
+    public void ShotFlashesTheMuzzleAndTurnsTheTurret()
+    {
+        var tower = f.PlaceTower(BuildingType.TowerSimple, new Vector3(0, 0, 0), Stats(reload: 5f));
+        var view = tower.GetComponentInChildren<ViewTowerComponent>().GetCurrentTowerView();
+        Assert.False(view.shootEffect.ActiveSelf);
+        f.PlaceEnemy(From(new Vector3(2, 0, 0)));
+        f.Engine.Step(2);
+        Assert.True(view.shootEffect.ActiveSelf);
+        f.Seconds(0.35f);
+        Assert.False(view.shootEffect.ActiveSelf);
+        Assert.True(view.Transform.Forward.X > 0.9f);
+    }
+
+    [Fact]
+    public void SecondTurnIsRefusedWithItsMessage()
+    {
+        using var log = Log.Capture();
+        var tower = f.PlaceTower(BuildingType.TowerSimple, new Vector3(0, 0, 0), Stats());
+        tower.ChangeDirection(DirectionType.Right);
+        Assert.Equal(1, log.Count("Try 2 subscribes on shootAtEnemyEvent"));
+    }
+}
