@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
 using Keepworks.Game.Economy;
 using Keepworks.Game.World;
@@ -17,6 +18,9 @@ public class Castle : ConnectBuilding
 
     public int health = 100;
     protected InventoryResourceController inventoryResources;
+    protected HealthComponent healthComponent;
+
+    public HealthComponent GetHealthComponent() => healthComponent;
 
     protected override void AfterInit()
     {
@@ -26,7 +30,17 @@ public class Castle : ConnectBuilding
     }
 
     /// <summary>Wires the castle's health; runs at the end of initialisation.</summary>
-    protected virtual void AfterInitHealth() { }
+    protected virtual void AfterInitHealth()
+    {
+        healthComponent = GameObject.GetComponentInChildren<HealthComponent>(true);
+        if (healthComponent == null)
+        {
+            Log.Error("Not have HealthComponent in " + Name);
+            return;
+        }
+        healthComponent.SubscribeOnDeathEvent(CastleDestroy);
+        healthComponent.SetMaxHealth(health);
+    }
 
     protected override void EndMoveResource(Resource item)
     {
@@ -41,6 +55,7 @@ public class Castle : ConnectBuilding
     public virtual void Damage(int value)
     {
         FactoryServices.PlaySound(TypeSound.DamageCastle);
+        healthComponent?.Damage(value);
     }
 
     /// <summary>The castle's health has reached zero.</summary>

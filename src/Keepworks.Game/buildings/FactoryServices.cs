@@ -1,4 +1,5 @@
 using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
 using Keepworks.Game.Services;
 using Keepworks.Game.UI;
 
@@ -10,11 +11,14 @@ namespace Keepworks.Game.Buildings;
 /// </summary>
 internal static class FactoryServices
 {
-    public static void AddBuilding(BuildingType buildingType, int count) { }
+    public static void AddBuilding(BuildingType buildingType, int count)
+        => BoxControllers.GetController<BuildingInventoryController>()?.AddBuilding(buildingType, count);
 
-    public static void SpendBuilding(BuildingType buildingType, int count) { }
+    public static void SpendBuilding(BuildingType buildingType, int count)
+        => BoxControllers.GetController<BuildingInventoryController>()?.SpendBuilding(buildingType, count);
 
-    public static void UnselectBuildingForBuild(BuildingType buildingType) { }
+    public static void UnselectBuildingForBuild(BuildingType buildingType)
+        => BoxControllers.GetController<BuildingInventoryController>()?.UnselectBuildingForBuild(buildingType);
 
     public static void PlaySound(TypeSound sound) => AudioManager.Instance?.PlaySound(sound);
 

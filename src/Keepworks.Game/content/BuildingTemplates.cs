@@ -71,6 +71,7 @@ public static class BuildingTemplates
         BuildingLooks.BuildCastle(model);
         view.views = new[] { model.GetComponent<ViewBuilding>() };
         castle.resourcePosition = Point(root, "ResourcePoint", new Vector3(0f, 0.3f, 0f));
+        CombatTemplates.AddHealth(root, 1.7f, 1.1f);
         Tappable(root, BuildingsLayer, new Vector3(0.95f, 1.1f, 0.95f));
         return root;
     });

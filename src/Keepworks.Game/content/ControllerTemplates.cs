@@ -1,4 +1,5 @@
 using Keepworks.Game.Buildings;
+using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
 using Keepworks.Game.Economy;
 using Keepworks.Game.Services;
@@ -28,6 +29,10 @@ public static class ControllerTemplates
             ControllerTemplate.Of<TouchController>(),
             ControllerTemplate.Of<SpeedGameController>(),
             ControllerTemplate.Of<GameController>(),
+            ControllerTemplate.Of<MoneyController>(),
+            ControllerTemplate.Of<BuildingInventoryController>(),
+            ControllerTemplate.Of<CraftBuildingsController>(),
+            ControllerTemplate.Of<EnemiesController>(),
             ControllerTemplate.Of<InventoryResourceController>(),
             ControllerTemplate.Of<BuildingsController>(),
             ControllerTemplate.Of<ConnectController>(),

@@ -62,6 +62,7 @@ public static class Templates
     {
         WorldTemplates.Register();
         BuildingTemplates.Register();
+        CombatTemplates.Register();
     }
 
     private static void Add<TKey>(List<KeyedTemplate<TKey>> list, TKey key, Template template)

@@ -9,11 +9,11 @@ namespace Keepworks.Game.UI;
 /// </summary>
 internal static class UiCalls
 {
-    public static void StartNewWave() { }
-    public static List<BuildingModel> GetBuildingModels() => new();
+    public static void StartNewWave() => BoxControllers.GetController<Keepworks.Game.Combat.EnemiesController>()?.StartNewWave();
+    public static List<BuildingModel> GetBuildingModels() => BoxControllers.GetController<Keepworks.Game.Economy.CraftBuildingsController>()?.GetBuildingModels() ?? new();
     public static Keepworks.Game.World.BuildingPrice GetBuildingPrice(BuildingType type) => BoxControllers.GetController<Keepworks.Game.World.DataController>()?.GetBuildingPrice(type);
-    public static bool CanCraftBuilding(BuildingType type) => false;
-    public static void CraftBuilding(BuildingType type) { }
-    public static List<Keepworks.Game.Economy.BuildingInventoryData> GetBuildingsInInventory() => new();
-    public static void SelectBuildingForBuild(BuildingType type) { }
+    public static bool CanCraftBuilding(BuildingType type) => BoxControllers.GetController<Keepworks.Game.Economy.CraftBuildingsController>()?.CanCraftBuilding(type) ?? false;
+    public static void CraftBuilding(BuildingType type) => BoxControllers.GetController<Keepworks.Game.Economy.CraftBuildingsController>()?.CraftBuilding(type);
+    public static List<Keepworks.Game.Economy.BuildingInventoryData> GetBuildingsInInventory() => BoxControllers.GetController<Keepworks.Game.Economy.BuildingInventoryController>()?.GetBuildingsInInventory() ?? new();
+    public static void SelectBuildingForBuild(BuildingType type) => BoxControllers.GetController<Keepworks.Game.Economy.BuildingInventoryController>()?.SelectBuildingForBuild(type);
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Keepworks.Engine;
 using Keepworks.Game.Buildings;
+using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
 using Keepworks.Game.Services;
 
 namespace Keepworks.Game.World;
@@ -27,6 +29,9 @@ public sealed class LevelsController : Controller
         if (level == null) return;
         BoxControllers.GetController<HighlightObjectsController>()?.SetLevel(level);
         BoxControllers.GetController<ConnectController>()?.SetLevel(level);
+        var inventory = BoxControllers.GetController<BuildingInventoryController>();
+        foreach (var start in level.GetBuildingsInStart() ?? Array.Empty<BuildingInventoryData>())
+            if (start != null) inventory?.AddBuilding(start.BuildingType, start.Count);
         CreateCastle();
     }
 
@@ -39,6 +44,7 @@ public sealed class LevelsController : Controller
             return;
         }
         castle = BoxControllers.GetController<BuildController>()?.CreateCastle(tile);
+        if (castle != null) BoxControllers.GetController<EnemiesController>()?.StartSpawnEnemies(level, castle);
     }
 
     public Castle GetCastle() => castle;
