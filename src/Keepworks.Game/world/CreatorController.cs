@@ -145,7 +145,7 @@ public sealed class CreatorController : Controller
 
     private GameObject Copy(Template template)
     {
-        if (!createObjects.Exists()) createObjects = new GameObject(HolderName) { };
+        if (!createObjects.Exists()) createObjects = new GameObject(HolderName);
         try
         {
             return EngineObject.Instantiate(template, createObjects.Transform);
