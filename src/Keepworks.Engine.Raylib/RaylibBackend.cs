@@ -5,7 +5,8 @@ namespace Keepworks.Engine.RaylibBackend;
 
 /// <summary>
 /// The engine on a real window: a resizable portrait window titled "Keepworks" at 60 frames per second with vsync,
-/// raylib drawing, mouse and keyboard, and the sound card when there is one. F11 toggles a borderless full screen.
+/// raylib drawing, mouse and keyboard, and the sound card when there is one. <see cref="ToggleFullscreen"/> switches
+/// to a borderless window covering the monitor and back (the game binds it to F11).
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -26,7 +27,7 @@ public sealed class RaylibBackend : IBackend
         // Escape belongs to the game (it closes windows); the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         renderer = new RaylibRenderer(fontPath);
-        Input = new RaylibInput(ToggleFullscreen);
+        Input = new RaylibInput();
         audio = new RaylibAudioDevice();
     }
 

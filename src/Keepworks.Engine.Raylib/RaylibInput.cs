@@ -8,10 +8,6 @@ namespace Keepworks.Engine.RaylibBackend;
 public sealed class RaylibInput : IInputSource
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
-    private readonly Action toggleFullscreen;
-
-    /// <param name="toggleFullscreen">Called when F11 is pressed; the window toggles itself before the game sees the key.</param>
-    public RaylibInput(Action toggleFullscreen = null) => this.toggleFullscreen = toggleFullscreen;
 
     public Vector2 MousePosition { get; private set; }
     public bool IsLeftButtonDown { get; private set; }
@@ -22,7 +18,6 @@ public sealed class RaylibInput : IInputSource
         MousePosition = Raylib.GetMousePosition();
         IsLeftButtonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         WheelDelta = Raylib.GetMouseWheelMove();
-        if (toggleFullscreen != null && Raylib.IsKeyPressed(KeyboardKey.F11)) toggleFullscreen();
     }
 
     public bool IsKeyDown(Key key)

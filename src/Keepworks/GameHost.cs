@@ -59,11 +59,6 @@ public static class GameHost
             try
             {
                 GameEntry.Boot(engine, ToGameOptions(launch, dataDirectory, assets));
-                if (!engine.Scenes.HasScene(0))
-                {
-                    Log.Info("The game registered no scenes; showing the engine's placeholder board.");
-                    PlaceholderScene.Build();
-                }
             }
             catch (Exception e)
             {

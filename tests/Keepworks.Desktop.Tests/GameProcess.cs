@@ -142,11 +142,16 @@ public sealed class GameProcess : IDisposable
         Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mouseup", "1");
     }
 
-    /// <summary>Presses a key (xdotool names: Escape, space, F11, r …) with the window focused.</summary>
+    /// <summary>Presses a key (xdotool names: Escape, space, F11, r …) with the pointer over the window and the window focused.</summary>
     public void Key(string name)
     {
+        // Without a window manager the keyboard follows the pointer.
+        Move(10, 10);
         Tools.Run("xdotool", TimeSpan.FromSeconds(5), "windowfocus", "--sync", Window);
-        Tools.Run("xdotool", TimeSpan.FromSeconds(5), "key", name);
+        Tools.Run("xdotool", TimeSpan.FromSeconds(5), "keydown", name);
+        // Raylib reads keys once per frame: a press and release inside one frame is never seen.
+        Thread.Sleep(80);
+        Tools.Run("xdotool", TimeSpan.FromSeconds(5), "keyup", name);
     }
 
     private void Move(int x, int y) => Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mousemove", "--window", Window, Str(x), Str(y));

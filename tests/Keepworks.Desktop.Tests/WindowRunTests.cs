@@ -43,6 +43,29 @@ public sealed class WindowRunTests
         Assert.True(dominant < 0.8 && colours >= 16, $"the game area looks blank: {dominant:P0} one colour, {colours} colours");
     }
 
+    [DesktopFact(Tools = new[] { "xdotool" })]
+    public void F11FillsTheScreenAndTheFrameFollowsTheNewSize()
+    {
+        using var game = GameProcess.Start(window: true, "--seconds", "5", "--screenshot", "full.png");
+        game.WaitForWindow(TimeSpan.FromSeconds(30));
+        var before = game.Geometry();
+        // The key is bound once the game's scene is up, a few frames after the window appears: press until it takes.
+        var after = before;
+        for (var attempt = 0; attempt < 5 && after == before; attempt++)
+        {
+            game.Key("F11");
+            Thread.Sleep(500);
+            after = game.Geometry();
+        }
+        game.WaitForExit(Limit);
+
+        Assert.True(game.ExitCode == 0, game.Describe());
+        Assert.Equal((540, 960), (before.Width, before.Height));
+        Assert.True(after.Width > before.Width && after.Height > before.Height, $"the window is still {after.Width}x{after.Height}");
+        var shot = PngImage.Load(game.PathIn("full.png"));
+        Assert.Equal((after.Width, after.Height), (shot.Width, shot.Height));
+    }
+
     [Fact]
     public void HeadlessRunNeedsNoDisplayAndWritesTheReport()
     {
