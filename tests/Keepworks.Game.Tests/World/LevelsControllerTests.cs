@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keepworks.Engine;
 using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
 using Keepworks.Game.World;
 
 namespace Keepworks.Game.Tests.World;
@@ -23,6 +24,15 @@ public sealed class LevelsControllerTests
 
         levels.UnblockAllTiles();
         Assert.All(tiles, t => Assert.False(t.GetIsBlock()));
+    }
+
+    [Fact]
+    public void TheLevelsStartBuildingsFillTheInventoryInFileOrder()
+    {
+        using var scene = new GameSceneFixture(3);
+        var inventory = scene.Get<BuildingInventoryController>().GetBuildingsInInventory();
+        Assert.Equal(new[] { "Manipulator x2", "Conveyor x6", "TowerSimple x1" }, inventory.Select(d => d.ToString()));
+        Assert.Equal(BuildingType.Base, scene.Level.GetTile(3, 4).GetBuilding().GetBuildingType());
     }
 
     [Fact]
