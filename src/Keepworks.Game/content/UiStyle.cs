@@ -17,7 +17,7 @@ public static class UiStyle
     public static readonly Color PanelInset = new(0.90f, 0.84f, 0.73f, 1f);
     public static readonly Color PanelText = new(0.27f, 0.19f, 0.12f, 1f);
     public static readonly Color LightText = new(0.98f, 0.97f, 0.93f, 1f);
-    public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.62f);
+    public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.55f);
     public static readonly Color Green = new(0.30f, 0.68f, 0.32f, 1f);
     public static readonly Color Blue = new(0.24f, 0.51f, 0.84f, 1f);
     public static readonly Color Red = new(0.84f, 0.29f, 0.25f, 1f);

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Content;
+using Keepworks.Game.Core;
+using Keepworks.Game.Services;
+using Keepworks.Game.Tests.Services;
+using Keepworks.Game.UI;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.Tests.UI;
+
+/// <summary>
+/// The real game scene with its interface, headless, with the real texts in one language, started through the
+/// controller box; buttons are pressed through the input path at their screen rectangles.
+/// </summary>
+internal sealed class UiScene : IDisposable
+{
+    private readonly string dataDir;
+
+    public UiScene(int level = 1, TypeLanguage language = TypeLanguage.EN, int width = 540, int height = 960, string dumpLayout = null)
+    {
+        dataDir = Path.Combine(Path.GetTempPath(), "kw-ui-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        Backend = new HeadlessBackend(width, height);
+        Engine = new GameEngine(Backend);
+        Log = Keepworks.Engine.Log.Capture();
+        StoragePaths.SetDataDirectory(dataDir);
+        StoragePaths.SetAssetsDirectory(RepoPaths.Assets);
+        GameEntry.Options.DumpLayoutPath = dumpLayout;
+        Manager<Localizator>().Init(language);
+        LoadSaveManager.NumberCurrentLevel = level;
+        GameScene.Build();
+        Engine.Step();
+        SceneControllers.Instance.InitControllers();
+        Engine.Step(12);
+    }
+
+    public HeadlessBackend Backend { get; }
+    public GameEngine Engine { get; }
+    public LogCapture Log { get; }
+
+    public static T Manager<T>() where T : Component, new()
+    {
+        var go = new GameObject(typeof(T).Name);
+        go.AddComponent<DontDestroy>();
+        return go.AddComponent<T>();
+    }
+
+    public T Get<T>() where T : class, IController => BoxControllers.GetController<T>();
+
+    public T Window<T>() where T : Window => UIManager.GetWindow<T>();
+
+    public void Step(int frames = 1) => Engine.Step(frames);
+
+    /// <summary>Presses and releases the pointer at the centre of the widget, one frame each.</summary>
+    public void Click(Component widget)
+    {
+        var rect = widget.GetComponent<RectTransform>();
+        Assert.NotNull(rect);
+        TapScreen(rect.ScreenRect.Center);
+    }
+
+    /// <summary>A tap at a game screen point (pixels, y up).</summary>
+    public void TapScreen(Vector2 screen)
+    {
+        Pointer(screen, true);
+        Pointer(screen, false);
+        Engine.Step();
+    }
+
+    public void Pointer(Vector2 screen, bool down)
+    {
+        Backend.ScriptedInput.MousePosition = Screen.ToWindow(screen);
+        Backend.ScriptedInput.IsLeftButtonDown = down;
+        Engine.Step();
+    }
+
+    /// <summary>Holds a key for one frame and lets it go.</summary>
+    public void Press(Key key)
+    {
+        Backend.ScriptedInput.SetKey(key, true);
+        Engine.Step();
+        Backend.ScriptedInput.SetKey(key, false);
+        Engine.Step();
+    }
+
+    public static Vector2 ScreenPointOf(Vector3 world)
+    {
+        var p = Camera.Main.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void Dispose()
+    {
+        GameEntry.Options.DumpLayoutPath = null;
+        Log.Dispose();
+        Engine.Dispose();
+        StoragePaths.SetDataDirectory(null);
+        StoragePaths.SetAssetsDirectory(null);
+        try { Directory.Delete(dataDir, true); }
+        catch (IOException) { }
+    }
+}
