@@ -13,6 +13,7 @@ public class FastInventoryButtonsComponent : Component, IInit
     public GameObject content;
     public ArrowTutorial arrowTutorial;
 
+    private BuildingInventoryController buildingInventoryController;
     private List<InventoryButton> inventoryButtons = new();
     private InventoryButton currentButton;
 
@@ -26,6 +27,7 @@ public class FastInventoryButtonsComponent : Component, IInit
     public void OnInit()
     {
         IsInit = true;
+        buildingInventoryController = BoxControllers.GetController<BuildingInventoryController>();
         inventoryButtons = new List<InventoryButton>();
     }
 
@@ -34,7 +36,8 @@ public class FastInventoryButtonsComponent : Component, IInit
         foreach (var button in inventoryButtons)
             if (button != null) EngineObject.Destroy(button.GameObject);
         inventoryButtons.Clear();
-        foreach (var data in UiCalls.GetBuildingsInInventory())
+        if (buildingInventoryController == null) return;
+        foreach (var data in buildingInventoryController.GetBuildingsInInventory())
         {
             if (data.Count <= 0) continue;
             var button = CreateInventoryButton();
@@ -60,7 +63,7 @@ public class FastInventoryButtonsComponent : Component, IInit
         return button;
     }
 
-    private void SelectBuilding(InventoryButton button) => UiCalls.SelectBuildingForBuild(button.GetBuildingType());
+    private void SelectBuilding(InventoryButton button) => buildingInventoryController?.SelectBuildingForBuild(button.GetBuildingType());
 
     public void CancelSelect()
     {

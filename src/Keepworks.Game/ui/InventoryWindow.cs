@@ -19,6 +19,7 @@ public class InventoryWindow : Window
     /// <summary>Name of the selected building above its price.</summary>
     public Text selectedNameText;
 
+    private CraftBuildingsController craftBuildingsController;
     private EventsController eventsController;
     private BuildingType selectedBuilding = BuildingType.Any;
 
@@ -26,6 +27,7 @@ public class InventoryWindow : Window
 
     public override void AfterStart()
     {
+        craftBuildingsController = BoxControllers.GetController<CraftBuildingsController>();
         eventsController = BoxControllers.GetController<EventsController>();
         closeButton?.OnClick.AddListener(() => UIManager.HideWindow<InventoryWindow>());
         backgroundCloseButton?.OnClick.AddListener(() => UIManager.HideWindow<InventoryWindow>());
@@ -56,27 +58,28 @@ public class InventoryWindow : Window
 
     private void UpdateInventory()
     {
-        inventoryButtons?.ShowBuildingsInfo(UiCalls.GetBuildingModels());
-        if (selectedBuilding != BuildingType.Any) inventoryPrice?.ShowPrice(UiCalls.GetBuildingPrice(selectedBuilding));
+        if (craftBuildingsController == null) return;
+        inventoryButtons?.ShowBuildingsInfo(craftBuildingsController.GetBuildingModels());
+        if (selectedBuilding != BuildingType.Any) inventoryPrice?.ShowPrice(craftBuildingsController.GetBuildingPrice(selectedBuilding));
         UpdateCraftButton();
     }
 
     private void UpdateCraftButton()
     {
-        if (selectedBuilding == BuildingType.Any || craftButton == null) return;
-        var canCraft = UiCalls.CanCraftBuilding(selectedBuilding);
+        if (selectedBuilding == BuildingType.Any || craftButton == null || craftBuildingsController == null) return;
+        var canCraft = craftBuildingsController.CanCraftBuilding(selectedBuilding);
         craftButton.Interactable = canCraft;
         var image = craftButton.TargetGraphic as Image ?? craftButton.GetComponent<Image>();
         if (image != null) image.Sprite = canCraft ? canBuySpriteButton : notCanBuySpriteButton;
         UiWidgets.SetLabel(craftButton, UiServices.GetTextUI(canCraft ? "Craft" : "NotHaveResources"));
     }
 
-    private void ClickCraftButton() => UiCalls.CraftBuilding(selectedBuilding);
+    private void ClickCraftButton() => craftBuildingsController?.CraftBuilding(selectedBuilding);
 
     public void SelectBuilding(BuildingType buildingType)
     {
         selectedBuilding = buildingType;
-        inventoryPrice?.ShowPrice(UiCalls.GetBuildingPrice(buildingType));
+        inventoryPrice?.ShowPrice(craftBuildingsController?.GetBuildingPrice(buildingType));
         craftButton?.GameObject.SetActive(true);
         if (selectedNameText != null)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Keepworks.Engine;
+using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
 
 namespace Keepworks.Game.UI;
@@ -27,7 +28,7 @@ public class MainWindow : Window
     {
         settingsButton?.OnClick.AddListener(() => UIManager.ShowWindow<SettingsWindow>(true));
         inventoryButton?.OnClick.AddListener(() => UIManager.ShowWindow<InventoryWindow>(true));
-        startWaveButton?.OnClick.AddListener(() => UiCalls.StartNewWave());
+        startWaveButton?.OnClick.AddListener(() => BoxControllers.GetController<EnemiesController>()?.StartNewWave());
         restartLevelButton?.OnClick.AddListener(() => UIManager.ShowWindow<ConfirmRestartLevelWindow>(true));
         speedGameButton?.OnClick.AddListener(() => BoxControllers.GetController<SpeedGameController>()?.ChangeSpeed());
         restartLevelButton?.GameObject.SetActive(UiServices.NumberCurrentLevel >= NumberLevelCanRestart);
