@@ -1,6 +1,7 @@
 using Keepworks.Engine;
 using Keepworks.Game.Content;
 using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
 using Keepworks.Game.World;
 
 namespace Keepworks.Game.Services;
@@ -47,7 +48,18 @@ public static class GameEntry
             GameTime = engine.Clock.ScaledTime,
             Frames = engine.Clock.FrameCount,
             Errors = Log.ErrorCount,
+            CastleHealth = BoxControllers.GetController<LevelsController>()?.GetCastle()?.GetHealthComponent()?.GetCurrentHealth() ?? 0,
+            Resources = CountResources(),
         };
+    }
+
+    private static Dictionary<string, int> CountResources()
+    {
+        var counts = new Dictionary<string, int>();
+        var inventory = BoxControllers.GetController<InventoryResourceController>();
+        if (inventory == null) return counts;
+        foreach (var record in inventory.GetAllResources()) counts[record.ResourceType.ToString()] = record.Count;
+        return counts;
     }
 
     /// <summary>The level scene with its guard against being opened without the start scene.</summary>
