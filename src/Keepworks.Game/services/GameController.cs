@@ -1,4 +1,5 @@
 using Keepworks.Game.Core;
+using Keepworks.Game.UI;
 using Keepworks.Game.World;
 
 namespace Keepworks.Game.Services;
@@ -40,7 +41,7 @@ public sealed class GameController : Controller
         AnalyticsManager.Instance?.LogEvent($"start_level_{level}");
         inputController?.SetIsEnable(true);
         AudioManager.Instance?.PlayMusic();
-        GameFlowLinks.ShowLevelWindows?.Invoke();
+        UIManager.ShowLevelWindows();
         EnableTutorialsOrStartGame(level);
         if (level >= MainData.NUMBER_LEVEL_MOVE_CAMERA && levelsController != null)
             BoxControllers.GetController<CameraController>()?.EnableMoveCamera(levelsController.GetBorderCameraY());
@@ -49,7 +50,7 @@ public sealed class GameController : Controller
 
     private static void EnableTutorialsOrStartGame(int level)
     {
-        if (level == MainData.NUMBER_LEVEL_TUTOR_GEARS) GameFlowLinks.EnableTutorBuild?.Invoke();
+        if (level == MainData.NUMBER_LEVEL_TUTOR_GEARS) UIManager.Instance?.FindWindow<BuildWindow>()?.EnableTutorBuild();
         var app = AppManager.Instance;
         if (app != null && app.TutorialIsActive && !LoadSaveManager.TutorialIsComplete()) GameFlowLinks.StartTutorial?.Invoke();
         else if (level == MainData.NUMBER_LEVEL_TUTOR_GEARS) GameFlowLinks.StartGearsTutorial?.Invoke();
@@ -63,7 +64,7 @@ public sealed class GameController : Controller
         AnalyticsManager.Instance?.LogEvent($"lose_level_{LoadSaveManager.NumberCurrentLevel}");
         AudioManager.Instance?.PlaySound(TypeSound.LoseSound);
         BlockGame();
-        GameFlowLinks.ShowLoseWindow?.Invoke();
+        UIManager.ShowWindow<LoseWindow>(true);
     }
 
     public void WinGame()
@@ -79,7 +80,8 @@ public sealed class GameController : Controller
         foreach (var building in openBuildings) GameFlowLinks.AddOpenBuilding?.Invoke(building);
         LoadSaveManager.NumberCurrentLevel = level + 1;
         LoadSaveManager.Save();
-        GameFlowLinks.ShowWinWindow?.Invoke(openBuildings);
+        UIManager.GetWindow<WinWidow>()?.SetData(openBuildings);
+        UIManager.ShowWindow<WinWidow>(true);
     }
 
     public void RestartGame() => LoadScenesManager.Instance?.LoadGameScene();
@@ -90,6 +92,6 @@ public sealed class GameController : Controller
     {
         inputController?.SetIsEnable(false);
         GameFlowLinks.StopEnemies?.Invoke();
-        GameFlowLinks.HideAllWindows?.Invoke();
+        UIManager.HideAllWindows();
     }
 }

@@ -24,20 +24,6 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The registered windows in registration order.</summary>
     public IEnumerable<Window> Windows => windows.Values;
 
-    /// <summary>The game flow reaches the windows through its links; the registry of this scene answers them.</summary>
-    protected override void AfterAwake()
-    {
-        GameFlowLinks.ShowLevelWindows = ShowLevelWindows;
-        GameFlowLinks.HideAllWindows = HideAllWindows;
-        GameFlowLinks.EnableTutorBuild = () => GetWindow<BuildWindow>()?.EnableTutorBuild();
-        GameFlowLinks.ShowLoseWindow = () => ShowWindow<LoseWindow>(true);
-        GameFlowLinks.ShowWinWindow = openBuildings =>
-        {
-            GetWindow<WinWidow>()?.SetData(openBuildings);
-            ShowWindow<WinWidow>(true);
-        };
-    }
-
     /// <summary>The windows of a running level, in the order the level start shows them.</summary>
     public static void ShowLevelWindows()
     {
@@ -72,14 +58,6 @@ public sealed class UIManager : Singleton<UIManager>
     protected override void OnDestroy()
     {
         eventsController?.UnsubscribeOnChangeLocalization(ChangeLocalization);
-        if (Instance == null || Instance == this)
-        {
-            GameFlowLinks.ShowLevelWindows = null;
-            GameFlowLinks.HideAllWindows = null;
-            GameFlowLinks.EnableTutorBuild = null;
-            GameFlowLinks.ShowLoseWindow = null;
-            GameFlowLinks.ShowWinWindow = null;
-        }
         base.OnDestroy();
     }
 

@@ -105,4 +105,28 @@ public sealed class AudioTests : ServicesFixture
             Assert.True(peak <= musicPeak, $"{sound} peaks at {peak}, above the music's {musicPeak}");
         }
     }
+
+    [Fact]
+    public void AnAudioComponentPlaysItsOwnSourceOnlyWithSoundsOn()
+    {
+        Manager<LoadSaveManager>();
+        var go = new GameObject("tower");
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = new AudioClip("shot", new short[22050], 22050);
+        var component = go.AddComponent<AudioComponent>();
+        component.OnInit();
+
+        LoadSaveManager.SoundsIsEnable = false;
+        component.PlayAudio();
+        Assert.False(source.IsPlaying);
+
+        LoadSaveManager.SoundsIsEnable = true;
+        component.PlayAudio();
+        Assert.True(source.IsPlaying);
+        engine.StepSeconds(0.5f);
+        component.PlayAudio(); // already playing: not restarted
+        Assert.True(source.PlaybackTime >= 0.45f);
+        component.StopAudio();
+        Assert.False(source.IsPlaying);
+    }
 }

@@ -15,14 +15,9 @@ public sealed class GameFlowBranchTests : ServicesFixture
     {
         GameFlowLinks.StopEnemies = () => calls.Add("stop enemies");
         GameFlowLinks.StartNewWave = () => calls.Add("first wave");
-        GameFlowLinks.HideAllWindows = () => calls.Add("hide windows");
-        GameFlowLinks.ShowLevelWindows = () => calls.Add("level windows");
-        GameFlowLinks.EnableTutorBuild = () => calls.Add("build tutorial mode");
         GameFlowLinks.StartTutorial = () => calls.Add("first-level tutorial");
         GameFlowLinks.StartGearsTutorial = () => calls.Add("gears tutorial");
         GameFlowLinks.AddOpenBuilding = b => calls.Add("unlock " + b);
-        GameFlowLinks.ShowWinWindow = b => calls.Add($"win window {b.Length}");
-        GameFlowLinks.ShowLoseWindow = () => calls.Add("lose window");
         Manager<LoadSaveManager>();
         LoadSaveManager.LoadData();
         Manager<AnalyticsManager>().Service = analytics;
@@ -33,10 +28,8 @@ public sealed class GameFlowBranchTests : ServicesFixture
 
     public override void Dispose()
     {
-        GameFlowLinks.StopEnemies = GameFlowLinks.StartNewWave = GameFlowLinks.HideAllWindows = GameFlowLinks.ShowLevelWindows = null;
-        GameFlowLinks.EnableTutorBuild = GameFlowLinks.StartTutorial = GameFlowLinks.StartGearsTutorial = GameFlowLinks.ShowLoseWindow = null;
+        GameFlowLinks.StopEnemies = GameFlowLinks.StartNewWave = GameFlowLinks.StartTutorial = GameFlowLinks.StartGearsTutorial = null;
         GameFlowLinks.AddOpenBuilding = null;
-        GameFlowLinks.ShowWinWindow = null;
         base.Dispose();
     }
 
@@ -53,12 +46,12 @@ public sealed class GameFlowBranchTests : ServicesFixture
     }
 
     [Theory]
-    [InlineData(1, true, false, "level windows|first-level tutorial", 0)]
-    [InlineData(1, false, false, "level windows|first wave", 0)]
-    [InlineData(2, true, true, "level windows|build tutorial mode|gears tutorial", 0)]
-    [InlineData(2, true, false, "level windows|build tutorial mode|first-level tutorial", 0)]
-    [InlineData(3, true, true, "level windows|first wave", 1)]
-    [InlineData(5, false, false, "level windows|first wave", 1)]
+    [InlineData(1, true, false, "first-level tutorial", 0)]
+    [InlineData(1, false, false, "first wave", 0)]
+    [InlineData(2, true, true, "gears tutorial", 0)]
+    [InlineData(2, true, false, "first-level tutorial", 0)]
+    [InlineData(3, true, true, "first wave", 1)]
+    [InlineData(5, false, false, "first wave", 1)]
     public void TheLevelStartPicksItsTutorialOrTheFirstWave(int level, bool wanted, bool complete, string expected, int interstitials)
     {
         var game = Start(level, wanted, complete);
@@ -75,7 +68,7 @@ public sealed class GameFlowBranchTests : ServicesFixture
         var game = Start(1, true, false);
         calls.Clear();
         game.WinGame();
-        Assert.Equal(new[] { "stop enemies", "hide windows", "win window 0" }, calls);
+        Assert.Equal(new[] { "stop enemies" }, calls);
         Assert.Equal("win_level_1", analytics.Events[^1]);
         Assert.True(LoadSaveManager.TutorialIsComplete());
         Assert.Equal(2, SaveData.FromJson(File.ReadAllText(SaveFile)).NumberCurrentLevel);
@@ -88,7 +81,7 @@ public sealed class GameFlowBranchTests : ServicesFixture
         calls.Clear();
         game.LoseGame();
         game.LoseGame();
-        Assert.Equal(new[] { "stop enemies", "hide windows", "lose window" }, calls);
+        Assert.Equal(new[] { "stop enemies" }, calls);
         Assert.Equal(new[] { "lose_level_2" }, analytics.Events.Where(e => e.StartsWith("lose", StringComparison.Ordinal)));
         Assert.Equal(2, LoadSaveManager.NumberCurrentLevel);
         Assert.False(LoadSaveManager.TutorialIsComplete());

@@ -1,6 +1,7 @@
 using Keepworks.Engine;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
+using Keepworks.Game.UI;
 using Keepworks.Game.World;
 
 namespace Keepworks.Game.Tests.Services;
@@ -62,10 +63,16 @@ public sealed class GameFlowTests : ServicesFixture
         Assert.Equal(1, SavedLevel); // the level start saves
         Assert.NotNull(BoxControllers.GetController<LevelsController>().GetLevel());
         Assert.False(BoxControllers.GetController<CameraController>().IsEnable);
+        Assert.True(BoxControllers.GetController<InputController>().IsEnable);
+        Assert.All(new Window[] { UIManager.GetWindow<FastInventoryWindow>(), UIManager.GetWindow<ResourcesWindow>(), UIManager.GetWindow<MainWindow>(), UIManager.GetWindow<BuildWindow>() },
+            w => Assert.True(w.IsVisible, w.GetType().Name));
+        Assert.False(UIManager.GetWindow<BuildWindow>().IsBuildTutorial);
         Assert.Equal(new[] { "Start app", "start_level_1" }, analytics.Events);
 
         game.WinGame();
         Assert.Equal("won", game.Result);
+        Assert.False(BoxControllers.GetController<InputController>().IsEnable);
+        Assert.Equal(new[] { nameof(WinWidow) }, UIManager.Instance.Windows.Where(w => w.IsVisible).Select(w => w.GetType().Name));
         Assert.Equal(2, SavedLevel);
         Assert.True(LoadSaveManager.TutorialIsComplete());
         Assert.Equal("win_level_1", analytics.Events[^1]);
@@ -83,9 +90,11 @@ public sealed class GameFlowTests : ServicesFixture
     public void LosingKeepsTheLevelAndRestartPlaysItAgain()
     {
         var game = Run(Options(level: 2));
+        Assert.True(UIManager.GetWindow<BuildWindow>().IsBuildTutorial);
         game.LoseGame();
         game.WinGame(); // a win after the loss changes nothing
         Assert.Equal("lost", game.Result);
+        Assert.Equal(new[] { nameof(LoseWindow) }, UIManager.Instance.Windows.Where(w => w.IsVisible).Select(w => w.GetType().Name));
         Assert.Equal(2, SavedLevel);
         Assert.Equal(new[] { "start_level_2", "lose_level_2" }, analytics.Events.Skip(1));
 
