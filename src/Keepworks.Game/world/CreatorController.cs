@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keepworks.Engine;
 using Keepworks.Game.Buildings;
+using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
 
 namespace Keepworks.Game.World;
@@ -72,17 +73,17 @@ public sealed class CreatorController : Controller
     public Resource CreateResource(ResourceType resourceType)
         => Create<Resource, ResourceType>(resourcesTemplates, resourceType, $"Not have resource with type {resourceType}");
 
-    public SceneObject CreateEnemy(EnemyType enemyType)
-        => Create<SceneObject, EnemyType>(enemiesTemplates, enemyType, $"Not have enemy with type {enemyType}");
+    public Enemy CreateEnemy(EnemyType enemyType)
+        => Create<Enemy, EnemyType>(enemiesTemplates, enemyType, $"Not have enemy with type {enemyType}");
 
-    public SceneObject CreateBulletTower()
+    public BulletTower CreateBulletTower()
     {
         if (bulletTowerTemplate == null)
         {
             Log.Error("Not have bullet tower template!");
             return null;
         }
-        return Initialise<SceneObject>(Copy(bulletTowerTemplate), bulletTowerTemplate);
+        return Initialise<BulletTower>(Copy(bulletTowerTemplate), bulletTowerTemplate);
     }
 
     /// <summary>A copy of an effect template; effects are plain objects and are not initialised.</summary>
