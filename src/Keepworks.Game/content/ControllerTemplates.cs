@@ -3,6 +3,7 @@ using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
 using Keepworks.Game.Economy;
 using Keepworks.Game.Services;
+using Keepworks.Game.Tutorial;
 using Keepworks.Game.World;
 
 namespace Keepworks.Game.Content;
@@ -39,6 +40,9 @@ public static class ControllerTemplates
             ControllerTemplate.Of<BuildController>(),
             ControllerTemplate.Of<DestroyBuildingController>(),
             ControllerTemplate.Of<HighlightObjectsController>(),
+            ControllerTemplate.Of<TutorialController>(),
+            ControllerTemplate.Of<TutorialGearsResourceController>(),
+            ControllerTemplate.Of<TutorialMoveCamera>(),
         };
     }
 }

@@ -26,6 +26,7 @@ public static class GameScene
         BuildCameraRig();
         var ui = UiContent.CreateUiRoot();
         BuildingLooksArrows.AddConnectArrows(controllers, ui);
+        TutorialContent.CreateSceneTutorial();
     }
 
     public static GameObject BuildControllers()

@@ -39,6 +39,7 @@ public static class UiContent
         CreateBuildWindow(t);
         CreateFastInventoryWindow(t);
         CreateMainWindow(t);
+        TutorialContent.CreateTutorialWindow(t);
         addHudLayers?.Invoke(t);
         CreateInventoryWindow(t);
         CreateSettingsWindow(t);

@@ -67,7 +67,7 @@ public sealed class GameFlowTests : ServicesFixture
         Assert.All(new Window[] { UIManager.GetWindow<FastInventoryWindow>(), UIManager.GetWindow<ResourcesWindow>(), UIManager.GetWindow<MainWindow>(), UIManager.GetWindow<BuildWindow>() },
             w => Assert.True(w.IsVisible, w.GetType().Name));
         Assert.False(UIManager.GetWindow<BuildWindow>().IsBuildTutorial);
-        Assert.Equal(new[] { "Start app", "start_level_1" }, analytics.Events);
+        Assert.Equal(new[] { "Start app", "start_level_1", "tutorial_1_select_manipulator" }, analytics.Events); // level 1 opens with the tutorial
 
         game.WinGame();
         Assert.Equal("won", game.Result);
@@ -167,7 +167,7 @@ public sealed class GameFlowTests : ServicesFixture
             $"loaded level 4, analytics events {(analyticsOn ? 1 : 0)}",
             "ads with level 1, music playing True, loading False",
         }, order);
-        Assert.Equal(analyticsOn ? new[] { "Start app after localisation", "start_level_1 after localisation" } : Array.Empty<string>(), analytics.Notes);
+        Assert.Equal(analyticsOn ? new[] { "Start app after localisation", "start_level_1 after localisation", "tutorial_1_select_manipulator after localisation" } : Array.Empty<string>(), analytics.Notes);
         Assert.True(LoadScenesManager.Instance.IsGameSceneNow);
     }
 

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+using Keepworks.Game.UI;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.Tutorial;
+
+/// <summary>
+/// The level's side of the first-level tutorial: the tiles it unlocks and points at, and the arrows on the
+/// quick build bar. The tile positions come from the level that is being played (its tutorial data) when the
+/// tutorial starts; the authored values here are used when the level carries none.
+/// </summary>
+public sealed class SceneTutorial : Singleton<SceneTutorial>
+{
+    private readonly SubscriptionList<Action> endTutorialEvent = new("Try 2 subscribes on EndTutorialEvent");
+
+    public Vector2 manipulatorTilePosition;
+    public Vector2[] conveyorsTiles = Array.Empty<Vector2>();
+    public Vector2[] towersTiles = Array.Empty<Vector2>();
+
+    private LevelsController levelsController;
+    private FastInventoryWindow fastInventoryWindow;
+
+    /// <summary>Offered for the end of the tutorial; nothing raises it.</summary>
+    public SubscriptionList<Action> EndTutorialEvent => endTutorialEvent;
+
+    public void SubscribeOnEndTutorialEvent(Action handler) => endTutorialEvent.Subscribe(handler);
+
+    public void UnsubscribeOnEndTutorialEvent(Action handler) => endTutorialEvent.Unsubscribe(handler);
+
+    public void StartTutor()
+    {
+        levelsController = BoxControllers.GetController<LevelsController>();
+        TakeTilesFromLevel(levelsController?.GetLevel());
+        levelsController?.BlockAllTiles();
+        levelsController?.UnblockTile(manipulatorTilePosition);
+        fastInventoryWindow = UIManager.GetWindow<FastInventoryWindow>();
+        UIManager.GetWindow<BuildWindow>()?.BlockAllButtonsForTutor();
+        UIManager.GetWindow<MainWindow>()?.BlockButtonsForTutor();
+    }
+
+    /// <summary>Takes the level's authored tutorial tiles when it has any.</summary>
+    private void TakeTilesFromLevel(Level level)
+    {
+        var data = level?.GetTutorialData();
+        if (data == null || data.conveyorsTiles == null || data.conveyorsTiles.Length == 0) return;
+        manipulatorTilePosition = data.manipulatorTilePosition;
+        conveyorsTiles = data.conveyorsTiles;
+        towersTiles = data.towersTiles ?? Array.Empty<Vector2>();
+    }
+
+    public void ShowArrowFastInventoryButton(BuildingType buildingType) => fastInventoryWindow?.ShowArrowButton(buildingType);
+
+    public void HideArrowFastInventoryButton(BuildingType buildingType) => fastInventoryWindow?.HideArrowButton(buildingType);
+
+    public void ShowArrowManipulatorTile() => levelsController?.ShowArrowTile(manipulatorTilePosition);
+
+    public void HideArrowTile() => BoxControllers.GetController<Buildings.ViewConnectsController>()?.HideTutorArrow();
+
+    public void ShowArrowConveyorTile(int numberConveyor)
+    {
+        if (!CheckConveyorNumber(numberConveyor)) return;
+        levelsController?.ShowArrowTile(conveyorsTiles[numberConveyor]);
+    }
+
+    public void UnblockConveyorTile(int numberConveyor)
+    {
+        if (!CheckConveyorNumber(numberConveyor)) return;
+        levelsController?.UnblockTile(conveyorsTiles[numberConveyor]);
+    }
+
+    public void UnblockTowersTiles()
+    {
+        foreach (var position in towersTiles) levelsController?.UnblockTile(position);
+    }
+
+    public void UnblockAllTiles() => levelsController?.UnblockAllTiles();
+
+    private bool CheckConveyorNumber(int numberConveyor)
+    {
+        var length = conveyorsTiles?.Length ?? 0;
+        if (numberConveyor >= 0 && numberConveyor < length) return true;
+        Log.Error($"numberConveyor = {numberConveyor}, conveyorsTiles.Length = {length}!");
+        return false;
+    }
+}

@@ -1,0 +1,194 @@
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
+using Keepworks.Game.Services;
+using Keepworks.Game.UI;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.Tutorial;
+
+/// <summary>
+/// The first-level tutorial: eleven steps from placing a manipulator to placing the first tower. Each step
+/// shows its text and icon, points at a button or a tile, logs its analytics event and subscribes the next
+/// step to the one notification it waits for, unsubscribing itself, so every step runs once. Steps 6 and 11
+/// stay subscribed to building-built until their condition holds. When the tower stands, every tile is
+/// unlocked and the first wave starts.
+/// </summary>
+public sealed class TutorialController : Controller
+{
+    public const int ConveyorsToBuild = 3;
+    public const int WeaponsForTower = 5;
+
+    private SceneTutorial sceneTutorial;
+    private EventsController eventsController;
+    private IconsController iconsController;
+    private TutorialWindow tutorialWindow;
+    private bool tutorialIsActive;
+    private int countBuildConveyors;
+
+    public bool TutorialIsActive => tutorialIsActive;
+    public int CountBuildConveyors => countBuildConveyors;
+
+    /// <summary>The step that runs on the next notification it listens for (1 to 11), 0 before the start, 12 when done.</summary>
+    public int CurrentStep { get; private set; }
+
+    /// <summary>The game flow starts the tutorial of whichever game scene is running.</summary>
+    public override void OnInitialize()
+        => GameFlowLinks.StartTutorial = () => BoxControllers.GetController<TutorialController>()?.StartTutorial();
+
+    public override void OnStart()
+    {
+        sceneTutorial = SceneTutorial.Instance;
+        tutorialWindow = UIManager.GetWindow<TutorialWindow>();
+        eventsController = BoxControllers.GetController<EventsController>();
+        iconsController = BoxControllers.GetController<IconsController>();
+    }
+
+    public void StartTutorial()
+    {
+        tutorialIsActive = true;
+        if (sceneTutorial == null) Log.Error("Not have scene tutorial!");
+        sceneTutorial?.StartTutor();
+        TutorialCalls.AddBuilding(BuildingType.Manipulator, 1);
+        TutorialCalls.AddOpenBuilding(BuildingType.TowerSimple);
+        Step1_SelectManipulator();
+    }
+
+    private void Step1_SelectManipulator()
+    {
+        LogEvent("tutorial_1_select_manipulator");
+        ShowInfo("SelectManipulator", BuildingIcon(BuildingType.Manipulator));
+        sceneTutorial?.ShowArrowFastInventoryButton(BuildingType.Manipulator);
+        eventsController?.SubscribeOnSelectBuildingForBuildEvent(Step2_ShowTileForManipulator);
+        CurrentStep = 2;
+    }
+
+    private void Step2_ShowTileForManipulator(BuildingType buildingType)
+    {
+        eventsController?.UnsubscribeOnSelectBuildingForBuildEvent(Step2_ShowTileForManipulator);
+        LogEvent("tutorial_2_show_tile_for_manipulator");
+        ShowInfo("SelectTile", iconsController?.GetIconTile());
+        sceneTutorial?.HideArrowFastInventoryButton(BuildingType.Manipulator);
+        sceneTutorial?.ShowArrowManipulatorTile();
+        eventsController?.SubscribeOnSelectTile(Step3_ClickBuilding);
+        CurrentStep = 3;
+    }
+
+    private void Step3_ClickBuilding(Tile tile)
+    {
+        eventsController?.UnsubscribeOnSelectTile(Step3_ClickBuilding);
+        LogEvent("tutorial_3_click_building");
+        ShowInfo("ClickBuilding", BuildingIcon(BuildingType.Manipulator));
+        eventsController?.SubscribeOnBuildBuildingEvent(Step4_SelectConveyor);
+        CurrentStep = 4;
+    }
+
+    private void Step4_SelectConveyor(BuildingType buildingType)
+    {
+        eventsController?.UnsubscribeOnBuildBuildingEvent(Step4_SelectConveyor);
+        LogEvent("tutorial_4_select_conveyor");
+        ShowInfo("SelectConveyor", BuildingIcon(BuildingType.Conveyor));
+        TutorialCalls.AddBuilding(BuildingType.Conveyor, ConveyorsToBuild);
+        sceneTutorial?.HideArrowTile();
+        sceneTutorial?.ShowArrowFastInventoryButton(BuildingType.Conveyor);
+        sceneTutorial?.UnblockConveyorTile(0);
+        eventsController?.SubscribeOnSelectBuildingForBuildEvent(Step5_BuildConveyor);
+        CurrentStep = 5;
+    }
+
+    private void Step5_BuildConveyor(BuildingType buildingType)
+    {
+        eventsController?.UnsubscribeOnSelectBuildingForBuildEvent(Step5_BuildConveyor);
+        LogEvent("tutorial_5_build_conveyor_1");
+        ShowInfo("BuildConveyorsToBase", BuildingIcon(BuildingType.Base));
+        sceneTutorial?.HideArrowFastInventoryButton(BuildingType.Conveyor);
+        sceneTutorial?.ShowArrowConveyorTile(0);
+        eventsController?.SubscribeOnBuildBuildingEvent(Step6_ShowTileForConveyor);
+        CurrentStep = 6;
+    }
+
+    private void Step6_ShowTileForConveyor(BuildingType buildingType)
+    {
+        sceneTutorial?.HideArrowTile();
+        if (buildingType != BuildingType.Conveyor) return;
+        countBuildConveyors++;
+        LogEvent($"tutorial_6_build_conveyor_{countBuildConveyors + 1}");
+        if (countBuildConveyors == ConveyorsToBuild)
+        {
+            eventsController?.UnsubscribeOnBuildBuildingEvent(Step6_ShowTileForConveyor);
+            Step7_OpenInventoryWindow();
+            return;
+        }
+        sceneTutorial?.UnblockConveyorTile(countBuildConveyors);
+    }
+
+    private void Step7_OpenInventoryWindow()
+    {
+        LogEvent("tutorial_7_open_inventory_window");
+        ShowInfo("OpenInventoryWindow", iconsController?.GetInventoryIcon());
+        BoxControllers.GetController<InventoryResourceController>()?.AddResource(ResourceType.Weapon, WeaponsForTower);
+        sceneTutorial?.SubscribeOnEndTutorialEvent(Step8_SelectBuildingForCraft);
+        var inventoryWindow = UIManager.GetWindow<InventoryWindow>();
+        if (inventoryWindow != null) inventoryWindow.EndShowEvent += Step8_SelectBuildingForCraft;
+        UIManager.GetWindow<MainWindow>()?.ShowTutorInventoryButtonTutor();
+        CurrentStep = 8;
+    }
+
+    private void Step8_SelectBuildingForCraft()
+    {
+        var inventoryWindow = UIManager.GetWindow<InventoryWindow>();
+        if (inventoryWindow != null) inventoryWindow.EndShowEvent -= Step8_SelectBuildingForCraft;
+        LogEvent("tutorial_8_select_building_for_craft");
+        tutorialWindow?.HideInfo();
+        UIManager.GetWindow<MainWindow>()?.HideArrowTutor();
+        inventoryWindow?.ShowArrowButton(BuildingType.TowerSimple);
+        eventsController?.SubscribeOnSelectBuildingForCraft(Step9_ClickCraftButton);
+        CurrentStep = 9;
+    }
+
+    private void Step9_ClickCraftButton(BuildingType buildingType)
+    {
+        eventsController?.UnsubscribeOnSelectBuildingForCraft(Step9_ClickCraftButton);
+        LogEvent("tutorial_9_click_craft_button");
+        var inventoryWindow = UIManager.GetWindow<InventoryWindow>();
+        inventoryWindow?.HideArrowButton(BuildingType.TowerSimple);
+        inventoryWindow?.ShowArrowCraftButtonTutor();
+        eventsController?.SubscribeOnCraftBuildingEvent(Step10_BuildTower);
+        CurrentStep = 10;
+    }
+
+    private void Step10_BuildTower(BuildingType buildingType)
+    {
+        eventsController?.UnsubscribeOnCraftBuildingEvent(Step10_BuildTower);
+        LogEvent("tutorial_10_build_tower");
+        ShowInfo("BuildTower", BuildingIcon(BuildingType.TowerSimple));
+        UIManager.HideWindow<InventoryWindow>();
+        UIManager.GetWindow<InventoryWindow>()?.HideArrowCraftButtonTutor();
+        sceneTutorial?.UnblockTowersTiles();
+        eventsController?.SubscribeOnBuildBuildingEvent(Step11_CheckBuildTower);
+        CurrentStep = 11;
+    }
+
+    private void Step11_CheckBuildTower(BuildingType buildingType)
+    {
+        if (buildingType != BuildingType.TowerSimple) return;
+        eventsController?.UnsubscribeOnBuildBuildingEvent(Step11_CheckBuildTower);
+        LogEvent("tutorial_11_complete_tutor");
+        tutorialWindow?.HideInfo();
+        TutorialCalls.AddOpenBuilding(BuildingType.Conveyor);
+        TutorialCalls.AddOpenBuilding(BuildingType.Manipulator);
+        sceneTutorial?.UnblockAllTiles();
+        TutorialCalls.StartNewWave();
+        CurrentStep = 12;
+    }
+
+    private void ShowInfo(string idText, Sprite icon) => tutorialWindow?.ShowInfo(Localizator.GetTutorialText(idText), icon);
+
+    private Sprite BuildingIcon(BuildingType buildingType) => iconsController?.GetBuildingIcon(buildingType, 1);
+
+    private static void LogEvent(string nameEvent)
+    {
+        AnalyticsManager.Instance?.LogEvent(nameEvent);
+        TrackingManager.Instance?.LogEvent(nameEvent);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Services;
+using Keepworks.Game.UI;
+
+namespace Keepworks.Game.Tutorial;
+
+/// <summary>
+/// The window every tutorial talks through: an info plate with a text and an optional icon, a full-screen
+/// blocker with a start button, and a bouncing pointer. Its background is active from the start, and the
+/// tutorials switch its parts directly instead of showing it through the registry.
+/// </summary>
+public sealed class TutorialWindow : Window
+{
+    public const float PointerTravel = 200f;
+    public const float PointerLegTime = 0.5f;
+
+    public CanvasGroup infoSubstrate;
+    public Text infoText;
+    public Image infoImage;
+    public GameObject blockRaycastImage;
+    public Button startGameButton;
+    public GameObject pointerImage;
+    public Tween tweenAnim;
+
+    private Action startGameCallback;
+    private Tween pointerTween;
+    private Vector3? pointerRest;
+
+    public bool InfoIsShown => infoSubstrate != null && infoSubstrate.GameObject.ActiveSelf;
+    public bool BlockIsShown => blockRaycastImage != null && blockRaycastImage.ActiveSelf;
+    public bool PointerIsShown => pointerImage != null && pointerImage.ActiveSelf;
+
+    public override void AfterStart()
+    {
+        startGameButton?.OnClick.AddListener(ClickStartGame);
+        UiWidgets.SetLabel(startGameButton, Localizator.GetTextUI("StartLevel"));
+    }
+
+    private void ClickStartGame()
+    {
+        blockRaycastImage?.SetActive(false);
+        startGameCallback?.Invoke();
+    }
+
+    public void ShowInfo(string text, Sprite image)
+    {
+        if (infoText != null) infoText.Content = text ?? string.Empty;
+        if (infoImage != null)
+        {
+            infoImage.GameObject.SetActive(image != null);
+            if (image != null) infoImage.Sprite = image;
+        }
+        infoSubstrate?.GameObject.SetActive(true);
+    }
+
+    public void HideInfo() => infoSubstrate?.GameObject.SetActive(false);
+
+    public void ShowBlockRaycastImage(Action callback)
+    {
+        startGameCallback = callback;
+        blockRaycastImage?.SetActive(true);
+    }
+
+    public void ShowPointer()
+    {
+        if (pointerImage == null) return;
+        pointerImage.SetActive(true);
+        pointerTween?.Kill();
+        // Every bounce starts from where the pointer was authored, also when an earlier one was cut short.
+        var t = pointerImage.Transform;
+        pointerRest ??= t.LocalPosition;
+        var start = pointerRest.Value;
+        t.LocalPosition = start;
+        pointerTween = t.LocalMoveTo(new Vector3(start.X, PointerTravel, start.Z), PointerLegTime)
+            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    public void HidePointer()
+    {
+        pointerImage?.SetActive(false);
+        pointerTween?.Kill();
+        pointerTween = null;
+    }
+}
