@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
 using Keepworks.Game.Economy;
 using Keepworks.Game.Services;
@@ -49,8 +50,8 @@ public sealed class TutorialController : Controller
         tutorialIsActive = true;
         if (sceneTutorial == null) Log.Error("Not have scene tutorial!");
         sceneTutorial?.StartTutor();
-        TutorialCalls.AddBuilding(BuildingType.Manipulator, 1);
-        TutorialCalls.AddOpenBuilding(BuildingType.TowerSimple);
+        BoxControllers.GetController<BuildingInventoryController>()?.AddBuilding(BuildingType.Manipulator, 1);
+        BoxControllers.GetController<CraftBuildingsController>()?.AddOpenBuilding(BuildingType.TowerSimple);
         Step1_SelectManipulator();
     }
 
@@ -88,7 +89,7 @@ public sealed class TutorialController : Controller
         eventsController?.UnsubscribeOnBuildBuildingEvent(Step4_SelectConveyor);
         LogEvent("tutorial_4_select_conveyor");
         ShowInfo("SelectConveyor", BuildingIcon(BuildingType.Conveyor));
-        TutorialCalls.AddBuilding(BuildingType.Conveyor, ConveyorsToBuild);
+        BoxControllers.GetController<BuildingInventoryController>()?.AddBuilding(BuildingType.Conveyor, ConveyorsToBuild);
         sceneTutorial?.HideArrowTile();
         sceneTutorial?.ShowArrowFastInventoryButton(BuildingType.Conveyor);
         sceneTutorial?.UnblockConveyorTile(0);
@@ -175,10 +176,10 @@ public sealed class TutorialController : Controller
         eventsController?.UnsubscribeOnBuildBuildingEvent(Step11_CheckBuildTower);
         LogEvent("tutorial_11_complete_tutor");
         tutorialWindow?.HideInfo();
-        TutorialCalls.AddOpenBuilding(BuildingType.Conveyor);
-        TutorialCalls.AddOpenBuilding(BuildingType.Manipulator);
+        BoxControllers.GetController<CraftBuildingsController>()?.AddOpenBuilding(BuildingType.Conveyor);
+        BoxControllers.GetController<CraftBuildingsController>()?.AddOpenBuilding(BuildingType.Manipulator);
         sceneTutorial?.UnblockAllTiles();
-        TutorialCalls.StartNewWave();
+        BoxControllers.GetController<EnemiesController>()?.StartNewWave();
         CurrentStep = 12;
     }
 

@@ -1,4 +1,5 @@
 using Keepworks.Game.Buildings;
+using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
 using Keepworks.Game.UI;
@@ -40,7 +41,7 @@ public sealed class TutorialGearsResourceController : Controller
         UIManager.GetWindow<TutorialWindow>()?.HideInfo();
         var highlight = BoxControllers.GetController<HighlightObjectsController>();
         highlight?.UnhighlightResources();
-        TutorialCalls.StartNewWave();
+        BoxControllers.GetController<EnemiesController>()?.StartNewWave();
         highlight?.HideArrowAroundGears();
     }
 }
