@@ -16,6 +16,7 @@ public static class WorldTemplates
     public static readonly Color GrassDark = new(0.38f, 0.62f, 0.27f);
     public static readonly Color Sand = new(0.87f, 0.77f, 0.53f);
     public static readonly Color SandEdge = new(0.76f, 0.65f, 0.42f);
+    public static readonly Color Earth = new(0.45f, 0.33f, 0.22f);
     public static readonly Color BuildPlaceColor = new(1f, 1f, 0.75f, 0.55f);
     public static readonly Color TileOutline = new(1f, 0.95f, 0.4f);
     public static readonly Color DepositOutline = new(1f, 1f, 1f);
@@ -67,6 +68,10 @@ public static class WorldTemplates
             towersTiles = d.Tutorial.towersTiles.ToArray(),
         };
 
+        // An earth slab under the grid, so the level reads as one piece of land.
+        var ground = new GameObject("Ground", root.Transform);
+        ground.AddComponent<ShapeView>().Set(ShapeKind.Box, Earth, new Vector3(d.Width + 0.3f, 0.8f, d.Height + 0.3f),
+            new Vector3((d.Width - 1) / 2f, -TileThickness - 0.4f + 0.02f, (d.Height - 1) / 2f));
         var tiles = new GameObject("Tiles", root.Transform);
         var deposits = new GameObject("Deposits", root.Transform);
         var scenery = new GameObject("Environment", root.Transform);
@@ -140,8 +145,13 @@ public static class WorldTemplates
 
         var road = new GameObject("RoadView", go.Transform);
         road.AddComponent<ShapeView>().Set(ShapeKind.Box, Sand, new Vector3(1f, 0.05f, 1f), new Vector3(0f, 0.005f, 0f));
-        var edge = new GameObject("RoadStones", road.Transform);
-        edge.AddComponent<ShapeView>().Set(ShapeKind.Box, SandEdge, new Vector3(0.18f, 0.06f, 0.14f), new Vector3(0.28f, 0.01f, -0.22f));
+        for (var i = 0; i < 2; i++)
+        {
+            var stone = new GameObject("RoadStone", road.Transform);
+            var offset = new Vector3(Jitter(x, y, 10 + i) * 0.7f - 0.35f, 0.01f, Jitter(x, y, 20 + i) * 0.7f - 0.35f);
+            stone.AddComponent<ShapeView>().Set(ShapeKind.Box, SandEdge, new Vector3(0.1f + Jitter(x, y, 30 + i) * 0.1f, 0.06f, 0.1f), offset);
+            stone.Transform.LocalRotation = MathUtil.Euler(0f, Jitter(x, y, 40 + i) * 90f, 0f);
+        }
         tile.roadView = road;
 
         var place = new GameObject("BuildPlace", go.Transform);
