@@ -516,19 +516,39 @@ public sealed class AutoplayRunner : Component
 
     // ---- camera ----
 
-    /// <summary>The tile's window point, and whether a tap there would reach the scene (inside the view, no widget over it).</summary>
+    /// <summary>Points of a tile tried for a tap, as offsets from its centre: buildings in front may hide the centre.</summary>
+    private static readonly Vector2[] TapOffsets =
+    {
+        new(0f, 0f), new(0f, 0.3f), new(-0.3f, 0.3f), new(0.3f, 0.3f), new(-0.3f, 0f), new(0.3f, 0f), new(0f, -0.3f),
+        new(-0.35f, -0.35f), new(0.35f, -0.35f),
+    };
+
+    /// <summary>
+    /// A window point where a tap reaches the tile: inside the view, no widget over it, and the touch ray meets
+    /// this tile before anything else. <paramref name="screenY"/> is the height of the tile's centre on screen.
+    /// </summary>
     private static bool TilePoint(Tile tile, out Vector2 window, out float screenY)
     {
         window = default;
         screenY = 0;
         var camera = Camera.Main;
         if (camera == null) return false;
-        var s = camera.WorldToScreenPoint(tile.Transform.Position);
-        screenY = s.Y;
-        if (s.Z <= 0f || !float.IsFinite(s.X) || !float.IsFinite(s.Y)) return false;
-        window = Screen.ToWindow(new Vector2(s.X, s.Y));
-        if (s.X < EdgeMargin || s.X > Screen.Width - EdgeMargin || s.Y < EdgeMargin || s.Y > Screen.Height - EdgeMargin) return false;
-        return !GameEngine.Current.UI.IsPointerOverUI(new Vector2(s.X, s.Y));
+        var centre = camera.WorldToScreenPoint(tile.Transform.Position);
+        screenY = centre.Y;
+        var mask = (1 << Layers.Tiles) | (1 << Layers.Buildings);
+        foreach (var offset in TapOffsets)
+        {
+            var s = camera.WorldToScreenPoint(tile.Transform.Position + new Vector3(offset.X, 0f, offset.Y));
+            if (s.Z <= 0f || !float.IsFinite(s.X) || !float.IsFinite(s.Y)) continue;
+            if (s.X < EdgeMargin || s.X > Screen.Width - EdgeMargin || s.Y < EdgeMargin || s.Y > Screen.Height - EdgeMargin) continue;
+            var point = new Vector2(s.X, s.Y);
+            if (GameEngine.Current.UI.IsPointerOverUI(point)) continue;
+            if (!Physics.Raycast(camera.ScreenPointToRay(point), InputController.RayDistance, mask, out var hit)) continue;
+            if (hit.Collider.GameObject.GetComponent<Tile>() != tile) continue;
+            window = Screen.ToWindow(point);
+            return true;
+        }
+        return false;
     }
 
     private IEnumerable<object> Look((int X, int Y) position, StepOutcome outcome)
@@ -539,38 +559,53 @@ public sealed class AutoplayRunner : Component
             outcome.Reason = $"the level has no tile ({position.X}, {position.Y})";
             yield break;
         }
-        foreach (var frame in BringOnScreen(tile, outcome)) yield return frame;
+        foreach (var frame in BringOnScreen(tile, outcome, centre: true)) yield return frame;
     }
 
-    /// <summary>Drags the view in short strokes until the tile can be tapped.</summary>
-    private IEnumerable<object> BringOnScreen(Tile tile, StepOutcome outcome)
+    /// <summary>
+    /// Drags the view in short strokes until the tile can be tapped; when <paramref name="centre"/> is set, on until
+    /// it lies in the middle band of the view (clear of the panels that open at the bottom while building) or the
+    /// camera is at its border.
+    /// </summary>
+    private IEnumerable<object> BringOnScreen(Tile tile, StepOutcome outcome, bool centre = false)
     {
         var camera = BoxControllers.GetController<CameraController>();
-        for (var stroke = 0; stroke < MaxPanStrokes; stroke++)
+        var at = $"tile ({tile.PosX}, {tile.PosY})";
+        var waited = 0;
+        for (var stroke = 0; stroke < MaxPanStrokes;)
         {
-            if (TilePoint(tile, out _, out var screenY)) yield break;
-            var at = $"tile ({tile.PosX}, {tile.PosY})";
-            if (camera == null || !camera.IsEnable)
+            var reachable = TilePoint(tile, out _, out var screenY);
+            var inBand = screenY >= Screen.Height * 0.35f && screenY <= Screen.Height * 0.75f;
+            if (reachable && (!centre || inBand)) yield break;
+            var canPan = camera != null && camera.IsEnable && !camera.IsBlockNow;
+            if (!canPan)
             {
-                outcome.Reason = $"{at} is not on screen and the camera cannot move on this level";
-                yield break;
-            }
-            if (camera.IsBlockNow)
-            {
-                outcome.Reason = $"{at} is not on screen and the camera does not move while a building is selected (look at it first)";
+                if (reachable) yield break;
+                // Widgets fade out and windows close over a few frames; give them that time.
+                if (waited++ < ButtonPatienceFrames)
+                {
+                    yield return null;
+                    continue;
+                }
+                var onScreen = screenY >= EdgeMargin && screenY <= Screen.Height - EdgeMargin;
+                if (onScreen) outcome.Reason = $"{at} is covered by a widget";
+                else if (camera == null || !camera.IsEnable) outcome.Reason = $"{at} is not on screen and the camera cannot move on this level";
+                else outcome.Reason = $"{at} is not on screen and the camera does not move while a building is selected (look at it first)";
                 yield break;
             }
             // Dragging up carries the map up: a tile low on the screen comes up, and the other way round.
-            var up = screenY < Screen.Height / 2f;
+            var up = screenY < Screen.Height * 0.55f;
             var before = Camera.Main.Transform.Position;
             foreach (var frame in Stroke(up)) yield return frame;
+            stroke++;
             if (Vector3.DistanceSquared(before, Camera.Main.Transform.Position) < 1e-8f)
             {
+                if (TilePoint(tile, out _, out _)) yield break;
                 outcome.Reason = $"{at} is not on screen and the camera is at its border";
                 yield break;
             }
         }
-        outcome.Reason = $"tile ({tile.PosX}, {tile.PosY}) did not come on screen";
+        if (!TilePoint(tile, out _, out _)) outcome.Reason = $"{at} did not come on screen";
     }
 
     /// <summary>One drag from the middle of the view, long enough never to count as a tap.</summary>

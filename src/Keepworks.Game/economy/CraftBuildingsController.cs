@@ -34,12 +34,11 @@ public sealed class CraftBuildingsController : Controller
         // A won level unlocks its buildings through the game flow.
         GameFlowLinks.AddOpenBuilding = AddOpenBuilding;
         if (AppManager.Instance != null && AppManager.Instance.IsTestBuild) openBuildings = new List<BuildingType>(TestBuildOpen);
-        else if (LoadSaveManager.IsHaveSave && LoadSaveManager.OpenBuildings != null)
-        {
-            openBuildings = LoadSaveManager.OpenBuildings;
-            return;
-        }
+        else if (LoadSaveManager.IsHaveSave && LoadSaveManager.OpenBuildings != null) openBuildings = LoadSaveManager.OpenBuildings;
         else openBuildings = new List<BuildingType>();
+        // A run started straight on a later level (--level) gets what the levels before it unlock.
+        if (AppManager.Instance != null && AppManager.Instance.startLevel > 1)
+            Autoplay.CampaignProgress.GrantUnlocksBefore(LoadSaveManager.NumberCurrentLevel, openBuildings);
         LoadSaveManager.OpenBuildings = openBuildings;
     }
 

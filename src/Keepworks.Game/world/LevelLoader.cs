@@ -46,6 +46,8 @@ public static class LevelLoader
         if (files.Length == 0) Log.Error($"Not have level files in {directory}");
         foreach (var path in files.OrderBy(f => f, StringComparer.Ordinal))
         {
+            // Solution scripts of the built-in player share the folder.
+            if (path.EndsWith(".solution.json", StringComparison.OrdinalIgnoreCase)) continue;
             var name = Path.GetFileName(path);
             string text;
             try { text = File.ReadAllText(path); }
