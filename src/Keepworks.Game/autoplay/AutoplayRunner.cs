@@ -147,7 +147,9 @@ public sealed class AutoplayRunner : Component
         }
 
         while (game.Result == "running") yield return null;
-        Log.Info($"Autoplay: level {CurrentLevel} {game.Result} at {GameEngine.Current.Clock.ScaledTime:0.#} s of game time");
+        var health = BoxControllers.GetController<LevelsController>()?.GetCastle()?.GetHealthComponent();
+        Log.Info($"Autoplay: level {CurrentLevel} {game.Result} at {GameEngine.Current.Clock.ScaledTime:0.#} s of game time"
+            + (health != null ? $", castle health {health.GetCurrentHealth()}/{health.GetMaxHealth()}" : ""));
         if (game.Result != "won")
         {
             Finish();
