@@ -2,9 +2,18 @@ namespace Keepworks.Bench;
 
 public static class Program
 {
+    /// <summary>Runs the named scenario: "combat" (see <see cref="CombatScenario"/>).</summary>
     public static int Main(string[] args)
     {
-        Console.WriteLine("Keepworks benchmarks");
-        return 0;
+        var scenario = args.Length > 0 ? args[0] : string.Empty;
+        switch (scenario)
+        {
+            case "combat":
+                return CombatScenario.Run(args);
+            default:
+                Console.WriteLine("Keepworks benchmarks. Usage: Keepworks.Bench <scenario> [options]");
+                Console.WriteLine("  combat [--enemies N] [--frames N] [--warmup N]   enemies on four roads under 60 towers; then twice the enemies");
+                return scenario.Length == 0 ? 0 : 2;
+        }
     }
 }
