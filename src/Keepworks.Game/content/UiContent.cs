@@ -181,17 +181,17 @@ public static class UiContent
 
         w.selectDestroyStateButton = UiStyle.Button<MyButton>("SelectDestroyStateButton", content, BottomLeft, new Vector2(24, 248), new Vector2(184, 184), UiStyle.Slate, UiIcons.DestroyMode);
 
-        var build = UiStyle.Node("BuildButtons", content, BottomCentre, new Vector2(-24, 248), new Vector2(700, 184));
+        var build = UiStyle.Node("BuildButtons", content, BottomCentre, new Vector2(0, 248), new Vector2(630, 184));
         w.buildSubstrate = build.GameObject;
         var bt = build.Transform;
-        w.cancelBuildButton = UiStyle.Button<MyButton>("CancelBuildButton", bt, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(150, 150), UiStyle.Red, UiIcons.Cancel);
-        w.leftRotateButton = UiStyle.Button<MyButton>("LeftRotateButton", bt, new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(150, 150), UiStyle.Blue, UiIcons.RotateLeft);
-        w.buildButton = UiStyle.Button<MyButton>("BuildButton", bt, new Vector2(0, 0.5f), new Vector2(340, 0), new Vector2(190, 184), UiStyle.Green, UiIcons.Build);
-        w.rightRotateButton = UiStyle.Button<MyButton>("RightRotateButton", bt, new Vector2(0, 0.5f), new Vector2(550, 0), new Vector2(150, 150), UiStyle.Blue, UiIcons.RotateRight);
+        w.cancelBuildButton = UiStyle.Button<MyButton>("CancelBuildButton", bt, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(140, 140), UiStyle.Red, UiIcons.Cancel);
+        w.leftRotateButton = UiStyle.Button<MyButton>("LeftRotateButton", bt, new Vector2(0, 0.5f), new Vector2(156, 0), new Vector2(140, 140), UiStyle.Blue, UiIcons.RotateLeft);
+        w.buildButton = UiStyle.Button<MyButton>("BuildButton", bt, new Vector2(0, 0.5f), new Vector2(312, 0), new Vector2(162, 184), UiStyle.Green, UiIcons.Build);
+        w.rightRotateButton = UiStyle.Button<MyButton>("RightRotateButton", bt, new Vector2(0, 0.5f), new Vector2(490, 0), new Vector2(140, 140), UiStyle.Blue, UiIcons.RotateRight);
         KeyBadge(w.cancelBuildButton, "Esc", TopLeft);
         KeyBadge(w.leftRotateButton, "Q", TopLeft);
         KeyBadge(w.buildButton, "Enter", TopLeft);
-        KeyBadge(w.rightRotateButton, "E", TopRight);
+        KeyBadge(w.rightRotateButton, "E", TopLeft);
         w.buildButton.GameObject.SetActive(false);
         build.GameObject.SetActive(false);
 
@@ -291,6 +291,7 @@ public static class UiContent
 
         var inset = UiStyle.Node("PriceArea", panel, TopCentre, new Vector2(0, -740), new Vector2(880, 260));
         UiStyle.Plate(inset, UiStyle.PanelInset, 30f).RaycastTarget = false;
+        w.emptyText = UiStyle.Label(UiStyle.Node("Empty", panel, TopCentre, new Vector2(0, -200), new Vector2(820, 400)), UiServices.GetTextUI("NothingToCraft"), UiStyle.BodySize, UiStyle.PanelText);
         w.selectedNameText = UiStyle.Label(UiStyle.Node("Name", inset.Transform, TopCentre, new Vector2(0, -14), new Vector2(840, 80)), "", UiStyle.BodySize, UiStyle.PanelText);
 
         var price = inset.GameObject.AddComponent<InventoryPriceComponent>();

@@ -18,6 +18,8 @@ public class InventoryWindow : Window
     public ArrowTutorial arrowTutorial;
     /// <summary>Name of the selected building above its price.</summary>
     public Text selectedNameText;
+    /// <summary>Shown while no building can be crafted yet.</summary>
+    public Text emptyText;
 
     private CraftBuildingsController craftBuildingsController;
     private EventsController eventsController;
@@ -35,7 +37,7 @@ public class InventoryWindow : Window
         eventsController?.SubscribeOnChangeResource(OnResourceChanged);
         craftButton?.OnClick.AddListener(ClickCraftButton);
         UiWidgets.SetLabel(craftButton, UiServices.GetTextUI("Craft"));
-        if (selectedNameText != null) selectedNameText.GameObject.SetActive(false);
+        if (selectedNameText != null) selectedNameText.Content = UiServices.GetTextUI("ChooseBuildingToCraft");
     }
 
     protected override void OnDestroy()
@@ -59,7 +61,9 @@ public class InventoryWindow : Window
     private void UpdateInventory()
     {
         if (craftBuildingsController == null) return;
-        inventoryButtons?.ShowBuildingsInfo(craftBuildingsController.GetBuildingModels());
+        var models = craftBuildingsController.GetBuildingModels();
+        inventoryButtons?.ShowBuildingsInfo(models);
+        emptyText?.GameObject.SetActive(models == null || models.Count == 0);
         if (selectedBuilding != BuildingType.Any) inventoryPrice?.ShowPrice(craftBuildingsController.GetBuildingPrice(selectedBuilding));
         UpdateCraftButton();
     }

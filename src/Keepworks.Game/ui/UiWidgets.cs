@@ -5,9 +5,14 @@ namespace Keepworks.Game.UI;
 /// <summary>Small helpers the windows share for their widgets.</summary>
 public static class UiWidgets
 {
-    /// <summary>The first text label among the button's children (its label), or null.</summary>
+    /// <summary>The button's label: the text on a child named "Label", else the first text that is not a key hint, or null.</summary>
     public static Text GetLabel(Component button)
-        => button == null ? null : button.GetComponentsInChildren<Text>(true).FirstOrDefault();
+    {
+        if (button == null) return null;
+        var texts = button.GetComponentsInChildren<Text>(true);
+        return texts.FirstOrDefault(t => t.GameObject.Name == "Label")
+            ?? texts.FirstOrDefault(t => t.Transform.Parent?.GameObject.Name != "Key" && t.GameObject.Name != "Key");
+    }
 
     public static void SetLabel(Component button, string text)
     {
