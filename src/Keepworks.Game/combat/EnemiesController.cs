@@ -53,9 +53,6 @@ public sealed class EnemiesController : Controller
     {
         timeMonoController = BoxControllers.GetController<TimeMonoController>();
         creatorController = BoxControllers.GetController<CreatorController>();
-        // The game flow starts the first wave and stops the enemies when the level ends.
-        GameFlowLinks.StartNewWave = StartNewWave;
-        GameFlowLinks.StopEnemies = StopEnemies;
     }
 
     public void StartSpawnEnemies(Level level, Castle levelCastle)

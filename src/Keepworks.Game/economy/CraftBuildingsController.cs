@@ -31,8 +31,6 @@ public sealed class CraftBuildingsController : Controller
         inventoryResourceController = BoxControllers.GetController<InventoryResourceController>();
         dataController = BoxControllers.GetController<DataController>();
         eventsController = BoxControllers.GetController<EventsController>();
-        // A won level unlocks its buildings through the game flow.
-        GameFlowLinks.AddOpenBuilding = AddOpenBuilding;
         if (AppManager.Instance != null && AppManager.Instance.IsTestBuild) openBuildings = new List<BuildingType>(TestBuildOpen);
         else if (LoadSaveManager.IsHaveSave && LoadSaveManager.OpenBuildings != null) openBuildings = LoadSaveManager.OpenBuildings;
         else openBuildings = new List<BuildingType>();

@@ -1,4 +1,6 @@
+using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
 using Keepworks.Game.UI;
 using Keepworks.Game.World;
 
@@ -15,6 +17,8 @@ public sealed class GameController : Controller
 
     private InputController inputController;
     private LevelsController levelsController;
+    private EnemiesController enemiesController;
+    private CraftBuildingsController craftBuildingsController;
     private int playedLevel;
     private string result = "running";
 
@@ -28,6 +32,8 @@ public sealed class GameController : Controller
     {
         inputController = BoxControllers.GetController<InputController>();
         levelsController = BoxControllers.GetController<LevelsController>();
+        enemiesController = BoxControllers.GetController<EnemiesController>();
+        craftBuildingsController = BoxControllers.GetController<CraftBuildingsController>();
     }
 
     public void StartGame()
@@ -48,13 +54,13 @@ public sealed class GameController : Controller
         LoadSaveManager.Save();
     }
 
-    private static void EnableTutorialsOrStartGame(int level)
+    private void EnableTutorialsOrStartGame(int level)
     {
         if (level == MainData.NUMBER_LEVEL_TUTOR_GEARS) UIManager.Instance?.FindWindow<BuildWindow>()?.EnableTutorBuild();
         var app = AppManager.Instance;
         if (app != null && app.TutorialIsActive && !LoadSaveManager.TutorialIsComplete()) GameFlowLinks.StartTutorial?.Invoke();
         else if (level == MainData.NUMBER_LEVEL_TUTOR_GEARS) GameFlowLinks.StartGearsTutorial?.Invoke();
-        else GameFlowLinks.StartNewWave?.Invoke();
+        else enemiesController?.StartNewWave();
     }
 
     public void LoseGame()
@@ -77,7 +83,7 @@ public sealed class GameController : Controller
         BlockGame();
         if (level == 1) LoadSaveManager.SaveTutorialIsComplete();
         var openBuildings = levelsController?.GetOpenBuildingsAfterWinLevel() ?? Array.Empty<BuildingType>();
-        foreach (var building in openBuildings) GameFlowLinks.AddOpenBuilding?.Invoke(building);
+        foreach (var building in openBuildings) craftBuildingsController?.AddOpenBuilding(building);
         LoadSaveManager.NumberCurrentLevel = level + 1;
         LoadSaveManager.Save();
         UIManager.GetWindow<WinWidow>()?.SetData(openBuildings);
@@ -91,7 +97,7 @@ public sealed class GameController : Controller
     private void BlockGame()
     {
         inputController?.SetIsEnable(false);
-        GameFlowLinks.StopEnemies?.Invoke();
+        enemiesController?.StopEnemies();
         UIManager.HideAllWindows();
     }
 }

@@ -4,7 +4,7 @@ using Keepworks.Game.World;
 
 namespace Keepworks.Game.Tests.Services;
 
-/// <summary>Which tutorial or wave a level start begins with, and what winning and losing reach.</summary>
+/// <summary>Which tutorial a level start begins with, and what winning and losing save, without a level scene.</summary>
 public sealed class GameFlowBranchTests : ServicesFixture
 {
     private readonly List<string> calls = new();
@@ -13,11 +13,8 @@ public sealed class GameFlowBranchTests : ServicesFixture
 
     public GameFlowBranchTests()
     {
-        GameFlowLinks.StopEnemies = () => calls.Add("stop enemies");
-        GameFlowLinks.StartNewWave = () => calls.Add("first wave");
         GameFlowLinks.StartTutorial = () => calls.Add("first-level tutorial");
         GameFlowLinks.StartGearsTutorial = () => calls.Add("gears tutorial");
-        GameFlowLinks.AddOpenBuilding = b => calls.Add("unlock " + b);
         Manager<LoadSaveManager>();
         LoadSaveManager.LoadData();
         Manager<AnalyticsManager>().Service = analytics;
@@ -28,8 +25,7 @@ public sealed class GameFlowBranchTests : ServicesFixture
 
     public override void Dispose()
     {
-        GameFlowLinks.StopEnemies = GameFlowLinks.StartNewWave = GameFlowLinks.StartTutorial = GameFlowLinks.StartGearsTutorial = null;
-        GameFlowLinks.AddOpenBuilding = null;
+        GameFlowLinks.StartTutorial = GameFlowLinks.StartGearsTutorial = null;
         base.Dispose();
     }
 
@@ -47,15 +43,15 @@ public sealed class GameFlowBranchTests : ServicesFixture
 
     [Theory]
     [InlineData(1, true, false, "first-level tutorial", 0)]
-    [InlineData(1, false, false, "first wave", 0)]
+    [InlineData(1, false, false, "", 0)]
     [InlineData(2, true, true, "gears tutorial", 0)]
     [InlineData(2, true, false, "first-level tutorial", 0)]
-    [InlineData(3, true, true, "first wave", 1)]
-    [InlineData(5, false, false, "first wave", 1)]
-    public void TheLevelStartPicksItsTutorialOrTheFirstWave(int level, bool wanted, bool complete, string expected, int interstitials)
+    [InlineData(3, true, true, "", 1)]
+    [InlineData(5, false, false, "", 1)]
+    public void TheLevelStartPicksItsTutorial(int level, bool wanted, bool complete, string expected, int interstitials)
     {
         var game = Start(level, wanted, complete);
-        Assert.Equal(expected.Split('|'), calls);
+        Assert.Equal(expected.Split('|', StringSplitOptions.RemoveEmptyEntries), calls);
         Assert.Equal(interstitials, mediation.InterstitialsShown);
         Assert.Equal($"start_level_{level}", analytics.Events[^1]);
         Assert.Equal(level, game.PlayedLevel);
@@ -68,7 +64,7 @@ public sealed class GameFlowBranchTests : ServicesFixture
         var game = Start(1, true, false);
         calls.Clear();
         game.WinGame();
-        Assert.Equal(new[] { "stop enemies" }, calls);
+        Assert.Empty(calls);
         Assert.Equal("win_level_1", analytics.Events[^1]);
         Assert.True(LoadSaveManager.TutorialIsComplete());
         Assert.Equal(2, SaveData.FromJson(File.ReadAllText(SaveFile)).NumberCurrentLevel);
@@ -81,7 +77,7 @@ public sealed class GameFlowBranchTests : ServicesFixture
         calls.Clear();
         game.LoseGame();
         game.LoseGame();
-        Assert.Equal(new[] { "stop enemies" }, calls);
+        Assert.Empty(calls);
         Assert.Equal(new[] { "lose_level_2" }, analytics.Events.Where(e => e.StartsWith("lose", StringComparison.Ordinal)));
         Assert.Equal(2, LoadSaveManager.NumberCurrentLevel);
         Assert.False(LoadSaveManager.TutorialIsComplete());

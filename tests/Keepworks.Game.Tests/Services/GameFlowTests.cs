@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
 using Keepworks.Game.UI;
@@ -102,6 +103,29 @@ public sealed class GameFlowTests : ServicesFixture
         var restarted = WaitForLevelStart(game);
         Assert.NotSame(game, restarted);
         Assert.Equal(2, restarted.PlayedLevel);
+    }
+
+    [Theory]
+    [InlineData(1, false, false)] // the first-level tutorial starts the first wave itself when it ends
+    [InlineData(1, true, true)]
+    [InlineData(2, false, false)] // the gears tutorial holds the first wave until its start button
+    [InlineData(3, false, true)]
+    public void TheFirstWaveStartsAtOnceOnlyWithoutATutorial(int level, bool noTutorial, bool counting)
+    {
+        var game = Run(Options(level: level == 1 ? null : level, noTutorial: noTutorial));
+        Assert.Equal(level, game.PlayedLevel);
+        Assert.Equal(counting, BoxControllers.GetController<EnemiesController>().IsCountingDown);
+    }
+
+    [Fact]
+    public void WinningUnlocksTheLevelsBuildingsInTheSave()
+    {
+        var game = Run(Options(level: 2));
+        var unlocks = BoxControllers.GetController<LevelsController>().GetOpenBuildingsAfterWinLevel();
+        Assert.NotEmpty(unlocks);
+        var before = LoadSaveManager.OpenBuildings.ToList();
+        game.WinGame();
+        Assert.Equal(before.Concat(unlocks), SaveData.FromJson(File.ReadAllText(SaveFile)).OpenBuildings);
     }
 
     [Fact]
