@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
 using Keepworks.Game.UI;
 using Keepworks.Game.World;
@@ -119,6 +120,7 @@ public sealed class BuildController : Controller
     /// <summary>Puts the level's castle on its tile: template facing, no effect, no connections.</summary>
     public Castle CreateCastle(Tile tile)
     {
+        if (tile == null) return null;
         var castle = creatorController?.CreateBuilding(BuildingType.Base) as Castle;
         if (castle == null) return null;
         PutBuildingOnTile(castle, tile);
@@ -165,8 +167,8 @@ public sealed class BuildController : Controller
                     buildingsController?.AddMineBuilding(mine);
                     connectController?.TryMineBuildingConnect(mine, tile);
                     break;
-                default:
-                    if (CheckBuilding.BuildingIsTower(building.GetBuildingType())) buildingsController?.AddTowerBuilding(building);
+                case TowerBuilding tower:
+                    buildingsController?.AddTowerBuilding(tower);
                     break;
             }
         }

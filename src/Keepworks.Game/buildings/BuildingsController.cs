@@ -1,3 +1,4 @@
+using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
 
 namespace Keepworks.Game.Buildings;
@@ -8,13 +9,13 @@ public sealed class BuildingsController : Controller
     private Castle castle;
     private List<MineBuilding> mineBuildings = new();
     private List<Conveyor> conveyors = new();
-    private List<Building> towerBuildings = new();
+    private List<TowerBuilding> towerBuildings = new();
 
     public override void OnStart()
     {
         mineBuildings = new List<MineBuilding>();
         conveyors = new List<Conveyor>();
-        towerBuildings = new List<Building>();
+        towerBuildings = new List<TowerBuilding>();
     }
 
     public Castle GetCastle() => castle;
@@ -33,7 +34,7 @@ public sealed class BuildingsController : Controller
 
     public IReadOnlyList<MineBuilding> GetMineBuildings() => mineBuildings;
 
-    public IReadOnlyList<Building> GetTowerBuildings() => towerBuildings;
+    public IReadOnlyList<TowerBuilding> GetTowerBuildings() => towerBuildings;
 
     public void AddCastle(Castle newCastle) => castle = newCastle;
 
@@ -41,13 +42,13 @@ public sealed class BuildingsController : Controller
 
     public void AddMineBuilding(MineBuilding mineBuilding) => mineBuildings.Add(mineBuilding);
 
-    public void AddTowerBuilding(Building towerBuilding) => towerBuildings.Add(towerBuilding);
+    public void AddTowerBuilding(TowerBuilding towerBuilding) => towerBuildings.Add(towerBuilding);
 
     /// <summary>Takes the building out of its list and off its tile, then starts its removal.</summary>
     public void DestroyBuilding(Building building)
     {
         if (building == null) return;
-        if (CheckBuilding.BuildingIsTower(building.GetBuildingType())) towerBuildings.Remove(building);
+        if (building is TowerBuilding tower) towerBuildings.Remove(tower);
         else if (building is MineBuilding mine) mineBuildings.Remove(mine);
         else if (building is Conveyor conveyor) conveyors.Remove(conveyor);
         building.GetTile()?.DestroyBuildingOnTile();

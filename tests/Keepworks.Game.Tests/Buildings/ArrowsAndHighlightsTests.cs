@@ -17,12 +17,12 @@ public sealed class ArrowsAndHighlightsTests
         f.Castle.GetComponent<ConnectBuildingComponent>().possibleConnects = new List<DirectionType> { Back, Left };
         f.Place<Conveyor>(BuildingType.Conveyor, 0, 0);
         f.Place<Conveyor>(BuildingType.Conveyor, 4, 0);
-        f.Events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        f.Inventory.SelectBuildingForBuild(BuildingType.Conveyor);
         var first = Active(f.Views.Arrows);
         Assert.Equal(4, first.Length);
         f.Build.UnselectBuildingForBuild();
         Assert.Empty(Active(f.Views.Arrows));
-        f.Events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        f.Inventory.SelectBuildingForBuild(BuildingType.Conveyor);
         Assert.Equal(first, Active(f.Views.Arrows));
         Assert.Equal(4, f.Views.Arrows.Count);
     }
@@ -51,7 +51,7 @@ public sealed class ArrowsAndHighlightsTests
     public void TurningThePreviewRedrawsExactlyItsCurrentSides()
     {
         using var f = new FactoryFixture(new[] { "...", "...", "..." });
-        f.Events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        f.Inventory.SelectBuildingForBuild(BuildingType.Conveyor);
         f.Build.SelectTile(f.Tile(1, 1));
         for (var i = 0; i < 3; i++) f.Build.RotateBuilding(Right);
         f.Engine.Step();
@@ -84,15 +84,15 @@ public sealed class ArrowsAndHighlightsTests
         using var f = new FactoryFixture(new[] { "M.MR", "WME.", "M.C." });
         f.Tile(0, 0).SetIsBlock(true);
         f.Place<Manipulator>(BuildingType.Manipulator, 1, 1);
-        f.Events.UnselectBuildingForBuildEvent(BuildingType.Manipulator);
-        f.Events.SelectBuildingForBuildEvent(BuildingType.Manipulator);
+        Assert.DoesNotContain(f.Level.GetTiles(), t => t.buildPlace.ActiveSelf); // building ended the selection
+        f.Inventory.SelectBuildingForBuild(BuildingType.Manipulator);
         var marked = f.Level.GetTiles().Where(t => t.buildPlace.ActiveSelf).Select(t => (t.PosX, t.PosY)).OrderBy(p => p).ToArray();
         Assert.Equal(new[] { (0, 2), (2, 2) }, marked);
-        f.Events.UnselectBuildingForBuildEvent(BuildingType.Manipulator);
+        f.Inventory.UnselectBuildingForBuild(BuildingType.Manipulator);
         Assert.DoesNotContain(f.Level.GetTiles(), t => t.buildPlace.ActiveSelf);
         Assert.Empty(FactoryFixture.Get<HighlightObjectsController>().HighlightObjects);
 
-        f.Events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        f.Inventory.SelectBuildingForBuild(BuildingType.Conveyor);
         marked = f.Level.GetTiles().Where(t => t.buildPlace.ActiveSelf).Select(t => (t.PosX, t.PosY)).OrderBy(p => p).ToArray();
         Assert.Equal(new[] { (1, 0), (1, 2), (3, 0), (3, 1) }, marked);
     }

@@ -20,7 +20,7 @@ public sealed class BuildModeTests
             var c = f.Tile(1, 2).GetBuilding() as Conveyor;
             announced.Add($"{type} registered={f.Registry.GetConveyors().Contains(c)} toCastle={c?.GetConnectBuildings().Contains(f.Castle)}");
         });
-        f.Events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        f.Inventory.SelectBuildingForBuild(BuildingType.Conveyor);
         Assert.True(f.Build.IsBuildState());
         f.Build.SelectTile(f.Tile(1, 2));
         f.Build.RotateBuilding(Right);
@@ -31,6 +31,7 @@ public sealed class BuildModeTests
         Assert.Equal(f.Tile(1, 2).Id, conveyor.Id);
         Assert.Same(f.Tile(1, 2), conveyor.GetTile());
         Assert.Equal(new[] { "Conveyor registered=True toCastle=True" }, announced);
+        Assert.Equal(FactoryFixture.Stock - 1, f.Inventory.GetCountBuilding(BuildingType.Conveyor));
         Assert.False(f.Build.IsBuildState());
         Assert.Null(f.Build.GetSampleBuilding());
         Assert.NotNull(GameObject.Find("CreateObjects").Transform.Find("BuildEffect"));
@@ -40,7 +41,7 @@ public sealed class BuildModeTests
     public void PreviewMovesToANewTileWithTheTemplateFacingAndStaysPutOnUnsuitableTaps()
     {
         using var f = new FactoryFixture(Grid);
-        f.Events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        f.Inventory.SelectBuildingForBuild(BuildingType.Conveyor);
         f.Build.SelectTile(f.Tile(0, 0));
         f.Build.RotateBuilding(Right);
         Assert.Equal(Right, f.Build.GetSelectedDirection());
@@ -64,7 +65,7 @@ public sealed class BuildModeTests
     public void CancelEndsBuildModeWithoutBuildingAndRotatingWithoutAPreviewDoesNothing()
     {
         using var f = new FactoryFixture(Grid);
-        f.Events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        f.Inventory.SelectBuildingForBuild(BuildingType.Conveyor);
         f.Build.RotateBuilding(Right);
         Assert.Equal(Forward, f.Build.GetSelectedDirection());
         f.Build.SelectTile(f.Tile(0, 0));
@@ -79,23 +80,24 @@ public sealed class BuildModeTests
         Assert.Null(f.Tile(0, 0).GetBuilding());
         Assert.Null(f.Tile(3, 0).GetBuilding());
         Assert.Empty(f.Registry.GetConveyors());
+        Assert.Equal(FactoryFixture.Stock, f.Inventory.GetCountBuilding(BuildingType.Conveyor));
     }
 
     [Fact]
     public void PickingAnotherTypeKeepsThePreviewAndBuildsItOnlyWhereThatTypeMayStand()
     {
         using var f = new FactoryFixture(Grid);
-        f.Events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        f.Inventory.SelectBuildingForBuild(BuildingType.Conveyor);
         f.Build.SelectTile(f.Tile(3, 2));
-        f.Events.SelectBuildingForBuildEvent(BuildingType.Manipulator);
+        f.Inventory.SelectBuildingForBuild(BuildingType.Manipulator);
         Assert.NotNull(f.Build.GetSampleBuilding());
         f.Build.Build();
         Assert.Null(f.Tile(3, 2).GetBuilding()); // a free tile takes no manipulator
         f.Build.SelectTile(f.Tile(2, 2));
-        f.Events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        f.Inventory.SelectBuildingForBuild(BuildingType.Conveyor);
         f.Build.Build();
         Assert.Null(f.Tile(2, 2).GetBuilding()); // a manipulator tile takes nothing else
-        f.Events.SelectBuildingForBuildEvent(BuildingType.Manipulator);
+        f.Inventory.SelectBuildingForBuild(BuildingType.Manipulator);
         f.Build.Build();
         Assert.IsType<Manipulator>(f.Tile(2, 2).GetBuilding());
     }

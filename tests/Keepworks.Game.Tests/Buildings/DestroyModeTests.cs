@@ -41,6 +41,7 @@ public sealed class DestroyModeTests
         Assert.Null(destroy.GetSelectedBuilding());
         Assert.Null(f.Tile(3, 0).GetBuilding());
         Assert.Equal(new[] { a }, f.Registry.GetConveyors());
+        Assert.Equal(FactoryFixture.Stock - 1, f.Inventory.GetCountBuilding(BuildingType.Conveyor));
         Assert.NotNull(GameObject.Find("CreateObjects").Transform.Find("DestroyEffect"));
         f.RunGameSeconds(0.35);
         Assert.False(b.Exists());
@@ -63,6 +64,25 @@ public sealed class DestroyModeTests
         Assert.DoesNotContain(feeder, side.GetConnectBuildings());
         Assert.DoesNotContain(f.Registry.GetConnectBuildings(), b => b.GetConnectBuildings().Contains(feeder));
         Assert.False(feeder.GetComponent<Collider>().Enabled);
+    }
+
+    [Fact]
+    public void RemovingATowerCancelsNoConnectionAndReturnsOneTower()
+    {
+        using var f = new FactoryFixture(Grid);
+        var conveyor = f.Place<Conveyor>(BuildingType.Conveyor, 1, 0); // into the castle
+        var tower = f.Place<Keepworks.Game.Combat.TowerBuilding>(BuildingType.TowerSimple, 3, 2);
+        Assert.NotNull(tower);
+        Assert.Equal(new[] { tower }, f.Registry.GetTowerBuildings());
+        var destroy = FactoryFixture.Get<DestroyBuildingController>();
+        destroy.EnableDestroy();
+        f.Events.SelectBuildingOnScene(tower);
+        f.Events.SelectBuildingOnScene(tower);
+        Assert.Empty(f.Registry.GetTowerBuildings());
+        Assert.Equal(new[] { conveyor }, f.Registry.GetConveyors());
+        Assert.Contains(f.Castle, conveyor.GetConnectBuildings());
+        Assert.Equal(FactoryFixture.Stock, f.Inventory.GetCountBuilding(BuildingType.TowerSimple));
+        Assert.DoesNotContain(f.Log.Errors, e => e.StartsWith("Not have logic", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -24,7 +24,7 @@ internal sealed class FactoryFixture : IDisposable
     {
         Engine = new GameEngine(new HeadlessBackend());
         Log = Keepworks.Engine.Log.Capture();
-        Tuning = tuning ?? new FactoryTuning();
+        Tuning = tuning ?? BuildingTemplates.GetTuning();
         var root = new GameObject("Controllers");
         root.AddComponent<BoxControllers>();
         var scene = root.AddComponent<SceneControllers>();
@@ -44,13 +44,15 @@ internal sealed class FactoryFixture : IDisposable
                 new DataResourceType(ResourceType.WarehouseGears, ResourceType.Gears),
             }),
             ControllerTemplate.Of<InventoryResourceController>(),
+            ControllerTemplate.Of<BuildingInventoryController>(),
             ControllerTemplate.Of<CreatorController>(c =>
             {
-                c.buildingsTemplates = BuildingTemplates.Buildings(Tuning);
-                c.sampleBuildingsTemplates = BuildingTemplates.Samples();
+                // The factory's templates with the given numbers; every other building from the game's registry.
+                c.buildingsTemplates = BuildingTemplates.Buildings(Tuning).Concat(Templates.Buildings.Where(t => !Ours(t.Key))).ToArray();
+                c.sampleBuildingsTemplates = Templates.SampleBuildings;
                 c.resourcesTemplates = BuildingTemplates.Resources();
-                c.buildEffect = WorldTemplates.Effect("BuildEffect", Color.White, 1f);
-                c.destroyEffect = WorldTemplates.Effect("DestroyEffect", Color.Gray, 1f);
+                c.buildEffect = Templates.BuildEffect;
+                c.destroyEffect = Templates.DestroyEffect;
             }),
             ControllerTemplate.Of<EffectController>(),
             ControllerTemplate.Of<BuildingsController>(),
@@ -63,9 +65,15 @@ internal sealed class FactoryFixture : IDisposable
         scene.InitControllers();
         Engine.Step(12);
         if (grid != null) CreateLevel(grid);
+        foreach (var type in new[] { BuildingType.Conveyor, BuildingType.Manipulator, BuildingType.TowerSimple }) Inventory.AddBuilding(type, Stock);
     }
 
+    /// <summary>How many conveyors and manipulators the building inventory starts with.</summary>
+    public const int Stock = 20;
+
     public FactoryTuning Tuning { get; }
+
+    private static bool Ours(BuildingType type) => type is BuildingType.Base or BuildingType.Manipulator or BuildingType.Conveyor;
     public ViewConnectsController Views { get; }
 
     public static T Get<T>() where T : class, IController => BoxControllers.GetController<T>();
@@ -121,10 +129,12 @@ internal sealed class FactoryFixture : IDisposable
 
     public Tile Tile(int x, int y) => Level.GetTile(x, y);
 
+    public BuildingInventoryController Inventory => Get<BuildingInventoryController>();
+
     /// <summary>Picks the type as the quick bar does, taps the tile, turns clockwise to the facing and builds.</summary>
     public T Place<T>(BuildingType type, int x, int y, DirectionType facing = DirectionType.Forward) where T : Building
     {
-        Events.SelectBuildingForBuildEvent(type);
+        Inventory.SelectBuildingForBuild(type);
         Build.SelectTile(Tile(x, y));
         var turns = ((int)facing - (int)Build.GetSelectedDirection() + 4) % 4;
         for (var i = 0; i < turns; i++) Build.RotateBuilding(DirectionType.Right);

@@ -5,6 +5,7 @@ using Keepworks.Game.Content;
 using Keepworks.Game.Core;
 using Keepworks.Game.Economy;
 using Keepworks.Game.Tests.World;
+using Keepworks.Game.UI;
 using Keepworks.Game.World;
 
 namespace Keepworks.Game.Tests.Buildings;
@@ -18,7 +19,18 @@ public sealed class GameSceneFactoryTests
     private static void Tap(GameSceneFixture f, Vector3 world)
     {
         var screen = Camera.Main.WorldToScreenPoint(world);
-        f.Backend.ScriptedInput.MousePosition = Screen.ToWindow(new Vector2(screen.X, screen.Y));
+        TapScreen(f, new Vector2(screen.X, screen.Y));
+    }
+
+    private static void TapWidget(GameSceneFixture f, Component widget)
+    {
+        Assert.True(widget.GameObject.ActiveInHierarchy, widget.Name + " is not on screen");
+        TapScreen(f, widget.GetComponent<RectTransform>().ScreenRect.Center);
+    }
+
+    private static void TapScreen(GameSceneFixture f, Vector2 screen)
+    {
+        f.Backend.ScriptedInput.MousePosition = Screen.ToWindow(screen);
         f.Backend.ScriptedInput.IsLeftButtonDown = true;
         f.Engine.Step();
         f.Backend.ScriptedInput.IsLeftButtonDown = false;
@@ -28,14 +40,14 @@ public sealed class GameSceneFactoryTests
     private static T PlaceByTaps<T>(GameSceneFixture f, BuildingType type, int x, int y, bool tapPreview) where T : Building
     {
         var build = f.Get<BuildController>();
-        // The quick build bar picks the building through the inventory, which raises this notification.
-        f.Get<EventsController>().SelectBuildingForBuildEvent(type);
+        TapWidget(f, f.Engine.World.FindAll<InventoryButton>().First(b => b.GetBuildingType() == type && b.GameObject.ActiveInHierarchy));
+        Assert.True(build.IsBuildState());
         var tile = f.Level.GetTile(x, y);
         Tap(f, tile.Transform.Position);
         var preview = build.GetSampleBuilding();
         Assert.NotNull(preview);
         if (tapPreview) Tap(f, preview.Transform.Position + new Vector3(0f, 0.3f, 0f));
-        else build.Build();
+        else TapWidget(f, UIManager.GetWindow<BuildWindow>().buildButton);
         Assert.False(build.IsBuildState());
         return Assert.IsAssignableFrom<T>(tile.GetBuilding());
     }
@@ -69,6 +81,8 @@ public sealed class GameSceneFactoryTests
         }
         Assert.Equal(3, inventory.GetCountResource(ResourceType.Weapon));
         Assert.Single(f.Get<BuildingsController>().GetMineBuildings());
+        var stock = f.Get<BuildingInventoryController>();
+        Assert.Equal((0, 0), (stock.GetCountBuilding(BuildingType.Conveyor), stock.GetCountBuilding(BuildingType.Manipulator)));
         Assert.DoesNotContain(f.Log.Errors, e => e.StartsWith("Not have", StringComparison.Ordinal));
         Assert.NotNull(manipulator);
     }
