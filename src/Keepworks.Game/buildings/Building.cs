@@ -29,6 +29,7 @@ public abstract class Building : SceneObject
     {
         viewBuildingComponent = GameObject.GetComponentInChildren<ViewBuildingComponent>(true);
         if (viewBuildingComponent == null) Log.Error("Not have ViewBuildingComponent in " + Name);
+        else viewBuildingComponent.ShowView(direction);
         AfterInit();
     }
 

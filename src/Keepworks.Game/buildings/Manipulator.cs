@@ -13,9 +13,21 @@ public class Manipulator : MineBuilding
 
     public ViewManipulator GetCurrentView() => currentView;
 
+    protected override void AfterInit()
+    {
+        base.AfterInit();
+        ShowManipulatorView();
+    }
+
     protected override void AfterChangeDirection()
     {
         base.AfterChangeDirection();
+        ShowManipulatorView();
+    }
+
+    /// <summary>Shows exactly the view of the current facing and moves the output point to its arm.</summary>
+    private void ShowManipulatorView()
+    {
         foreach (var view in viewsManipulator)
         {
             if (view == null) continue;
