@@ -4,6 +4,7 @@ using Keepworks.Game.Content;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
 using Keepworks.Game.Tests.Services;
+using Keepworks.Game.Tutorial;
 using Keepworks.Game.UI;
 using Keepworks.Game.World;
 
@@ -33,6 +34,9 @@ internal sealed class UiScene : IDisposable
         Engine.Step();
         SceneControllers.Instance.InitControllers();
         Engine.Step(12);
+        // The level-2 hint holds the level behind its start button; a player taps it first.
+        var tutorial = UIManager.Instance?.FindWindow<TutorialWindow>();
+        if (tutorial?.blockRaycastImage != null && tutorial.blockRaycastImage.ActiveInHierarchy) Click(tutorial.startGameButton);
     }
 
     public HeadlessBackend Backend { get; }
