@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Game.Buildings;
 using Keepworks.Game.Content;
 using Keepworks.Game.Core;
 using Keepworks.Game.Economy;
@@ -15,7 +16,6 @@ public static class GameEntry
     private static GameOptions options;
 
     public static GameOptions Options => options ??= new GameOptions();
-
 
     /// <summary>Registers the start and game scenes on the engine and loads the start scene.</summary>
     public static void Boot(GameEngine engine, GameOptions runOptions)
@@ -50,7 +50,23 @@ public static class GameEntry
             Errors = Log.ErrorCount,
             CastleHealth = BoxControllers.GetController<LevelsController>()?.GetCastle()?.GetHealthComponent()?.GetCurrentHealth() ?? 0,
             Resources = CountResources(),
+            Placed = CountPlaced(),
         };
+    }
+
+    /// <summary>The buildings the player has placed (mines, conveyors, towers), by type; the castle is not counted.</summary>
+    private static Dictionary<string, int> CountPlaced()
+    {
+        var counts = new Dictionary<string, int>();
+        var buildings = BoxControllers.GetController<BuildingsController>();
+        if (buildings == null) return counts;
+        foreach (var building in buildings.GetConnectBuildings().Cast<Building>().Concat(buildings.GetTowerBuildings()))
+        {
+            if (!building.Exists()) continue;
+            var type = building.GetBuildingType().ToString();
+            counts[type] = counts.GetValueOrDefault(type) + 1;
+        }
+        return counts;
     }
 
     private static Dictionary<string, int> CountResources()

@@ -15,14 +15,15 @@ public sealed class GameFlowTests : ServicesFixture
 
     public GameFlowTests() => current = engine;
 
-    private GameOptions Options(int? level = null, bool noTutorial = false, bool testBuild = false) => new()
+    private GameOptions Options(int? level = null, bool noTutorial = false, bool testBuild = false, bool mute = false, string language = "en") => new()
     {
         DataDirectory = dataDir,
         AssetsDirectory = RepoPaths.Assets,
         Level = level,
         NoTutorial = noTutorial,
         TestBuild = testBuild,
-        Language = "en",
+        Mute = mute,
+        Language = language,
     };
 
     /// <summary>Boots on a fresh engine (a new run of the program) and waits until the level has started.</summary>
@@ -206,6 +207,42 @@ public sealed class GameFlowTests : ServicesFixture
         engine.Step();
         Assert.Equal((int)TypeScene.Main, engine.Scenes.ActiveSceneIndex);
         Assert.NotNull(AppManager.Instance);
+    }
+
+    [Fact]
+    public void TheReportCarriesTheLevelResultCastleAndCounts()
+    {
+        var game = Run(Options(noTutorial: true));
+        var report = GameEntry.BuildReport(current);
+        Assert.Equal((1, "running"), (report.Level, report.Result));
+        Assert.True(report.CastleHealth > 0);
+        Assert.Empty(report.Placed);
+        game.WinGame();
+        report = GameEntry.BuildReport(current);
+        Assert.Equal((1, "won"), (report.Level, report.Result)); // the level played, not the one the win saved
+        Assert.Equal(current.Clock.FrameCount, report.Frames);
+    }
+
+    [Theory]
+    [InlineData("ru", TypeLanguage.RU, "Настройки")]
+    [InlineData("en", TypeLanguage.EN, "Settings")]
+    public void TheLanguageOptionOverridesTheSystemLanguage(string option, TypeLanguage language, string settings)
+    {
+        Run(Options(language: option));
+        Assert.Equal(language, Localizator.Language);
+        Assert.Equal(settings, Localizator.GetTextUI("Settings"));
+    }
+
+    [Fact]
+    public void MuteStartsWithSoundsAndMusicSwitchedOff()
+    {
+        Run(Options(mute: true));
+        var audio = AudioManager.Instance;
+        Assert.False(LoadSaveManager.SoundsIsEnable);
+        Assert.False(LoadSaveManager.MusicIsEnable);
+        Assert.Equal(0f, audio.musicSource.Volume);
+        Assert.True(audio.musicSource.IsPlaying);
+        Assert.All(audio.soundsSources, s => Assert.Equal(0f, s.Volume));
     }
 
     private void PlayerPrefsFlag() => PlayerPrefs.SetInt(LoadSaveManager.TutorialCompleteKey, 1);
