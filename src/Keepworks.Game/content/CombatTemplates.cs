@@ -172,7 +172,7 @@ public static class CombatTemplates
         Part(body, "Torso", ShapeKind.Cylinder, cloth, new Vector3(0.15f, 0.2f, 0.13f), new Vector3(0f, 0.1f, 0f));
         Part(body, "Face", ShapeKind.Sphere, face, new Vector3(0.13f), new Vector3(0f, 0.26f, 0.02f));
         Part(body, "Hood", ShapeKind.Cone, hood, new Vector3(0.19f, 0.3f, 0.19f), new Vector3(0f, 0.34f, -0.02f), new Vector3(-15f, 0f, 0f));
-        Part(body, "Scarf", ShapeKind.Box, hood, new Vector3(0.05f, 0.03f, 0.22f), new Vector3(0f, 0.2f, -0.14f), new Vector3(10f, 0f, 0f));
+        Part(body, "Scarf", ShapeKind.Box, hood, new Vector3(0.05f, 0.03f, 0.14f), new Vector3(0f, 0.16f, -0.12f), new Vector3(-35f, 0f, 0f));
         var dagger = new GameObject("Weapon", body.Transform);
         dagger.Transform.LocalPosition = new Vector3(0.1f, 0.1f, 0.06f);
         dagger.Transform.LocalEulerAngles = new Vector3(80f, 0f, 0f);
@@ -350,11 +350,13 @@ public static class CombatTemplates
     {
         var bronze = new Color(0.7f, 0.45f, 0.2f);
         var red = new Color(0.7f, 0.16f, 0.14f);
+        var rim = new Color(0.52f, 0.33f, 0.15f);
         return new TowerLook(0.42f,
             (b, a) =>
             {
                 Part(b, "Bunker", ShapeKind.Box, Fade(bronze, a), new Vector3(0.84f, 0.36f, 0.84f), new Vector3(0f, 0.18f, 0f));
-                Part(b, "Rim", ShapeKind.Box, Fade(Dark, a), new Vector3(0.88f, 0.06f, 0.88f), new Vector3(0f, 0.38f, 0f));
+                Part(b, "Rim", ShapeKind.Box, Fade(rim, a), new Vector3(0.9f, 0.05f, 0.9f), new Vector3(0f, 0.36f, 0f));
+                Part(b, "Door", ShapeKind.Box, Fade(Dark, a), new Vector3(0.22f, 0.24f, 0.02f), new Vector3(0f, 0.12f, -0.42f));
             },
             (t, a) =>
             {
