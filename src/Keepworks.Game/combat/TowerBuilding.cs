@@ -33,7 +33,8 @@ public sealed class TowerBuilding : Building
     {
         if (damageComponent == null) return;
         var view = viewComponent?.GetCurrentTowerView();
-        var castle = BoxControllers.GetController<EnemiesController>()?.GetCastle()?.Transform;
+        var castle = BoxControllers.GetController<LevelsController>()?.GetCastleTransform()
+            ?? BoxControllers.GetController<EnemiesController>()?.GetCastle()?.Transform;
         damageComponent.SetData(castle.Exists() ? castle : null, damage, reloadTime, speedBullet, view?.GetBulletPosition());
         damageComponent.SubscribeOnShootAtEnemyEvent(ShootAtEnemy);
     }
