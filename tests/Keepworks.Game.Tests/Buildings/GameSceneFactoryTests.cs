@@ -86,4 +86,40 @@ public sealed class GameSceneFactoryTests
         Assert.DoesNotContain(f.Log.Errors, e => e.StartsWith("Not have", StringComparison.Ordinal));
         Assert.NotNull(manipulator);
     }
+
+    [Fact]
+    public void BuildPanelFollowsBuildModeTowersCannotTurnAndCancelSpendsNothing()
+    {
+        using var f = new GameSceneFixture(1);
+        f.Get<InputController>().SetIsEnable(true);
+        var stock = f.Get<BuildingInventoryController>();
+        stock.AddBuilding(BuildingType.TowerSimple, 1);
+        f.Engine.Step();
+        var panel = UIManager.GetWindow<BuildWindow>();
+        var build = f.Get<BuildController>();
+        Button QuickBar(BuildingType type) => f.Engine.World.FindAll<InventoryButton>().First(b => b.GetBuildingType() == type && b.GameObject.ActiveInHierarchy).Button;
+
+        TapWidget(f, QuickBar(BuildingType.TowerSimple));
+        Assert.Equal(StateBuildWindow.Build, panel.State);
+        Assert.False(panel.leftRotateButton.Interactable);
+        Assert.False(panel.rightRotateButton.Interactable);
+        var free = f.Level.GetTiles().First(t => CheckTool.CheckCanBuildOnTile(BuildingType.TowerSimple, t));
+        Tap(f, free.Transform.Position);
+        Assert.NotNull(build.GetSampleBuilding());
+        Assert.True(panel.buildButton.GameObject.ActiveSelf);
+        Tap(f, f.Level.GetTiles().First(t => t.IsRoad).Transform.Position);
+        Assert.False(panel.buildButton.GameObject.ActiveSelf);
+        Assert.NotNull(build.GetSampleBuilding());
+
+        TapWidget(f, panel.cancelBuildButton);
+        Assert.False(build.IsBuildState());
+        Assert.Equal(StateBuildWindow.Default, panel.State);
+        Assert.Null(build.GetSampleBuilding());
+        Assert.Equal(1, stock.GetCountBuilding(BuildingType.TowerSimple));
+        Assert.Null(free.GetBuilding());
+
+        TapWidget(f, QuickBar(BuildingType.Conveyor));
+        Assert.True(panel.leftRotateButton.Interactable);
+        Assert.True(panel.rightRotateButton.Interactable);
+    }
 }
