@@ -29,6 +29,7 @@ internal sealed class UiScene : IDisposable
         StoragePaths.SetAssetsDirectory(RepoPaths.Assets);
         GameEntry.Options.DumpLayoutPath = dumpLayout;
         Manager<Localizator>().Init(language);
+        Manager<LoadSaveManager>();
         LoadSaveManager.NumberCurrentLevel = level;
         GameScene.Build();
         Engine.Step();

@@ -1,0 +1,94 @@
+using Keepworks.Engine;
+using Keepworks.Game.Buildings;
+using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
+using Keepworks.Game.UI;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.Tests.UI;
+
+public sealed class QuickBarAndKeysTests
+{
+    private static readonly Key[] Numbers = { Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9 };
+
+    private static List<BuildingType> Bar(UiScene scene)
+        => scene.Window<FastInventoryWindow>().fastInventoryButtonsComponent.InventoryButtons.Where(b => b.Exists()).Select(b => b.GetBuildingType()).ToList();
+
+    [Fact]
+    public void TheBarFollowsTheInventoryOrderAndDropsTypesAtZero()
+    {
+        using var scene = new UiScene(3);
+        var inventory = scene.Get<BuildingInventoryController>();
+        var expected = inventory.GetBuildingsInInventory().Where(d => d.Count > 0).Select(d => d.BuildingType).ToList();
+        Assert.Equal(expected, Bar(scene));
+
+        inventory.AddBuilding(BuildingType.TowerFast, 2);
+        scene.Step();
+        Assert.Equal(expected.Append(BuildingType.TowerFast), Bar(scene));
+        var fast = scene.Window<FastInventoryWindow>().fastInventoryButtonsComponent.InventoryButtons.Last();
+        Assert.Equal("2", fast.countText.Content);
+        Assert.Equal((expected.Count + 1).ToString(), fast.keyText.Content);
+
+        var first = expected[0];
+        while (inventory.GetCountBuilding(first) > 0) inventory.SpendBuilding(first, 1);
+        scene.Step();
+        Assert.Equal(expected.Skip(1).Append(BuildingType.TowerFast), Bar(scene));
+        Assert.Equal("1", scene.Window<FastInventoryWindow>().fastInventoryButtonsComponent.InventoryButtons.First(b => b.Exists()).keyText.Content);
+    }
+
+    [Fact]
+    public void NumberKeysPickTheBarsButtonsInOrderAndOnlyWhenTheyCanBePressed()
+    {
+        using var scene = new UiScene(3);
+        var inventory = scene.Get<BuildingInventoryController>();
+        inventory.AddBuilding(BuildingType.TowerSimple, 1);
+        scene.Step();
+        var bar = Bar(scene);
+        var selected = new List<BuildingType>();
+        scene.Get<EventsController>().SubscribeOnSelectBuildingForBuildEvent(selected.Add);
+
+        for (var i = bar.Count - 1; i >= 0; i--) scene.Press(Numbers[i]);
+        Assert.Equal(Enumerable.Reverse(bar), selected);
+        Assert.Equal(bar[0], scene.Window<FastInventoryWindow>().fastInventoryButtonsComponent.CurrentButton.GetBuildingType());
+
+        // A key past the last button, and any key while the workshop covers the bar, picks nothing.
+        selected.Clear();
+        scene.Press(Numbers[bar.Count]);
+        scene.Press(Key.C);
+        Assert.True(scene.Window<InventoryWindow>().IsVisible);
+        scene.Press(Numbers[0]);
+        Assert.Empty(selected);
+    }
+
+    [Fact]
+    public void RotateAndBuildKeysGoThroughThePanelButtons()
+    {
+        using var scene = new UiScene(3);
+        var build = scene.Get<BuildController>();
+        var count = scene.Get<BuildingInventoryController>().GetCountBuilding(BuildingType.Conveyor);
+        Assert.True(count > 0);
+        var index = Bar(scene).IndexOf(BuildingType.Conveyor);
+        scene.Press(Numbers[index]);
+        var panel = scene.Window<BuildWindow>();
+        Assert.Equal(StateBuildWindow.Build, panel.State);
+
+        // Enter does nothing until a tile has been chosen: the build button is not shown yet.
+        scene.Press(Key.Enter);
+        Assert.Equal(count, scene.Get<BuildingInventoryController>().GetCountBuilding(BuildingType.Conveyor));
+
+        var level = scene.Get<LevelsController>().GetLevel();
+        var tile = level.GetTiles().First(t => CheckTool.CheckCanBuildOnTile(BuildingType.Conveyor, t) && !t.GetIsBlock());
+        scene.TapScreen(UiScene.ScreenPointOf(tile.Transform.Position));
+        Assert.True(UiWidgets.CanBeClicked(panel.buildButton));
+        var built = new List<BuildingType>();
+        scene.Get<EventsController>().SubscribeOnBuildBuildingEvent(built.Add);
+        scene.Press(Key.E);
+        scene.Press(Key.E);
+        scene.Press(Key.Q);
+        scene.Press(Key.Enter);
+        Assert.Equal(new[] { BuildingType.Conveyor }, built);
+        Assert.Equal(count - 1, scene.Get<BuildingInventoryController>().GetCountBuilding(BuildingType.Conveyor));
+        Assert.Equal(StateBuildWindow.Default, panel.State);
+        Assert.False(build.IsBuildState());
+    }
+}
