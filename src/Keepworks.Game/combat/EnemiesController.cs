@@ -70,13 +70,10 @@ public sealed class EnemiesController : Controller
     private static EnemiesInLevel ReadWaves(Level level)
     {
         var authored = level?.GetWaves() ?? Array.Empty<WaveData>();
-        var waves = new WaveEnemies[authored.Length];
-        for (var i = 0; i < authored.Length; i++)
-        {
-            var w = authored[i];
-            waves[i] = new WaveEnemies { Enemies = w.Enemies, TimeBeforeWave = w.TimeBeforeWave, TimeWaitingBetweenEnemies = w.TimeWaitingBetweenEnemies };
-        }
-        return new EnemiesInLevel(new EnemiesInLevel { Waves = waves });
+        var waves = new List<WaveEnemies>(authored.Length);
+        foreach (var w in authored)
+            if (w != null) waves.Add(new WaveEnemies { Enemies = w.Enemies, TimeBeforeWave = w.TimeBeforeWave, TimeWaitingBetweenEnemies = w.TimeWaitingBetweenEnemies });
+        return new EnemiesInLevel { Waves = waves.ToArray() };
     }
 
     public void TestStart() => StartNewWave();

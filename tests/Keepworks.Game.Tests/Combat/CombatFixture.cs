@@ -18,7 +18,10 @@ internal sealed class CombatFixture : IDisposable
 {
     private readonly ControllerFixture box;
 
-    public CombatFixture(WaveEnemies[] waves, params Vector3[][] roads)
+    public CombatFixture(WaveEnemies[] waves, params Vector3[][] roads) : this(waves, Enum.GetValues<EnemyType>(), roads) { }
+
+    /// <summary>A scene whose creator has templates for the given enemy types only.</summary>
+    public CombatFixture(WaveEnemies[] waves, EnemyType[] withTemplates, params Vector3[][] roads)
     {
         box = new ControllerFixture(root => root.AddComponent<TimeMonoController>(),
             ControllerTemplate.Of<EventsController>(),
@@ -29,7 +32,7 @@ internal sealed class CombatFixture : IDisposable
                     new KeyedTemplate<EnemyType>(EnemyType.Simple, CombatTemplates.Enemy(EnemyType.Simple, new EnemyTuning(1f, 6, 4))),
                     new KeyedTemplate<EnemyType>(EnemyType.Fast, CombatTemplates.Enemy(EnemyType.Fast, new EnemyTuning(2f, 3, 4))),
                     new KeyedTemplate<EnemyType>(EnemyType.Tank, CombatTemplates.Enemy(EnemyType.Tank, new EnemyTuning(0.5f, 20, 4))),
-                };
+                }.Where(t => withTemplates.Contains(t.Key)).ToArray();
                 c.bulletTowerTemplate = CombatTemplates.Bullet(0.5f);
             }),
             ControllerTemplate.Of<LevelsController>(),

@@ -176,6 +176,20 @@ public sealed class WaveTests
     }
 
     [Fact]
+    public void AWaveEntryWithoutATemplateIsLoggedAndSkipped()
+    {
+        using var log = Log.Capture();
+        using var f = new CombatFixture(new[] { Wave(0, 1, EnemyType.Simple, EnemyType.Tank, EnemyType.Simple) }, new[] { EnemyType.Simple }, LongRoad);
+        f.Enemies.StartNewWave();
+        f.Seconds(3f);
+        Assert.Equal(1, log.Count("Not have enemy with type Tank"));
+        Assert.Equal(2, f.Enemies.Enemies.Count);
+        Assert.True(f.Enemies.WaveIsEnded);
+        foreach (var e in f.Enemies.Enemies.ToArray()) e.Damage(100);
+        Assert.Equal("won", f.Flow.Result);
+    }
+
+    [Fact]
     public void StoppedEnemiesStayWhereTheyAre()
     {
         using var f = new CombatFixture(new[] { Wave(0, 1, Simple(1)) }, LongRoad);
