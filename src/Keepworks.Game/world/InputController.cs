@@ -63,7 +63,10 @@ public sealed class InputController : MonoController
         mainCamera ??= Camera.Main;
         if (!mainCamera.Exists() || touchController == null) return;
         var ray = mainCamera.ScreenPointToRay(screenPosition);
-        if (!Physics.Raycast(ray, RayDistance, combinedLayerMask, out hit)) return;
+        // While a building is being placed a tap means a tile: a taller building in front of it must not swallow the tap.
+        var placing = BoxControllers.GetController<Buildings.BuildController>()?.IsBuildState() == true;
+        if (!(placing && Physics.Raycast(ray, RayDistance, buildLayer, out hit))
+            && !Physics.Raycast(ray, RayDistance, combinedLayerMask, out hit)) return;
         touchController.TouchObject(hit.Collider.GameObject, hit.Point);
     }
 

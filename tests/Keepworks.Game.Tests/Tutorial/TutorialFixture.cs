@@ -104,11 +104,21 @@ public class TutorialFixture : ServicesFixture
     protected void TapTile(Vector2 position) => TapWorld(Level.GetTile((int)position.X, (int)position.Y).Transform.Position);
 
     /// <summary>Clicks the centre of a button as it is drawn; fails when something else would take the click there.</summary>
-    protected void Click(Component button)
+    protected void Click(Component widget)
     {
+        Assert.NotNull(widget);
+        var button = widget as Button ?? widget.GetComponent<Button>();
         Assert.NotNull(button);
-        Assert.True(UiWidgets.CanBeClicked((Button)button), $"{button.Name} cannot be clicked");
+        Assert.True(UiWidgets.CanBeClicked(button), $"{button.Name} cannot be clicked: {Describe(button)}");
         PressAt(Centre(button.GetComponent<RectTransform>()));
+    }
+
+    private static string Describe(Button button)
+    {
+        var hit = GameEngine.Current.UI.Raycast(Centre(button.GetComponent<RectTransform>()));
+        var path = new List<string>();
+        for (var t = hit?.Transform; t != null; t = t.Parent) path.Add(t.GameObject.Name);
+        return $"interactable {button.IsInteractable()}, visible {UISystem.IsVisible(button.GameObject)}, hit {string.Join("/", path)}";
     }
 
     protected static Vector2 Centre(RectTransform rect)

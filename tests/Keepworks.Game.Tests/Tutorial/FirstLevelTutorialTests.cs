@@ -1,0 +1,214 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Buildings;
+using Keepworks.Game.Combat;
+using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
+using Keepworks.Game.Services;
+using Keepworks.Game.Tutorial;
+using Keepworks.Game.UI;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.Tests.Tutorial;
+
+/// <summary>
+/// The first-level tutorial played on the real level 1 from a fresh data directory, through the same clicks and
+/// taps a player makes: every step's event, text, arrow and tile locks, up to the simple tower and the first wave.
+/// </summary>
+public sealed class FirstLevelTutorialTests : TutorialFixture
+{
+    private static LevelTutorialData Tiles => Level.GetTutorialData();
+
+    private static Vector2[] UnblockedTiles()
+        => Level.GetTiles().Where(t => !t.GetIsBlock()).Select(t => new Vector2(t.PosX, t.PosY)).ToArray();
+
+    private static int ActiveTileArrows()
+        => Get<ViewConnectsController>().TutorArrows.Count(a => a.Exists() && a.ActiveSelf);
+
+    /// <summary>Exactly one tile pointer is up, above the tile and on its column as the player sees it.</summary>
+    private static void AssertTileArrowOn(Vector2 tile)
+    {
+        Assert.Equal(1, ActiveTileArrows());
+        var arrow = Get<ViewConnectsController>().TutorArrows.Last(a => a.Exists() && a.ActiveSelf).GetComponent<RectTransform>().ScreenRect;
+        var point = Camera.Main.WorldToScreenPoint(Level.GetTile((int)tile.X, (int)tile.Y).Transform.Position);
+        Assert.InRange(arrow.X + arrow.Width / 2f, point.X - 10f, point.X + 10f);
+        Assert.True(arrow.Y + arrow.Height / 2f > point.Y, "the tile pointer is below its tile");
+    }
+
+    /// <summary>The arrow is shown and its point sits over the widget it is meant for, inside its width.</summary>
+    private static void AssertPointsAt(ArrowTutorial arrow, Component target)
+    {
+        Assert.True(arrow.IsShown, $"the arrow for {target.Name} is hidden");
+        var tip = arrow.arrowTutorial.GetComponent<RectTransform>().ScreenRect;
+        var rect = target.GetComponent<RectTransform>().ScreenRect;
+        var x = tip.X + tip.Width / 2f;
+        Assert.InRange(x, rect.X, rect.X + rect.Width);
+        Assert.True(tip.Y >= rect.Y, $"the arrow for {target.Name} is below it");
+    }
+
+    private void AssertStep(string text, params string[] events)
+    {
+        Assert.Equal(events, TutorialEvents);
+        if (text == null) Assert.False(TutorialWindow.InfoIsShown);
+        else
+        {
+            Assert.True(TutorialWindow.InfoIsShown);
+            Assert.Equal(Localizator.GetTutorialText(text), TutorialWindow.infoText.Content);
+        }
+    }
+
+    /// <summary>Picks a building on the quick build bar, taps its tile and presses the build panel's build button.</summary>
+    private void BuildByClicks(BuildingType type, Vector2 tile)
+    {
+        Click(BarButton(type));
+        TapTile(tile);
+        Click(Window<BuildWindow>().buildButton);
+        Assert.Equal(type, Level.GetTile((int)tile.X, (int)tile.Y).GetBuilding()?.GetComponent<Building>()?.GetBuildingType());
+    }
+
+    [Fact]
+    public void TheTutorialLeadsFromTheManipulatorToTheFirstTowerAndTheFirstWave()
+    {
+        Run(Options());
+        var events = Get<EventsController>();
+        var tutorial = Get<TutorialController>();
+        var bar = Window<FastInventoryWindow>().fastInventoryButtonsComponent;
+        var main = Window<MainWindow>();
+        var build = Window<BuildWindow>();
+        var crafting = Window<InventoryWindow>();
+        var enemies = Get<EnemiesController>();
+        var steps = new List<string> { "tutorial_1_select_manipulator" };
+
+        // 1: everything locked but the manipulator tile, the HUD's buttons hidden, the arrow on the manipulator.
+        Assert.True(tutorial.TutorialIsActive);
+        AssertStep("SelectManipulator", steps.ToArray());
+        Assert.Equal(new[] { Tiles.manipulatorTilePosition }, UnblockedTiles());
+        Assert.False(main.substrateButtons.ActiveSelf);
+        Assert.False(build.selectDestroyStateButton.GameObject.ActiveSelf);
+        AssertPointsAt(bar.arrowTutorial, BarButton(BuildingType.Manipulator));
+        Assert.Contains(BuildingType.TowerSimple, Get<CraftBuildingsController>().OpenBuildings);
+        Assert.False(enemies.IsCountingDown);
+
+        // 2: picking the manipulator moves the arrow from the bar to its tile.
+        Click(BarButton(BuildingType.Manipulator));
+        steps.Add("tutorial_2_show_tile_for_manipulator");
+        AssertStep("SelectTile", steps.ToArray());
+        Assert.False(bar.arrowTutorial.IsShown);
+        AssertTileArrowOn(Tiles.manipulatorTilePosition);
+        Assert.False(build.leftRotateButton.GameObject.ActiveSelf);
+
+        // 3: the tapped tile takes the manipulator, so the build button shows.
+        TapTile(Tiles.manipulatorTilePosition);
+        steps.Add("tutorial_3_click_building");
+        AssertStep("ClickBuilding", steps.ToArray());
+        Assert.True(build.buildButton.GameObject.ActiveSelf);
+
+        // 4: built; three conveyors more, the arrow on the conveyor button, the first conveyor tile open.
+        Click(build.buildButton);
+        steps.Add("tutorial_4_select_conveyor");
+        AssertStep("SelectConveyor", steps.ToArray());
+        Assert.Equal(0, ActiveTileArrows());
+        AssertPointsAt(bar.arrowTutorial, BarButton(BuildingType.Conveyor));
+        Assert.Equal(new[] { Tiles.manipulatorTilePosition, Tiles.conveyorsTiles[0] }.OrderBy(p => p.Y), UnblockedTiles().OrderBy(p => p.Y));
+
+        // 5 and 6: three conveyors, one tile opened after each; no other tile opens.
+        Click(BarButton(BuildingType.Conveyor));
+        steps.Add("tutorial_5_build_conveyor_1");
+        AssertStep("BuildConveyorsToBase", steps.ToArray());
+        Assert.False(bar.arrowTutorial.IsShown);
+        AssertTileArrowOn(Tiles.conveyorsTiles[0]);
+        TapTile(Tiles.conveyorsTiles[0]);
+        Click(build.buildButton);
+        steps.Add("tutorial_6_build_conveyor_2");
+        AssertStep("BuildConveyorsToBase", steps.ToArray());
+        Assert.Equal(0, ActiveTileArrows());
+        Assert.False(Level.GetTile((int)Tiles.conveyorsTiles[1].X, (int)Tiles.conveyorsTiles[1].Y).GetIsBlock());
+        Assert.True(Level.GetTile((int)Tiles.conveyorsTiles[2].X, (int)Tiles.conveyorsTiles[2].Y).GetIsBlock());
+        Assert.Equal(1, tutorial.CountBuildConveyors);
+
+        // Another building during step 6 counts nothing (no tile is open for one here, so the notification is raised as build mode would).
+        events.BuildBuilding(BuildingType.Manipulator);
+        Assert.Equal(1, tutorial.CountBuildConveyors);
+        AssertStep("BuildConveyorsToBase", steps.ToArray());
+
+        BuildByClicks(BuildingType.Conveyor, Tiles.conveyorsTiles[1]);
+        steps.Add("tutorial_6_build_conveyor_3");
+        Assert.Equal(steps, TutorialEvents);
+        var weaponsBefore = Get<InventoryResourceController>().GetCountResource(ResourceType.Weapon);
+        BuildByClicks(BuildingType.Conveyor, Tiles.conveyorsTiles[2]);
+
+        // 7: five weapons, the HUD's buttons back, its arrow on the crafting button.
+        steps.Add("tutorial_6_build_conveyor_4");
+        steps.Add("tutorial_7_open_inventory_window");
+        AssertStep("OpenInventoryWindow", steps.ToArray());
+        Assert.Equal(weaponsBefore + TutorialController.WeaponsForTower, Get<InventoryResourceController>().GetCountResource(ResourceType.Weapon));
+        Assert.True(main.substrateButtons.ActiveSelf);
+        AssertPointsAt(main.arrowTutorial, main.inventoryButton);
+        Assert.Equal(1, SceneTutorial.Instance.EndTutorialEvent.Count);
+
+        // 8: the crafting window shown; after its short delay the arrow is on the simple tower.
+        Click(main.inventoryButton);
+        steps.Add("tutorial_8_select_building_for_craft");
+        AssertStep(null, steps.ToArray());
+        Assert.False(main.arrowTutorial.IsShown);
+        Seconds(0.2f);
+        var towerButton = crafting.inventoryButtons.Buttons.First(b => b.GetBuildingType() == BuildingType.TowerSimple);
+        AssertPointsAt(crafting.inventoryButtons.arrowTutorial, towerButton);
+
+        // 9: the tower picked, the arrow moves to the craft button.
+        Click(towerButton);
+        steps.Add("tutorial_9_click_craft_button");
+        Assert.Equal(steps, TutorialEvents);
+        Assert.False(crafting.inventoryButtons.arrowTutorial.IsShown);
+        AssertPointsAt(crafting.arrowTutorial, crafting.craftButton);
+
+        // 10: crafted; the window closes and the tower tiles open.
+        Click(crafting.craftButton);
+        steps.Add("tutorial_10_build_tower");
+        AssertStep("BuildTower", steps.ToArray());
+        Assert.False(crafting.IsVisible);
+        Assert.False(crafting.arrowTutorial.IsShown);
+        foreach (var p in Tiles.towersTiles) Assert.False(Level.GetTile((int)p.X, (int)p.Y).GetIsBlock());
+        Assert.Contains(UnblockedTiles(), p => p == Tiles.towersTiles[0]);
+        Assert.True(Level.GetTiles().Count(t => t.GetIsBlock()) > 0);
+
+        // Opening the crafting window again does not run step 8 again.
+        Click(main.inventoryButton);
+        Seconds(0.2f);
+        Assert.Equal(steps, TutorialEvents);
+        Assert.False(crafting.inventoryButtons.arrowTutorial.IsShown);
+        Click(crafting.closeButton);
+
+        // 11 waits for a simple tower: a conveyor built meanwhile changes nothing.
+        events.BuildBuilding(BuildingType.Conveyor);
+        Assert.Equal(steps, TutorialEvents);
+        Assert.False(enemies.IsCountingDown);
+
+        BuildByClicks(BuildingType.TowerSimple, Tiles.towersTiles[0]);
+        steps.Add("tutorial_11_complete_tutor");
+        AssertStep(null, steps.ToArray());
+        Assert.DoesNotContain(Level.GetTiles(), t => t.GetIsBlock());
+        var open = Get<CraftBuildingsController>().OpenBuildings;
+        Assert.Equal(new[] { BuildingType.TowerSimple, BuildingType.Conveyor, BuildingType.Manipulator }, open.TakeLast(3));
+        Assert.True(enemies.IsCountingDown || enemies.Enemies.Count > 0);
+        Assert.Equal(12, tutorial.CurrentStep);
+
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void AConveyorNumberPastTheAuthoredTilesIsLoggedAndOpensNothing()
+    {
+        Run(Options());
+        var scene = SceneTutorial.Instance;
+        var open = UnblockedTiles();
+        var length = Tiles.conveyorsTiles.Length;
+        scene.UnblockConveyorTile(length);
+        scene.ShowArrowConveyorTile(length);
+        scene.UnblockConveyorTile(-1);
+        Assert.Equal(2, log.Count($"numberConveyor = {length}, conveyorsTiles.Length = {length}!"));
+        Assert.Equal(1, log.Count($"numberConveyor = -1, conveyorsTiles.Length = {length}!"));
+        Assert.Equal(open, UnblockedTiles());
+        Assert.Equal(0, ActiveTileArrows());
+    }
+}
