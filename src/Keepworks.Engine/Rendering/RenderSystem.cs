@@ -151,7 +151,7 @@ public sealed class RenderSystem
         if (translucent.Count > 0)
         {
             var span = CollectionsMarshal.AsSpan(translucent);
-            span.Sort(new FarthestFirst());
+            span.Sort(FarthestFirst);
             for (var i = 0; i < span.Length; i++)
             {
                 var world = span[i].World;
@@ -165,8 +165,6 @@ public sealed class RenderSystem
 
     private readonly record struct TranslucentShape(float Depth, ShapeView View, Matrix4x4 World);
 
-    private readonly struct FarthestFirst : IComparer<TranslucentShape>
-    {
-        public int Compare(TranslucentShape a, TranslucentShape b) => b.Depth.CompareTo(a.Depth);
-    }
+    // A cached delegate: sorting through a struct comparer would box it and wrap it in a new delegate every frame.
+    private static readonly Comparison<TranslucentShape> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 }
