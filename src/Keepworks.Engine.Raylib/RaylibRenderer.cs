@@ -81,9 +81,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         material.Shader = shader;
 
         meshes[(int)ShapeKind.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        meshes[(int)ShapeKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 24);
-        meshes[(int)ShapeKind.Sphere] = Raylib.GenMeshSphere(0.5f, 14, 20);
-        meshes[(int)ShapeKind.Cone] = Raylib.GenMeshCone(0.5f, 1f, 24);
+        meshes[(int)ShapeKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 16);
+        meshes[(int)ShapeKind.Sphere] = Raylib.GenMeshSphere(0.5f, 8, 12);
+        meshes[(int)ShapeKind.Cone] = Raylib.GenMeshCone(0.5f, 1f, 16);
         meshes[(int)ShapeKind.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
 
         LoadFont(fontPath);
