@@ -1,0 +1,85 @@
+using System.Numerics;
+using System.Text.Json;
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+using Keepworks.Game.UI;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.Tests.UI;
+
+public sealed class LayoutDumpTests : IDisposable
+{
+    private readonly string path = Path.Combine(Path.GetTempPath(), "kw-layout-" + Guid.NewGuid().ToString("N") + ".json");
+
+    public void Dispose() => File.Delete(path);
+
+    private sealed record Entry(string Window, string Field, string Label, RectF Rect, bool Clickable);
+
+    private List<Entry> Read(out int tiles)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var list = new List<Entry>();
+        foreach (var b in doc.RootElement.GetProperty("buttons").EnumerateArray())
+        {
+            var r = b.GetProperty("rect");
+            list.Add(new Entry(b.GetProperty("window").GetString(), b.GetProperty("field").GetString(), b.GetProperty("label").GetString(),
+                new RectF(r.GetProperty("x").GetSingle(), r.GetProperty("y").GetSingle(), r.GetProperty("width").GetSingle(), r.GetProperty("height").GetSingle()),
+                b.GetProperty("clickable").GetBoolean()));
+        }
+        tiles = doc.RootElement.GetProperty("tiles").GetArrayLength();
+        return list;
+    }
+
+    /// <summary>What the window shows at a window pixel: the button whose object lies under the topmost widget there.</summary>
+    private static Button ButtonAt(Vector2 windowPoint)
+    {
+        var hit = GameEngine.Current.UI.Raycast(Screen.FromWindow(windowPoint));
+        return hit?.GetComponentInParent<Button>();
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheFileListsTheButtonsOnScreenAtTheirWindowRectanglesAndEveryTile(int width, int height)
+    {
+        using var scene = new UiScene(3, width: width, height: height, dumpLayout: path);
+        scene.Step(6);
+        var entries = Read(out var tiles);
+
+        Assert.Equal(scene.Get<LevelsController>().GetLevel().GetTiles().Length, tiles);
+        Assert.Contains(entries, e => e.Window == "MainWindow" && e.Field == "settingsButton" && e.Clickable);
+        Assert.Contains(entries, e => e.Window == "MainWindow" && e.Field == "inventoryButton");
+        Assert.Contains(entries, e => e.Window == "FastInventoryWindow" && e.Field == "fastInventoryButtonsComponent.inventoryButtons[0]"
+            && e.Label == scene.Window<FastInventoryWindow>().fastInventoryButtonsComponent.InventoryButtons[0].GetBuildingType().ToString());
+        Assert.DoesNotContain(entries, e => e.Window == "InventoryWindow");
+        foreach (var e in entries.Where(e => e.Clickable))
+        {
+            var button = ButtonAt(e.Rect.Center);
+            Assert.NotNull(button);
+            Assert.Equal(e.Window, button.GetComponentInParent<Window>().GetType().Name);
+            Assert.InRange(e.Rect.X, Screen.Viewport.X - 0.5f, Screen.Viewport.XMax);
+        }
+
+        scene.Get<Keepworks.Game.Economy.CraftBuildingsController>().AddOpenBuilding(BuildingType.TowerSimple);
+        // Opening the workshop rewrites the file: its buttons are there and the covered HUD can no longer be clicked.
+        scene.Click(scene.Window<MainWindow>().inventoryButton);
+        scene.Step(6);
+        entries = Read(out _);
+        var close = Assert.Single(entries, e => e.Window == "InventoryWindow" && e.Field == "closeButton");
+        Assert.True(close.Clickable);
+        Assert.Same(scene.Window<InventoryWindow>().closeButton, ButtonAt(close.Rect.Center));
+        Assert.False(entries.Single(e => e.Field == "settingsButton").Clickable);
+        Assert.Contains(entries, e => e.Window == "InventoryWindow" && e.Field == "inventoryButtons.buttons[0]" && e.Label == "TowerSimple" && e.Clickable);
+    }
+
+    [Fact]
+    public void AnUnwritableFileIsReportedOnceAndTheGameGoesOn()
+    {
+        var blocked = Path.Combine(path, "sub", "layout.json");
+        File.WriteAllText(path, "a file where a folder should be");
+        using var scene = new UiScene(3, dumpLayout: blocked);
+        scene.Step(30);
+        Assert.Equal(1, scene.Log.Errors.Count(m => m.StartsWith("Cannot write layout to " + blocked, StringComparison.Ordinal)));
+        Assert.True(scene.Window<MainWindow>().IsVisible);
+    }
+}
