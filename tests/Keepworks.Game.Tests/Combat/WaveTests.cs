@@ -167,6 +167,7 @@ public sealed class WaveTests
         }
         Assert.Equal(new[] { 10, 6, 2, 0 }, seen);
         Assert.Equal(3, f.Sounds.Count(s => s == TypeSound.DamageCastle));
+        Assert.Equal(1, f.Sounds.Count(s => s == TypeSound.LoseSound));
         Assert.Equal("lost", f.Flow.Result);
         Assert.NotEqual("won", f.Flow.Result);
         // The second wave's countdown was running when the castle fell: it never spawns.
