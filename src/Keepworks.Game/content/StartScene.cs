@@ -129,9 +129,10 @@ public static class StartScene
         canvas.SortOrder = DebugSortOrder;
         canvas.RectTransform.Stretch();
 
-        test.errorText = DebugText("ErrorText", test.Transform, new Vector2(0f, 1f), new Vector2(20, -20), new Color(1f, 0.45f, 0.4f));
+        // Above the build buttons, clear of the HUD's top row.
+        test.errorText = DebugText("ErrorText", test.Transform, new Vector2(0f, 0f), new Vector2(20, 470), new Color(1f, 0.45f, 0.4f));
         test.errorText.GameObject.SetActive(false);
-        test.openPanelButton = DebugButton("OpenPanelButton", test.Transform, new Vector2(1f, 1f), new Vector2(-20, -20));
+        test.openPanelButton = DebugButton("OpenPanelButton", test.Transform, new Vector2(1f, 1f), new Vector2(-20, -200));
         test.openPanelButton.GameObject.SetActive(false);
 
         var panel = RectTransform.Create("PanelTest", test.Transform);
@@ -155,7 +156,7 @@ public static class StartScene
     private static Text DebugText(string name, Transform parent, Vector2 anchor, Vector2 position, Color color)
     {
         var rect = RectTransform.Create(name, parent);
-        rect.Place(anchor, position, new Vector2(800, 90));
+        rect.Place(anchor, position, new Vector2(1040, 90));
         var text = rect.GameObject.AddComponent<Text>();
         text.FontSize = 26;
         text.Alignment = TextAnchor.UpperLeft;

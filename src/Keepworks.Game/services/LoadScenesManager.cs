@@ -58,6 +58,9 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
         operation = null;
         tweenSlider.Kill(true);
         tweenSlider = SliderTo(1f, 0.1f);
+        // The backdrop fades with what is drawn on it (the title), so only the slider shows over later loads.
+        foreach (var graphic in background.GetComponentsInChildren<Graphic>(true))
+            if (graphic != background) graphic.FadeTo(0f, 0.5f);
         background.FadeTo(0f, 0.5f).OnComplete(() => loaderCanvas.SetActive(false));
         sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y - SliderRise, 0f), SliderMoveTime)
             .OnComplete(() => SceneControllers.Instance?.InitControllers());
