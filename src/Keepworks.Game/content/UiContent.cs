@@ -31,6 +31,14 @@ public static class UiContent
         root.AddComponent<Canvas>().SortOrder = 10;
         root.AddComponent<UIManager>();
         root.AddComponent<KeyboardShortcuts>();
+        var combat = Tuning.Get<CombatTuning>(CombatTuning.Section);
+        root.AddComponent<TowerRangeView>().rangeOfType = type => type switch
+        {
+            BuildingType.TowerSimple => combat?.towerSimple?.range ?? 0f,
+            BuildingType.TowerFast => combat?.towerFast?.range ?? 0f,
+            BuildingType.TowerPower => combat?.towerPower?.range ?? 0f,
+            _ => 0f,
+        };
         var dumpPath = GameEntry.Options.DumpLayoutPath;
         if (!string.IsNullOrWhiteSpace(dumpPath)) root.AddComponent<LayoutDumper>().path = dumpPath;
 

@@ -92,3 +92,41 @@ public sealed class QuickBarAndKeysTests
         Assert.False(build.IsBuildState());
     }
 }
+
+public sealed class TowerRangeTests
+{
+    [Theory]
+    [InlineData(BuildingType.TowerPower, true)]
+    [InlineData(BuildingType.Conveyor, false)]
+    public void ThePreviewOfATowerShowsItsRangeOnTheGroundAndTheBuiltTowerShowsItWhenPointedAt(BuildingType type, bool ring)
+    {
+        using var scene = new UiScene(3);
+        scene.Get<BuildingInventoryController>().AddBuilding(type, 1);
+        scene.Step();
+        var bar = scene.Window<FastInventoryWindow>().fastInventoryButtonsComponent;
+        scene.Click(bar.InventoryButtons.Single(b => b.GetBuildingType() == type));
+        var view = UIManager.Instance.GetComponent<TowerRangeView>();
+        Assert.False(view.IsShown);
+
+        var tile = scene.Get<LevelsController>().GetLevel().GetTiles()
+            .First(t => CheckTool.CheckCanBuildOnTile(type, t) && !t.GetIsBlock() && !Covered(UiScene.ScreenPointOf(t.Transform.Position)));
+        var point = UiScene.ScreenPointOf(tile.Transform.Position);
+        scene.TapScreen(point);
+        Assert.Equal(ring, view.IsShown);
+        if (ring)
+        {
+            Assert.Equal(Keepworks.Game.Content.Tuning.Get<Keepworks.Game.Content.CombatTuning>(Keepworks.Game.Content.CombatTuning.Section).towerPower.range, view.ShownRadius);
+            Assert.Equal(tile.Transform.Position.X, view.ShownAt.X, 3);
+            Assert.Equal(tile.Transform.Position.Z, view.ShownAt.Z, 3);
+        }
+
+        scene.Press(Key.Enter);
+        // Over a widget the pointer is not over the scene: no ring.
+        scene.Pointer(scene.Window<MainWindow>().settingsButton.GetComponent<RectTransform>().ScreenRect.Center, false);
+        Assert.False(view.IsShown);
+        scene.Pointer(point + new System.Numerics.Vector2(0, 8), false);
+        Assert.Equal(ring, view.IsShown);
+    }
+
+    private static bool Covered(System.Numerics.Vector2 screen) => GameEngine.Current.UI.IsPointerOverUI(screen);
+}
