@@ -29,8 +29,12 @@ public sealed class GameFlowTests : ServicesFixture
     /// <summary>Boots on a fresh engine (a new run of the program) and waits until the level has started.</summary>
     private GameController Run(GameOptions options, Action beforeFirstFrame = null)
     {
-        if (current != engine) current.Dispose();
-        current = current == engine && Time.FrameCount == 0 ? engine : new GameEngine(new HeadlessBackend());
+        if (current.Clock.FrameCount > 0)
+        {
+            // A new run of the program: nothing of the last one is left but its files.
+            current.Dispose();
+            current = new GameEngine(new HeadlessBackend());
+        }
         GameEntry.Boot(current, options);
         analytics = new RecordingAnalytics();
         AnalyticsManager.Instance.Service = analytics;
@@ -84,7 +88,9 @@ public sealed class GameFlowTests : ServicesFixture
         Assert.Equal(2, WaitForLevelStart(game).PlayedLevel);
 
         var again = Run(Options());
+        Assert.NotSame(game, again);
         Assert.Equal(2, again.PlayedLevel);
+        Assert.Equal(new[] { "Start app", "start_level_2" }, analytics.Events);
         Assert.Empty(ServiceErrors());
     }
 
