@@ -374,11 +374,12 @@ public sealed class AutoplayRunner : Component
                 outcome.Reason = $"cannot afford {type}" + (i > 0 ? $" after crafting {i}" : "") + $": the craft button reads \"{entry?.Label}\"; the castle holds {Holdings()}";
                 yield break;
             }
-            var before = Holdings();
+            var inventory = BoxControllers.GetController<BuildingInventoryController>();
+            var before = inventory?.GetCountBuilding(type) ?? 0;
             foreach (var frame in TapAt(entry.Value.Rect.Center)) yield return frame;
-            if (Holdings() == before)
+            if (inventory != null && inventory.GetCountBuilding(type) != before + 1)
             {
-                outcome.Reason = $"the craft button did not craft a {type} (nothing was spent)";
+                outcome.Reason = $"the craft button did not craft a {type}";
                 yield break;
             }
         }
