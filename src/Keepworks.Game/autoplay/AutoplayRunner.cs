@@ -591,7 +591,7 @@ public sealed class AutoplayRunner : Component
                     continue;
                 }
                 var onScreen = screenY >= EdgeMargin && screenY <= Screen.Height - EdgeMargin;
-                if (onScreen) outcome.Reason = $"{at} is covered by a widget";
+                if (onScreen) outcome.Reason = $"{at} is hidden behind what stands in front of it, or covered by a widget";
                 else if (camera == null || !camera.IsEnable) outcome.Reason = $"{at} is not on screen and the camera cannot move on this level";
                 else outcome.Reason = $"{at} is not on screen and the camera does not move while a building is selected (look at it first)";
                 yield break;
@@ -603,8 +603,10 @@ public sealed class AutoplayRunner : Component
             stroke++;
             if (Vector3.DistanceSquared(before, Camera.Main.Transform.Position) < 1e-8f)
             {
-                if (TilePoint(tile, out _, out _)) yield break;
-                outcome.Reason = $"{at} is not on screen and the camera is at its border";
+                if (TilePoint(tile, out _, out var y)) yield break;
+                outcome.Reason = y >= EdgeMargin && y <= Screen.Height - EdgeMargin
+                    ? $"{at} is hidden behind what stands in front of it, or covered by a widget"
+                    : $"{at} is not on screen and the camera is at its border";
                 yield break;
             }
         }
