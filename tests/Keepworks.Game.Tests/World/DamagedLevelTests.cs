@@ -41,7 +41,8 @@ public sealed class DamagedLevelTests : IDisposable
         Assert.True(scene.Log.ContainsError("Level file 02.json: roads[0][0]: point (1, 40) is off the 7x13 grid"));
         Assert.True(scene.Log.ContainsError("Level file 02.json refused"));
         Assert.True(scene.Log.ContainsError("Not have level with id 2"));
-        Assert.Equal(3, scene.Level.Id);
+        var last = LevelLoader.LoadAll(Path.Combine(assets, LevelLoader.LevelsFolder)).Max(l => l.Id);
+        Assert.Equal(last, scene.Level.Id);
         Assert.NotNull(scene.Get<LevelsController>().GetCastle());
         Assert.DoesNotContain(scene.Log.Errors, e => e.Contains("Exception in ", StringComparison.Ordinal));
     }

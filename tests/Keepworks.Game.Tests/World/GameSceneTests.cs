@@ -86,8 +86,9 @@ public sealed class GameSceneTests
     [Fact]
     public void LevelsPastTheLastReplayTheLastOne()
     {
-        using var scene = new GameSceneFixture(9);
-        Assert.Equal(3, scene.Level.Id);
-        Assert.True(scene.Log.ContainsError("Not have level with id 9"));
+        using var scene = new GameSceneFixture(99);
+        var last = LevelLoader.LoadAll(Path.Combine(AppContext.BaseDirectory, "assets", LevelLoader.LevelsFolder)).Max(l => l.Id);
+        Assert.Equal(last, scene.Level.Id);
+        Assert.True(scene.Log.ContainsError("Not have level with id 99"));
     }
 }

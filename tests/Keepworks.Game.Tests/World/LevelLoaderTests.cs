@@ -113,7 +113,8 @@ public sealed class LevelLoaderTests : IDisposable
     public void TheShippedLevelsAllPassTheChecks()
     {
         var levels = LevelLoader.LoadAll(Path.Combine(AppContext.BaseDirectory, "assets", LevelLoader.LevelsFolder));
-        Assert.Equal(new[] { 1, 2, 3 }, levels.Select(l => l.Id));
+        // Numbered from 1 without gaps.
+        Assert.Equal(Enumerable.Range(1, levels.Count), levels.Select(l => l.Id));
         Assert.Empty(log.Errors);
     }
 }
