@@ -12,6 +12,7 @@ namespace Keepworks.Engine.RaylibBackend;
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly List<RaylibSound> loaded = new();
+    private readonly Dictionary<AudioClip, Sound> decoded = new();
     private readonly List<RaylibSound> streaming = new();
     private bool closed;
 
@@ -71,40 +72,48 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return true;
     }
 
-    private static void PlayOnce(RaylibSound s)
+    private Sound Decoded(AudioClip clip)
     {
-        if (!s.HasSound)
+        if (decoded.TryGetValue(clip, out var sound)) return sound;
+        fixed (short* samples = clip.Samples)
         {
-            fixed (short* samples = s.Clip.Samples)
+            var wave = new Wave
             {
-                var wave = new Wave
-                {
-                    SampleCount = (uint)s.Clip.Samples.Length,
-                    SampleRate = (uint)s.Clip.SampleRate,
-                    SampleSize = 16,
-                    Channels = 1,
-                    Data = samples,
-                };
-                s.Sound = Raylib.LoadSoundFromWave(wave);
-            }
-            s.HasSound = true;
+                SampleCount = (uint)clip.Samples.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = samples,
+            };
+            sound = Raylib.LoadSoundFromWave(wave);
         }
-        // Overlapping plays of one clip take a free voice: the sound itself or one of its aliases.
-        var voice = s.Sound;
-        var found = !Raylib.IsSoundPlaying(voice);
-        for (var i = 0; !found && i < s.Aliases.Count; i++)
+        decoded[clip] = sound;
+        return sound;
+    }
+
+    private void PlayOnce(RaylibSound s)
+    {
+        // Overlapping plays take a free voice; when all are busy the oldest starts over.
+        var voice = default(Sound);
+        var found = false;
+        foreach (var v in s.Voices)
         {
-            if (Raylib.IsSoundPlaying(s.Aliases[i])) continue;
-            voice = s.Aliases[i];
+            if (Raylib.IsSoundPlaying(v)) continue;
+            voice = v;
+            found = true;
+            break;
+        }
+        if (!found && s.Voices.Count < RaylibSound.MaxVoices)
+        {
+            voice = Raylib.LoadSoundAlias(Decoded(s.Clip));
+            s.Voices.Add(voice);
             found = true;
         }
-        if (!found && s.Aliases.Count < RaylibSound.MaxVoices - 1)
+        if (!found)
         {
-            voice = Raylib.LoadSoundAlias(s.Sound);
-            s.Aliases.Add(voice);
-            found = true;
+            voice = s.Voices[0];
+            Raylib.StopSound(voice);
         }
-        if (!found) Raylib.StopSound(voice);
         Raylib.SetSoundVolume(voice, s.Volume);
         Raylib.PlaySound(voice);
     }
@@ -114,9 +123,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (!IsReady || sound is not RaylibSound s) return;
         if (s.HasMusic) Raylib.StopMusicStream(s.Music);
         streaming.Remove(s);
-        if (!s.HasSound) return;
-        Raylib.StopSound(s.Sound);
-        foreach (var alias in s.Aliases) Raylib.StopSound(alias);
+        foreach (var voice in s.Voices) Raylib.StopSound(voice);
     }
 
     public void SetVolume(object sound, float volume)
@@ -124,19 +131,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (!IsReady || sound is not RaylibSound s) return;
         s.Volume = Math.Clamp(volume, 0f, 1f);
         if (s.HasMusic) Raylib.SetMusicVolume(s.Music, s.Volume);
-        if (!s.HasSound) return;
-        Raylib.SetSoundVolume(s.Sound, s.Volume);
-        foreach (var alias in s.Aliases) Raylib.SetSoundVolume(alias, s.Volume);
+        foreach (var voice in s.Voices) Raylib.SetSoundVolume(voice, s.Volume);
     }
 
     public bool IsPlaying(object sound)
     {
         if (!IsReady || sound is not RaylibSound s) return false;
         if (s.HasMusic && Raylib.IsMusicStreamPlaying(s.Music)) return true;
-        if (!s.HasSound) return false;
-        if (Raylib.IsSoundPlaying(s.Sound)) return true;
-        foreach (var alias in s.Aliases)
-            if (Raylib.IsSoundPlaying(alias)) return true;
+        foreach (var voice in s.Voices)
+            if (Raylib.IsSoundPlaying(voice)) return true;
         return false;
     }
 
@@ -159,10 +162,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
                 Raylib.UnloadMusicStream(s.Music);
                 NativeMemory.Free(s.WavData);
             }
-            if (!s.HasSound) continue;
-            foreach (var alias in s.Aliases) Raylib.UnloadSoundAlias(alias);
-            Raylib.UnloadSound(s.Sound);
+            foreach (var voice in s.Voices) Raylib.UnloadSoundAlias(voice);
         }
+        foreach (var sound in decoded.Values) Raylib.UnloadSound(sound);
+        decoded.Clear();
         loaded.Clear();
         streaming.Clear();
         Raylib.CloseAudioDevice();

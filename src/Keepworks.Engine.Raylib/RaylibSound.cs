@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Keepworks.Engine.RaylibBackend;
 
 /// <summary>
-/// A clip loaded on the sound device: a sound with aliases for overlapping one-shot plays, and, made on the first
-/// looped play, a music stream over an in-memory WAV copy of the clip, which loops without a gap.
+/// One handle the device gave out for a clip. One-shot plays use voices: aliases of the clip's single decoded
+/// sound, shared by every handle of that clip, so overlapping plays cost no second copy of the samples.
+/// A looped play streams an in-memory WAV copy of the clip, which loops without a gap.
 /// </summary>
 internal sealed unsafe class RaylibSound
 {
@@ -14,9 +15,7 @@ internal sealed unsafe class RaylibSound
     public RaylibSound(AudioClip clip) => Clip = clip;
 
     public AudioClip Clip { get; }
-    public bool HasSound { get; set; }
-    public Sound Sound { get; set; }
-    public List<Sound> Aliases { get; } = new();
+    public List<Sound> Voices { get; } = new();
     public bool HasMusic { get; set; }
     public Music Music { get; set; }
     public byte* WavData { get; set; }
