@@ -1,6 +1,7 @@
 using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
 using Keepworks.Game.Economy;
+using Keepworks.Game.Tutorial;
 using Keepworks.Game.UI;
 using Keepworks.Game.World;
 
@@ -58,9 +59,23 @@ public sealed class GameController : Controller
     {
         if (level == MainData.NUMBER_LEVEL_TUTOR_GEARS) UIManager.Instance?.FindWindow<BuildWindow>()?.EnableTutorBuild();
         var app = AppManager.Instance;
-        if (app != null && app.TutorialIsActive && !LoadSaveManager.TutorialIsComplete()) GameFlowLinks.StartTutorial?.Invoke();
-        else if (level == MainData.NUMBER_LEVEL_TUTOR_GEARS) GameFlowLinks.StartGearsTutorial?.Invoke();
-        else enemiesController?.StartNewWave();
+        // A tutorial starts the first wave itself when it ends; a scene without it starts the wave now.
+        if (app != null && app.TutorialIsActive && !LoadSaveManager.TutorialIsComplete())
+        {
+            var tutorial = BoxControllers.GetController<TutorialController>();
+            if (tutorial != null) tutorial.StartTutorial();
+            else enemiesController?.StartNewWave();
+        }
+        else if (level == MainData.NUMBER_LEVEL_TUTOR_GEARS)
+        {
+            var gears = BoxControllers.GetController<TutorialGearsResourceController>();
+            if (gears != null) gears.StartTutorial();
+            else enemiesController?.StartNewWave();
+        }
+        else
+        {
+            enemiesController?.StartNewWave();
+        }
     }
 
     public void LoseGame()

@@ -33,10 +33,6 @@ public sealed class TutorialController : Controller
     /// <summary>The step that runs on the next notification it listens for (1 to 11), 0 before the start, 12 when done.</summary>
     public int CurrentStep { get; private set; }
 
-    /// <summary>The game flow starts the tutorial of whichever game scene is running.</summary>
-    public override void OnInitialize()
-        => GameFlowLinks.StartTutorial = () => BoxControllers.GetController<TutorialController>()?.StartTutorial();
-
     public override void OnStart()
     {
         sceneTutorial = SceneTutorial.Instance;

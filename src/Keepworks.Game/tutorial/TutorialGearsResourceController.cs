@@ -17,10 +17,6 @@ public sealed class TutorialGearsResourceController : Controller
 
     public bool IsRunning => isRunning;
 
-    /// <summary>The game flow starts the hint of whichever game scene is running.</summary>
-    public override void OnInitialize()
-        => GameFlowLinks.StartGearsTutorial = () => BoxControllers.GetController<TutorialGearsResourceController>()?.StartTutorial();
-
     public void StartTutorial()
     {
         isRunning = true;

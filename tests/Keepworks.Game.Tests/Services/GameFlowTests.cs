@@ -2,6 +2,7 @@ using Keepworks.Engine;
 using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
+using Keepworks.Game.Tutorial;
 using Keepworks.Game.UI;
 using Keepworks.Game.World;
 
@@ -113,15 +114,46 @@ public sealed class GameFlowTests : ServicesFixture
     }
 
     [Theory]
-    [InlineData(1, false, false)] // the first-level tutorial starts the first wave itself when it ends
-    [InlineData(1, true, true)]
-    [InlineData(2, false, false)] // the gears tutorial holds the first wave until its start button
-    [InlineData(3, false, true)]
-    public void TheFirstWaveStartsAtOnceOnlyWithoutATutorial(int level, bool noTutorial, bool counting)
+    [InlineData(1, false, "first-level tutorial", 0)] // the tutorial starts the first wave itself when it ends
+    [InlineData(1, true, "first wave", 0)]
+    [InlineData(2, false, "gears tutorial", 0)] // the gears tutorial holds the first wave until its start button
+    [InlineData(3, false, "first wave", 1)]
+    [InlineData(4, true, "first wave", 1)]
+    public void TheLevelStartPicksItsTutorialOrTheFirstWave(int level, bool noTutorial, string start, int interstitials)
     {
-        var game = Run(Options(level: level == 1 ? null : level, noTutorial: noTutorial));
-        Assert.Equal(level, game.PlayedLevel);
-        Assert.Equal(counting, BoxControllers.GetController<EnemiesController>().IsCountingDown);
+        var mediation = new FakeMediation { InterstitialReady = true };
+        Run(Options(level: level == 1 ? null : level, noTutorial: noTutorial), () =>
+        {
+            AdManager.MediationFactory = _ => mediation;
+            AppManager.Instance.isNeedAd = true;
+        });
+        Assert.Equal(start, Started());
+        Assert.Equal(interstitials, mediation.InterstitialsShown);
+        Assert.Equal(level == 2, UIManager.GetWindow<BuildWindow>().IsBuildTutorial);
+        Assert.Equal(level >= 3, BoxControllers.GetController<CameraController>().IsEnable);
+        Assert.Contains($"start_level_{level}", analytics.Events);
+    }
+
+    [Fact]
+    public void OnLevelTwoAFirstLevelTutorialStillDueTakesPrecedence()
+    {
+        // Forget the completion the level option stored, once the save is read and the game scene loads.
+        Run(Options(level: 2), () => current.Scenes.SceneLoaded += index =>
+        {
+            if (index == (int)TypeScene.Game) PlayerPrefs.DeleteKey(LoadSaveManager.TutorialCompleteKey);
+        });
+        Assert.Equal("first-level tutorial", Started());
+        Assert.True(UIManager.GetWindow<BuildWindow>().IsBuildTutorial);
+    }
+
+    /// <summary>What the level start began: a tutorial or the first wave's countdown.</summary>
+    private static string Started()
+    {
+        var started = new List<string>();
+        if (BoxControllers.GetController<TutorialController>().CurrentStep > 0) started.Add("first-level tutorial");
+        if (BoxControllers.GetController<TutorialGearsResourceController>().IsRunning) started.Add("gears tutorial");
+        if (BoxControllers.GetController<EnemiesController>().IsCountingDown) started.Add("first wave");
+        return string.Join(", ", started);
     }
 
     [Fact]
