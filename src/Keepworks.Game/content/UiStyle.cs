@@ -28,7 +28,7 @@ public static class UiStyle
 
     public const float TitleSize = 66f;
     public const float BodySize = 48f;
-    public const float LabelSize = 44f;
+    public const float LabelSize = 50f;
     public const float SmallSize = 36f;
     public const float PlateRadius = 28f;
     public const float ButtonRadius = 26f;
