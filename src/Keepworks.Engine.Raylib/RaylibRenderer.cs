@@ -24,18 +24,43 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = colDiffuse;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // One draw for every opaque shape of a kind: each instance's world matrix carries its colour in the
+    // otherwise unused fourth row (M14, M24, M34 of the engine's matrix), cleared again before use.
+    private const string InstancedVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            fragColor = vec4(model[0].w, model[1].w, model[2].w, 1.0);
+            model[0].w = 0.0;
+            model[1].w = 0.0;
+            model[2].w = 0.0;
+            fragNormal = normalize(mat3(model) * vertexNormal);
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentShader = """
         #version 330
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
+        in vec4 fragColor;
         uniform vec3 lightDirection;
         uniform float unlit;
         out vec4 finalColor;
@@ -45,7 +70,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             float diffuse = max(dot(n, -lightDirection), 0.0);
             float fill = max(dot(n, vec3(0.4, 0.3, 0.5)), 0.0) * 0.15;
             float light = mix(0.5 + 0.55 * diffuse + fill, 1.0, unlit);
-            finalColor = vec4(colDiffuse.rgb * light, colDiffuse.a);
+            finalColor = vec4(fragColor.rgb * light, fragColor.a);
         }
         """;
 
@@ -61,9 +86,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly Mesh[] meshes = new Mesh[5];
     private readonly Shader shader;
+    private readonly Shader instancedShader;
     private readonly int unlitLocation;
     private readonly int lightLocation;
+    private readonly int instancedLightLocation;
+    private readonly Matrix4x4[][] batches = new Matrix4x4[5][];
+    private readonly int[] batchCounts = new int[5];
     private Material material;
+    private Material instancedMaterial;
     private Font font;
     private bool ownsFont;
     private byte[] textBuffer = new byte[256];
@@ -76,9 +106,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         unlitLocation = Raylib.GetShaderLocation(shader, "unlit");
         lightLocation = Raylib.GetShaderLocation(shader, "lightDirection");
-        LightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+
+        instancedShader = Raylib.LoadShaderFromMemory(InstancedVertexShader, FragmentShader);
+        // Raylib feeds the per-instance matrices to the attribute at the model-matrix slot.
+        unsafe { instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instancedShader, "instanceTransform"); }
+        instancedLightLocation = Raylib.GetShaderLocation(instancedShader, "lightDirection");
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        instancedMaterial.Shader = instancedShader;
+        for (var i = 0; i < batches.Length; i++) batches[i] = new Matrix4x4[64];
+
+        LightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
 
         meshes[(int)ShapeKind.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
         meshes[(int)ShapeKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 16);
@@ -97,6 +136,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             field = Vector3.Normalize(value);
             Raylib.SetShaderValue(shader, lightLocation, field, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(instancedShader, instancedLightLocation, field, ShaderUniformDataType.Vec3);
         }
     }
 
@@ -160,24 +200,51 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetCullFace(0);
     }
 
+    /// <summary>Opaque shapes are gathered per kind and drawn in one instanced call when something else needs drawing.</summary>
     public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color)
     {
         var k = (int)kind;
         if ((uint)k >= meshes.Length) return;
+        if (color.A >= 1f)
+        {
+            var m = MeshFix[k] * world;
+            m.M14 = color.R;
+            m.M24 = color.G;
+            m.M34 = color.B;
+            var batch = batches[k];
+            if (batchCounts[k] == batch.Length) Array.Resize(ref batches[k], batch.Length * 2);
+            batches[k][batchCounts[k]++] = Matrix4x4.Transpose(m);
+            return;
+        }
+        FlushBatches();
         SetUnlit(0f);
-        var translucent = color.A < 1f;
-        if (translucent) Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthMask();
         // A plane has a single face; it is seen from both sides.
         if (kind == ShapeKind.Plane) Rlgl.DisableBackfaceCulling();
         DrawMesh(k, MeshFix[k] * world, color);
         if (kind == ShapeKind.Plane) Rlgl.EnableBackfaceCulling();
-        if (translucent) Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void FlushBatches()
+    {
+        for (var k = 0; k < batches.Length; k++)
+        {
+            var count = batchCounts[k];
+            if (count == 0) continue;
+            batchCounts[k] = 0;
+            if (k == (int)ShapeKind.Plane) Rlgl.DisableBackfaceCulling();
+            fixed (Matrix4x4* transforms = batches[k])
+                Raylib.DrawMeshInstanced(meshes[k], instancedMaterial, transforms, count);
+            if (k == (int)ShapeKind.Plane) Rlgl.EnableBackfaceCulling();
+        }
     }
 
     public void DrawShapeOutline(ShapeKind kind, in Matrix4x4 world, Color color, float thickness)
     {
         var k = (int)kind;
         if ((uint)k >= meshes.Length || thickness <= 0f) return;
+        FlushBatches();
         // An inflated shell drawn with its back faces only: where it shows around the shape it reads as an outline.
         var sx = new Vector3(world.M11, world.M12, world.M13).Length();
         var sy = new Vector3(world.M21, world.M22, world.M23).Length();
@@ -219,6 +286,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void End3D()
     {
+        FlushBatches();
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -324,6 +392,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         disposed = true;
         foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
         Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(instancedShader);
         if (ownsFont) Raylib.UnloadFont(font);
     }
 
