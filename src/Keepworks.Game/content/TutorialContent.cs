@@ -43,7 +43,7 @@ public static class TutorialContent
         UiStyle.Plate(block, UiStyle.Dim.WithAlpha(0.3f), 0f);
         w.blockRaycastImage = block.GameObject;
         w.startGameButton = UiStyle.Button<MyButton>("StartGameButton", block.Transform, BottomCentre, new Vector2(0, 300),
-            new Vector2(640, 170), UiStyle.Green, UiIcons.StartWave, "StartLevel", 54f);
+            new Vector2(560, 170), UiStyle.Green, UiIcons.StartWave, "StartLevel", 54f);
         block.GameObject.SetActive(false);
 
         var info = UiStyle.Node("Info", content, TopCentre, new Vector2(0, InfoTop), InfoSize);
