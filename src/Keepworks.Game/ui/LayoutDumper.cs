@@ -143,38 +143,50 @@ public class LayoutDumper : Component
     }
 
     /// <summary>Names the buttons held by a window's fields, one level into the components it holds.</summary>
+    private static readonly Dictionary<Type, FieldInfo[]> FieldsByType = new();
+
+    /// <summary>The instance fields of a type and its bases below Component, looked up once per type.</summary>
+    private static FieldInfo[] FieldsOf(Type holderType)
+    {
+        lock (FieldsByType)
+        {
+            if (FieldsByType.TryGetValue(holderType, out var cached)) return cached;
+            var list = new List<FieldInfo>();
+            for (var type = holderType; type != null && type != typeof(Component); type = type.BaseType)
+                foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (!field.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))) list.Add(field);
+            return FieldsByType[holderType] = list.ToArray();
+        }
+    }
+
     private static void NameFields(object holder, string windowName, string prefix, Window window,
         Dictionary<Button, (string, string, string)> names, int depth)
     {
-        for (var type = holder.GetType(); type != null && type != typeof(Component); type = type.BaseType)
+        foreach (var field in FieldsOf(holder.GetType()))
         {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            var value = field.GetValue(holder);
+            var name = prefix == null ? field.Name : prefix + "." + field.Name;
+            switch (value)
             {
-                if (field.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))) continue;
-                var value = field.GetValue(holder);
-                var name = prefix == null ? field.Name : prefix + "." + field.Name;
-                switch (value)
-                {
-                    case Button button when !names.ContainsKey(button):
-                        names[button] = (windowName, name, null);
-                        break;
-                    case InventoryButton ib when ib.Button != null && !names.ContainsKey(ib.Button):
-                        names[ib.Button] = (windowName, name, ib.GetBuildingType().ToString());
-                        break;
-                    case IEnumerable items when value is not string && depth < 2:
-                        var i = 0;
-                        foreach (var item in items)
-                        {
-                            if (item is InventoryButton each && each.Exists() && each.Button != null && !names.ContainsKey(each.Button))
-                                names[each.Button] = (windowName, name + "[" + i.ToString(CultureInfo.InvariantCulture) + "]", each.GetBuildingType().ToString());
-                            i++;
-                        }
-                        break;
-                    case Component component when depth < 1 && component != window && component is not Window
-                        && component.Exists() && IsUiPart(component):
-                        NameFields(component, windowName, name, window, names, depth + 1);
-                        break;
-                }
+                case Button button when !names.ContainsKey(button):
+                    names[button] = (windowName, name, null);
+                    break;
+                case InventoryButton ib when ib.Button != null && !names.ContainsKey(ib.Button):
+                    names[ib.Button] = (windowName, name, ib.GetBuildingType().ToString());
+                    break;
+                case IEnumerable items when value is not string && depth < 2:
+                    var i = 0;
+                    foreach (var item in items)
+                    {
+                        if (item is InventoryButton each && each.Exists() && each.Button != null && !names.ContainsKey(each.Button))
+                            names[each.Button] = (windowName, name + "[" + i.ToString(CultureInfo.InvariantCulture) + "]", each.GetBuildingType().ToString());
+                        i++;
+                    }
+                    break;
+                case Component component when depth < 1 && component != window && component is not Window
+                    && component.Exists() && IsUiPart(component):
+                    NameFields(component, windowName, name, window, names, depth + 1);
+                    break;
             }
         }
     }

@@ -135,4 +135,66 @@ public sealed class WindowFrameworkTests : IDisposable
         bare.DisableHighlight();
         Assert.Equal(new[] { "Not have image in highlight component" }, log.Errors);
     }
+
+    [Fact]
+    public void AButtonWithClickEventReportsPressAndReleaseThroughThePointer()
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var button = UiStyle.Button<ButtonWithClickEvent>("Hold", canvas.Transform, new(0.5f, 0.5f), default, new(300, 300), UiStyle.Blue);
+        var calls = new List<bool>();
+        button.Init(calls.Add);
+        var input = ((HeadlessBackend)engine.Backend).ScriptedInput;
+        input.MousePosition = new System.Numerics.Vector2(Screen.WindowWidth / 2f, Screen.WindowHeight / 2f);
+        input.IsLeftButtonDown = true;
+        engine.Step();
+        Assert.Equal(new[] { true }, calls);
+        input.IsLeftButtonDown = false;
+        engine.Step();
+        Assert.Equal(new[] { true, false }, calls);
+    }
+
+    [Fact]
+    public void TheInternetNoticeStaysTwoSecondsAndASecondCallDoesNotRestartIt()
+    {
+        using var ui = UiRoot.Bare();
+        var notice = UIManager.GetWindow<InternetErrorWindow>();
+        var plate = notice.internetErrorSubstrate;
+        notice.ShowInternetError();
+        Assert.True(plate.GameObject.ActiveSelf);
+        ui.Step(60);
+        Assert.Equal(1f, plate.Alpha, 2);
+        notice.ShowInternetError();
+        ui.Step(54);
+        Assert.True(plate.GameObject.ActiveSelf);
+        Assert.InRange(notice.internetErrorText.Alpha, 0f, 0.25f);
+        ui.Step(8);
+        Assert.False(plate.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheArrowBouncesBetweenItsOffsetsAndHidingStopsItWhereItIs()
+    {
+        using var ui = UiRoot.Bare();
+        var hud = UIManager.GetWindow<MainWindow>();
+        UIManager.ShowWindow<MainWindow>(true);
+        hud.ShowTutorInventoryButtonTutor();
+        var arrow = hud.arrowTutorial;
+        var rect = arrow.arrowTutorial.GetComponent<RectTransform>();
+        var target = hud.inventoryButton.GetComponent<RectTransform>().ScreenRect.Center;
+        var scale = Canvas.ScaleFactor;
+        Assert.True(arrow.IsShown);
+        Assert.Equal(target.X, rect.ScreenRect.Center.X, 1);
+        Assert.Equal(target.Y + arrow.startPos.Y * scale, rect.ScreenRect.Center.Y, 1);
+        ui.Step((int)(arrow.animTime * 60));
+        Assert.Equal(target.Y + arrow.endPos.Y * scale, rect.ScreenRect.Center.Y, 1);
+        ui.Step(10);
+        hud.HideArrowTutor();
+        var stopped = rect.ScreenPosition;
+        ui.Step(20);
+        Assert.False(arrow.IsShown);
+        Assert.Equal(stopped, rect.ScreenPosition);
+        hud.HideArrowTutor();
+        Assert.False(arrow.IsShown);
+    }
 }
