@@ -22,23 +22,35 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
     private SceneLoadOperation operation;
     private TypeScene currentScene;
     private Tween tweenSlider;
+    private bool isBusy;
 
     public TypeScene CurrentScene => currentScene;
+
+    /// <summary>While the engine loads the scene itself.</summary>
     public bool IsLoading => operation != null;
+
+    /// <summary>From the request until the new scene's controller box is started.</summary>
+    public bool IsBusy => isBusy;
 
     public bool IsMainSceneNow => currentScene == TypeScene.Main;
     public bool IsGameSceneNow => currentScene == TypeScene.Game;
 
-    public void LoadGameScene()
-    {
-        StartRoutine(LoadScene((int)TypeScene.Game));
-        currentScene = TypeScene.Game;
-    }
+    public void LoadGameScene() => Load(TypeScene.Game);
 
-    public void LoadMainMenu()
+    public void LoadMainMenu() => Load(TypeScene.Main);
+
+    // A second request while a load runs (a double click on a restart button) would load the scene twice
+    // and start its controller box twice; it is dropped.
+    private void Load(TypeScene scene)
     {
-        StartRoutine(LoadScene((int)TypeScene.Main));
-        currentScene = TypeScene.Main;
+        if (isBusy)
+        {
+            Log.Info($"Load of scene {scene} ignored: a scene is loading");
+            return;
+        }
+        isBusy = true;
+        StartRoutine(LoadScene((int)scene));
+        currentScene = scene;
     }
 
     private IEnumerator LoadScene(int sceneIndex)
@@ -63,7 +75,11 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
             if (graphic != background) graphic.FadeTo(0f, 0.5f);
         background.FadeTo(0f, 0.5f).OnComplete(() => loaderCanvas.SetActive(false));
         sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y - SliderRise, 0f), SliderMoveTime)
-            .OnComplete(() => SceneControllers.Instance?.InitControllers());
+            .OnComplete(() =>
+            {
+                isBusy = false;
+                SceneControllers.Instance?.InitControllers();
+            });
     }
 
     private Tween SliderTo(float value, float duration)

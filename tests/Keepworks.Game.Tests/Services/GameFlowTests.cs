@@ -108,7 +108,11 @@ public sealed class GameFlowTests : ServicesFixture
         Assert.Equal(new[] { "start_level_2", "lose_level_2" }, analytics.Events.Skip(1));
 
         game.RestartGame();
+        game.RestartGame(); // a second click while the load runs changes nothing
         var restarted = WaitForLevelStart(game);
+        current.Step(30);
+        Assert.Equal(2, analytics.Events.Count(e => e == "start_level_2")); // once per start: the first one and the restart
+        Assert.Empty(ServiceErrors());
         Assert.NotSame(game, restarted);
         Assert.Equal(2, restarted.PlayedLevel);
     }
