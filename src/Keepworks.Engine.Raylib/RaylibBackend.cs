@@ -16,11 +16,16 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibAudioDevice audio;
     private bool disposed;
 
+    /// <summary>Opens the window; throws InvalidOperationException with the reason when there is no display to open it on.</summary>
     public RaylibBackend(int width = 540, int height = 960, string fontPath = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Math.Max(64, width), Math.Max(64, height), WindowTitle);
+        using (var display = DisplayProbe.Connect(out var noWindow))
+        {
+            if (display == null) throw new InvalidOperationException(noWindow);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(Math.Max(64, width), Math.Max(64, height), WindowTitle);
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);

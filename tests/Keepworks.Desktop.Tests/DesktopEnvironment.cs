@@ -98,7 +98,7 @@ public static class DesktopEnvironment
                 var name = ":" + n;
                 var start = new ProcessStartInfo("Xvfb")
                 {
-                    ArgumentList = { name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+                    ArgumentList = { name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" },
                     RedirectStandardError = true,
                     RedirectStandardOutput = true,
                     UseShellExecute = false,

@@ -21,6 +21,7 @@ public sealed partial class RendererWindowTests
     {
         // The window library reads the display from the native environment, not from .NET's copy of it.
         SetNativeEnvironment("DISPLAY", DesktopEnvironment.DisplayName, 1);
+        Environment.SetEnvironmentVariable("DISPLAY", DesktopEnvironment.DisplayName);
         var shotPath = Path.Combine(Path.GetTempPath(), $"keepworks-render-{Guid.NewGuid():N}.png");
         var font = Path.Combine(Path.GetDirectoryName(GameProcess.ProgramPath())!, "assets", "fonts", "DejaVuSans.ttf");
         using var engine = new GameEngine(new RaylibBackend(fontPath: font));

@@ -67,6 +67,16 @@ public sealed class WindowRunTests
     }
 
     [Fact]
+    public void WithoutADisplayTheWindowRunEndsWithAReasonInsteadOfACrash()
+    {
+        using var game = GameProcess.Run(window: false, Limit, "--frames", "10");
+
+        Assert.True(game.ExitCode == 1, game.Describe());
+        Assert.Contains("Cannot open the game window: There is no display", game.Errors);
+        Assert.Contains("Cannot open the game window", File.ReadAllText(Path.Combine(game.DataDirectory, "Player.log")));
+    }
+
+    [Fact]
     public void HeadlessRunNeedsNoDisplayAndWritesTheReport()
     {
         using var game = GameProcess.Run(window: false, Limit, "--headless", "--frames", "600", "--report", "r.json", "--screenshot", "none.png");
