@@ -1,0 +1,89 @@
+using Keepworks.Engine;
+using Keepworks.Game.Autoplay;
+using Keepworks.Game.Core;
+using Keepworks.Game.Services;
+using Keepworks.Game.Tests.Services;
+
+namespace Keepworks.Game.Tests.Campaign;
+
+/// <summary>
+/// One run of the program, headless, as the executable starts it with --autoplay: its own data directory, the
+/// shipped assets or a copy of them with some files replaced, and the built-in player attached by the boot.
+/// </summary>
+internal sealed class CampaignRun : IDisposable
+{
+    /// <summary>Enough frames for the longest level at game speed 1 (20 minutes of game time).</summary>
+    public const int FrameLimit = 72_000;
+
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "kw-campaign-" + Guid.NewGuid().ToString("N"));
+    private readonly string assetsCopy;
+
+    public CampaignRun(int? level, bool noTutorial = false, IReadOnlyDictionary<string, string> replacedLevelFiles = null)
+    {
+        var assets = RepoPaths.Assets;
+        if (replacedLevelFiles != null)
+        {
+            assetsCopy = Path.Combine(Path.GetTempPath(), "kw-assets-" + Guid.NewGuid().ToString("N"));
+            CopyFolder(assets, assetsCopy);
+            foreach (var (name, text) in replacedLevelFiles) File.WriteAllText(Path.Combine(assetsCopy, "levels", name), text);
+            assets = assetsCopy;
+        }
+        Directory.CreateDirectory(dataDir);
+        Log = Keepworks.Engine.Log.Capture();
+        Engine = new GameEngine(new HeadlessBackend());
+        GameEntry.Boot(Engine, new GameOptions
+        {
+            DataDirectory = dataDir,
+            AssetsDirectory = assets,
+            Level = level,
+            NoTutorial = noTutorial,
+            Autoplay = true,
+            Headless = true,
+            Language = "en",
+        });
+        Runner = GameObject.Find(AutoplayRunner.ObjectName).GetComponent<AutoplayRunner>();
+    }
+
+    public GameEngine Engine { get; }
+    public LogCapture Log { get; }
+    public AutoplayRunner Runner { get; }
+
+    public GameController Game => BoxControllers.GetController<GameController>();
+
+    /// <summary>Steps until the player is done (won, lost or failed) or the frame limit.</summary>
+    public CampaignRun PlayToTheEnd(int frameLimit = FrameLimit)
+    {
+        for (var frame = 0; frame < frameLimit && !Engine.QuitRequested; frame++) Engine.Step();
+        return this;
+    }
+
+    public CampaignRun Play(int frames)
+    {
+        for (var frame = 0; frame < frames && !Engine.QuitRequested; frame++) Engine.Step();
+        return this;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        Log.Dispose();
+        StoragePaths.SetDataDirectory(null);
+        StoragePaths.SetAssetsDirectory(null);
+        TryDelete(dataDir);
+        if (assetsCopy != null) TryDelete(assetsCopy);
+    }
+
+    private static void TryDelete(string dir)
+    {
+        try { Directory.Delete(dir, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
