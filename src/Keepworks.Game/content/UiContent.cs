@@ -148,7 +148,7 @@ public static class UiContent
 
         var speed = UiStyle.Node("SpeedGame", b, TopRight, new Vector2(-24, -24), new Vector2(176, 136));
         w.speedGameGroup = speed.GameObject;
-        w.speedGameButton = UiStyle.Button<MyButton>("SpeedGameButton", speed.Transform, Centre, Vector2.Zero, new Vector2(176, 136), UiStyle.Blue, UiIcons.Speed, "X1", 46f);
+        w.speedGameButton = UiStyle.Button<MyButton>("SpeedGameButton", speed.Transform, Centre, Vector2.Zero, new Vector2(176, 136), UiStyle.Blue, null, "X1", 60f);
         w.speedGameText = UiWidgets.GetLabel(w.speedGameButton);
         KeyBadge(w.speedGameButton, "Space", BottomRight);
         speed.GameObject.SetActive(false);
@@ -228,6 +228,7 @@ public static class UiContent
         UiStyle.Plate(bar, UiStyle.HudPlate, 34f, UiStyle.HudPlateEdge, 5f);
         var row = UiStyle.Fill("Content", bar.Transform, 18f);
         Row(row, 14f, false);
+        w.emptyText = UiStyle.Label(UiStyle.Fill("Empty", bar.Transform, 24f), UiServices.GetTextUI("QuickBarEmpty"), UiStyle.SmallSize, UiStyle.LightText.WithAlpha(0.75f));
         var buttons = content.GameObject.AddComponent<FastInventoryButtonsComponent>();
         buttons.content = row.GameObject;
         buttons.inventoryButtonTemplate = new Template("FastInventoryButton", () => BuildingButton(new Vector2(168, 168), true));

@@ -31,12 +31,15 @@ public class FastInventoryButtonsComponent : Component, IInit
         inventoryButtons = new List<InventoryButton>();
     }
 
+    /// <summary>Raised after every rebuild with the number of buttons made.</summary>
+    public event Action<int> Rebuilt;
+
     public void UpdateButtons()
     {
         foreach (var button in inventoryButtons)
             if (button != null) EngineObject.Destroy(button.GameObject);
         inventoryButtons.Clear();
-        if (buildingInventoryController == null) return;
+        if (buildingInventoryController == null) { Rebuilt?.Invoke(0); return; }
         foreach (var data in buildingInventoryController.GetBuildingsInInventory())
         {
             if (data.Count <= 0) continue;
@@ -50,6 +53,7 @@ public class FastInventoryButtonsComponent : Component, IInit
                 button.keyText.Content = number.ToString(CultureInfo.InvariantCulture);
             }
         }
+        Rebuilt?.Invoke(inventoryButtons.Count);
     }
 
     private InventoryButton CreateInventoryButton()

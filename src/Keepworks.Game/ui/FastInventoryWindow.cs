@@ -1,3 +1,4 @@
+using Keepworks.Engine;
 using Keepworks.Game.Core;
 
 namespace Keepworks.Game.UI;
@@ -7,11 +8,14 @@ public class FastInventoryWindow : Window
 {
     public FastInventoryButtonsComponent fastInventoryButtonsComponent;
     public CategoryButton selectedCategoryButton;
+    /// <summary>A hint shown while the bar has no building to offer.</summary>
+    public Text emptyText;
 
     private EventsController eventsController;
 
     public override void AfterStart()
     {
+        if (fastInventoryButtonsComponent != null) fastInventoryButtonsComponent.Rebuilt += count => emptyText?.GameObject.SetActive(count == 0);
         eventsController = BoxControllers.GetController<EventsController>();
         if (eventsController == null) return;
         eventsController.SubscribeOnCraftBuildingEvent(OnCrafted);
