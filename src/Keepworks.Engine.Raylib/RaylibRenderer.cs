@@ -18,6 +18,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     public const int FontBaseSize = 64;
 
+    // rlgl's face names: the engine's +Z-forward camera mirrors raylib's winding, so during the 3D pass the faces
+    // to hide are the ones GL calls front, and an outline shell shows only what GL calls front.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
@@ -195,9 +200,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
-        // The engine's +Z-forward camera mirrors raylib's winding, so the faces to hide are the ones GL calls front.
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0);
+        Rlgl.SetCullFace(CullFront);
     }
 
     /// <summary>Opaque shapes are gathered per kind and drawn in one instanced call when something else needs drawing.</summary>
@@ -262,9 +266,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else
         {
             var shell = MeshFix[k] * Matrix4x4.CreateScale(Grow(sx, thickness), Grow(sy, thickness), Grow(sz, thickness)) * world;
-            Rlgl.SetCullFace(1);
+            Rlgl.SetCullFace(CullBack);
             DrawMesh(k, shell, color);
-            Rlgl.SetCullFace(0);
+            Rlgl.SetCullFace(CullFront);
         }
         SetUnlit(0f);
     }
@@ -293,7 +297,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Rlgl.SetCullFace(1);
+        Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
     }
