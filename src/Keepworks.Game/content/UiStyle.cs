@@ -126,7 +126,7 @@ public static class UiStyle
     public static void Tint(Selectable button)
     {
         button.NormalColor = Color.White;
-        button.HighlightedColor = new Color(0.86f, 0.86f, 0.86f);
+        button.HighlightedColor = new Color(1.2f, 1.2f, 1.2f);
         button.PressedColor = new Color(0.74f, 0.74f, 0.74f);
         button.DisabledColor = new Color(0.58f, 0.58f, 0.58f, 0.8f);
     }
