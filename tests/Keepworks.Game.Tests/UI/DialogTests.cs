@@ -40,28 +40,41 @@ public sealed class DialogTests
         Assert.False(scene.Window<ConfirmRestartLevelWindow>().IsVisible);
     }
 
-    [Fact]
-    public void ATapOverAnOpenWindowNeverReachesTheTileBeneath()
+    public static TheoryData<string> DialogTypes => new()
+    {
+        nameof(InventoryWindow), nameof(SettingsWindow), nameof(ConfirmRestartLevelWindow), nameof(WinWidow), nameof(LoseWindow), nameof(SubmitIdeaWindow),
+    };
+
+    [Theory]
+    [MemberData(nameof(DialogTypes))]
+    public void ATapOverAnOpenDialogNeverReachesTheTileBeneath(string dialog)
     {
         using var scene = new UiScene(3);
         scene.Press(Key.D1);
         var tiles = new List<Tile>();
         scene.Get<EventsController>().SubscribeOnSelectTile(tiles.Add);
         var level = scene.Get<LevelsController>().GetLevel();
-        var panelRect = scene.Window<InventoryWindow>().Background.Transform.GetChild(0).GetChild(1).GameObject.GetComponent<RectTransform>();
-        UIManager.ShowWindow<InventoryWindow>(true);
+        var points = level.GetTiles().Where(t => t.Exists()).Select(t => UiScene.ScreenPointOf(t.Transform.Position))
+            .Where(p => p.X > 0 && p.Y > 0 && p.X < Screen.Width && p.Y < Screen.Height).ToList();
+        var sample = points.Where((_, i) => i % Math.Max(1, points.Count / 10) == 0).ToList();
+        var window = UIManager.Instance.Windows.Single(w => w.GetType().Name == dialog);
+        window.Show();
         scene.Step();
 
-        // Every tile whose centre lies under the workshop's panel or its dimmed backdrop.
-        var covered = level.GetTiles().Where(t => t.Exists()).Select(t => UiScene.ScreenPointOf(t.Transform.Position)).ToList();
-        Assert.NotEmpty(covered);
-        Assert.Contains(covered, p => panelRect.ContainsScreenPoint(p));
-        foreach (var point in covered.Take(12)) scene.TapScreen(point);
+        // A tap on the dimmed backdrop of a dialog that closes that way only closes it; open it again for the next tap.
+        foreach (var point in sample)
+        {
+            if (!window.IsVisible) { window.Show(); scene.Step(); }
+            scene.TapScreen(point);
+        }
         Assert.Empty(tiles);
 
-        UIManager.HideWindow<InventoryWindow>();
+        // With the dialog gone the same taps reach the tiles.
+        window.Hide();
         scene.Step();
-        scene.TapScreen(covered[covered.Count / 2]);
+        var open = sample.Where(p => !GameEngine.Current.UI.IsPointerOverUI(p)).ToList();
+        Assert.NotEmpty(open);
+        scene.TapScreen(open[0]);
         Assert.Single(tiles);
     }
 
