@@ -139,6 +139,17 @@ public sealed class GameFlowTests : ServicesFixture
     }
 
     [Fact]
+    public void ATestBuildCountsTheTutorialAsDoneAndUnlocksEveryBuilding()
+    {
+        var game = Run(Options(testBuild: true));
+        Assert.Equal(1, game.PlayedLevel);
+        Assert.True(LoadSaveManager.TutorialIsComplete());
+        Assert.Equal("first wave", Started());
+        Assert.Equal(5, SaveData.FromJson(File.ReadAllText(SaveFile)).OpenBuildings.Count);
+        Assert.True(TestManager.Instance.IsTest);
+    }
+
+    [Fact]
     public void OnLevelTwoAFirstLevelTutorialStillDueTakesPrecedence()
     {
         // Forget the completion the level option stored, once the save is read and the game scene loads.
