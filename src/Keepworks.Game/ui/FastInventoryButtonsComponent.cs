@@ -36,8 +36,14 @@ public class FastInventoryButtonsComponent : Component, IInit
 
     public void UpdateButtons()
     {
+        // Out of the row at once, so the row lays out only the new buttons from this frame on.
         foreach (var button in inventoryButtons)
-            if (button != null) EngineObject.Destroy(button.GameObject);
+        {
+            if (button == null || button.IsDestroyed) continue;
+            button.Transform.SetParent(null, false);
+            button.GameObject.SetActive(false);
+            EngineObject.Destroy(button.GameObject);
+        }
         inventoryButtons.Clear();
         if (buildingInventoryController == null) { Rebuilt?.Invoke(0); return; }
         foreach (var data in buildingInventoryController.GetBuildingsInInventory())

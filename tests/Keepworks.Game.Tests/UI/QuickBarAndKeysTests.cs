@@ -130,3 +130,26 @@ public sealed class TowerRangeTests
 
     private static bool Covered(System.Numerics.Vector2 screen) => GameEngine.Current.UI.IsPointerOverUI(screen);
 }
+
+public sealed class WheelTests
+{
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(1, false)]
+    public void TheWheelPansTheCameraOnlyWhereDraggingWould(int level, bool pans)
+    {
+        using var scene = new UiScene(level);
+        var rig = Camera.Main.Transform.Parent;
+        // Over the middle of the level, away from every widget.
+        scene.Backend.ScriptedInput.MousePosition = new System.Numerics.Vector2(Screen.WindowWidth / 2f, Screen.WindowHeight * 0.45f);
+        scene.Step();
+        Assert.False(Input.IsPointerOverUI);
+        var before = rig.Position.Z;
+        for (var i = 0; i < 5; i++)
+        {
+            scene.Backend.ScriptedInput.AddWheel(1f);
+            scene.Step();
+        }
+        Assert.Equal(pans, Math.Abs(rig.Position.Z - before) > 0.05f);
+    }
+}
