@@ -29,12 +29,23 @@ public sealed class SceneTutorial : Singleton<SceneTutorial>
 
     public void UnsubscribeOnEndTutorialEvent(Action handler) => endTutorialEvent.Unsubscribe(handler);
 
+    /// <summary>True when there is a manipulator tile and every conveyor tile the tutorial lays.</summary>
+    public bool HasTutorialTiles => conveyorsTiles != null && conveyorsTiles.Length >= TutorialController.ConveyorsToBuild;
+
     public void StartTutor()
     {
         levelsController = BoxControllers.GetController<LevelsController>();
         TakeTilesFromLevel(levelsController?.GetLevel());
-        levelsController?.BlockAllTiles();
-        levelsController?.UnblockTile(manipulatorTilePosition);
+        // Locked tiles without the tiles to open would shut the player out of the level: leave them all open.
+        if (HasTutorialTiles)
+        {
+            levelsController?.BlockAllTiles();
+            levelsController?.UnblockTile(manipulatorTilePosition);
+        }
+        else
+        {
+            Log.Error("Not have tutorial tiles in the level, every tile stays open!");
+        }
         fastInventoryWindow = UIManager.GetWindow<FastInventoryWindow>();
         UIManager.GetWindow<BuildWindow>()?.BlockAllButtonsForTutor();
         UIManager.GetWindow<MainWindow>()?.BlockButtonsForTutor();
@@ -54,7 +65,10 @@ public sealed class SceneTutorial : Singleton<SceneTutorial>
 
     public void HideArrowFastInventoryButton(BuildingType buildingType) => fastInventoryWindow?.HideArrowButton(buildingType);
 
-    public void ShowArrowManipulatorTile() => levelsController?.ShowArrowTile(manipulatorTilePosition);
+    public void ShowArrowManipulatorTile()
+    {
+        if (HasTutorialTiles) levelsController?.ShowArrowTile(manipulatorTilePosition);
+    }
 
     public void HideArrowTile() => BoxControllers.GetController<Buildings.ViewConnectsController>()?.HideTutorArrow();
 

@@ -18,12 +18,17 @@ public sealed class TutorialMoveCamera : Controller
 
     public bool IsShown { get; private set; }
 
-    public override void OnInitialize() => CameraController.CameraTutorialRequested += OnCameraTutorialRequested;
+    private static TutorialMoveCamera listening;
 
-    /// <summary>
-    /// The request comes through a class-wide notification, so a copy left from an earlier game scene drops
-    /// its subscription the first time it hears one and leaves the hint to the current scene's copy.
-    /// </summary>
+    /// <summary>The request is a class-wide notification: the copy of a new game scene takes over from the last one.</summary>
+    public override void OnInitialize()
+    {
+        if (listening != null) CameraController.CameraTutorialRequested -= listening.OnCameraTutorialRequested;
+        listening = this;
+        CameraController.CameraTutorialRequested += OnCameraTutorialRequested;
+    }
+
+    /// <summary>A copy left from a game scene that is gone (another engine's, in a test) drops out when it hears one.</summary>
     private void OnCameraTutorialRequested()
     {
         if (BoxControllers.GetController<TutorialMoveCamera>() != this)

@@ -211,4 +211,20 @@ public sealed class FirstLevelTutorialTests : TutorialFixture
         Assert.Equal(open, UnblockedTiles());
         Assert.Equal(0, ActiveTileArrows());
     }
+
+    [Fact]
+    public void ALevelWithoutTutorialTilesKeepsEveryTileOpenAndTheStepsStillRun()
+    {
+        Run(Options(level: 3));
+        Assert.Empty(Level.GetTutorialData().conveyorsTiles);
+        Get<TutorialController>().StartTutorial();
+        Assert.Contains("Not have tutorial tiles in the level, every tile stays open!", log.Errors);
+        Assert.DoesNotContain(Level.GetTiles(), t => t.GetIsBlock());
+        Assert.Equal(new[] { "tutorial_1_select_manipulator" }, TutorialEvents);
+
+        Click(BarButton(BuildingType.Manipulator));
+        Assert.Equal(2, TutorialEvents.Length);
+        Assert.Equal(0, ActiveTileArrows());
+        Assert.DoesNotContain(Level.GetTiles(), t => t.GetIsBlock());
+    }
 }

@@ -106,6 +106,8 @@ public class TutorialFixture : ServicesFixture
     /// <summary>Clicks the centre of a button as it is drawn; fails when something else would take the click there.</summary>
     protected void Click(Component widget)
     {
+        // A frame first, so that widgets made this frame have been laid out.
+        Step();
         Assert.NotNull(widget);
         var button = widget as Button ?? widget.GetComponent<Button>();
         Assert.NotNull(button);
