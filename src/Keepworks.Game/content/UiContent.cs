@@ -203,10 +203,10 @@ public static class UiContent
         w.buildButton.GameObject.SetActive(false);
         build.GameObject.SetActive(false);
 
-        var tutor = UiStyle.Node("BuildTutor", content, BottomCentre, new Vector2(0, 452), new Vector2(960, 120));
+        var tutor = UiStyle.Node("BuildTutor", content, BottomCentre, new Vector2(0, 462), new Vector2(1000, 150));
         UiStyle.Plate(tutor, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.Gold, 4f).RaycastTarget = false;
         w.tutorSubstrate = tutor.GameObject;
-        w.tutorText = UiStyle.Label(UiStyle.Fill("Text", tutor.Transform, 14f), "", UiStyle.SmallSize, UiStyle.LightText);
+        w.tutorText = UiStyle.Label(UiStyle.Fill("Text", tutor.Transform, 16f), "", 42f, UiStyle.LightText);
         tutor.GameObject.SetActive(false);
 
         var destroy = UiStyle.Node("DestroyGroup", content, BottomCentre, new Vector2(0, 248), new Vector2(1032, 300));
