@@ -47,6 +47,10 @@ public sealed class TextFitTests
         panel.ChangeStateWindow(StateBuildWindow.Destroy);
         panel.StateCanDestroy(longestName);
         Check("destroy prompt");
+        panel.EnableTutorBuild();
+        panel.ChangeStateWindow(StateBuildWindow.Build);
+        Assert.True(panel.tutorSubstrate.ActiveInHierarchy);
+        Check("build hint");
         panel.ChangeStateWindow(StateBuildWindow.Default);
 
         scene.Click(scene.Window<MainWindow>().inventoryButton);
