@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Keepworks.Desktop.Tests;
 
@@ -8,7 +9,7 @@ namespace Keepworks.Desktop.Tests;
 /// X display when it answers. With neither the window tests are skipped with the reason, except under CI=true,
 /// where they run and fail. Sound goes to ALSA's null device unless the user has an ALSA configuration of their own.
 /// </summary>
-public static class DesktopEnvironment
+public static partial class DesktopEnvironment
 {
     private static readonly Lazy<Display> Shared = new(Open, LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -33,10 +34,31 @@ public static class DesktopEnvironment
     public static void Apply(ProcessStartInfo start)
     {
         start.Environment["DISPLAY"] = DisplayName;
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (!File.Exists(Path.Combine(home, ".asoundrc")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH")))
-            start.Environment["ALSA_CONFIG_PATH"] = NullAlsaConfig.Value;
+        if (NeedsNullSound) start.Environment["ALSA_CONFIG_PATH"] = NullAlsaConfig.Value;
     }
+
+    /// <summary>
+    /// The same for windows and sound devices opened inside the test process. Native libraries read the
+    /// process environment itself, not .NET's copy of it, so both are set.
+    /// </summary>
+    public static void ApplyToThisProcess(bool display)
+    {
+        if (display) Set("DISPLAY", DisplayName);
+        if (NeedsNullSound) Set("ALSA_CONFIG_PATH", NullAlsaConfig.Value);
+    }
+
+    private static bool NeedsNullSound
+        => !File.Exists(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".asoundrc"))
+           && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH"));
+
+    private static void Set(string name, string value)
+    {
+        Environment.SetEnvironmentVariable(name, value);
+        if (!OperatingSystem.IsWindows()) SetNativeEnvironment(name, value, 1);
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetNativeEnvironment(string name, string value, int overwrite);
 
     private static readonly Lazy<string> NullAlsaConfig = new(() =>
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Keepworks.Engine;
 using Keepworks.Engine.RaylibBackend;
 
@@ -9,19 +8,14 @@ namespace Keepworks.Desktop.Tests;
 /// The raylib backend in this process, on the test display: shapes must land on the GPU exactly where the
 /// engine's managed camera says they are, lit, outlined and blended as the engine asked.
 /// </summary>
-public sealed partial class RendererWindowTests
+public sealed class RendererWindowTests
 {
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetNativeEnvironment(string name, string value, int overwrite);
-
     private static readonly Color Sky = new(0.2f, 0.25f, 0.5f);
 
     [DesktopFact]
     public void ShapesAppearWhereTheCameraProjectsThem()
     {
-        // The window library reads the display from the native environment, not from .NET's copy of it.
-        SetNativeEnvironment("DISPLAY", DesktopEnvironment.DisplayName, 1);
-        Environment.SetEnvironmentVariable("DISPLAY", DesktopEnvironment.DisplayName);
+        DesktopEnvironment.ApplyToThisProcess(display: true);
         var shotPath = Path.Combine(Path.GetTempPath(), $"keepworks-render-{Guid.NewGuid():N}.png");
         var font = Path.Combine(Path.GetDirectoryName(GameProcess.ProgramPath())!, "assets", "fonts", "DejaVuSans.ttf");
         using var engine = new GameEngine(new RaylibBackend(fontPath: font));
