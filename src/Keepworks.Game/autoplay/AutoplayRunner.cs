@@ -136,9 +136,12 @@ public sealed class AutoplayRunner : Component
             var failure = new StepOutcome();
             foreach (var frame in Run(step, failure))
             {
-                if (failure.Reason != null) break;
+                if (failure.Reason != null || game.Result != "running") break;
                 yield return frame;
             }
+            // A level that ends while a step is under way (a dialog then covers the screen) is no fault of the step.
+            pointer.IsLeftButtonDown = false;
+            if (game.Result != "running") break;
             if (failure.Reason != null)
             {
                 Fail($"{script.FileName}: {step.Describe()}: {failure.Reason}");
@@ -455,7 +458,20 @@ public sealed class AutoplayRunner : Component
         }
         foreach (var frame in TapAt(window)) yield return frame;
         if (building && (build.GetSelectedTile() != tile || build.GetSampleBuilding() == null))
-            outcome.Reason = $"the tap at tile ({position.X}, {position.Y}) did not put a preview there";
+            outcome.Reason = $"the tap at tile ({position.X}, {position.Y}) did not put a preview there ({WhatIsUnder(window)})";
+    }
+
+    /// <summary>What a touch at the window point meets now: a widget, a scene object or nothing.</summary>
+    private static string WhatIsUnder(Vector2 window)
+    {
+        var screen = Screen.FromWindow(window);
+        var widget = GameEngine.Current.UI.Raycast(screen);
+        if (widget != null) return "a tap there meets the widget " + widget.Name;
+        var camera = Camera.Main;
+        var mask = (1 << Layers.Tiles) | (1 << Layers.Buildings);
+        if (camera != null && Physics.Raycast(camera.ScreenPointToRay(screen), InputController.RayDistance, mask, out var hit))
+            return "a tap there meets " + hit.Collider.GameObject.Name;
+        return "a tap there meets nothing";
     }
 
     private IEnumerable<object> Rotate(DirectionType direction, int times, StepOutcome outcome)
