@@ -130,6 +130,7 @@ public sealed class AutoplayRunner : Component
         }
         Log.Info($"Autoplay plays level {CurrentLevel} from {script.FileName} ({script.Steps.Count} steps)");
 
+        var stepsDone = 0;
         foreach (var step in script.Steps)
         {
             if (game.Result != "running") break;
@@ -147,12 +148,14 @@ public sealed class AutoplayRunner : Component
                 Fail($"{script.FileName}: {step.Describe()}: {failure.Reason}");
                 yield break;
             }
+            stepsDone++;
         }
 
         while (game.Result == "running") yield return null;
         var health = BoxControllers.GetController<LevelsController>()?.GetCastle()?.GetHealthComponent();
         Log.Info($"Autoplay: level {CurrentLevel} {game.Result} at {GameEngine.Current.Clock.ScaledTime:0.#} s of game time"
-            + (health != null ? $", castle health {health.GetCurrentHealth()}/{health.GetMaxHealth()}" : ""));
+            + (health != null ? $", castle health {health.GetCurrentHealth()}/{health.GetMaxHealth()}" : "")
+            + $", {stepsDone} of {script.Steps.Count} steps played");
         if (game.Result != "won")
         {
             Finish();
