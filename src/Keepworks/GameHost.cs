@@ -68,7 +68,7 @@ public static class GameHost
             if (!RunLoop(engine, backend, launch)) exitCode = ExitFailure;
             Log.Info($"Keepworks stopping after {engine.Clock.FrameCount} frames, {engine.Clock.ScaledTime:0.###} s of game time");
 
-            if (launch.ScreenshotPath != null) SaveScreenshot(engine, launch.ScreenshotPath);
+            if (launch.ScreenshotPath != null && !SaveScreenshot(engine, launch.ScreenshotPath)) exitCode = ExitFailure;
             if (launch.ReportPath != null && !WriteReport(engine, launch.ReportPath)) exitCode = ExitFailure;
         }
         Log.CloseFile();
@@ -123,15 +123,21 @@ public static class GameHost
         }
     }
 
-    private static void SaveScreenshot(GameEngine engine, string path)
+    /// <summary>False when a window run could not save the picture; a headless run only notes that it has none.</summary>
+    private static bool SaveScreenshot(GameEngine engine, string path)
     {
         if (engine.Backend.IsHeadless)
         {
             Log.Info($"No screenshot in headless mode: there is no window to take {path} from.");
-            return;
+            return true;
         }
-        if (engine.Rendering.RenderAndCapture(engine, path)) Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
-        else Log.Error($"Screenshot {path} could not be saved.");
+        if (engine.Rendering.RenderAndCapture(engine, path))
+        {
+            Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+            return true;
+        }
+        // The backend has logged why.
+        return false;
     }
 
     private static bool WriteReport(GameEngine engine, string path)

@@ -34,10 +34,14 @@ public sealed class GameProcess : IDisposable
     public string PathIn(string name) => Path.Combine(Folder, name);
 
     /// <summary>Starts the program. With <paramref name="window"/> it gets the test display; without, it gets none at all.</summary>
-    public static GameProcess Start(bool window, params string[] args)
+    public static GameProcess Start(bool window, params string[] args) => Start(null, window, args);
+
+    /// <summary>Starts the program after <paramref name="prepare"/> has set up files in its folder (given as the argument).</summary>
+    public static GameProcess Start(Action<string> prepare, bool window, params string[] args)
     {
         var folder = Path.Combine(Path.GetTempPath(), "keepworks-desktop-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(folder);
+        prepare?.Invoke(folder);
         var start = new ProcessStartInfo(DotnetHost())
         {
             WorkingDirectory = folder,

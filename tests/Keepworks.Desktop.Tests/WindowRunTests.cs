@@ -66,6 +66,19 @@ public sealed class WindowRunTests
         Assert.Equal((after.Width, after.Height), (shot.Width, shot.Height));
     }
 
+    [DesktopFact]
+    public void UnwritableOutputsAreLoggedAndFailTheExitCodeWithoutLosingTheOther()
+    {
+        using var game = GameProcess.Start(
+            folder => File.WriteAllText(Path.Combine(folder, "blocked"), "a file where a folder is wanted"),
+            window: true, "--frames", "10", "--screenshot", "blocked/shot.png", "--report", "r.json");
+        game.WaitForExit(Limit);
+
+        Assert.True(game.ExitCode == 1, game.Describe());
+        Assert.Contains("Cannot write screenshot", game.Errors);
+        Assert.True(File.Exists(game.PathIn("r.json")), "the report is still written");
+    }
+
     [Fact]
     public void WithoutADisplayTheWindowRunEndsWithAReasonInsteadOfACrash()
     {
