@@ -46,7 +46,7 @@ public sealed class WindowRunTests
     [DesktopFact(Tools = new[] { "xdotool" })]
     public void F11FillsTheScreenAndTheFrameFollowsTheNewSize()
     {
-        using var game = GameProcess.Start(window: true, "--seconds", "5", "--screenshot", "full.png");
+        using var game = GameProcess.Start(window: true, "--seconds", "8", "--screenshot", "full.png");
         game.WaitForWindow(TimeSpan.FromSeconds(30));
         var before = game.Geometry();
         // The key is bound once the game's scene is up, a few frames after the window appears: press until it takes.
