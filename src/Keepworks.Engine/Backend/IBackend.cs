@@ -2,7 +2,7 @@ namespace Keepworks.Engine;
 
 /// <summary>
 /// What a platform gives the engine: a surface to draw on, input, sound and a clock.
-/// The Raylib backend opens a real window; the headless backend draws nothing and takes scripted input.
+/// The window backend opens a real window; the headless backend draws nothing and takes scripted input.
 /// </summary>
 public interface IBackend : IDisposable
 {
