@@ -34,9 +34,10 @@ public sealed class CraftBuildingsController : Controller
         if (AppManager.Instance != null && AppManager.Instance.IsTestBuild) openBuildings = new List<BuildingType>(TestBuildOpen);
         else if (LoadSaveManager.IsHaveSave && LoadSaveManager.OpenBuildings != null) openBuildings = LoadSaveManager.OpenBuildings;
         else openBuildings = new List<BuildingType>();
-        // A run started straight on a later level (--level) gets what the levels before it unlock.
-        if (AppManager.Instance != null && AppManager.Instance.startLevel > 1)
-            Autoplay.CampaignProgress.GrantUnlocksBefore(LoadSaveManager.NumberCurrentLevel, openBuildings);
+        // A run started straight on a later level (--level), or without the tutorial, gets what it would have unlocked.
+        var app = AppManager.Instance;
+        if (app != null && (app.startLevel > 1 || !app.TutorialIsActive))
+            Autoplay.CampaignProgress.GrantUnlocksBefore(LoadSaveManager.NumberCurrentLevel, openBuildings, !app.TutorialIsActive);
         LoadSaveManager.OpenBuildings = openBuildings;
     }
 

@@ -26,6 +26,10 @@ public sealed class CampaignProgressTests
         => Assert.Equal(expected, CampaignProgress.UnlocksBefore(level, Campaign));
 
     [Fact]
+    public void SkippingTheTutorialStillGivesWhatItUnlocks()
+        => Assert.Equal(CampaignProgress.TutorialUnlocks, CampaignProgress.UnlocksBefore(1, Campaign, tutorialSkipped: true));
+
+    [Fact]
     public void GrantingKeepsWhatTheSaveHasAndAddsOnlyWhatIsMissing()
     {
         // The shipped campaign: by level 5 the tutorial's three buildings and both towers of levels 1 and 2.
