@@ -60,6 +60,11 @@ public static partial class DesktopEnvironment
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);
 
+    private const int SignalTerminate = 15;
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+
     private static readonly Lazy<string> NullAlsaConfig = new(() =>
     {
         var path = Path.Combine(Path.GetTempPath(), $"keepworks-alsa-null-{Environment.ProcessId}.conf");
@@ -103,20 +108,51 @@ public static partial class DesktopEnvironment
         {
             Name = name;
             if (server == null) return;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop(server);
+        }
+
+        /// <summary>Ends the server politely first, so that it removes its lock file and socket.</summary>
+        private static void Stop(Process server)
+        {
+            try
             {
-                try { if (!server.HasExited) server.Kill(); }
-                catch (InvalidOperationException) { }
-            };
+                if (server.HasExited) return;
+                if (!OperatingSystem.IsWindows()) SendSignal(server.Id, SignalTerminate);
+                if (!server.WaitForExit(2000)) server.Kill();
+            }
+            catch (InvalidOperationException) { }
+        }
+
+        /// <summary>
+        /// A display number is taken while its lock names a live process or its socket answers. A lock left by a
+        /// server that was killed outright is stale: Xvfb replaces it itself.
+        /// </summary>
+        private static bool IsTaken(int n)
+        {
+            var lockPath = $"/tmp/.X{n}-lock";
+            if (File.Exists(lockPath))
+            {
+                try
+                {
+                    if (!int.TryParse(File.ReadAllText(lockPath).Trim(), out var pid) || Directory.Exists($"/proc/{pid}")) return true;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return true;
+                }
+            }
+            return Answers(":" + n);
         }
 
         public string Name { get; }
 
         public static Display StartVirtual()
         {
-            for (var n = 90 + Environment.ProcessId % 40; n < 200; n++)
+            var first = 90 + Environment.ProcessId % 400;
+            for (var i = 0; i < 400; i++)
             {
-                if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+                var n = 90 + (first - 90 + i) % 400;
+                if (IsTaken(n)) continue;
                 var name = ":" + n;
                 var start = new ProcessStartInfo("Xvfb")
                 {
@@ -136,7 +172,7 @@ public static partial class DesktopEnvironment
                     if (Answers(name)) return new Display(name, server);
                     Thread.Sleep(50);
                 }
-                if (!server.HasExited) server.Kill();
+                Stop(server);
             }
             throw new InvalidOperationException("Xvfb is installed but no virtual screen could be started.");
         }
