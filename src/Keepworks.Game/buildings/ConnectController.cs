@@ -21,14 +21,18 @@ public sealed class ConnectController : Controller
 
     /// <summary>The type of the first deposit (in the level's order) on a side of the tile, or None.</summary>
     public ResourceType GetResourceAroundManipulator(Tile manipulatorTile)
+        => GetDepositAroundManipulator(manipulatorTile)?.GetResourceType() ?? ResourceType.None;
+
+    /// <summary>The first deposit (in the level's order) on a side of the tile, the one a manipulator there mines; or null.</summary>
+    public BaseResource GetDepositAroundManipulator(Tile manipulatorTile)
     {
-        if (level == null || manipulatorTile == null) return ResourceType.None;
+        if (level == null || manipulatorTile == null) return null;
         foreach (var deposit in level.GetBaseResources())
         {
             if (deposit == null || deposit.GetTile() == null) continue;
-            if (CheckTilesPositionNear(deposit.GetTile(), manipulatorTile)) return deposit.GetResourceType();
+            if (CheckTilesPositionNear(deposit.GetTile(), manipulatorTile)) return deposit;
         }
-        return ResourceType.None;
+        return null;
     }
 
     /// <summary>Connects a just-placed conveyor: its feeders, the conveyor in front of it, and the castle.</summary>

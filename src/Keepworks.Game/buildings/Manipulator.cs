@@ -25,6 +25,17 @@ public class Manipulator : MineBuilding
         ShowManipulatorView();
     }
 
+    /// <summary>Aims every view's pick swing at the deposit this manipulator mines.</summary>
+    protected override void AfterAddBuildingOnTile()
+    {
+        base.AfterAddBuildingOnTile();
+        var deposit = BoxControllers.GetController<ConnectController>()?.GetDepositAroundManipulator(tile);
+        if (deposit == null) return;
+        var side = ConnectTool.GetDirectionConveyorRelativeToBuilding(deposit.GetTile(), tile);
+        foreach (var view in viewsManipulator)
+            view?.SetPickSide(side);
+    }
+
     /// <summary>Shows exactly the view of the current facing and moves the output point to its arm.</summary>
     private void ShowManipulatorView()
     {

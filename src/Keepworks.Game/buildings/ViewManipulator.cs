@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Game.Core;
 using Keepworks.Game.World;
 
 namespace Keepworks.Game.Buildings;
@@ -9,7 +10,7 @@ public class ViewManipulator : ViewBuilding
 {
     public const float ANIM_TIME = 0.7f;
     public const float GrowTime = 0.5f;
-    private static readonly Vector3 PickRotation = new(0f, 180f, 0f);
+    private static readonly Vector3 BackRotation = new(0f, 180f, 0f);
     private static readonly Vector3 ItemScale = new(10f, 10f, 10f);
 
     public Transform resourcePosition;
@@ -22,11 +23,32 @@ public class ViewManipulator : ViewBuilding
 
     private bool isEmpty = true;
 
+    /// <summary>Where the arm turns to pick: behind the output side until the deposit's side is known.</summary>
+    private Vector3 pickRotation = BackRotation;
+
     public Transform GetResourcePosition() => resourcePosition != null ? resourcePosition : Transform;
     public bool GetIsEmpty() => isEmpty;
     public void SetIsEmpty(bool value) => isEmpty = value;
 
-    public void ShowAnimGetResource(Action callback) => Swing(PickRotation, callback);
+    public Vector3 GetPickRotation() => pickRotation;
+
+    /// <summary>
+    /// Aims the pick swing at the deposit: <paramref name="depositSide"/> is the deposit's side of the tile, turned
+    /// to this view's facing (Forward is the output side). A side deposit is reached with a quarter turn.
+    /// </summary>
+    public void SetPickSide(DirectionType depositSide)
+    {
+        var relative = ((int)depositSide - (int)direction + 4) % 4;
+        pickRotation = relative switch
+        {
+            1 => new Vector3(0f, 90f, 0f),
+            2 => BackRotation,
+            3 => new Vector3(0f, -90f, 0f),
+            _ => Vector3.Zero,
+        };
+    }
+
+    public void ShowAnimGetResource(Action callback) => Swing(pickRotation, callback);
 
     public void ShowAnimPutResource(Action callback) => Swing(Vector3.Zero, callback);
 
@@ -44,6 +66,9 @@ public class ViewManipulator : ViewBuilding
     private void Swing(Vector3 euler, Action callback)
     {
         var arm = swingRoot != null ? swingRoot : Transform;
-        arm.LocalRotateTo(euler, animTime, RotateMode.FastBeyond360).SetEase(Ease.Linear).OnComplete(callback);
+        // A half turn has no short way round: go through the Euler angles so it always turns the same way.
+        // A quarter turn goes the short way, there and back.
+        var mode = MathF.Abs(MathF.Abs(pickRotation.Y) - 180f) < 1f ? RotateMode.FastBeyond360 : RotateMode.Fast;
+        arm.LocalRotateTo(euler, animTime, mode).SetEase(Ease.Linear).OnComplete(callback);
     }
 }

@@ -56,6 +56,9 @@ public static class BuildingLooks
     }
 
     /// <summary>The fixed base of a manipulator: a steel plinth with a turntable.</summary>
+    /// <summary>How far the manipulator's hand sits from the middle of its tile.</summary>
+    public const float ArmReach = 0.62f;
+
     public static void BuildManipulatorBase(GameObject model, float alpha = 1f)
     {
         Shape(model, "Plinth", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.7f, 0.16f, 0.7f), new Vector3(0f, 0.08f, 0f));
@@ -69,12 +72,13 @@ public static class BuildingLooks
     {
         Shape(arm, "Column", ShapeKind.Cylinder, ArmYellow.WithAlpha(alpha), new Vector3(0.12f, 0.34f, 0.12f), new Vector3(0f, 0.45f, 0f));
         Shape(arm, "Joint", ShapeKind.Sphere, Steel.WithAlpha(alpha), new Vector3(0.16f, 0.16f, 0.16f), new Vector3(0f, 0.62f, 0f));
-        Shape(arm, "Boom", ShapeKind.Box, ArmYellow.WithAlpha(alpha), new Vector3(0.09f, 0.09f, 0.46f), new Vector3(0f, 0.62f, 0.23f));
-        Shape(arm, "Wrist", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.07f, 0.2f, 0.07f), new Vector3(0f, 0.52f, 0.44f));
-        Shape(arm, "ClawL", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.03f, 0.1f, 0.1f), new Vector3(-0.07f, 0.4f, 0.44f));
-        Shape(arm, "ClawR", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.03f, 0.1f, 0.1f), new Vector3(0.07f, 0.4f, 0.44f));
+        // The boom reaches past the tile's edge, so the claws come down over the neighbouring deposit or belt.
+        Shape(arm, "Boom", ShapeKind.Box, ArmYellow.WithAlpha(alpha), new Vector3(0.09f, 0.09f, ArmReach), new Vector3(0f, 0.62f, ArmReach / 2f));
+        Shape(arm, "Wrist", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.07f, 0.2f, 0.07f), new Vector3(0f, 0.52f, ArmReach));
+        Shape(arm, "ClawL", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.03f, 0.1f, 0.1f), new Vector3(-0.07f, 0.4f, ArmReach));
+        Shape(arm, "ClawR", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.03f, 0.1f, 0.1f), new Vector3(0.07f, 0.4f, ArmReach));
         var hand = new GameObject("Hand", arm.Transform);
-        hand.Transform.LocalPosition = new Vector3(0f, 0.38f, 0.44f);
+        hand.Transform.LocalPosition = new Vector3(0f, 0.38f, ArmReach);
         return hand.Transform;
     }
 

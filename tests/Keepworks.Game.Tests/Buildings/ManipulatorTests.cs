@@ -75,4 +75,40 @@ public sealed class ManipulatorTests
         f.RunGameSeconds(3);
         Assert.Equal(1, calls);
     }
+
+    // The arm's pick swing ends with the hand over the deposit it mines, whichever side the deposit is on and
+    // whichever way the manipulator faces; the put swing brings the hand back over the output side.
+    [Theory]
+    [InlineData(new[] { "...", "WM.", "..." }, Forward, 0, 1)]
+    [InlineData(new[] { "...", ".MW", "..." }, Forward, 2, 1)]
+    [InlineData(new[] { "...", ".M.", ".W." }, Forward, 1, 0)]
+    [InlineData(new[] { ".W.", ".M.", "..." }, Right, 1, 2)]
+    [InlineData(new[] { "...", ".MW", "..." }, Left, 2, 1)]
+    public void PickSwingBringsTheHandOverTheDeposit(string[] grid, DirectionType facing, int depositX, int depositY)
+    {
+        using var f = new FactoryFixture(grid);
+        var manipulator = f.Place<Manipulator>(BuildingType.Manipulator, 1, 1, facing);
+        var hand = manipulator.GetCurrentView().GetResourcePosition();
+        var deposit = new System.Numerics.Vector2(depositX, depositY);
+        static System.Numerics.Vector2 Flat(System.Numerics.Vector3 p) => new(p.X, p.Z);
+        Assert.True(System.Numerics.Vector2.Distance(Flat(hand.Position), deposit) > 1f);
+
+        var picked = f.RunUntil(() => !manipulator.GetCurrentView().GetIsEmpty() && hand.ChildCount > 0, 5);
+        Assert.False(double.IsNaN(picked));
+        Assert.True(System.Numerics.Vector2.Distance(Flat(hand.Position), deposit) < 0.45f,
+            $"hand at {hand.Position} after the pick, deposit at {deposit}");
+
+        f.RunUntil(() => manipulator.WaitResources.Count == 1, 2);
+        var output = new System.Numerics.Vector2(1, 1) + ConnectDirection(facing);
+        Assert.True(System.Numerics.Vector2.Distance(Flat(hand.Position), output) < 0.45f,
+            $"hand at {hand.Position} after the put, output tile at {output}");
+    }
+
+    private static System.Numerics.Vector2 ConnectDirection(DirectionType direction) => direction switch
+    {
+        Forward => new(0, 1),
+        Right => new(1, 0),
+        Back => new(0, -1),
+        _ => new(-1, 0),
+    };
 }
