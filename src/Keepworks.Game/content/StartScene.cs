@@ -14,7 +14,7 @@ public static class StartScene
 {
     public const int LoaderSortOrder = 1000;
     public const int DebugSortOrder = 1100;
-    public const int SoundPoolSize = 8;
+    public const int SoundPoolSize = 32;
 
     private static readonly Color Backdrop = new(0.13f, 0.16f, 0.2f);
     private static readonly Color Plate = new(0.2f, 0.24f, 0.3f, 0.92f);
