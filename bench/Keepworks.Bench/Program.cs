@@ -1,3 +1,5 @@
+using Keepworks.Engine;
+
 namespace Keepworks.Bench;
 
 public static class Program
@@ -10,6 +12,8 @@ public static class Program
         {
             case "combat":
                 return CombatScenario.Run(args);
+            case "stress":
+                return RunStress(args);
             case "factory":
                 return FactoryScenario.Run(args);
             case "render":
@@ -24,5 +28,29 @@ public static class Program
                 Console.WriteLine("  campaign   every level played back to back by the built-in player, wall time per level and in all");
                 return scenario.Length == 0 ? 0 : 2;
         }
+    }
+
+    private static int RunStress(string[] args)
+    {
+        Log.ConsoleEnabled = false;
+        var results = new BenchResults();
+        StressScenario.Run(results, ArgSizes(args), ArgInt(args, "--warmup", 1800), ArgInt(args, "--frames", 1800));
+        results.Print(Console.Out);
+        return 0;
+    }
+
+    /// <summary>"--sizes 1,2,4" (the default): the sizes of the stress scene to measure, the first being the base.</summary>
+    private static int[] ArgSizes(string[] args)
+    {
+        var i = Array.IndexOf(args, "--sizes");
+        if (i < 0 || i + 1 >= args.Length) return new[] { 1, 2, 4 };
+        var sizes = args[i + 1].Split(',').Select(t => int.TryParse(t, out var v) ? v : 0).Where(v => v > 0).ToArray();
+        return sizes.Length > 0 ? sizes : new[] { 1, 2, 4 };
+    }
+
+    private static int ArgInt(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;
     }
 }

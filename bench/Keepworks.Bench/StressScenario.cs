@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Keepworks.Engine;
+using Keepworks.Game.Content;
+
+namespace Keepworks.Bench;
+
+/// <summary>
+/// The stress scene headless at 1x, 2x and 4x its size: update time per frame (median, 99th percentile) and bytes
+/// allocated per frame once the scene is in its steady state, and how the cost grows with the size.
+/// </summary>
+public static class StressScenario
+{
+    public const double MedianTargetMs = 2.0;
+    public const double RatioTarget = 4.4;
+
+    public sealed record Sample(int Size, FrameStats Stats, int Conveyors, int Manipulators, int Towers, double Enemies,
+        double Bullets, double ItemsMoving, double ItemsWaiting, int Kills, int Arrivals);
+
+    public static List<Sample> Run(BenchResults results, int[] sizes, int warmup, int frames)
+    {
+        var samples = new List<Sample>();
+        foreach (var size in sizes)
+        {
+            var sample = Measure(size, warmup, frames);
+            samples.Add(sample);
+            var s = sample.Stats;
+            Console.WriteLine($"stress {size}x: {sample.Conveyors} conveyors, {sample.Manipulators} manipulators, {sample.Towers} towers, " +
+                $"{sample.Enemies:0} enemies, {sample.Bullets:0} bullets in flight, items on conveyors {sample.ItemsMoving:0} moving + {sample.ItemsWaiting:0} waiting; " +
+                $"update median {s.Median:0.000} ms, p99 {s.P99:0.000} ms, mean {s.Mean:0.000} ms; " +
+                $"allocated median {s.BytesMedian:0} B/frame, mean {s.BytesMean:0} B/frame, {s.FramesAllocatingShare:P0} of frames allocate; " +
+                $"{sample.Kills} killed, {sample.Arrivals} arrived while measured");
+            results.Detail($"stress{size}x", new JsonObject
+            {
+                ["conveyors"] = sample.Conveyors,
+                ["manipulators"] = sample.Manipulators,
+                ["towers"] = sample.Towers,
+                ["enemiesAlive"] = Math.Round(sample.Enemies, 1),
+                ["bulletsInFlight"] = Math.Round(sample.Bullets, 1),
+                ["itemsMoving"] = Math.Round(sample.ItemsMoving, 1),
+                ["itemsWaiting"] = Math.Round(sample.ItemsWaiting, 1),
+                ["updateMedianMs"] = Math.Round(s.Median, 4),
+                ["updateP99Ms"] = Math.Round(s.P99, 4),
+                ["updateMeanMs"] = Math.Round(s.Mean, 4),
+                ["bytesPerFrameMedian"] = s.BytesMedian,
+                ["bytesPerFrameMean"] = Math.Round(s.BytesMean, 1),
+                ["framesAllocatingShare"] = Math.Round(s.FramesAllocatingShare, 4),
+                ["killed"] = sample.Kills,
+                ["arrived"] = sample.Arrivals,
+                ["warmupFrames"] = warmup,
+                ["measuredFrames"] = frames,
+            });
+        }
+
+        var one = samples.First(x => x.Size == sizes[0]).Stats;
+        results.Add("stress.updateMedian", $"update median, stress {sizes[0]}x", one.Median, "ms", $"<= {MedianTargetMs} ms", one.Median <= MedianTargetMs);
+        results.Add("stress.updateP99", $"update p99, stress {sizes[0]}x", one.P99, "ms");
+        results.Add("stress.bytesPerFrame", $"allocated per frame (median), stress {sizes[0]}x", one.BytesMedian, "B", "0 B", one.BytesMedian == 0);
+        results.Add("stress.bytesPerFrameMean", $"allocated per frame (mean), stress {sizes[0]}x", one.BytesMean, "B", "0 B", one.BytesMean == 0);
+        foreach (var sample in samples.Skip(1))
+        {
+            var ratio = sample.Stats.Mean / one.Mean;
+            var target = sample.Size == 4 ? $"<= {RatioTarget}" : null;
+            results.Add($"stress.ratio{sample.Size}x", $"cost {sample.Size}x / {sizes[0]}x (mean update)", ratio, "", target, sample.Size == 4 ? ratio <= RatioTarget : null);
+            results.Add($"stress.ratio{sample.Size}xMedian", $"cost {sample.Size}x / {sizes[0]}x (median update)", sample.Stats.Median / one.Median, "");
+        }
+        return samples;
+    }
+
+    /// <summary>One size in a fresh engine: boot, build, warm up, then the measured frames.</summary>
+    public static Sample Measure(int size, int warmup, int frames)
+    {
+        Tuning.Reload();
+        Templates.ReloadLevels();
+        using var engine = new GameEngine(new HeadlessBackend());
+        using var scene = new StressScene(engine, new StressLevel(size));
+        if (!scene.Build(() => { engine.Tick(GameEngine.FixedStep); return true; })) throw new InvalidOperationException("the stress level did not start");
+        for (var i = 0; i < warmup; i++)
+        {
+            scene.TopUp();
+            engine.Tick(GameEngine.FixedStep);
+        }
+        var built = StressScene.Built();
+        var stats = new FrameStats(frames);
+        double enemies = 0, bullets = 0, moving = 0, waiting = 0;
+        var kills = scene.Kills;
+        var arrivals = scene.Arrivals;
+        var toMs = 1000.0 / Stopwatch.Frequency;
+        for (var i = 0; i < frames; i++)
+        {
+            scene.TopUp();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            engine.Tick(GameEngine.FixedStep);
+            var end = Stopwatch.GetTimestamp();
+            stats.Add((end - start) * toMs, GC.GetAllocatedBytesForCurrentThread() - before);
+            if (i % 30 == 0)
+            {
+                enemies += scene.Alive;
+                bullets += scene.Bullets();
+                var (m, w) = StressScene.ItemsOnConveyors();
+                moving += m;
+                waiting += w;
+            }
+        }
+        var samples = (frames + 29) / 30;
+        return new Sample(size, stats, built.Conveyors, built.Manipulators, built.Towers, enemies / samples, bullets / samples,
+            moving / samples, waiting / samples, scene.Kills - kills, scene.Arrivals - arrivals);
+    }
+}
