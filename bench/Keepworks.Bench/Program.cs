@@ -4,7 +4,11 @@ namespace Keepworks.Bench;
 
 public static class Program
 {
-    /// <summary>Runs the named scenario: "combat" (see <see cref="CombatScenario"/>), "factory" (see <see cref="FactoryScenario"/>), "render" (see <see cref="RenderScenario"/>), "campaign" (see <see cref="CampaignScenario"/>).</summary>
+    /// <summary>
+    /// Runs the named scenario: "all" (the default: every figure with its target, written to bench/results.json),
+    /// "stress" (see <see cref="StressScenario"/>), "combat" (see <see cref="CombatScenario"/>), "factory" (see <see cref="FactoryScenario"/>),
+    /// "soak" (see <see cref="SoakScenario"/>), "render" (see <see cref="RenderScenario"/>), "campaign" (see <see cref="CampaignScenario"/>).
+    /// </summary>
     public static int Main(string[] args)
     {
         var scenario = args.Length > 0 ? args[0] : string.Empty;
@@ -14,20 +18,56 @@ public static class Program
                 return CombatScenario.Run(args);
             case "stress":
                 return RunStress(args);
+            case "window-child":
+                return WindowScenario.RunChild(ArgInt(args, "--warmup", 600), ArgInt(args, "--frames", 1800));
+            case "all":
+            case "":
+                return RunAll(args);
             case "factory":
                 return FactoryScenario.Run(args);
             case "render":
                 return RenderScenario.Run(args);
             case "campaign":
                 return CampaignScenario.Run(args);
+            case "soak":
+                return SoakScenario.Run(args);
             default:
                 Console.WriteLine("Keepworks benchmarks. Usage: Keepworks.Bench <scenario> [options]");
+                Console.WriteLine("  all [--warmup N] [--frames N] [--sizes 1,2,4] [--rounds N] [--out FILE]   every figure with its target (the default)");
+                Console.WriteLine("  stress [--warmup N] [--frames N] [--sizes 1,2,4]   the stress scene headless at each size");
+                Console.WriteLine("  soak [--passes N] [--speed S]   the whole campaign on autoplay, headless, N times; heap and live objects per pass");
                 Console.WriteLine("  combat [--enemies N] [--frames N] [--warmup N]   enemies on four roads under 60 towers; then twice the enemies");
                 Console.WriteLine("  factory [--lines N] [--length N] [--frames N] [--warmup N]   manipulator lines at full flow; then twice the lines");
                 Console.WriteLine("  render [--shapes N] [--frames N] [--warmup N]   the render system on a busy board, GPU left out; then twice the shapes");
                 Console.WriteLine("  campaign   every level played back to back by the built-in player, wall time per level and in all");
                 return scenario.Length == 0 ? 0 : 2;
         }
+    }
+
+    /// <summary>Every figure with its target: the stress scene headless at three sizes, in the window, and start-up.</summary>
+    private static int RunAll(string[] args)
+    {
+        Log.ConsoleEnabled = false;
+        var results = new BenchResults();
+        var warmup = ArgInt(args, "--warmup", 1800);
+        var frames = ArgInt(args, "--frames", 1800);
+        StressScenario.Run(results, ArgSizes(args), warmup, frames);
+        using (var display = BenchDisplay.Open())
+        {
+            WindowScenario.Run(results, display, Math.Min(warmup, 600), frames);
+            StartupScenario.Run(results, display, ArgInt(args, "--rounds", 5));
+        }
+        results.Print(Console.Out);
+        var output = ArgString(args, "--out") ?? Path.Combine(StartupScenario.RepoRoot(), "bench", "results.json");
+        results.Write(output, "dotnet run -c Release --project bench/Keepworks.Bench -- " + string.Join(' ', args.DefaultIfEmpty("all")));
+        Console.WriteLine("Figures written to " + Path.GetFullPath(output));
+        return 0;
+    }
+
+    private static string ArgString(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     private static int RunStress(string[] args)
