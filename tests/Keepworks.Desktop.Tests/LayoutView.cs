@@ -73,6 +73,18 @@ public sealed class LayoutView
             + string.Join(", ", Buttons().Select(b => $"{b.Window}.{b.Field}{(b.Clickable ? "" : " (not clickable)")}")) + "\n" + game.Describe());
     }
 
+    /// <summary>Waits until the button is no longer offered (hidden, or not clickable).</summary>
+    public void WaitGone(string window, string field = null, string building = null, double seconds = 10)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (Find(window, field, building) == null) return;
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"{window}.{field ?? building} is still offered after {seconds} s\n" + game.Describe());
+    }
+
     /// <summary>Waits for the button and clicks its middle.</summary>
     public ButtonSpot Click(string window, string field = null, string building = null, double seconds = 20)
     {

@@ -36,49 +36,71 @@ public sealed class TutorialEndToEndTests
         return events;
     }
 
-    private static void WaitForEvent(GameProcess game, string name, double seconds = 20)
+    private static bool TryWaitForEvent(GameProcess game, string name, double seconds)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until)
         {
-            if (Events(game).Contains(name)) return;
+            if (Events(game).Contains(name)) return true;
             Thread.Sleep(100);
         }
-        throw new TimeoutException($"no {name} within {seconds} s; events so far: {string.Join(", ", Events(game))}\n{game.Describe()}");
+        return false;
+    }
+
+    private static void WaitForEvent(GameProcess game, string name, double seconds = 20)
+    {
+        if (!TryWaitForEvent(game, name, seconds))
+            throw new TimeoutException($"no {name} within {seconds} s; events so far: {string.Join(", ", Events(game))}\n{game.Describe()}");
     }
 
     /// <summary>Taps the tile and, once the build button is offered, builds there.</summary>
-    private static void BuildOn(LayoutView layout, int x, int y)
+    /// <summary>
+    /// Taps the tile, then the build button, until the tutorial reports the step <paramref name="expected"/>. The layout
+    /// file trails the screen by a few frames, so each look at it waits for the screen to settle first.
+    /// </summary>
+    private static void BuildOn(GameProcess game, LayoutView layout, string building, int x, int y, string expected)
     {
-        layout.ClickTile(x, y);
-        layout.Click("BuildWindow", "buildButton");
+        for (var attempt = 0; attempt < 4; attempt++)
+        {
+            layout.ClickTile(x, y);
+            Thread.Sleep(400);
+            var button = layout.Find("BuildWindow", "buildButton");
+            if (button == null)
+            {
+                // Placing a building can end build mode: pick the building in the quick bar again.
+                layout.Click("FastInventoryWindow", building: building);
+                Thread.Sleep(400);
+                continue;
+            }
+            game.Click(button.CenterX, button.CenterY);
+            if (TryWaitForEvent(game, expected, 5)) return;
+        }
+        throw new TimeoutException($"building on ({x}, {y}) never gave {expected}; events: {string.Join(", ", Events(game))}\n{game.Describe()}");
     }
 
     [DesktopFact(Tools = new[] { "xdotool" })]
     public void TheTutorialIsPlayedToTheFirstWaveByClicksAlone()
     {
-        using var game = GameProcess.Start(window: true, "--lang", "en", "--mute", "--dump-layout", "layout.json", "--report", "report.json", "--seconds", "600");
+        using var game = GameProcess.Start(window: true, "--lang", "en", "--mute", "--dump-layout", "layout.json", "--report", "report.json", "--seconds", "70");
         game.WaitForWindow(TimeSpan.FromSeconds(30));
+        var started = DateTime.UtcNow;
         var layout = new LayoutView(game, game.PathIn("layout.json"));
         layout.WaitUntilPlayable();
         WaitForEvent(game, "tutorial_1_select_manipulator");
 
         layout.Click("FastInventoryWindow", building: "Manipulator");
         WaitForEvent(game, "tutorial_2_show_tile_for_manipulator");
-        layout.ClickTile(3, 3);
-        WaitForEvent(game, "tutorial_3_click_building");
-        layout.Click("BuildWindow", "buildButton");
-        WaitForEvent(game, "tutorial_4_select_conveyor");
+        Thread.Sleep(300);
+        BuildOn(game, layout, "Manipulator", 3, 3, "tutorial_4_select_conveyor");
+        Assert.Contains("tutorial_3_click_building", Events(game));
 
         layout.Click("FastInventoryWindow", building: "Conveyor");
         WaitForEvent(game, "tutorial_5_build_conveyor_1");
+        Thread.Sleep(300);
         var conveyors = new[] { (3, 4), (3, 5), (3, 6) };
         for (var i = 0; i < conveyors.Length; i++)
         {
-            // After a building is placed the bar may leave build mode: pick the conveyor again when it is not still picked.
-            if (i > 0 && layout.Find("BuildWindow", "cancelBuildButton") == null) layout.Click("FastInventoryWindow", building: "Conveyor");
-            BuildOn(layout, conveyors[i].Item1, conveyors[i].Item2);
-            WaitForEvent(game, $"tutorial_6_build_conveyor_{i + 2}");
+            BuildOn(game, layout, "Conveyor", conveyors[i].Item1, conveyors[i].Item2, $"tutorial_6_build_conveyor_{i + 2}");
         }
 
         WaitForEvent(game, "tutorial_7_open_inventory_window");
@@ -90,13 +112,15 @@ public sealed class TutorialEndToEndTests
         WaitForEvent(game, "tutorial_10_build_tower");
 
         layout.Click("FastInventoryWindow", building: "TowerSimple");
-        BuildOn(layout, 2, 8);
-        WaitForEvent(game, "tutorial_11_complete_tutor");
+        Thread.Sleep(300);
+        BuildOn(game, layout, "TowerSimple", 2, 8, "tutorial_11_complete_tutor");
 
         // The first wave is on: its countdown offers the button that calls the wave at once.
         layout.WaitFor("MainWindow", "startWaveButton");
-        game.Key("Escape");
-        game.WaitForExit(TimeSpan.FromSeconds(30));
+        var clicked = DateTime.UtcNow - started;
+        // The run ends at its game-time limit and writes its report then.
+        game.WaitForExit(TimeSpan.FromSeconds(120));
+        Assert.True(game.ExitCode == 0, game.Describe());
 
         var events = Events(game).Where(e => e.StartsWith("tutorial_", StringComparison.Ordinal)).ToList();
         Assert.Equal(Steps, events);
@@ -105,6 +129,7 @@ public sealed class TutorialEndToEndTests
         Assert.Equal(1, placed.GetProperty("Manipulator").GetInt32());
         Assert.Equal(3, placed.GetProperty("Conveyor").GetInt32());
         Assert.Equal(1, placed.GetProperty("TowerSimple").GetInt32());
-        Assert.Equal(0, report.RootElement.GetProperty("errors").GetInt32());
+        Assert.True(report.RootElement.GetProperty("errors").GetInt32() == 0, File.ReadAllText(Path.Combine(game.DataDirectory, "Player.log")));
+        Assert.True(clicked < TimeSpan.FromSeconds(60), $"the clicks took {clicked.TotalSeconds:0} s, too close to the run's 70 s");
     }
 }
