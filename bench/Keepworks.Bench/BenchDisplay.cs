@@ -25,7 +25,7 @@ public sealed class BenchDisplay : IDisposable
         {
             for (var n = 150 + Environment.ProcessId % 40; n < 250; n++)
             {
-                if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+                if (Taken(n)) continue;
                 var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
                 foreach (var a in new[] { ":" + n, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
                 var process = Process.Start(start)!;
@@ -36,7 +36,12 @@ public sealed class BenchDisplay : IDisposable
                 var until = DateTime.UtcNow.AddSeconds(15);
                 while (DateTime.UtcNow < until && !process.HasExited)
                 {
-                    if (File.Exists($"/tmp/.X11-unix/X{n}")) return new BenchDisplay(":" + n, process);
+                    if (OwnsLock(n, process.Id) && File.Exists($"/tmp/.X11-unix/X{n}"))
+                    {
+                        // The socket is made just after the lock; give the server a moment to listen on it.
+                        Thread.Sleep(300);
+                        return new BenchDisplay(":" + n, process);
+                    }
                     Thread.Sleep(50);
                 }
                 if (!process.HasExited) process.Kill();
@@ -54,6 +59,27 @@ public sealed class BenchDisplay : IDisposable
         var alsa = Path.Combine(Path.GetTempPath(), $"keepworks-bench-alsa-{Environment.ProcessId}.conf");
         if (!File.Exists(alsa)) File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         start.Environment["ALSA_CONFIG_PATH"] = alsa;
+    }
+
+    /// <summary>True when display n belongs to a live server; the lock of a killed server (process gone) does not count.</summary>
+    private static bool Taken(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    private static bool OwnsLock(int n, int pid)
+    {
+        try { return File.ReadAllText($"/tmp/.X{n}-lock").Trim() == pid.ToString(System.Globalization.CultureInfo.InvariantCulture); }
+        catch (IOException) { return false; }
     }
 
     private static bool OnPath(string name)
