@@ -188,6 +188,7 @@ public static class UiContent
         var w = NewWindow<BuildWindow>(root, false, out var content);
 
         w.selectDestroyStateButton = UiStyle.Button<MyButton>("SelectDestroyStateButton", content, BottomLeft, new Vector2(24, 248), new Vector2(184, 184), UiStyle.Slate, UiIcons.DestroyMode);
+        w.destroyOnColor = UiStyle.Red;
 
         var build = UiStyle.Node("BuildButtons", content, BottomCentre, new Vector2(0, 248), new Vector2(630, 184));
         w.buildSubstrate = build.GameObject;

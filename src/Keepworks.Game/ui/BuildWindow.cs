@@ -27,6 +27,10 @@ public class BuildWindow : Window
     private bool isTutorial;
     private bool isBuildTutorial;
     private StateBuildWindow state;
+    private Color destroyOffColor = Color.White;
+
+    /// <summary>The destroy-mode button's colour while the mode is on.</summary>
+    public Color destroyOnColor = Color.White;
 
     public StateBuildWindow State => state;
     public bool IsTutorial => isTutorial;
@@ -34,22 +38,34 @@ public class BuildWindow : Window
 
     public override void AfterStart()
     {
+        if (selectDestroyStateButton?.TargetGraphic is Image destroyLook) destroyOffColor = destroyLook.Color;
         if (destroyText != null) destroyText.Content = UiServices.GetTextUI("SelectBuildingForDestroy");
         if (tutorText != null) tutorText.Content = UiServices.GetTutorialText("BuildButtonsTutor");
         buildButton?.OnClick.AddListener(() => BoxControllers.GetController<BuildController>()?.Build());
         leftRotateButton?.OnClick.AddListener(() => BoxControllers.GetController<BuildController>()?.RotateBuilding(DirectionType.Left));
         rightRotateButton?.OnClick.AddListener(() => BoxControllers.GetController<BuildController>()?.RotateBuilding(DirectionType.Right));
         cancelBuildButton?.OnClick.AddListener(() => BoxControllers.GetController<BuildController>()?.UnselectBuildingForBuild());
-        selectDestroyStateButton?.OnClick.AddListener(() => BoxControllers.GetController<DestroyBuildingController>()?.EnableDestroy());
+        selectDestroyStateButton?.OnClick.AddListener(ToggleDestroy);
         cancelDestroyButton?.OnClick.AddListener(() => BoxControllers.GetController<DestroyBuildingController>()?.DisableDestroy());
         confirmDestroyButton?.OnClick.AddListener(() => BoxControllers.GetController<DestroyBuildingController>()?.ConfirmDestroy());
+    }
+
+    /// <summary>The destroy-mode button switches the mode on, and off again while it is on, picked building or not.</summary>
+    private static void ToggleDestroy()
+    {
+        var destroy = BoxControllers.GetController<DestroyBuildingController>();
+        if (destroy == null) return;
+        if (destroy.GetIsEnable()) destroy.DisableDestroy();
+        else destroy.EnableDestroy();
     }
 
     public void ChangeStateWindow(StateBuildWindow stateBuildWindow)
     {
         state = stateBuildWindow;
         buildSubstrate?.SetActive(state == StateBuildWindow.Build);
-        selectDestroyStateButton?.GameObject.SetActive(state == StateBuildWindow.Default && !isTutorial);
+        // The destroy-mode button stays while the mode is on: pressed again, it is the way out of the mode.
+        selectDestroyStateButton?.GameObject.SetActive(state != StateBuildWindow.Build && !isTutorial);
+        if (selectDestroyStateButton?.TargetGraphic is Image look) look.Color = state == StateBuildWindow.Destroy ? destroyOnColor : destroyOffColor;
         destroySubstrate?.SetActive(state == StateBuildWindow.Destroy);
         if (leftRotateButton != null) leftRotateButton.Interactable = isEnableRotate;
         if (rightRotateButton != null) rightRotateButton.Interactable = isEnableRotate;

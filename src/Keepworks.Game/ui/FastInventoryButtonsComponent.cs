@@ -1,5 +1,6 @@
 using System.Globalization;
 using Keepworks.Engine;
+using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
 using Keepworks.Game.Economy;
 using Keepworks.Game.World;
@@ -73,7 +74,16 @@ public class FastInventoryButtonsComponent : Component, IInit
         return button;
     }
 
-    private void SelectBuilding(InventoryButton button) => buildingInventoryController?.SelectBuildingForBuild(button.GetBuildingType());
+    /// <summary>
+    /// Picks the building for placing. A pick while destroy mode is on ends that mode first: otherwise it would
+    /// stay on unseen behind the build buttons and a later tap on a building would demolish it.
+    /// </summary>
+    private void SelectBuilding(InventoryButton button)
+    {
+        var destroy = BoxControllers.GetController<DestroyBuildingController>();
+        if (destroy != null && destroy.GetIsEnable()) destroy.DisableDestroy();
+        buildingInventoryController?.SelectBuildingForBuild(button.GetBuildingType());
+    }
 
     public void CancelSelect()
     {

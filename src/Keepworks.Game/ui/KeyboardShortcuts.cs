@@ -40,14 +40,16 @@ public class KeyboardShortcuts : Component
 
     private static T Find<T>() where T : Window => UIManager.Instance?.FindWindow<T>();
 
-    /// <summary>Closes the topmost dialog, else leaves build mode, else leaves destroy mode. True when something happened.</summary>
+    /// <summary>Closes the topmost dialog, else leaves build mode, else leaves destroy mode (picked building or not). True when something happened.</summary>
     public bool Escape()
     {
         var top = UIManager.Instance?.TopmostVisible(Dialogs);
         if (top != null) return UiWidgets.TryClick(CloserOf(top));
         var build = Find<BuildWindow>();
         if (build == null || !build.IsVisible) return false;
-        return UiWidgets.TryClick(build.cancelBuildButton) || UiWidgets.TryClick(build.cancelDestroyButton);
+        if (UiWidgets.TryClick(build.cancelBuildButton) || UiWidgets.TryClick(build.cancelDestroyButton)) return true;
+        // Before a building is picked the mode has no cancel button; its own button switches it off.
+        return build.State == StateBuildWindow.Destroy && UiWidgets.TryClick(build.selectDestroyStateButton);
     }
 
     private static Button CloserOf(Window window) => window switch

@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
 using Keepworks.Game.Economy;
 using Keepworks.Game.UI;
@@ -84,13 +85,76 @@ public sealed class HudAndPanelTests
         Assert.Equal("Choose a building to demolish", panel.destroyText.Content);
         Assert.False(panel.confirmDestroyButton.GameObject.ActiveInHierarchy);
         Assert.False(panel.cancelDestroyButton.GameObject.ActiveInHierarchy);
-        Assert.False(new KeyboardShortcuts().Escape());
 
         panel.StateCanDestroy("Conveyor");
         scene.Step();
         Assert.Equal("Demolish: Conveyor", panel.destroyText.Content);
         scene.Press(Key.Escape);
         Assert.Equal(StateBuildWindow.Default, panel.State);
+    }
+
+    [Fact]
+    public void DestroyModeWithNothingPickedIsLeftByItsOwnButtonOrByEsc()
+    {
+        using var scene = new UiScene(2);
+        var panel = scene.Window<BuildWindow>();
+        var destroy = scene.Get<DestroyBuildingController>();
+        var offColor = ((Image)panel.selectDestroyStateButton.TargetGraphic).Color;
+
+        scene.Click(panel.selectDestroyStateButton);
+        Assert.True(destroy.GetIsEnable());
+        // The button stays on screen, marked as switched on, while the mode has no cancel button yet.
+        Assert.True(UiWidgets.CanBeClicked(panel.selectDestroyStateButton));
+        Assert.NotEqual(offColor, ((Image)panel.selectDestroyStateButton.TargetGraphic).Color);
+
+        scene.Click(panel.selectDestroyStateButton);
+        Assert.False(destroy.GetIsEnable());
+        Assert.Equal(StateBuildWindow.Default, panel.State);
+        Assert.Equal(offColor, ((Image)panel.selectDestroyStateButton.TargetGraphic).Color);
+
+        scene.Click(panel.selectDestroyStateButton);
+        Assert.True(destroy.GetIsEnable());
+        scene.Press(Key.Escape);
+        Assert.False(destroy.GetIsEnable());
+        Assert.Equal(StateBuildWindow.Default, panel.State);
+        Assert.False(panel.destroySubstrate.ActiveInHierarchy);
+        Assert.Empty(scene.Log.Errors);
+    }
+
+    [Fact]
+    public void PickingFromTheBarWhileDemolishingEndsDestroyModeSoALaterTapDemolishesNothing()
+    {
+        using var scene = new UiScene(2);
+        var panel = scene.Window<BuildWindow>();
+        var destroy = scene.Get<DestroyBuildingController>();
+        var stock = scene.Get<BuildingInventoryController>();
+        stock.AddBuilding(BuildingType.TowerSimple, 1);
+        scene.Step();
+        var bar = scene.Window<FastInventoryWindow>().fastInventoryButtonsComponent;
+        InventoryButton BarButton(BuildingType type) => bar.InventoryButtons.Single(b => b.Exists() && b.GetBuildingType() == type);
+
+        // A tower stands on the level.
+        scene.Click(BarButton(BuildingType.TowerSimple));
+        var tile = scene.Get<LevelsController>().GetLevel().GetTiles().First(t => CheckTool.CheckCanBuildOnTile(BuildingType.TowerSimple, t));
+        scene.TapScreen(UiScene.ScreenPointOf(tile.Transform.Position));
+        scene.Click(panel.buildButton);
+        var tower = tile.GetBuilding();
+        Assert.NotNull(tower);
+
+        scene.Click(panel.selectDestroyStateButton);
+        Assert.True(destroy.GetIsEnable());
+        scene.Click(BarButton(BuildingType.Conveyor));
+        Assert.False(destroy.GetIsEnable());
+        Assert.Equal(StateBuildWindow.Build, panel.State);
+
+        scene.Press(Key.Escape);
+        scene.TapScreen(UiScene.ScreenPointOf(tower.Transform.Position));
+        scene.TapScreen(UiScene.ScreenPointOf(tower.Transform.Position));
+        scene.Step(30);
+        Assert.True(tower.Exists());
+        Assert.Same(tower, tile.GetBuilding());
+        Assert.Null(destroy.GetSelectedBuilding());
+        Assert.Equal(0, stock.GetCountBuilding(BuildingType.TowerSimple));
     }
 
     [Fact]
