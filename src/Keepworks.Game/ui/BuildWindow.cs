@@ -1,6 +1,7 @@
 using Keepworks.Engine;
 using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
 
 namespace Keepworks.Game.UI;
 
@@ -44,10 +45,22 @@ public class BuildWindow : Window
         buildButton?.OnClick.AddListener(() => BoxControllers.GetController<BuildController>()?.Build());
         leftRotateButton?.OnClick.AddListener(() => BoxControllers.GetController<BuildController>()?.RotateBuilding(DirectionType.Left));
         rightRotateButton?.OnClick.AddListener(() => BoxControllers.GetController<BuildController>()?.RotateBuilding(DirectionType.Right));
-        cancelBuildButton?.OnClick.AddListener(() => BoxControllers.GetController<BuildController>()?.UnselectBuildingForBuild());
+        cancelBuildButton?.OnClick.AddListener(CancelBuild);
         selectDestroyStateButton?.OnClick.AddListener(ToggleDestroy);
         cancelDestroyButton?.OnClick.AddListener(() => BoxControllers.GetController<DestroyBuildingController>()?.DisableDestroy());
         confirmDestroyButton?.OnClick.AddListener(() => BoxControllers.GetController<DestroyBuildingController>()?.ConfirmDestroy());
+    }
+
+    /// <summary>
+    /// Leaves build mode and lets go of the quick bar's selection too, so the bar's frame, the marked tiles and
+    /// the camera lock end with the mode instead of lingering until the next pick.
+    /// </summary>
+    private static void CancelBuild()
+    {
+        var build = BoxControllers.GetController<BuildController>();
+        if (build == null) return;
+        build.UnselectBuildingForBuild();
+        BoxControllers.GetController<BuildingInventoryController>()?.UnselectBuildingForBuild(build.GetSelectBuildingType());
     }
 
     /// <summary>The destroy-mode button switches the mode on, and off again while it is on, picked building or not.</summary>
