@@ -20,8 +20,14 @@ public static class TutorialContent
     /// <summary>Width and height of the info plate in canvas units.</summary>
     public static readonly Vector2 InfoSize = new(1000f, 190f);
 
-    /// <summary>The plate's top edge, below the HUD's top buttons and the resource counters.</summary>
+    /// <summary>The plate's top edge in its high place, below the HUD's top buttons and the resource counters.</summary>
     public const float InfoTop = -290f;
+
+    /// <summary>
+    /// The plate's bottom edge in its low place: above the build buttons with their key badges and above the
+    /// arrow that points at the workshop button.
+    /// </summary>
+    public const float InfoLowBottom = 600f;
 
     /// <summary>The game scene's tutorial object; the level's own tutorial tiles replace these when it starts.</summary>
     public static SceneTutorial CreateSceneTutorial()
@@ -47,6 +53,10 @@ public static class TutorialContent
         block.GameObject.SetActive(false);
 
         var info = UiStyle.Node("Info", content, TopCentre, new Vector2(0, InfoTop), InfoSize);
+        w.infoHighAnchor = TopCentre;
+        w.infoHighPosition = new Vector2(0, InfoTop);
+        w.infoLowAnchor = BottomCentre;
+        w.infoLowPosition = new Vector2(0, InfoLowBottom);
         var plate = UiStyle.Plate(info, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.Gold, UiStyle.EdgeWidth);
         plate.RaycastTarget = false;
         var group = info.GameObject.AddComponent<CanvasGroup>();

@@ -51,6 +51,38 @@ public sealed class SceneTutorial : Singleton<SceneTutorial>
         UIManager.GetWindow<MainWindow>()?.BlockButtonsForTutor();
     }
 
+    /// <summary>
+    /// The screen points the tutorial must leave in view: the centre and the corners of every road tile, of the
+    /// castle and of every tile the tutorial opens or points at.
+    /// </summary>
+    public List<Vector2> ScreenPointsToKeepInView()
+    {
+        var points = new List<Vector2>();
+        var camera = Camera.Main;
+        var level = (levelsController ?? BoxControllers.GetController<LevelsController>())?.GetLevel();
+        if (camera == null || level == null) return points;
+        var tiles = new List<Tile>();
+        foreach (var tile in level.GetTiles())
+            if (tile != null && (tile.IsRoad || tile.IsCastle)) tiles.Add(tile);
+        foreach (var position in new[] { manipulatorTilePosition }.Concat(conveyorsTiles ?? Array.Empty<Vector2>()).Concat(towersTiles ?? Array.Empty<Vector2>()))
+        {
+            var tile = level.GetTile((int)position.X, (int)position.Y);
+            if (tile != null) tiles.Add(tile);
+        }
+        const float half = 0.45f;
+        foreach (var tile in tiles)
+        {
+            if (!tile.Exists()) continue;
+            var centre = tile.Transform.Position;
+            foreach (var offset in new[] { Vector3.Zero, new(-half, 0, -half), new(half, 0, -half), new(-half, 0, half), new(half, 0, half) })
+            {
+                var s = camera.WorldToScreenPoint(centre + offset);
+                if (s.Z > 0f && float.IsFinite(s.X) && float.IsFinite(s.Y)) points.Add(new Vector2(s.X, s.Y));
+            }
+        }
+        return points;
+    }
+
     /// <summary>Takes the level's authored tutorial tiles when it has any.</summary>
     private void TakeTilesFromLevel(Level level)
     {

@@ -46,6 +46,8 @@ public sealed class TutorialController : Controller
         tutorialIsActive = true;
         if (sceneTutorial == null) Log.Error("Not have scene tutorial!");
         sceneTutorial?.StartTutor();
+        // The steps point at tiles and talk about the road: the plate stands where it hides none of them.
+        if (sceneTutorial != null) tutorialWindow?.PlaceInfoAwayFrom(sceneTutorial.ScreenPointsToKeepInView());
         BoxControllers.GetController<BuildingInventoryController>()?.AddBuilding(BuildingType.Manipulator, 1);
         BoxControllers.GetController<CraftBuildingsController>()?.AddOpenBuilding(BuildingType.TowerSimple);
         Step1_SelectManipulator();

@@ -23,6 +23,12 @@ public sealed class TutorialWindow : Window
     public GameObject pointerImage;
     public Tween tweenAnim;
 
+    /// <summary>The info plate's two places: high, under the HUD's top row, and low, just above the build buttons.</summary>
+    public Vector2 infoHighAnchor = new(0.5f, 1f);
+    public Vector2 infoHighPosition;
+    public Vector2 infoLowAnchor = new(0.5f, 0f);
+    public Vector2 infoLowPosition;
+
     private Action startGameCallback;
     private Tween pointerTween;
     private Vector3? pointerRest;
@@ -30,6 +36,43 @@ public sealed class TutorialWindow : Window
     public bool InfoIsShown => infoSubstrate != null && infoSubstrate.GameObject.ActiveSelf;
     public bool BlockIsShown => blockRaycastImage != null && blockRaycastImage.ActiveSelf;
     public bool PointerIsShown => pointerImage != null && pointerImage.ActiveSelf;
+
+    /// <summary>True while the info plate stands in its low place.</summary>
+    public bool InfoIsLow { get; private set; }
+
+    /// <summary>The info plate's rectangle on the screen where it stands now (pixels, y up).</summary>
+    public RectF InfoScreenRect => InfoRect?.ScreenRect ?? default;
+
+    private RectTransform InfoRect => infoSubstrate?.GetComponent<RectTransform>();
+
+    /// <summary>Puts the info plate in its low place, or back in its high one.</summary>
+    public void PlaceInfo(bool low)
+    {
+        var rect = InfoRect;
+        if (rect == null) return;
+        rect.Place(low ? infoLowAnchor : infoHighAnchor, low ? infoLowPosition : infoHighPosition, rect.SizeDelta);
+        InfoIsLow = low;
+    }
+
+    /// <summary>
+    /// Puts the info plate in whichever of its two places covers fewer of the given screen points (the high
+    /// one when both cover as many), so it does not stand over what the player has to see.
+    /// </summary>
+    public void PlaceInfoAwayFrom(IReadOnlyCollection<Vector2> screenPoints)
+    {
+        if (InfoRect == null || screenPoints == null) return;
+        PlaceInfo(true);
+        var coveredLow = Covered(screenPoints);
+        PlaceInfo(false);
+        var coveredHigh = Covered(screenPoints);
+        if (coveredLow < coveredHigh) PlaceInfo(true);
+    }
+
+    private int Covered(IEnumerable<Vector2> points)
+    {
+        var rect = InfoScreenRect;
+        return points.Count(p => rect.Contains(p));
+    }
 
     public override void AfterStart()
     {

@@ -196,6 +196,44 @@ public sealed class FirstLevelTutorialTests : TutorialFixture
         Assert.Empty(log.Errors);
     }
 
+    /// <summary>The plate stands over none of the level's roads, its castle, the tutorial's tiles, nor the given widgets.</summary>
+    private static void AssertPlateHidesNothing(params Component[] widgets)
+    {
+        Assert.True(TutorialWindow.InfoIsShown);
+        var plate = TutorialWindow.InfoScreenRect;
+        Assert.True(plate.Width > 0 && plate.Height > 0);
+        Assert.DoesNotContain(SceneTutorial.Instance.ScreenPointsToKeepInView(), plate.Contains);
+        foreach (var widget in widgets)
+        {
+            var rect = widget.GetComponent<RectTransform>().ScreenRect;
+            Assert.False(plate.Overlaps(rect), $"the tutorial plate covers {widget.Name}");
+        }
+    }
+
+    [Fact]
+    public void TheTutorialPlateLeavesTheRoadsTheMarkedTilesAndTheButtonsOfEachStepInView()
+    {
+        Run(Options());
+        var bar = Window<FastInventoryWindow>().fastInventoryButtonsComponent;
+        var build = Window<BuildWindow>();
+        var main = Window<MainWindow>();
+        // The road runs along the top rows of level 1: the plate goes low, over rows the tutorial never uses.
+        Assert.Contains(Level.GetTiles(), t => t.IsRoad);
+        AssertPlateHidesNothing(BarButton(BuildingType.Manipulator), bar.arrowTutorial.arrowTutorial.GetComponent<RectTransform>());
+
+        Click(BarButton(BuildingType.Manipulator));
+        TapTile(Tiles.manipulatorTilePosition);
+        Step();
+        AssertPlateHidesNothing(build.buildButton);
+        Click(build.buildButton);
+        foreach (var tile in Tiles.conveyorsTiles.Take(TutorialController.ConveyorsToBuild)) BuildByClicks(BuildingType.Conveyor, tile);
+
+        AssertStep("OpenInventoryWindow", TutorialEvents);
+        Step();
+        AssertPlateHidesNothing(main.inventoryButton, main.arrowTutorial.arrowTutorial.GetComponent<RectTransform>());
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void AConveyorNumberPastTheAuthoredTilesIsLoggedAndOpensNothing()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Keepworks.Engine;
 using Keepworks.Game.Services;
 using Keepworks.Game.Tutorial;
@@ -50,7 +51,7 @@ public sealed class TutorialWindowTests : TutorialFixture
         Step();
         Assert.True(w.BlockIsShown);
         // The blocker takes every touch: a tap on the scene's centre lands on it.
-        Assert.Same(w.blockRaycastImage, GameEngine.Current.UI.Raycast(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f))?.GameObject);
+        Assert.Same(w.blockRaycastImage, GameEngine.Current.UI.Raycast(new Vector2(Screen.Width / 2f, Screen.Height / 2f))?.GameObject);
 
         Click(w.startGameButton);
         Assert.False(w.BlockIsShown);
@@ -80,6 +81,33 @@ public sealed class TutorialWindowTests : TutorialFixture
         // Shown again, it starts from its rest place, not from where the last bounce was cut.
         w.ShowPointer();
         Assert.Equal(rest, w.pointerImage.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void ThePlateStandsWhereItCoversFewerOfThePointsAndHighOnATie()
+    {
+        Run(Options(level: 3));
+        var w = TutorialWindow;
+        w.PlaceInfo(false);
+        var high = w.InfoScreenRect.Center;
+        w.PlaceInfo(true);
+        var low = w.InfoScreenRect.Center;
+        Assert.True(low.Y < high.Y);
+
+        foreach (var (points, expectLow) in new (Vector2[], bool)[]
+        {
+            (new[] { high }, true),
+            (new[] { low }, false),
+            (new[] { high, low }, false),
+            (new[] { high, high, low }, true),
+            (Array.Empty<Vector2>(), false),
+        })
+        {
+            w.PlaceInfo(!expectLow);
+            w.PlaceInfoAwayFrom(points);
+            Assert.Equal(expectLow, w.InfoIsLow);
+            Assert.Equal(expectLow ? low : high, w.InfoScreenRect.Center);
+        }
     }
 
     private static Sprite UiIconsSprite() => Keepworks.Game.Content.UiIcons.Cursor;
