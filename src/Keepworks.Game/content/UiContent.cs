@@ -112,16 +112,18 @@ public static class UiContent
         group.ChildAlignment = centred ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
     }
 
-    private static ArrowTutorial Arrow(Transform content, string name)
+    /// <summary>A tutorial arrow above its target pointing down, or below it pointing up (<paramref name="fromBelow"/>).</summary>
+    private static ArrowTutorial Arrow(Transform content, string name, bool fromBelow = false)
     {
         var holder = UiStyle.Fill(name, content);
         var arrow = holder.GameObject.AddComponent<ArrowTutorial>();
         var image = UiStyle.Node("Arrow", holder.Transform, Centre, Vector2.Zero, new Vector2(120, 120));
-        UiStyle.Icon(image, UiIcons.PointerArrow);
+        UiStyle.Icon(image, fromBelow ? UiIcons.PointerArrowUp : UiIcons.PointerArrow);
         image.GameObject.SetActive(false);
         arrow.arrowTutorial = image.GameObject;
-        arrow.startPos = new Vector2(0, 190);
-        arrow.endPos = new Vector2(0, 140);
+        var side = fromBelow ? -1f : 1f;
+        arrow.startPos = new Vector2(0, 190 * side);
+        arrow.endPos = new Vector2(0, 140 * side);
         arrow.animTime = 0.45f;
         return arrow;
     }
@@ -321,8 +323,9 @@ public static class UiContent
         craftImage.Sprite = w.canBuySpriteButton;
         w.craftButton.GameObject.SetActive(false);
 
-        w.arrowTutorial = Arrow(content, "CraftArrow");
-        buttons.arrowTutorial = Arrow(content, "ButtonArrow");
+        // From below: above the craft button lies the price, above the first row of buttons the title.
+        w.arrowTutorial = Arrow(content, "CraftArrow", true);
+        buttons.arrowTutorial = Arrow(content, "ButtonArrow", true);
     }
 
     private static void CreateSettingsWindow(Transform root)

@@ -35,6 +35,8 @@ public static partial class UiIcons
     public static Sprite Tile => Get("tile", PaintTile);
     public static Sprite Cursor => Get("cursor", PaintCursor);
     public static Sprite PointerArrow => Get("pointer-arrow", PaintPointerArrow);
+    /// <summary>The pointer arrow turned to point up, for targets it points at from below.</summary>
+    public static Sprite PointerArrowUp => Get("pointer-arrow-up", PaintPointerArrowUp);
     public static Sprite Star => Get("star", PaintStar);
     public static Sprite Default => Get("default", p =>
     {
@@ -242,6 +244,13 @@ public static partial class UiIcons
     private static void PaintPointerArrow(SpritePainter p)
     {
         var arrow = Pts(p, 0.36f, 0.06f, 0.64f, 0.06f, 0.64f, 0.5f, 0.86f, 0.5f, 0.5f, 0.94f, 0.14f, 0.5f, 0.36f, 0.5f);
+        p.FillPolygon(arrow, UiStyle.Gold);
+        p.StrokePolygon(arrow, S(p, 0.045f), new Color(0.45f, 0.28f, 0.05f));
+    }
+
+    private static void PaintPointerArrowUp(SpritePainter p)
+    {
+        var arrow = Pts(p, 0.36f, 0.94f, 0.64f, 0.94f, 0.64f, 0.5f, 0.86f, 0.5f, 0.5f, 0.06f, 0.14f, 0.5f, 0.36f, 0.5f);
         p.FillPolygon(arrow, UiStyle.Gold);
         p.StrokePolygon(arrow, S(p, 0.045f), new Color(0.45f, 0.28f, 0.05f));
     }

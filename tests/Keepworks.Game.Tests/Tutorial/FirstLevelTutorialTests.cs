@@ -35,15 +35,20 @@ public sealed class FirstLevelTutorialTests : TutorialFixture
         Assert.True(arrow.Y + arrow.Height / 2f > point.Y, "the tile pointer is below its tile");
     }
 
-    /// <summary>The arrow is shown and its point sits over the widget it is meant for, inside its width.</summary>
-    private static void AssertPointsAt(ArrowTutorial arrow, Component target)
+    /// <summary>
+    /// The arrow is shown, on the widget's column inside its width, and above it (pointing down) or below it
+    /// (pointing up), covering none of what else is given.
+    /// </summary>
+    private static void AssertPointsAt(ArrowTutorial arrow, Component target, params Component[] keepClear)
     {
         Assert.True(arrow.IsShown, $"the arrow for {target.Name} is hidden");
         var tip = arrow.arrowTutorial.GetComponent<RectTransform>().ScreenRect;
         var rect = target.GetComponent<RectTransform>().ScreenRect;
         var x = tip.X + tip.Width / 2f;
         Assert.InRange(x, rect.X, rect.X + rect.Width);
-        Assert.True(tip.Y >= rect.Y, $"the arrow for {target.Name} is below it");
+        Assert.True(tip.Y >= rect.Y || tip.YMax <= rect.YMax, $"the arrow for {target.Name} sits across it");
+        foreach (var other in keepClear)
+            Assert.False(tip.Overlaps(other.GetComponent<RectTransform>().ScreenRect), $"the arrow for {target.Name} covers {other.Name}");
     }
 
     private void AssertStep(string text, params string[] events)
@@ -153,14 +158,14 @@ public sealed class FirstLevelTutorialTests : TutorialFixture
         Assert.False(main.arrowTutorial.IsShown);
         Seconds(0.2f);
         var towerButton = crafting.inventoryButtons.Buttons.First(b => b.GetBuildingType() == BuildingType.TowerSimple);
-        AssertPointsAt(crafting.inventoryButtons.arrowTutorial, towerButton);
+        AssertPointsAt(crafting.inventoryButtons.arrowTutorial, towerButton, crafting.GetComponentsInChildren<Text>().First(t => t.GameObject.Name == "Title"));
 
         // 9: the tower picked, the arrow moves to the craft button.
         Click(towerButton);
         steps.Add("tutorial_9_click_craft_button");
         Assert.Equal(steps, TutorialEvents);
         Assert.False(crafting.inventoryButtons.arrowTutorial.IsShown);
-        AssertPointsAt(crafting.arrowTutorial, crafting.craftButton);
+        AssertPointsAt(crafting.arrowTutorial, crafting.craftButton, crafting.inventoryPrice.Views.ToArray<Component>());
 
         // 10: crafted; the window closes and the tower tiles open.
         Click(crafting.craftButton);
