@@ -90,6 +90,13 @@ public static class UiContent
         return panel.Transform;
     }
 
+    /// <summary>Writes the UI text with this id into the label, again after every change of language.</summary>
+    private static Text Localized(Text text, string idText)
+    {
+        UiWidgets.LocalizeUI(text, idText);
+        return text;
+    }
+
     private static Text Title(Transform panel, float top, float width, string text = "")
         => UiStyle.Label(UiStyle.Node("Title", panel, TopCentre, new Vector2(0, -top), new Vector2(width, 100)), text, UiStyle.TitleSize, UiStyle.PanelText);
 
@@ -231,7 +238,7 @@ public static class UiContent
         UiStyle.Plate(bar, UiStyle.HudPlate, 34f, UiStyle.HudPlateEdge, 5f);
         var row = UiStyle.Fill("Content", bar.Transform, 18f);
         Row(row, 14f, false);
-        w.emptyText = UiStyle.Label(UiStyle.Fill("Empty", bar.Transform, 24f), UiServices.GetTextUI("QuickBarEmpty"), UiStyle.SmallSize, UiStyle.LightText.WithAlpha(0.75f));
+        w.emptyText = Localized(UiStyle.Label(UiStyle.Fill("Empty", bar.Transform, 24f), "", UiStyle.SmallSize, UiStyle.LightText.WithAlpha(0.75f)), "QuickBarEmpty");
         var buttons = content.GameObject.AddComponent<FastInventoryButtonsComponent>();
         buttons.content = row.GameObject;
         buttons.inventoryButtonTemplate = new Template("FastInventoryButton", () => BuildingButton(new Vector2(168, 168), true));
@@ -285,7 +292,7 @@ public static class UiContent
     {
         var w = NewWindow<InventoryWindow>(root, false, out var content);
         var panel = DialogPanel(w, content, new Vector2(960, 1240), 60f, true);
-        Title(panel, 34f, 700f, UiServices.GetTextUI("Workshop"));
+        Localized(Title(panel, 34f, 700f), "Workshop");
         w.closeButton = PanelClose(panel);
 
         var buttons = panel.GameObject.AddComponent<InventoryButtonsComponent>();
@@ -303,7 +310,7 @@ public static class UiContent
 
         var inset = UiStyle.Node("PriceArea", panel, TopCentre, new Vector2(0, -740), new Vector2(880, 260));
         UiStyle.Plate(inset, UiStyle.PanelInset, 30f).RaycastTarget = false;
-        w.emptyText = UiStyle.Label(UiStyle.Node("Empty", panel, TopCentre, new Vector2(0, -200), new Vector2(820, 400)), UiServices.GetTextUI("NothingToCraft"), UiStyle.BodySize, UiStyle.PanelText);
+        w.emptyText = Localized(UiStyle.Label(UiStyle.Node("Empty", panel, TopCentre, new Vector2(0, -200), new Vector2(820, 400)), "", UiStyle.BodySize, UiStyle.PanelText), "NothingToCraft");
         w.selectedNameText = UiStyle.Label(UiStyle.Node("Name", inset.Transform, TopCentre, new Vector2(0, -14), new Vector2(840, 80)), "", UiStyle.BodySize, UiStyle.PanelText);
 
         var price = inset.GameObject.AddComponent<InventoryPriceComponent>();
@@ -337,7 +344,9 @@ public static class UiContent
         w.soundButton = Switch(panel, "SoundButton", -170f, UiIcons.SoundOn);
         w.musicButton = Switch(panel, "MusicButton", -340f, UiIcons.MusicOn);
 
-        var keys = UiStyle.Node("Controls", panel, TopCentre, new Vector2(0, -530), new Vector2(880, 720));
+        w.languageButton = UiStyle.Button<MyButton>("LanguageButton", panel, TopCentre, new Vector2(0, -510), new Vector2(880, 140), UiStyle.Blue, UiIcons.Language, "Language", UiStyle.BodySize);
+
+        var keys = UiStyle.Node("Controls", panel, TopCentre, new Vector2(0, -680), new Vector2(880, 570));
         UiStyle.Plate(keys, UiStyle.PanelInset, 30f).RaycastTarget = false;
         w.controlsText = UiStyle.Label(UiStyle.Fill("Text", keys.Transform, 28f), "", UiStyle.SmallSize, UiStyle.PanelText, TextAnchor.UpperLeft);
     }
@@ -398,7 +407,7 @@ public static class UiContent
     {
         var w = NewWindow<SubmitIdeaWindow>(root, false, out var content);
         var panel = DialogPanel(w, content, new Vector2(920, 1000), 0f, false);
-        w.finishGameText_1 = UiStyle.Label(UiStyle.Node("Text1", panel, TopCentre, new Vector2(0, -50), new Vector2(820, 130)), UiServices.GetTextUI("FinishGame_1"), 64f, UiStyle.PanelText);
+        w.finishGameText_1 = Localized(UiStyle.Label(UiStyle.Node("Text1", panel, TopCentre, new Vector2(0, -50), new Vector2(820, 130)), "", 64f, UiStyle.PanelText), "FinishGame_1");
         w.finishGameText_2 = UiStyle.Label(UiStyle.Node("Text2", panel, TopCentre, new Vector2(0, -200), new Vector2(820, 360)), "", UiStyle.BodySize, UiStyle.PanelText);
         w.submitIdeaButton = UiStyle.Button<MyButton>("SubmitIdeaButton", panel, BottomCentre, new Vector2(0, 240), new Vector2(620, 150), UiStyle.Blue, UiIcons.Star, "SubmitIdea");
         w.completeButton = UiStyle.Button<MyButton>("CompleteButton", panel, BottomCentre, new Vector2(0, 60), new Vector2(620, 150), UiStyle.Green, UiIcons.Build, "Complete");
@@ -410,7 +419,7 @@ public static class UiContent
         var plate = UiStyle.Node("Notice", content, TopCentre, new Vector2(0, -330), new Vector2(900, 150));
         w.internetErrorSubstrate = UiStyle.Plate(plate, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.Red, 5f);
         w.internetErrorSubstrate.RaycastTarget = false;
-        w.internetErrorText = UiStyle.Label(UiStyle.Fill("Text", plate.Transform, 18f), UiServices.GetTextUI("InternetError"), UiStyle.BodySize, UiStyle.LightText);
+        w.internetErrorText = Localized(UiStyle.Label(UiStyle.Fill("Text", plate.Transform, 18f), "", UiStyle.BodySize, UiStyle.LightText), "InternetError");
         plate.GameObject.SetActive(false);
     }
 

@@ -19,6 +19,7 @@ public static partial class UiIcons
     public static Sprite Crafting => Get("crafting", PaintCrafting);
     public static Sprite StartWave => Get("start-wave", PaintStartWave);
     public static Sprite Restart => Get("restart", PaintRestart);
+    public static Sprite Language => Get("language", PaintLanguage);
     public static Sprite Speed => Get("speed", PaintSpeed);
     public static Sprite Build => Get("build", p => Check(p, Paper));
     public static Sprite RotateLeft => Get("rotate-left", p => RotateArrow(p, false));
@@ -246,6 +247,21 @@ public static partial class UiIcons
         var arrow = Pts(p, 0.36f, 0.06f, 0.64f, 0.06f, 0.64f, 0.5f, 0.86f, 0.5f, 0.5f, 0.94f, 0.14f, 0.5f, 0.36f, 0.5f);
         p.FillPolygon(arrow, UiStyle.Gold);
         p.StrokePolygon(arrow, S(p, 0.045f), new Color(0.45f, 0.28f, 0.05f));
+    }
+
+    /// <summary>A globe: its outline, the equator, two parallels and the meridians as arcs.</summary>
+    private static void PaintLanguage(SpritePainter p)
+    {
+        var c = V(p, 0.5f, 0.5f);
+        var r = S(p, 0.38f);
+        var line = S(p, 0.05f);
+        p.StrokeCircle(c, r, line, Paper);
+        p.DrawLine(V(p, 0.12f, 0.5f), V(p, 0.88f, 0.5f), line, Paper);
+        p.DrawLine(V(p, 0.2f, 0.31f), V(p, 0.8f, 0.31f), line * 0.8f, Paper);
+        p.DrawLine(V(p, 0.2f, 0.69f), V(p, 0.8f, 0.69f), line * 0.8f, Paper);
+        p.DrawLine(V(p, 0.5f, 0.12f), V(p, 0.5f, 0.88f), line, Paper);
+        p.StrokeArc(V(p, 0.75f, 0.5f), S(p, 0.43f), 145f, 70f, line * 0.8f, Paper);
+        p.StrokeArc(V(p, 0.25f, 0.5f), S(p, 0.43f), -35f, 70f, line * 0.8f, Paper);
     }
 
     private static void PaintPointerArrowUp(SpritePainter p)

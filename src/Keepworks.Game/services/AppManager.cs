@@ -63,6 +63,9 @@ public sealed class AppManager : Singleton<AppManager>
         // A player who has not finished the tutorial always starts again from a new record.
         if (isNeedTutorial && !LoadSaveManager.TutorialIsComplete()) LoadSaveManager.DeleteAllSave(false);
         if (startLevel > 0) LoadSaveManager.NumberCurrentLevel = startLevel;
+        // A language picked in the settings wins over the system's; one given on the command line wins over both.
+        if (languageOverride == null && LoadSaveManager.LanguageChoice() is { } chosen) Localizator.Instance?.Init(chosen);
+        LoadSaveManager.Language = Localizator.Language;
         if (startMuted)
         {
             LoadSaveManager.SoundsIsEnable = false;

@@ -13,6 +13,9 @@ namespace Keepworks.Game.Services;
 public sealed class LoadSaveManager : Singleton<LoadSaveManager>
 {
     public const string TutorialCompleteKey = "TutorialComplete";
+
+    /// <summary>Preference holding the language the player chose in the settings.</summary>
+    public const string LanguageChoiceKey = "Language";
     public const string CorruptSuffix = ".corrupt";
 
     private static SubscriptionList<Action> onLoad = new("Try 2 subscribes on OnLoad");
@@ -140,6 +143,21 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
     }
 
     public static bool TutorialIsComplete() => PlayerPrefs.HasKey(TutorialCompleteKey);
+
+    /// <summary>Keeps the language the player chose for the next runs (in the preference store, written at once).</summary>
+    public static void SaveLanguageChoice(TypeLanguage language)
+    {
+        PlayerPrefs.SetInt(LanguageChoiceKey, (int)language);
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>The language the player chose in an earlier run, or null when none was chosen (or the value is unknown).</summary>
+    public static TypeLanguage? LanguageChoice()
+    {
+        if (!PlayerPrefs.HasKey(LanguageChoiceKey)) return null;
+        var value = (TypeLanguage)PlayerPrefs.GetInt(LanguageChoiceKey, -1);
+        return Enum.IsDefined(value) ? value : null;
+    }
 
     public static void SaveTutorialIsComplete()
     {

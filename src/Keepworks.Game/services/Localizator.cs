@@ -54,6 +54,7 @@ public sealed class Localizator : Singleton<Localizator>
     {
         language = typeLanguage;
         LoadSaveManager.Language = typeLanguage;
+        LoadSaveManager.SaveLanguageChoice(typeLanguage);
         BoxControllers.GetController<EventsController>()?.ChangeLocalization();
     }
 

@@ -181,7 +181,7 @@ public sealed class TutorialController : Controller
         CurrentStep = 12;
     }
 
-    private void ShowInfo(string idText, Sprite icon) => tutorialWindow?.ShowInfo(Localizator.GetTutorialText(idText), icon);
+    private void ShowInfo(string idText, Sprite icon) => tutorialWindow?.ShowTutorialInfo(idText, icon);
 
     private Sprite BuildingIcon(BuildingType buildingType) => iconsController?.GetBuildingIcon(buildingType, 1);
 

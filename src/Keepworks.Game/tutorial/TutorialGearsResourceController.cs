@@ -25,7 +25,7 @@ public sealed class TutorialGearsResourceController : Controller
         highlight?.ShowArrowAroundGears();
         var window = UIManager.GetWindow<TutorialWindow>();
         var icon = BoxControllers.GetController<IconsController>()?.GetResourceIcon(ResourceType.WarehouseGears);
-        window?.ShowInfo(Localizator.GetTutorialText("GearsTutorial"), icon);
+        window?.ShowTutorialInfo("GearsTutorial", icon);
         if (window != null) window.ShowBlockRaycastImage(CompleteTutor);
         else CompleteTutor();
     }

@@ -44,7 +44,7 @@ public sealed class TutorialMoveCamera : Controller
         var window = UIManager.GetWindow<TutorialWindow>();
         if (window == null) return;
         var icon = BoxControllers.GetController<IconsController>()?.GetCursorIcon();
-        window.ShowInfo(Localizator.GetTutorialText("MoveCamera"), icon);
+        window.ShowTutorialInfo("MoveCamera", icon);
         window.ShowPointer();
         IsShown = true;
         stopDelay?.Kill();

@@ -77,7 +77,7 @@ public sealed class TutorialWindow : Window
     public override void AfterStart()
     {
         startGameButton?.OnClick.AddListener(ClickStartGame);
-        UiWidgets.SetLabel(startGameButton, Localizator.GetTextUI("StartLevel"));
+        UiWidgets.LocalizeLabel(startGameButton, "StartLevel");
     }
 
     private void ClickStartGame()
@@ -88,13 +88,20 @@ public sealed class TutorialWindow : Window
 
     public void ShowInfo(string text, Sprite image)
     {
-        if (infoText != null) infoText.Content = text ?? string.Empty;
+        LocalizedText.WritePlain(infoText, text);
         if (infoImage != null)
         {
             infoImage.GameObject.SetActive(image != null);
             if (image != null) infoImage.Sprite = image;
         }
         infoSubstrate?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Shows the tutorial text with this id, written again in the new language if the language changes.</summary>
+    public void ShowTutorialInfo(string idText, Sprite image)
+    {
+        ShowInfo(Localizator.GetTutorialText(idText), image);
+        LocalizedText.Write(infoText, () => Localizator.GetTutorialText(idText));
     }
 
     public void HideInfo() => infoSubstrate?.GameObject.SetActive(false);

@@ -40,8 +40,8 @@ public class BuildWindow : Window
     public override void AfterStart()
     {
         if (selectDestroyStateButton?.TargetGraphic is Image destroyLook) destroyOffColor = destroyLook.Color;
-        if (destroyText != null) destroyText.Content = UiServices.GetTextUI("SelectBuildingForDestroy");
-        if (tutorText != null) tutorText.Content = UiServices.GetTutorialText("BuildButtonsTutor");
+        UiWidgets.LocalizeUI(destroyText, "SelectBuildingForDestroy");
+        LocalizedText.Write(tutorText, () => UiServices.GetTutorialText("BuildButtonsTutor"));
         buildButton?.OnClick.AddListener(() => BoxControllers.GetController<BuildController>()?.Build());
         leftRotateButton?.OnClick.AddListener(() => BoxControllers.GetController<BuildController>()?.RotateBuilding(DirectionType.Left));
         rightRotateButton?.OnClick.AddListener(() => BoxControllers.GetController<BuildController>()?.RotateBuilding(DirectionType.Right));
@@ -94,14 +94,14 @@ public class BuildWindow : Window
 
     public void StateCannotDestroy()
     {
-        if (destroyText != null) destroyText.Content = UiServices.GetTextUI("SelectBuildingForDestroy");
+        UiWidgets.LocalizeUI(destroyText, "SelectBuildingForDestroy");
         confirmDestroyButton?.GameObject.SetActive(false);
         cancelDestroyButton?.GameObject.SetActive(false);
     }
 
     public void StateCanDestroy(string nameBuilding)
     {
-        if (destroyText != null) destroyText.Content = UiServices.GetTextUI("Destroy") + " " + nameBuilding;
+        LocalizedText.Write(destroyText, () => UiServices.GetTextUI("Destroy") + " " + nameBuilding);
         confirmDestroyButton?.GameObject.SetActive(true);
         cancelDestroyButton?.GameObject.SetActive(true);
     }

@@ -13,9 +13,9 @@ public class ConfirmRestartLevelWindow : Window
 
     public override void AfterStart()
     {
-        if (confirmText != null) confirmText.Content = UiServices.GetTextUI("ConfirmRestartLevel");
-        UiWidgets.SetLabel(confirmButton, UiServices.GetTextUI("Yes"));
-        UiWidgets.SetLabel(notConfirmButton, UiServices.GetTextUI("No"));
+        UiWidgets.LocalizeUI(confirmText, "ConfirmRestartLevel");
+        UiWidgets.LocalizeLabel(confirmButton, "Yes");
+        UiWidgets.LocalizeLabel(notConfirmButton, "No");
         confirmButton?.OnClick.AddListener(() => BoxControllers.GetController<GameController>()?.RestartGame());
         notConfirmButton?.OnClick.AddListener(() => UIManager.HideWindow<ConfirmRestartLevelWindow>());
     }

@@ -36,8 +36,8 @@ public class InventoryWindow : Window
         eventsController?.SubscribeOnCraftBuildingEvent(OnCrafted);
         eventsController?.SubscribeOnChangeResource(OnResourceChanged);
         craftButton?.OnClick.AddListener(ClickCraftButton);
-        UiWidgets.SetLabel(craftButton, UiServices.GetTextUI("Craft"));
-        if (selectedNameText != null) selectedNameText.Content = UiServices.GetTextUI("ChooseBuildingToCraft");
+        UiWidgets.LocalizeLabel(craftButton, "Craft");
+        UiWidgets.LocalizeUI(selectedNameText, "ChooseBuildingToCraft");
     }
 
     protected override void OnDestroy()
@@ -75,7 +75,7 @@ public class InventoryWindow : Window
         craftButton.Interactable = canCraft;
         var image = craftButton.TargetGraphic as Image ?? craftButton.GetComponent<Image>();
         if (image != null) image.Sprite = canCraft ? canBuySpriteButton : notCanBuySpriteButton;
-        UiWidgets.SetLabel(craftButton, UiServices.GetTextUI(canCraft ? "Craft" : "NotHaveResources"));
+        UiWidgets.LocalizeLabel(craftButton, canCraft ? "Craft" : "NotHaveResources");
     }
 
     private void ClickCraftButton() => craftBuildingsController?.CraftBuilding(selectedBuilding);
@@ -87,7 +87,7 @@ public class InventoryWindow : Window
         craftButton?.GameObject.SetActive(true);
         if (selectedNameText != null)
         {
-            selectedNameText.Content = UiServices.GetNameObject(buildingType.ToString());
+            LocalizedText.Write(selectedNameText, () => UiServices.GetNameObject(buildingType.ToString()));
             selectedNameText.GameObject.SetActive(true);
         }
         UpdateCraftButton();

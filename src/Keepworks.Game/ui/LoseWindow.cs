@@ -12,8 +12,8 @@ public class LoseWindow : Window
 
     public override void AfterStart()
     {
-        if (loseText != null) loseText.Content = UiServices.GetTextUI("LoseGame");
-        UiWidgets.SetLabel(restartButton, UiServices.GetTextUI("Restart"));
+        UiWidgets.LocalizeUI(loseText, "LoseGame");
+        UiWidgets.LocalizeLabel(restartButton, "Restart");
         restartButton?.OnClick.AddListener(() => BoxControllers.GetController<GameController>()?.RestartGame());
     }
 }

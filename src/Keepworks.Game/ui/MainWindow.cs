@@ -41,12 +41,12 @@ public class MainWindow : Window
     public void ShowWaveTimeText(int value)
     {
         waveTimeSubstrate?.SetActive(true);
-        if (waveTimeText != null) waveTimeText.Content = value.ToString(CultureInfo.InvariantCulture);
+        LocalizedText.WritePlain(waveTimeText, value.ToString(CultureInfo.InvariantCulture));
     }
 
     public void ShowAttackText()
     {
-        if (waveTimeText != null) waveTimeText.Content = UiServices.GetTextUI("Attack");
+        UiWidgets.LocalizeUI(waveTimeText, "Attack");
         if (waveTimeSubstrate == null) return;
         // A second banner while the first still pulses runs beside it; the first to end hides the plate.
         attackTween = waveTimeSubstrate.Transform.ScaleTo(1.2f, 0.5f).SetEase(Ease.Linear).SetLoops(4, LoopType.Yoyo)

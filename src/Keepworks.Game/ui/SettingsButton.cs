@@ -13,6 +13,9 @@ public class SettingsButton : MyButton
     private bool isOn;
 
     public bool IsOn => isOn;
+
+    /// <summary>The switch's label (the first text among its children).</summary>
+    public Text Label => GetComponentsInChildren<Text>(true).FirstOrDefault();
     public Sprite ShownSprite => viewImage?.Sprite;
 
     public void SetData(string name, Action callback)

@@ -12,17 +12,23 @@ public class SettingsWindow : Window
     public Button privacyButton;
     /// <summary>The desktop keys, one per line.</summary>
     public Text controlsText;
+    /// <summary>Switches the texts between the two languages; the choice is kept for the next runs.</summary>
+    public Button languageButton;
 
     public override void AfterStart()
     {
-        if (settingsText != null) settingsText.Content = UiServices.GetTextUI("Settings");
+        UiWidgets.LocalizeUI(settingsText, "Settings");
         soundButton?.SetData(UiServices.GetTextUI("Sounds"), SwitchSounds);
         musicButton?.SetData(UiServices.GetTextUI("Music"), SwitchMusic);
+        UiWidgets.LocalizeUI(soundButton?.Label, "Sounds");
+        UiWidgets.LocalizeUI(musicButton?.Label, "Music");
         soundButton?.ChangeSprite(UiServices.SoundsIsEnable);
         musicButton?.ChangeSprite(UiServices.MusicIsEnable);
         privacyButton?.OnClick.AddListener(() => { });
-        UiWidgets.SetLabel(privacyButton, UiServices.GetTextUI("Privacy"));
-        if (controlsText != null) controlsText.Content = ControlsList();
+        UiWidgets.LocalizeLabel(privacyButton, "Privacy");
+        LocalizedText.Write(controlsText, ControlsList);
+        LocalizedText.Write(UiWidgets.GetLabel(languageButton), LanguageLabel);
+        languageButton?.OnClick.AddListener(SwitchLanguage);
         closeButton?.OnClick.AddListener(SaveAndClose);
         backgroundCloseButton?.OnClick.AddListener(SaveAndClose);
     }
@@ -43,6 +49,14 @@ public class SettingsWindow : Window
             "<b>" + UiServices.GetTextUI("MouseWheel") + "</b> - " + UiServices.GetTextUI("KeyWheel"),
         };
         return string.Join("\n", lines);
+    }
+
+    /// <summary>"Language: English" in the language it names.</summary>
+    public static string LanguageLabel() => UiServices.GetTextUI("Language") + ": " + UiServices.GetTextUI("LanguageName");
+
+    private static void SwitchLanguage()
+    {
+        UiServices.ChangeLanguage(UiServices.Language == TypeLanguage.RU ? TypeLanguage.EN : TypeLanguage.RU);
     }
 
     private static void SaveAndClose()

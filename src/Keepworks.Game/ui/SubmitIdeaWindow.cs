@@ -19,9 +19,9 @@ public class SubmitIdeaWindow : Window
 
     protected override void Start()
     {
-        if (finishGameText_2 != null) finishGameText_2.Content = UiServices.GetTextUI("FinishGame_2");
-        UiWidgets.SetLabel(submitIdeaButton, UiServices.GetTextUI("SubmitIdea"));
-        UiWidgets.SetLabel(completeButton, UiServices.GetTextUI("Complete"));
+        UiWidgets.LocalizeUI(finishGameText_2, "FinishGame_2");
+        UiWidgets.LocalizeLabel(submitIdeaButton, "SubmitIdea");
+        UiWidgets.LocalizeLabel(completeButton, "Complete");
         submitIdeaButton?.OnClick.AddListener(ClickSubmitIdea);
         completeButton?.OnClick.AddListener(Hide);
     }

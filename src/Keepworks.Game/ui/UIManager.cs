@@ -147,6 +147,12 @@ public sealed class UIManager : Singleton<UIManager>
     private void ChangeLocalization()
     {
         foreach (var window in windows.Values.ToArray()) Guard(window, window.ChangeLanguage, "ChangeLanguage");
+        // Labels written from the text tables are written again in the new language.
+        foreach (var text in GameObject.GetComponentsInChildren<LocalizedText>(true))
+        {
+            try { text.Refresh(); }
+            catch (Exception e) { Log.Exception(e, "ChangeLanguage of " + text.GameObject.Name); }
+        }
     }
 
     private static void Guard(Window window, Action call, string what)

@@ -39,5 +39,9 @@ internal static class UiServices
 
     public static void Save() => LoadSaveManager.Save();
 
+    public static TypeLanguage Language => Localizator.Language;
+
+    public static void ChangeLanguage(TypeLanguage language) => Localizator.Instance?.ChangeLanguage(language);
+
     public static Sprite GetBuildingIcon(BuildingType type) => BoxControllers.GetController<IconsController>()?.GetBuildingIcon(type, 1);
 }

@@ -20,6 +20,12 @@ public static class UiWidgets
         if (label != null) label.Content = text ?? string.Empty;
     }
 
+    /// <summary>Writes the UI text with this id into the label, again after every change of language.</summary>
+    public static void LocalizeUI(Text text, string idText) => LocalizedText.Write(text, () => UiServices.GetTextUI(idText));
+
+    /// <summary>Writes the UI text with this id into the button's label, again after every change of language.</summary>
+    public static void LocalizeLabel(Component button, string idText) => LocalizeUI(GetLabel(button), idText);
+
     /// <summary>
     /// True when a click at the button's centre would reach it: it is visible, interactable and nothing drawn
     /// above it (a dialog, for instance) takes the pointer there.

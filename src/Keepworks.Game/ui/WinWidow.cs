@@ -18,9 +18,9 @@ public class WinWidow : Window
     public override void AfterStart()
     {
         iconsController = BoxControllers.GetController<IconsController>();
-        if (winText != null) winText.Content = UiServices.GetTextUI("Win");
-        if (descriptionOpenBuildingsText != null) descriptionOpenBuildingsText.Content = UiServices.GetTextUI("OpenBuildingsInNextLevel");
-        UiWidgets.SetLabel(nextLevelButton, UiServices.GetTextUI("NextLevel"));
+        UiWidgets.LocalizeUI(winText, "Win");
+        UiWidgets.LocalizeUI(descriptionOpenBuildingsText, "OpenBuildingsInNextLevel");
+        UiWidgets.LocalizeLabel(nextLevelButton, "NextLevel");
         nextLevelButton?.OnClick.AddListener(() => BoxControllers.GetController<GameController>()?.NextLevel());
     }
 
@@ -33,6 +33,7 @@ public class WinWidow : Window
         var first = openBuildings[0];
         var icon = iconsController != null ? iconsController.GetBuildingIcon(first, 1) : UiServices.GetBuildingIcon(first);
         openBuildingView?.SetData(icon, UiServices.GetNameObject(first.ToString()));
+        LocalizedText.Write(openBuildingView?.nameBuildingText, () => UiServices.GetNameObject(first.ToString()));
         if (openBuildings.Length > 1) Log.Error("Open buildings > 1! But view == 1");
     }
 }

@@ -1,0 +1,46 @@
+using Keepworks.Engine;
+
+namespace Keepworks.Game.UI;
+
+/// <summary>
+/// Remembers how a label's text is made from the text tables, so a change of language can write it again in
+/// the new language. The window registry refreshes every one of them under it when the language changes.
+/// </summary>
+public class LocalizedText : Component
+{
+    private Func<string> compose;
+
+    /// <summary>Writes the text now and keeps the recipe for later refreshes.</summary>
+    public void Set(Func<string> recipe)
+    {
+        compose = recipe;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        if (compose == null) return;
+        var text = GetComponent<Text>();
+        if (text != null) text.Content = compose() ?? string.Empty;
+    }
+
+    /// <summary>
+    /// Writes the label from its recipe and keeps the recipe on it; a label written without one keeps no recipe
+    /// (so a plain write is not undone by the next language change).
+    /// </summary>
+    public static void Write(Text text, Func<string> recipe)
+    {
+        if (text == null) return;
+        var localized = text.GetComponent<LocalizedText>() ?? text.GameObject.AddComponent<LocalizedText>();
+        localized.Set(recipe);
+    }
+
+    /// <summary>Writes a plain text and forgets any recipe the label had.</summary>
+    public static void WritePlain(Text text, string content)
+    {
+        if (text == null) return;
+        var localized = text.GetComponent<LocalizedText>();
+        if (localized != null) localized.compose = null;
+        text.Content = content ?? string.Empty;
+    }
+}
