@@ -141,6 +141,7 @@ public sealed class TutorialController : Controller
         tutorialWindow?.HideInfo();
         UIManager.GetWindow<MainWindow>()?.HideArrowTutor();
         inventoryWindow?.ShowArrowButton(BuildingType.TowerSimple);
+        if (inventoryWindow != null) inventoryWindow.EndHideEvent += RemindToOpenCrafting;
         eventsController?.SubscribeOnSelectBuildingForCraft(Step9_ClickCraftButton);
         CurrentStep = 9;
     }
@@ -159,6 +160,13 @@ public sealed class TutorialController : Controller
     private void Step10_BuildTower(BuildingType buildingType)
     {
         eventsController?.UnsubscribeOnCraftBuildingEvent(Step10_BuildTower);
+        var crafting = UIManager.GetWindow<InventoryWindow>();
+        if (crafting != null)
+        {
+            crafting.EndHideEvent -= RemindToOpenCrafting;
+            crafting.EndShowEvent -= CraftingOpenedAgain;
+        }
+        eventsController?.UnsubscribeOnSelectBuildingForCraft(PointAtCraftButtonAgain);
         LogEvent("tutorial_10_build_tower");
         ShowInfo("BuildTower", BuildingIcon(BuildingType.TowerSimple));
         UIManager.HideWindow<InventoryWindow>();
@@ -179,6 +187,42 @@ public sealed class TutorialController : Controller
         sceneTutorial?.UnblockAllTiles();
         BoxControllers.GetController<EnemiesController>()?.StartNewWave();
         CurrentStep = 12;
+    }
+
+    /// <summary>
+    /// The crafting window closed before the tower was crafted: the workshop text and the arrow at the
+    /// workshop button come back, so the player is not left without a hint; the window's own arrows wait in it.
+    /// </summary>
+    private void RemindToOpenCrafting()
+    {
+        ShowInfo("OpenInventoryWindow", iconsController?.GetInventoryIcon());
+        UIManager.GetWindow<MainWindow>()?.ShowTutorInventoryButtonTutor();
+        var crafting = UIManager.GetWindow<InventoryWindow>();
+        if (crafting == null) return;
+        crafting.EndShowEvent -= CraftingOpenedAgain;
+        crafting.EndShowEvent += CraftingOpenedAgain;
+    }
+
+    private void CraftingOpenedAgain()
+    {
+        var crafting = UIManager.GetWindow<InventoryWindow>();
+        if (crafting != null) crafting.EndShowEvent -= CraftingOpenedAgain;
+        tutorialWindow?.HideInfo();
+        UIManager.GetWindow<MainWindow>()?.HideArrowTutor();
+        // Opened again, the window keeps its craft button hidden until a building is tapped: point at the tower first.
+        if (CurrentStep != 10 || crafting == null || (crafting.craftButton != null && crafting.craftButton.GameObject.ActiveSelf)) return;
+        crafting.HideArrowCraftButtonTutor();
+        crafting.ShowArrowButton(BuildingType.TowerSimple);
+        eventsController?.UnsubscribeOnSelectBuildingForCraft(PointAtCraftButtonAgain);
+        eventsController?.SubscribeOnSelectBuildingForCraft(PointAtCraftButtonAgain);
+    }
+
+    private void PointAtCraftButtonAgain(BuildingType buildingType)
+    {
+        eventsController?.UnsubscribeOnSelectBuildingForCraft(PointAtCraftButtonAgain);
+        var crafting = UIManager.GetWindow<InventoryWindow>();
+        crafting?.HideArrowButton(buildingType);
+        crafting?.ShowArrowCraftButtonTutor();
     }
 
     private void ShowInfo(string idText, Sprite icon) => tutorialWindow?.ShowTutorialInfo(idText, icon);

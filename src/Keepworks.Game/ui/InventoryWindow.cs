@@ -99,6 +99,7 @@ public class InventoryWindow : Window
         UIManager.GetWindow<MainWindow>()?.ShowInventoryButton();
         craftButton?.GameObject.SetActive(false);
         inventoryButtons?.HideButtons();
+        RaiseEndHideEvent();
     }
 
     public void ShowArrowButton(BuildingType buildingType) => inventoryButtons?.ShowArrowButton(buildingType);

@@ -50,6 +50,15 @@ public abstract class Window : Component, IInitialize
 
     protected bool HasEndShowSubscribers => endShowEvent.Count > 0;
 
+    protected void RaiseEndHideEvent()
+    {
+        foreach (var handler in endHideEvent.ToArray())
+        {
+            try { handler(); }
+            catch (Exception e) { Log.Exception(e, "EndHideEvent of " + GetType().Name); }
+        }
+    }
+
     protected void RaiseEndShowEvent()
     {
         foreach (var handler in endShowEvent.ToArray())

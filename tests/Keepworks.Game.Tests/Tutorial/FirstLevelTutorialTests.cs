@@ -240,6 +240,48 @@ public sealed class FirstLevelTutorialTests : TutorialFixture
     }
 
     [Fact]
+    public void ClosingTheWorkshopBeforeTheTowerIsCraftedBringsBackItsHintUntilItIsOpenedAgain()
+    {
+        Run(Options());
+        var main = Window<MainWindow>();
+        var crafting = Window<InventoryWindow>();
+        BuildByClicks(BuildingType.Manipulator, Tiles.manipulatorTilePosition);
+        foreach (var tile in Tiles.conveyorsTiles.Take(TutorialController.ConveyorsToBuild)) BuildByClicks(BuildingType.Conveyor, tile);
+        Click(main.inventoryButton);
+        Seconds(0.2f);
+        var towerButton = crafting.inventoryButtons.Buttons.First(b => b.GetBuildingType() == BuildingType.TowerSimple);
+
+        // Closed while the tower is still to be picked, and again while it is still to be crafted.
+        foreach (var pick in new[] { false, true })
+        {
+            if (pick) Click(towerButton);
+            Click(crafting.closeButton);
+            AssertStep("OpenInventoryWindow", TutorialEvents);
+            AssertPointsAt(main.arrowTutorial, main.inventoryButton);
+
+            Click(main.inventoryButton);
+            Seconds(0.2f);
+            Assert.False(TutorialWindow.InfoIsShown);
+            Assert.False(main.arrowTutorial.IsShown);
+            // The craft button waits for a tap on a building again, so the arrow starts at the tower either way.
+            AssertPointsAt(crafting.inventoryButtons.arrowTutorial, towerButton);
+            Assert.False(crafting.arrowTutorial.IsShown);
+        }
+        Click(towerButton);
+        Assert.False(crafting.inventoryButtons.arrowTutorial.IsShown);
+        AssertPointsAt(crafting.arrowTutorial, crafting.craftButton);
+
+        Click(crafting.craftButton);
+        AssertStep("BuildTower", TutorialEvents);
+        Assert.False(crafting.IsVisible);
+        Assert.False(main.arrowTutorial.IsShown);
+        // Each step ran once.
+        Assert.Equal(TutorialEvents.Distinct(), TutorialEvents);
+        Assert.Equal("tutorial_10_build_tower", TutorialEvents.Last());
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void AConveyorNumberPastTheAuthoredTilesIsLoggedAndOpensNothing()
     {
         Run(Options());
