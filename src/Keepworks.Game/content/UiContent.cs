@@ -384,10 +384,11 @@ public static class UiContent
         UiStyle.Icon(UiStyle.Node("Star", panel, TopCentre, new Vector2(0, -30), new Vector2(200, 200)), UiIcons.Star);
         w.winText = UiStyle.Label(UiStyle.Node("WinText", panel, TopCentre, new Vector2(0, -240), new Vector2(820, 110)), "", 76f, UiStyle.PanelText);
 
-        var view = UiStyle.Node("OpenBuilding", panel, TopCentre, new Vector2(0, -380), new Vector2(820, 400));
+        var view = UiStyle.Node("OpenBuilding", panel, TopCentre, new Vector2(0, -370), new Vector2(820, 470));
         UiStyle.Plate(view, UiStyle.PanelInset, 30f).RaycastTarget = false;
         var ob = view.GameObject.AddComponent<OpenBuildingView>();
-        ob.buildingImage = UiStyle.Icon(UiStyle.Node("Icon", view.Transform, TopCentre, new Vector2(0, -30), new Vector2(240, 240)), UiIcons.Default);
+        ob.captionText = Localized(UiStyle.Label(UiStyle.Node("Caption", view.Transform, TopCentre, new Vector2(0, -18), new Vector2(780, 80)), "", UiStyle.SmallSize, UiStyle.PanelText), "NewBuildingInNextLevel");
+        ob.buildingImage = UiStyle.Icon(UiStyle.Node("Icon", view.Transform, TopCentre, new Vector2(0, -104), new Vector2(220, 220)), UiIcons.Default);
         ob.nameBuildingText = UiStyle.Label(UiStyle.Node("Name", view.Transform, BottomCentre, new Vector2(0, 24), new Vector2(780, 100)), "", UiStyle.BodySize, UiStyle.PanelText);
         w.openBuildingView = ob;
         w.descriptionOpenBuildingsText = UiStyle.Label(UiStyle.Node("Description", panel, TopCentre, new Vector2(0, -420), new Vector2(820, 300)), "", UiStyle.BodySize, UiStyle.PanelText);

@@ -7,6 +7,8 @@ public class OpenBuildingView : Component
 {
     public Image buildingImage;
     public Text nameBuildingText;
+    /// <summary>Says what the building is: the one unlocked for the next level.</summary>
+    public Text captionText;
 
     public void SetData(Sprite image, string nameBuilding)
     {

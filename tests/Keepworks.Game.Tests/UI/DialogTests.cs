@@ -126,6 +126,9 @@ public sealed class DialogTests
         {
             Assert.Same(scene.Get<IconsController>().GetBuildingIcon(BuildingType.TowerFast, 1), win.openBuildingView.buildingImage.Sprite);
             Assert.Equal(Localizator.GetNameObject("TowerFast"), win.openBuildingView.nameBuildingText.Content);
+            // The building comes with a caption saying why it is shown.
+            Assert.True(win.openBuildingView.captionText.GameObject.ActiveInHierarchy);
+            Assert.Equal("New building for the next level", win.openBuildingView.captionText.Content);
         }
         Assert.Equal(count > 1 ? 1 : 0, scene.Log.Count("Open buildings > 1! But view == 1"));
         Assert.Equal("Victory!", win.winText.Content);
