@@ -137,19 +137,12 @@ public sealed class Transform : Component
         return null;
     }
 
+    /// <summary>Bumps the version and drops the cached matrix of this transform and every descendant.</summary>
     private void MarkDirty()
     {
         Version++;
-        if (dirty) { foreach (var c in children) c.MarkDirtyFromParent(); return; }
         dirty = true;
-        foreach (var c in children) c.MarkDirtyFromParent();
-    }
-
-    private void MarkDirtyFromParent()
-    {
-        Version++;
-        dirty = true;
-        foreach (var c in children) c.MarkDirtyFromParent();
+        foreach (var c in children) c.MarkDirty();
     }
 
     internal void DetachChild(Transform child) => children.Remove(child);

@@ -50,8 +50,8 @@ public sealed class World
         try { c.Awake(); }
         catch (Exception e) { Log.Exception(e, "Awake of " + c.Name); }
         if (c.IsDestroyed) return;
-        if ((c.Hooks & LifecycleFlags.Start) != 0 || (c.Hooks & (LifecycleFlags.Update | LifecycleFlags.LateUpdate)) != 0)
-            startQueue.Add(c);
+        // Only components with a Start, Update or LateUpdate of their own are queued for the loop.
+        if (c.Hooks != LifecycleFlags.None) startQueue.Add(c);
     }
 
     /// <summary>While open, Awake calls wait until the outermost scope closes (used by templates).</summary>
