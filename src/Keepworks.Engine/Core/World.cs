@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Keepworks.Engine;
@@ -177,9 +178,23 @@ public sealed class World
         if (go.IsDestroyed) return;
         go.IsDestroyed = true;
         go.IsDestroyPending = true;
-        var children = go.Transform.ChildrenList.ToArray();
-        foreach (var child in children) DestroyGameObject(child.GameObject);
-        foreach (var c in go.Components.ToArray()) DestroyComponent(c);
+        // Snapshots from a shared pool: destroying a child detaches it from the live list, and bullets and
+        // enemies die every frame, so a fresh copy per object would be garbage in every such frame.
+        var childCount = go.Transform.ChildrenList.Count;
+        if (childCount > 0)
+        {
+            var children = ArrayPool<Transform>.Shared.Rent(childCount);
+            go.Transform.ChildrenList.CopyTo(children);
+            for (var i = 0; i < childCount; i++) DestroyGameObject(children[i].GameObject);
+            Array.Clear(children, 0, childCount);
+            ArrayPool<Transform>.Shared.Return(children);
+        }
+        var componentCount = go.Components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(componentCount);
+        for (var i = 0; i < componentCount; i++) components[i] = go.Components[i];
+        for (var i = 0; i < componentCount; i++) DestroyComponent(components[i]);
+        Array.Clear(components, 0, componentCount);
+        ArrayPool<Component>.Shared.Return(components);
         var parent = go.Transform.Parent;
         if (parent != null) parent.DetachChild(go.Transform);
         else roots.Remove(go);

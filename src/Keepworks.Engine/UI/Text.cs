@@ -115,7 +115,7 @@ public sealed class Text : Graphic
         var boldOffset = Math.Max(1f, layout.FontPixels / 24f);
         foreach (var piece in layout.Pieces)
         {
-            if (piece.Text.Trim().Length == 0) continue;
+            if (string.IsNullOrWhiteSpace(piece.Text)) continue;
             var color = piece.Color is { } c ? c with { A = c.A * baseColor.A } : baseColor;
             var at = new Vector2(box.X + piece.X, box.Y + piece.Y);
             context.Renderer.DrawText(piece.Text, at, layout.FontPixels, color);
