@@ -34,7 +34,7 @@ public sealed class AudioSource : Component
         get => volume;
         set
         {
-            var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            var v = MathUtil.Clamp01(value);
             if (v == volume) return;
             volume = v;
             RefreshVolume();

@@ -19,7 +19,7 @@ public sealed class AudioSystem
         get => masterVolume;
         set
         {
-            var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            var v = MathUtil.Clamp01(value);
             if (v == masterVolume) return;
             masterVolume = v;
             for (var i = 0; i < sources.Count; i++) sources[i].RefreshVolume();

@@ -44,5 +44,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public byte B8 => To8(B);
     public byte A8 => To8(A);
 
-    private static byte To8(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    /// <summary>A channel 0..1 as a byte, rounded and clamped.</summary>
+    internal static byte To8(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -40,33 +40,21 @@ public static class PlayerPrefs
     public static string GetString(string key, string defaultValue = "")
         => key != null && Current.Data.Strings.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public static void SetInt(string key, int value)
-    {
-        if (!ValidKey(key)) return;
-        var s = Current;
-        s.Data.Floats.Remove(key);
-        s.Data.Strings.Remove(key);
-        s.Data.Ints[key] = value;
-        Write(s);
-    }
+    public static void SetInt(string key, int value) => Set(key, value, static d => d.Ints);
 
-    public static void SetFloat(string key, float value)
-    {
-        if (!ValidKey(key)) return;
-        var s = Current;
-        s.Data.Ints.Remove(key);
-        s.Data.Strings.Remove(key);
-        s.Data.Floats[key] = value;
-        Write(s);
-    }
+    public static void SetFloat(string key, float value) => Set(key, value, static d => d.Floats);
 
-    public static void SetString(string key, string value)
+    public static void SetString(string key, string value) => Set(key, value ?? string.Empty, static d => d.Strings);
+
+    /// <summary>Puts the value into its type's table, takes the key out of the other two, and writes the file.</summary>
+    private static void Set<T>(string key, T value, Func<PrefsData, Dictionary<string, T>> table)
     {
         if (!ValidKey(key)) return;
         var s = Current;
         s.Data.Ints.Remove(key);
         s.Data.Floats.Remove(key);
-        s.Data.Strings[key] = value ?? string.Empty;
+        s.Data.Strings.Remove(key);
+        table(s.Data)[key] = value;
         Write(s);
     }
 

@@ -149,11 +149,7 @@ public abstract class Tween
     /// </summary>
     internal bool GotoPosition(double position)
     {
-        if (!started)
-        {
-            started = true;
-            Begin();
-        }
+        EnsureStarted();
         var loops = EffectiveLoops;
         int loop;
         double loopTime;
@@ -185,6 +181,14 @@ public abstract class Tween
         return atEnd;
     }
 
+    /// <summary>Captures the start value the first time the tween is posed.</summary>
+    private void EnsureStarted()
+    {
+        if (started) return;
+        started = true;
+        Begin();
+    }
+
     /// <summary>A loop has just ended (the position moved on to a later one); sequences finish and rewind here.</summary>
     internal virtual void OnLoopChanged(int finishedLoop) { }
 
@@ -204,11 +208,7 @@ public abstract class Tween
             GotoPosition((double)Duration * loops);
             return;
         }
-        if (!started)
-        {
-            started = true;
-            Begin();
-        }
+        EnsureStarted();
         // Endless: end of the forward pass of the current loop (yoyo ends at its far value).
         var loop = Math.Max(0, currentLoop);
         if (LoopType == LoopType.Yoyo) loop &= ~1;

@@ -12,7 +12,7 @@ public sealed class CanvasGroup : Component, IFadeable
     public float Alpha
     {
         get => alpha;
-        set => alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => alpha = MathUtil.Clamp01(value);
     }
 
     public bool Interactable { get; set; } = true;

@@ -16,7 +16,7 @@ public abstract class Graphic : Component, IFadeable
     public float Alpha
     {
         get => color.A;
-        set => color = color.WithAlpha(float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
+        set => color = color.WithAlpha(MathUtil.Clamp01(value));
     }
 
     /// <summary>Takes the pointer where it is drawn.</summary>

@@ -19,7 +19,7 @@ public sealed class Image : Graphic
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => fillAmount = MathUtil.Clamp01(value);
     }
 
     public ImageFillOrigin FillOrigin { get; set; }

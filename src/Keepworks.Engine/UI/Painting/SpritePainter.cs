@@ -124,15 +124,13 @@ public sealed class SpritePainter
         {
             var a = pixels[i + 3];
             if (a <= 0f) continue;
-            bytes[i] = To8(pixels[i] / a);
-            bytes[i + 1] = To8(pixels[i + 1] / a);
-            bytes[i + 2] = To8(pixels[i + 2] / a);
-            bytes[i + 3] = To8(a);
+            bytes[i] = Color.To8(pixels[i] / a);
+            bytes[i + 1] = Color.To8(pixels[i + 1] / a);
+            bytes[i + 2] = Color.To8(pixels[i + 2] / a);
+            bytes[i + 3] = Color.To8(a);
         }
         return new Sprite(name, Width, Height, bytes);
     }
-
-    private static byte To8(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private void Paint(RectF area, Func<Vector2, float> distance, Color color) => Paint(area, distance, _ => color);
 
