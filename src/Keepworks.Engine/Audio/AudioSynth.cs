@@ -12,8 +12,6 @@ public static class AudioSynth
     public static int SampleCount(float seconds, int sampleRate = DefaultSampleRate)
         => float.IsFinite(seconds) && seconds > 0f ? (int)MathF.Round(seconds * sampleRate) : 0;
 
-    public static float[] Silence(float seconds, int sampleRate = DefaultSampleRate) => new float[SampleCount(seconds, sampleRate)];
-
     /// <summary>A wave at a constant frequency (noise ignores the frequency; its seed makes it repeatable).</summary>
     public static float[] Tone(Waveform wave, float frequency, float seconds, int sampleRate = DefaultSampleRate, int seed = 1)
         => Sweep(wave, frequency, frequency, seconds, sampleRate, exponential: false, seed);
@@ -95,20 +93,6 @@ public static class AudioSynth
         }
         samples[0] = 0f;
         samples[last] = 0f;
-        return samples;
-    }
-
-    /// <summary>Fades the first and last <paramref name="seconds"/> linearly (from and to silence).</summary>
-    public static float[] FadeEdges(float[] samples, float seconds, int sampleRate = DefaultSampleRate)
-    {
-        ArgumentNullException.ThrowIfNull(samples);
-        var m = Math.Min(SampleCount(seconds, sampleRate), samples.Length / 2);
-        for (var i = 0; i < m; i++)
-        {
-            var k = i / (float)m;
-            samples[i] *= k;
-            samples[samples.Length - 1 - i] *= k;
-        }
         return samples;
     }
 

@@ -26,9 +26,6 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>True when sound reaches a device.</summary>
-    public bool IsDeviceReady => GameEngine.HasCurrent && GameEngine.Current.Backend.Audio is { IsReady: true };
-
     internal void Register(AudioSource source) => sources.Add(source);
 
     internal void Unregister(AudioSource source) => sources.Remove(source);

@@ -6,9 +6,6 @@ namespace Keepworks.Engine;
 /// </summary>
 public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
-    /// <summary>A short pluck: quick rise, fall to a low level, short tail.</summary>
-    public static readonly Envelope Pluck = new(0.005f, 0.08f, 0.3f, 0.05f);
-
     /// <summary>A soft pad: slow rise and long tail.</summary>
     public static readonly Envelope Pad = new(0.2f, 0.2f, 0.8f, 0.4f);
 }

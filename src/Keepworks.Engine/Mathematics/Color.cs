@@ -35,8 +35,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return true;
     }
 
-    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
-
     public string ToHex() => $"#{To8(R):X2}{To8(G):X2}{To8(B):X2}";
 
     public byte R8 => To8(R);

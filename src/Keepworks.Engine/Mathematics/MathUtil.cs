@@ -47,7 +47,6 @@ public static class MathUtil
     public static float Repeat(float t, float length) => Math.Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
-    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Math.Clamp((v - a) / (b - a), 0f, 1f);
 
     public static float MoveTowards(float current, float target, float maxDelta)
@@ -59,6 +58,4 @@ public static class MathUtil
         var len = d.Length();
         return len <= maxDistance || len == 0f ? target : current + d / len * maxDistance;
     }
-
-    public static bool Approximately(float a, float b) => MathF.Abs(a - b) < 1e-5f;
 }

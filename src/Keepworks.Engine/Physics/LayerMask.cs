@@ -28,11 +28,5 @@ public readonly record struct LayerMask(int Value)
 
     public static implicit operator LayerMask(int value) => new(value);
 
-    public int ToInt32() => Value;
-
-    public static LayerMask FromInt32(int value) => new(value);
-
     public static LayerMask operator |(LayerMask a, LayerMask b) => a.Union(b);
-
-    public static LayerMask BitwiseOr(LayerMask a, LayerMask b) => a.Union(b);
 }

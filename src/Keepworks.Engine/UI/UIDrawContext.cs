@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Keepworks.Engine;
 
 /// <summary>What a graphic needs to draw itself: the renderer, the canvas scale and the alpha of its canvas groups.</summary>
@@ -17,6 +15,4 @@ public sealed class UIDrawContext
 
     /// <summary>Canvas rectangle to window pixels (origin top left, y down).</summary>
     public RectF ToWindow(RectF canvasRect) => Canvas.ScreenToWindow(Canvas.CanvasToScreen(canvasRect));
-
-    public Vector2 ToWindowPoint(Vector2 canvasPoint) => Screen.ToWindow(Canvas.CanvasToScreenPoint(canvasPoint));
 }
