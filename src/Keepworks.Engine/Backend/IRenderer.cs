@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Keepworks.Engine;
 
-public enum ShapeKind { Box, Cylinder, Sphere, Cone, Plane }
-
 /// <summary>
 /// Draw calls the render system makes each frame. 3D calls take engine world coordinates and the camera's
 /// view and projection matrices (System.Numerics row-vector convention). 2D calls take window pixels with the

@@ -24,24 +24,3 @@ public sealed class Routine
 
     public void Stop() => IsRunning = false;
 }
-
-/// <summary>Waits the given seconds of scaled game time. Holds only the duration, so one instance can be reused.</summary>
-public sealed class WaitForSeconds
-{
-    public WaitForSeconds(float seconds) => Seconds = seconds;
-    public float Seconds { get; }
-}
-
-/// <summary>Waits the given seconds of unscaled time.</summary>
-public sealed class WaitForSecondsRealtime
-{
-    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
-    public float Seconds { get; }
-}
-
-/// <summary>Waits until the condition is true (checked once per frame).</summary>
-public sealed class WaitUntil
-{
-    public WaitUntil(Func<bool> condition) => Condition = condition;
-    public Func<bool> Condition { get; }
-}

@@ -72,21 +72,3 @@ public sealed class SceneManager
 
     private sealed class SceneLoaderHost : Component { }
 }
-
-public sealed class SceneLoadOperation
-{
-    internal SceneLoadOperation(int index) => SceneIndex = index;
-
-    public int SceneIndex { get; }
-    public float Progress { get; internal set; }
-    public bool IsDone { get; private set; }
-    public event Action Completed;
-
-    internal void Finish()
-    {
-        Progress = 1f;
-        IsDone = true;
-        try { Completed?.Invoke(); }
-        catch (Exception e) { Log.Exception(e, "scene load completion"); }
-    }
-}

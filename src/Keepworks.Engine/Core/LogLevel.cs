@@ -1,0 +1,4 @@
+namespace Keepworks.Engine;
+
+/// <summary>The two levels of the game's log.</summary>
+public enum LogLevel { Info, Error }

@@ -1,0 +1,8 @@
+namespace Keepworks.Engine;
+
+/// <summary>Waits the given seconds of unscaled time.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}
