@@ -101,9 +101,16 @@ public class BuildWindow : Window
 
     public void StateCanDestroy(string nameBuilding)
     {
-        LocalizedText.Write(destroyText, () => UiServices.GetTextUI("Destroy") + " " + nameBuilding);
+        // Written again after a change of language with the picked building's name in the new language.
+        LocalizedText.Write(destroyText, () => UiServices.GetTextUI("Destroy") + " " + PickedName(nameBuilding));
         confirmDestroyButton?.GameObject.SetActive(true);
         cancelDestroyButton?.GameObject.SetActive(true);
+    }
+
+    private static string PickedName(string given)
+    {
+        var picked = BoxControllers.GetController<DestroyBuildingController>()?.GetSelectedBuilding();
+        return picked.Exists() ? UiServices.GetNameObject(picked.GetBuildingType().ToString()) : given;
     }
 
     public void BlockAllButtonsForTutor()

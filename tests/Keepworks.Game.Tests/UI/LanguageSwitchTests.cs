@@ -49,6 +49,26 @@ public sealed class LanguageSwitchTests : TutorialFixture
     }
 
     [Fact]
+    public void ADestroyPromptOnScreenNamesItsBuildingInTheNewLanguage()
+    {
+        Run(Options(level: 3, language: "en"));
+        var panel = Window<BuildWindow>();
+        var tile = Level.GetTiles().First(t => Keepworks.Game.World.CheckTool.CheckCanBuildOnTile(BuildingType.TowerSimple, t));
+        Click(BarButton(BuildingType.TowerSimple));
+        TapTile(new System.Numerics.Vector2(tile.PosX, tile.PosY));
+        Click(panel.buildButton);
+        Click(panel.selectDestroyStateButton);
+        TapTile(new System.Numerics.Vector2(tile.PosX, tile.PosY));
+        Assert.Equal("Demolish: " + Localizator.GetNameObject("TowerSimple"), panel.destroyText.Content);
+
+        Click(Window<MainWindow>().settingsButton);
+        Click(Window<SettingsWindow>().languageButton);
+        Assert.Equal("Снести: " + Localizator.GetNameObject("TowerSimple"), panel.destroyText.Content);
+        Assert.DoesNotContain(panel.destroyText.Content, c => c is >= 'A' and <= 'z');
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void SwitchingTwiceComesBackToTheFirstLanguageAndAnUnknownStoredChoiceIsIgnored()
     {
         Run(Options(level: 3, language: "en"));
