@@ -44,12 +44,19 @@ public static class SoakScenario
             var errorsBefore = capture.Errors.Count();
             var passClock = Stopwatch.StartNew();
             var passStart = engine.Clock.ScaledTime;
-            var runner = AutoplayRunner.Attach(playOn: true, quitWhenDone: false);
             if (pass > 1)
             {
+                // A new player: no save, no preferences, the first level again (with its tutorial).
+                var previous = BoxControllers.GetController<GameController>();
                 LoadSaveManager.DeleteAllSave(false);
                 LoadScenesManager.Instance.LoadGameScene();
+                for (var i = 0; i < 3000 && BoxControllers.GetController<GameController>() is var g && (g == null || g == previous); i++)
+                {
+                    engine.Tick(GameEngine.FixedStep);
+                    frames++;
+                }
             }
+            var runner = AutoplayRunner.Attach(playOn: true, quitWhenDone: false);
             GameController speeded = null;
             var passFrames = 0;
             while (!runner.Finished && frames < frameLimit)
