@@ -34,7 +34,7 @@ public static class Program
             default:
                 Console.WriteLine("Keepworks benchmarks. Usage: Keepworks.Bench <scenario> [options]");
                 Console.WriteLine("  all [--warmup N] [--frames N] [--sizes 1,2,4] [--rounds N] [--out FILE]   every figure with its target (the default)");
-                Console.WriteLine("  stress [--warmup N] [--frames N] [--sizes 1,2,4]   the stress scene headless at each size");
+                Console.WriteLine("  stress [--warmup N] [--frames N] [--sizes 1,2,4] [--allocations]   the stress scene headless at each size (or what size 1 allocates, by type)");
                 Console.WriteLine("  soak [--passes N] [--speed S]   the whole campaign on autoplay, headless, N times; heap and live objects per pass");
                 Console.WriteLine("  combat [--enemies N] [--frames N] [--warmup N]   enemies on four roads under 60 towers; then twice the enemies");
                 Console.WriteLine("  factory [--lines N] [--length N] [--frames N] [--warmup N]   manipulator lines at full flow; then twice the lines");
@@ -54,7 +54,8 @@ public static class Program
         StressScenario.Run(results, ArgSizes(args), warmup, frames);
         using (var display = BenchDisplay.Open())
         {
-            WindowScenario.Run(results, display, Math.Min(warmup, 600), frames);
+            // Software GL draws the scene at about ten frames a second: fewer window frames keep the run short.
+            WindowScenario.Run(results, display, ArgInt(args, "--window-warmup", 300), ArgInt(args, "--window-frames", 600));
             StartupScenario.Run(results, display, ArgInt(args, "--rounds", 5));
         }
         results.Print(Console.Out);
@@ -73,6 +74,15 @@ public static class Program
     private static int RunStress(string[] args)
     {
         Log.ConsoleEnabled = false;
+        if (args.Contains("--allocations"))
+        {
+            // What the measured frames allocate, by type; the figures of such a run are not kept.
+            using var listener = new AllocationTypes();
+            var frames = ArgInt(args, "--frames", 1800);
+            StressScenario.Measure(ArgSizes(args)[0], ArgInt(args, "--warmup", 1800), frames, listener);
+            listener.Print(Console.Out, frames);
+            return 0;
+        }
         var results = new BenchResults();
         StressScenario.Run(results, ArgSizes(args), ArgInt(args, "--warmup", 1800), ArgInt(args, "--frames", 1800));
         results.Print(Console.Out);

@@ -68,7 +68,7 @@ public static class StressScenario
     }
 
     /// <summary>One size in a fresh engine: boot, build, warm up, then the measured frames.</summary>
-    public static Sample Measure(int size, int warmup, int frames)
+    public static Sample Measure(int size, int warmup, int frames, AllocationTypes allocations = null)
     {
         Tuning.Reload();
         Templates.ReloadLevels();
@@ -86,6 +86,7 @@ public static class StressScenario
         var kills = scene.Kills;
         var arrivals = scene.Arrivals;
         var toMs = 1000.0 / Stopwatch.Frequency;
+        allocations?.Start();
         for (var i = 0; i < frames; i++)
         {
             scene.TopUp();
@@ -103,6 +104,7 @@ public static class StressScenario
                 waiting += w;
             }
         }
+        allocations?.Stop();
         var samples = (frames + 29) / 30;
         return new Sample(size, stats, built.Conveyors, built.Manipulators, built.Towers, enemies / samples, bullets / samples,
             moving / samples, waiting / samples, scene.Kills - kills, scene.Arrivals - arrivals);
