@@ -43,6 +43,8 @@ public abstract class Collider : Component
     internal CellRange Cells;
     internal int QueryStamp;
     internal int SeenStamp;
+    // Set on the colliders a trigger already overlaps at the start of its check, so membership is a field test.
+    internal int OverlapStamp;
     internal readonly List<Collider> Overlaps = new();
     internal readonly List<Collider> InsideOf = new();
     private OrientedBox box;

@@ -210,6 +210,7 @@ public sealed class PhysicsWorld
             for (var i = 0; i < oversized.Count; i++) Collect(oversized[i], queryStamp);
         }
 
+        for (var i = 0; i < trigger.Overlaps.Count; i++) trigger.Overlaps[i].OverlapStamp = queryStamp;
         var triggerObject = trigger.GameObject;
         var tMin = trigger.AabbMin;
         var tMax = trigger.AabbMax;
@@ -223,7 +224,7 @@ public sealed class PhysicsWorld
             LastPairTests++;
             if (!OrientedBox.Overlap(box, other.WorldBox)) continue;
             other.SeenStamp = queryStamp;
-            if (trigger.Overlaps.Contains(other)) continue;
+            if (other.OverlapStamp == queryStamp) continue;
             trigger.Overlaps.Add(other);
             other.InsideOf.Add(trigger);
             events.Add(new TriggerEvent(trigger, other, true));
