@@ -9,6 +9,10 @@ public sealed class RaylibInput : IInputSource
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
 
+    // Keys pressed since the last poll, from raylib's press queue: a key pressed and released again
+    // between two frames is not down at poll time, but still counts as held for this one frame.
+    private readonly bool[] tapped = new bool[KeyMap.Length];
+
     public Vector2 MousePosition { get; private set; }
     public bool IsLeftButtonDown { get; private set; }
     public float WheelDelta { get; private set; }
@@ -18,13 +22,19 @@ public sealed class RaylibInput : IInputSource
         MousePosition = Raylib.GetMousePosition();
         IsLeftButtonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         WheelDelta = Raylib.GetMouseWheelMove();
+        Array.Clear(tapped);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            for (var i = 0; i < KeyMap.Length; i++)
+                if ((int)KeyMap[i] == code) tapped[i] = true;
+        }
     }
 
     public bool IsKeyDown(Key key)
     {
         var index = (int)key;
         if ((uint)index >= KeyMap.Length || KeyMap[index] == KeyboardKey.Null) return false;
-        return Raylib.IsKeyDown(KeyMap[index]);
+        return tapped[index] || Raylib.IsKeyDown(KeyMap[index]);
     }
 
     internal static KeyboardKey Map(Key key) => (uint)key < KeyMap.Length ? KeyMap[(int)key] : KeyboardKey.Null;

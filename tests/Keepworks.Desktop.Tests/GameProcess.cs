@@ -146,14 +146,21 @@ public sealed class GameProcess : IDisposable
         Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mouseup", "1");
     }
 
-    /// <summary>Presses a key (xdotool names: Escape, space, F11, r …) with the pointer over the window and the window focused.</summary>
-    public void Key(string name)
+    /// <summary>
+    /// Presses a key (xdotool names: Escape, space, F11, r …) with the pointer over the window and the window focused.
+    /// Held for a few frames by default; <paramref name="hold"/> false taps it faster than one frame, as a quick typist can.
+    /// </summary>
+    public void Key(string name, bool hold = true)
     {
         // Without a window manager the keyboard follows the pointer.
         Move(10, 10);
         Tools.Run("xdotool", TimeSpan.FromSeconds(5), "windowfocus", "--sync", Window);
+        if (!hold)
+        {
+            Tools.Run("xdotool", TimeSpan.FromSeconds(5), "key", name);
+            return;
+        }
         Tools.Run("xdotool", TimeSpan.FromSeconds(5), "keydown", name);
-        // Raylib reads keys once per frame: a press and release inside one frame is never seen.
         Thread.Sleep(80);
         Tools.Run("xdotool", TimeSpan.FromSeconds(5), "keyup", name);
     }
