@@ -37,7 +37,12 @@ public sealed class GameProcess : IDisposable
     public static GameProcess Start(bool window, params string[] args) => Start(null, window, args);
 
     /// <summary>Starts the program after <paramref name="prepare"/> has set up files in its folder (given as the argument).</summary>
-    public static GameProcess Start(Action<string> prepare, bool window, params string[] args)
+    public static GameProcess Start(Action<string> prepare, bool window, params string[] args) => Launch(ProgramPath(), prepare, window, args);
+
+    /// <summary>Starts another build of the program (a copy with changed assets, say) the same way.</summary>
+    public static GameProcess StartProgram(string programPath, bool window, params string[] args) => Launch(programPath, null, window, args);
+
+    private static GameProcess Launch(string programPath, Action<string> prepare, bool window, string[] args)
     {
         var folder = Path.Combine(Path.GetTempPath(), "keepworks-desktop-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(folder);
@@ -49,7 +54,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ProgramPath());
+        start.ArgumentList.Add(programPath);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["KEEPWORKS_DATA_DIR"] = Path.Combine(folder, "data");
         if (window) DesktopEnvironment.Apply(start);
