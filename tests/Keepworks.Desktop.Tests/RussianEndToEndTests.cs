@@ -54,6 +54,40 @@ public sealed class RussianEndToEndTests
         return sum / n;
     }
 
+    /// <summary>
+    /// The glyphs of the text on a button, told apart by the columns of ink between blank columns: their widths and
+    /// amounts of ink. A font without the letters draws one stand-in glyph for each, all alike; real letters differ.
+    /// </summary>
+    internal static int DistinctGlyphs(PngImage shot, LayoutView.ButtonSpot spot)
+    {
+        var top = (int)(spot.Y + spot.Height * 0.2);
+        var bottom = (int)(spot.Y + spot.Height * 0.8);
+        var (br, bg, bb) = shot.Pixel((int)spot.X + 3, (int)(spot.Y + spot.Height / 2));
+        var columns = new List<int>();
+        for (var x = (int)spot.X; x < (int)(spot.X + spot.Width); x++)
+        {
+            var ink = 0;
+            for (var y = top; y < bottom; y++)
+            {
+                var (r, g, b) = shot.Pixel(x, y);
+                if (Math.Abs(r - br) + Math.Abs(g - bg) + Math.Abs(b - bb) > 200) ink++;
+            }
+            columns.Add(ink);
+        }
+        var glyphs = new HashSet<(int Width, int Ink)>();
+        for (var i = 0; i < columns.Count;)
+        {
+            if (columns[i] == 0) { i++; continue; }
+            var start = i;
+            var total = 0;
+            while (i < columns.Count && columns[i] > 0) total += columns[i++];
+            var width = i - start;
+            // Letters of the label's size; the icon and the switch beside the text are wider.
+            if (width is >= 3 and <= 30) glyphs.Add((width, total / 4));
+        }
+        return glyphs.Count;
+    }
+
     private static bool IsCyrillic(char c) => c is >= '\u0400' and <= '\u04FF';
 
     [DesktopFact(Tools = new[] { "xdotool", "import" })]
@@ -79,6 +113,8 @@ public sealed class RussianEndToEndTests
             var inkEn = Ink(en.Shot, en.Switches[field]);
             Assert.True(inkRu > 150 && inkRu > inkEn / 3, $"{field}: {inkRu} pixels of ink in Russian, {inkEn} in English");
             Assert.True(Difference(ru.Shot, en.Shot, spot) > 1, $"{field} looks the same in both languages");
+            var glyphs = DistinctGlyphs(ru.Shot, spot);
+            Assert.True(glyphs >= 4, $"{field} ('{label}') shows only {glyphs} different glyphs: stand-ins for missing letters?");
         }
     }
 }
