@@ -54,17 +54,26 @@ public static class BuildingTemplates
         new KeyedTemplate<ResourceType>(ResourceType.Gears, ResourceItem(ResourceType.Gears)),
     };
 
+    /// <summary>
+    /// A root object named after <typeparamref name="T"/> holding a carrier of that type, facing forward, that moves
+    /// an item in <paramref name="moveTime"/> seconds, holds <paramref name="capacity"/> and connects on the given sides.
+    /// </summary>
+    private static T Carrier<T>(BuildingType type, float moveTime, int capacity, params DirectionType[] connects) where T : ConnectBuilding, new()
+    {
+        var carrier = new GameObject(typeof(T).Name).AddComponent<T>();
+        carrier.buildingType = type;
+        carrier.direction = DirectionType.Forward;
+        carrier.speedMoveResource = moveTime;
+        carrier.possibleCountMoveResources = capacity;
+        carrier.GameObject.AddComponent<ConnectBuildingComponent>().possibleConnects = new List<DirectionType>(connects);
+        return carrier;
+    }
+
     public static Template Castle(FactoryTuning tuning) => new("Castle", () =>
     {
-        var root = new GameObject("Castle");
-        var castle = root.AddComponent<Castle>();
-        castle.buildingType = BuildingType.Base;
-        castle.direction = DirectionType.Forward;
+        var castle = Carrier<Castle>(BuildingType.Base, tuning.castleMoveTime, tuning.castleCapacity, AllDirections);
+        var root = castle.GameObject;
         castle.health = tuning.castleHealth;
-        castle.speedMoveResource = tuning.castleMoveTime;
-        castle.possibleCountMoveResources = tuning.castleCapacity;
-        var connect = root.AddComponent<ConnectBuildingComponent>();
-        connect.possibleConnects = new List<DirectionType>(AllDirections);
         var view = root.AddComponent<ViewBuildingComponent>();
         var model = new GameObject("Model", root.Transform);
         model.AddComponent<ViewBuilding>().direction = DirectionType.Forward;
@@ -78,13 +87,8 @@ public static class BuildingTemplates
 
     public static Template Manipulator(FactoryTuning tuning) => new("Manipulator", () =>
     {
-        var root = new GameObject("Manipulator");
-        var manipulator = root.AddComponent<Manipulator>();
-        manipulator.buildingType = BuildingType.Manipulator;
-        manipulator.direction = DirectionType.Forward;
-        manipulator.speedMoveResource = tuning.manipulatorMoveTime;
-        manipulator.possibleCountMoveResources = tuning.manipulatorCapacity;
-        root.AddComponent<ConnectBuildingComponent>().possibleConnects = new List<DirectionType> { DirectionType.Forward };
+        var manipulator = Carrier<Manipulator>(BuildingType.Manipulator, tuning.manipulatorMoveTime, tuning.manipulatorCapacity, DirectionType.Forward);
+        var root = manipulator.GameObject;
         root.AddComponent<MineComponent>().mineTime = tuning.minePeriod;
         var viewComponent = root.AddComponent<ViewBuildingComponent>();
         var plinth = new GameObject("Base", root.Transform);
@@ -112,13 +116,8 @@ public static class BuildingTemplates
 
     public static Template Conveyor(FactoryTuning tuning) => new("Conveyor", () =>
     {
-        var root = new GameObject("Conveyor");
-        var conveyor = root.AddComponent<Conveyor>();
-        conveyor.buildingType = BuildingType.Conveyor;
-        conveyor.direction = DirectionType.Forward;
-        conveyor.speedMoveResource = tuning.conveyorMoveTime;
-        conveyor.possibleCountMoveResources = tuning.conveyorCapacity;
-        root.AddComponent<ConnectBuildingComponent>().possibleConnects = new List<DirectionType> { DirectionType.Forward };
+        var conveyor = Carrier<Conveyor>(BuildingType.Conveyor, tuning.conveyorMoveTime, tuning.conveyorCapacity, DirectionType.Forward);
+        var root = conveyor.GameObject;
         var viewComponent = root.AddComponent<ViewBuildingComponent>();
         viewComponent.views = ConveyorViews(root, 1f);
         conveyor.resourcePosition = Point(root, "ResourcePoint", new Vector3(0f, 0.2f, 0f));
