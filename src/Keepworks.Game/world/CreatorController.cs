@@ -50,17 +50,8 @@ public sealed class CreatorController : Controller
             }
         }
         var copy = Copy(template.Template);
-        if (copy == null) return null;
-        copy.Transform.Position = Vector3.Zero;
-        var level = copy.GetComponent<Level>();
-        if (level == null)
-        {
-            Log.Error($"Template {template.Template.Name} has no Level");
-            EngineObject.Destroy(copy);
-            return null;
-        }
-        level.OnInit();
-        return level;
+        if (copy != null) copy.Transform.Position = Vector3.Zero;
+        return Initialise<Level>(copy, template.Template);
     }
 
     /// <summary>A copy of the building template of that type, initialised; null (logged) when there is none.</summary>
