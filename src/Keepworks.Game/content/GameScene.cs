@@ -12,13 +12,9 @@ namespace Keepworks.Game.Content;
 /// </summary>
 public static class GameScene
 {
-    public const int Index = 1;
-    public const string Name = "Game";
     public const string ControllersName = "Controllers";
     public const string CameraRigName = "CameraRig";
     public const string MainCameraName = "Main Camera";
-
-    public static void Register(GameEngine engine) => engine.Scenes.Register(Index, Name, Build);
 
     public static void Build()
     {
