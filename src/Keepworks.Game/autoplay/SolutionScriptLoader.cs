@@ -49,11 +49,7 @@ public static class SolutionScriptLoader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json ?? string.Empty, new JsonDocumentOptions
-            {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-            });
+            document = JsonDocument.Parse(json ?? string.Empty, AuthoredJson.ReadOptions);
         }
         catch (JsonException e)
         {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Keepworks.Engine;
+using Keepworks.Game.Core;
 
 namespace Keepworks.Game.Content;
 
@@ -86,11 +87,7 @@ public static class Tuning
     {
         try
         {
-            var node = JsonNode.Parse(json ?? string.Empty, documentOptions: new JsonDocumentOptions
-            {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-            });
+            var node = JsonNode.Parse(json ?? string.Empty, documentOptions: AuthoredJson.ReadOptions);
             if (node is JsonObject obj) return obj;
             Log.Error($"Tuning file {source} is not a JSON object; using built-in values");
         }
