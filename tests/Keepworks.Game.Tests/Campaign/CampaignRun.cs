@@ -30,17 +30,7 @@ internal sealed class CampaignRun : IDisposable
         }
         Directory.CreateDirectory(dataDir);
         Log = Keepworks.Engine.Log.Capture();
-        Engine = new GameEngine(new HeadlessBackend());
-        GameEntry.Boot(Engine, new GameOptions
-        {
-            DataDirectory = dataDir,
-            AssetsDirectory = assets,
-            Level = level,
-            NoTutorial = noTutorial,
-            Autoplay = true,
-            Headless = true,
-            Language = "en",
-        });
+        Engine = HeadlessGame.Boot(dataDir, assets, level, noTutorial, autoplay: true);
         Runner = GameObject.Find(AutoplayRunner.ObjectName).GetComponent<AutoplayRunner>();
     }
 
@@ -76,14 +66,7 @@ internal sealed class CampaignRun : IDisposable
         Log.Dispose();
         StoragePaths.SetDataDirectory(null);
         StoragePaths.SetAssetsDirectory(null);
-        TryDelete(dataDir);
-        if (assetsCopy != null) TryDelete(assetsCopy);
-    }
-
-    private static void TryDelete(string dir)
-    {
-        try { Directory.Delete(dir, true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        HeadlessGame.TryDelete(dataDir);
+        if (assetsCopy != null) HeadlessGame.TryDelete(assetsCopy);
     }
 }

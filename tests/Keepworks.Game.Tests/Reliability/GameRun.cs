@@ -42,17 +42,7 @@ internal sealed partial class GameRun : IDisposable
         Engine?.Dispose();
         Tuning.Reload();
         Templates.ReloadLevels();
-        Engine = new GameEngine(new HeadlessBackend());
-        GameEntry.Boot(Engine, new GameOptions
-        {
-            DataDirectory = DataDirectory,
-            AssetsDirectory = AssetsDirectory,
-            Level = level,
-            NoTutorial = noTutorial,
-            Language = "en",
-            Mute = true,
-            Headless = true,
-        });
+        Engine = HeadlessGame.Boot(DataDirectory, AssetsDirectory, level, noTutorial, mute: true);
         if (autoplay) Player = AutoplayRunner.Attach(playOn: false, quitWhenDone: false);
         for (var i = 0; i < frames; i++)
         {
@@ -118,11 +108,6 @@ internal sealed partial class GameRun : IDisposable
         Templates.ReloadLevels();
         StoragePaths.SetDataDirectory(null);
         StoragePaths.SetAssetsDirectory(null);
-        foreach (var dir in folders)
-        {
-            try { Directory.Delete(dir, true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        }
+        foreach (var dir in folders) HeadlessGame.TryDelete(dir);
     }
 }

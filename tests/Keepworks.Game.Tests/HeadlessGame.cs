@@ -1,0 +1,37 @@
+using Keepworks.Engine;
+using Keepworks.Game.Services;
+
+namespace Keepworks.Game.Tests;
+
+/// <summary>The whole game started as the executable starts it with --headless, for tests that run it end to end.</summary>
+internal static class HeadlessGame
+{
+    /// <summary>
+    /// A new engine on the headless backend with the game booted on it in English: the given data and assets
+    /// directories, start level and tutorial switch, the built-in player when <paramref name="autoplay"/> is set.
+    /// </summary>
+    public static GameEngine Boot(string dataDirectory, string assetsDirectory, int? level, bool noTutorial, bool autoplay = false, bool mute = false)
+    {
+        var engine = new GameEngine(new HeadlessBackend());
+        GameEntry.Boot(engine, new GameOptions
+        {
+            DataDirectory = dataDirectory,
+            AssetsDirectory = assetsDirectory,
+            Level = level,
+            NoTutorial = noTutorial,
+            Autoplay = autoplay,
+            Mute = mute,
+            Language = "en",
+            Headless = true,
+        });
+        return engine;
+    }
+
+    /// <summary>Deletes a run's temporary folder; one the system still holds is left for it to clear.</summary>
+    public static void TryDelete(string dir)
+    {
+        try { Directory.Delete(dir, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
