@@ -78,6 +78,7 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
         manager.saveData = null;
         IsHaveSave = false;
         var path = SavePath;
+        RemoveUnfinishedWrites(path);
         try
         {
             if (File.Exists(path))
@@ -181,6 +182,24 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
         catch (Exception e)
         {
             Log.Error($"Error load game - cannot keep the damaged save aside: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Deletes the temporary files of saves that never reached their rename (the program was killed mid-write). They
+    /// never hold the save itself; nothing else removes them, so without this every such kill would leave one behind.
+    /// </summary>
+    private static void RemoveUnfinishedWrites(string path)
+    {
+        try
+        {
+            var directory = Path.GetDirectoryName(path);
+            if (directory == null || !Directory.Exists(directory)) return;
+            foreach (var leftover in Directory.GetFiles(directory, "." + Path.GetFileName(path) + ".*.tmp")) File.Delete(leftover);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"Unfinished save files left in place: {e.Message}");
         }
     }
 

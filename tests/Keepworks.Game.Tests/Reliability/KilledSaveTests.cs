@@ -34,6 +34,9 @@ public sealed class KilledSaveTests : IDisposable
             previous = level;
         }
         Assert.Equal(100, kills);
+        // A kill during a write leaves its temporary file; the next start clears them, so at most the last run's is left.
+        var leftovers = Directory.GetFiles(dataDir, ".SaveGame.json.*.tmp");
+        Assert.True(leftovers.Length <= 1, $"{leftovers.Length} unfinished save files left in the data directory");
         Assert.True(previous > 100, $"only {previous} saves in 100 runs: the kills did not land during saving");
     }
 
