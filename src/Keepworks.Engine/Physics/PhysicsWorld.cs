@@ -69,12 +69,26 @@ public sealed class PhysicsWorld
         if (float.IsNaN(maxDistance) || maxDistance < 0f) return false;
         Collider best = null;
         var bestDistance = float.PositiveInfinity;
+        var origin = ray.Origin;
+        var direction = ray.Direction;
+        var lengthSquared = direction.LengthSquared();
+        var inverseLengthSquared = lengthSquared > 1e-12f ? 1f / lengthSquared : 0f;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (c.IsTrigger && !includeTriggers) continue;
             if (!c.IsLive || !LayerMask.Contains(layerMask, c.Layer)) continue;
-            if (!c.WorldBox.Raycast(ray.Origin, ray.Direction, maxDistance, out var distance)) continue;
+            ref readonly var box = ref c.WorldBox;
+            // A box the ray's line passes farther from than the box's bounding sphere (with a margin well above
+            // rounding) cannot be entered: skip the slab test. The margin keeps every hit the slab test would find.
+            if (inverseLengthSquared > 0f)
+            {
+                var toCenter = box.Center - origin;
+                var across = toCenter - direction * (Vector3.Dot(toCenter, direction) * inverseLengthSquared);
+                var radius = box.Half.Length() * 1.001f + 1e-3f;
+                if (across.LengthSquared() > radius * radius) continue;
+            }
+            if (!box.Raycast(origin, direction, maxDistance, out var distance)) continue;
             if (distance < bestDistance)
             {
                 bestDistance = distance;
