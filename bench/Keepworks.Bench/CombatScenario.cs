@@ -22,9 +22,9 @@ public static class CombatScenario
 
     public static int Run(string[] args)
     {
-        var enemies = ArgInt(args, "--enemies", 300);
-        var frames = ArgInt(args, "--frames", 1800);
-        var warmup = ArgInt(args, "--warmup", 600);
+        var enemies = BenchArgs.Int(args, "--enemies", 300);
+        var frames = BenchArgs.Int(args, "--frames", 1800);
+        var warmup = BenchArgs.Int(args, "--warmup", 600);
         Log.ConsoleEnabled = false;
         Console.WriteLine($"combat: {Roads} roads, {Towers} towers, {warmup} warm-up frames, {frames} measured frames at 1/60 s");
         var single = Measure(enemies, frames, warmup);
@@ -35,11 +35,6 @@ public static class CombatScenario
         return 0;
     }
 
-    private static int ArgInt(string[] args, string name, int fallback)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;
-    }
 
     private readonly record struct Result(double Median, double P99, double Mean, double BytesMedian, double BytesMean,
         double Alive, double Bullets, double PairTests, int Kills, int Arrivals);

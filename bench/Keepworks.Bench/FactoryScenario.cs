@@ -19,10 +19,10 @@ public static class FactoryScenario
 {
     public static int Run(string[] args)
     {
-        var lines = ArgInt(args, "--lines", 60);
-        var length = ArgInt(args, "--length", 10);
-        var frames = ArgInt(args, "--frames", 1800);
-        var warmup = ArgInt(args, "--warmup", 900);
+        var lines = BenchArgs.Int(args, "--lines", 60);
+        var length = BenchArgs.Int(args, "--length", 10);
+        var frames = BenchArgs.Int(args, "--frames", 1800);
+        var warmup = BenchArgs.Int(args, "--warmup", 900);
         Log.ConsoleEnabled = false;
         Console.WriteLine($"factory: lines of {length} conveyors, {warmup} warm-up frames, {frames} measured frames at 1/60 s");
         var single = Measure(lines, length, frames, warmup);
@@ -33,11 +33,6 @@ public static class FactoryScenario
         return 0;
     }
 
-    private static int ArgInt(string[] args, string name, int fallback)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;
-    }
 
     private readonly record struct Result(double Median, double P99, double Mean, double BytesMedian, double BytesMean, int Delivered, double Items);
 

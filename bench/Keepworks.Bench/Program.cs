@@ -19,7 +19,7 @@ public static class Program
             case "stress":
                 return RunStress(args);
             case "window-child":
-                return WindowScenario.RunChild(ArgInt(args, "--warmup", 600), ArgInt(args, "--frames", 1800));
+                return WindowScenario.RunChild(BenchArgs.Int(args, "--warmup", 600), BenchArgs.Int(args, "--frames", 1800));
             case "all":
             case "":
                 return RunAll(args);
@@ -49,14 +49,14 @@ public static class Program
     {
         Log.ConsoleEnabled = false;
         var results = new BenchResults();
-        var warmup = ArgInt(args, "--warmup", 1800);
-        var frames = ArgInt(args, "--frames", 1800);
+        var warmup = BenchArgs.Int(args, "--warmup", 1800);
+        var frames = BenchArgs.Int(args, "--frames", 1800);
         StressScenario.Run(results, ArgSizes(args), warmup, frames);
         using (var display = BenchDisplay.Open())
         {
             // Software GL draws the scene at about ten frames a second: fewer window frames keep the run short.
-            WindowScenario.Run(results, display, ArgInt(args, "--window-warmup", 300), ArgInt(args, "--window-frames", 600));
-            StartupScenario.Run(results, display, ArgInt(args, "--rounds", 5));
+            WindowScenario.Run(results, display, BenchArgs.Int(args, "--window-warmup", 300), BenchArgs.Int(args, "--window-frames", 600));
+            StartupScenario.Run(results, display, BenchArgs.Int(args, "--rounds", 5));
         }
         results.Print(Console.Out);
         var output = ArgString(args, "--out") ?? Path.Combine(StartupScenario.RepoRoot(), "bench", "results.json");
@@ -78,13 +78,13 @@ public static class Program
         {
             // What the measured frames allocate, by type; the figures of such a run are not kept.
             using var listener = new AllocationTypes();
-            var frames = ArgInt(args, "--frames", 1800);
-            StressScenario.Measure(ArgSizes(args)[0], ArgInt(args, "--warmup", 1800), frames, listener);
+            var frames = BenchArgs.Int(args, "--frames", 1800);
+            StressScenario.Measure(ArgSizes(args)[0], BenchArgs.Int(args, "--warmup", 1800), frames, listener);
             listener.Print(Console.Out, frames);
             return 0;
         }
         var results = new BenchResults();
-        StressScenario.Run(results, ArgSizes(args), ArgInt(args, "--warmup", 1800), ArgInt(args, "--frames", 1800));
+        StressScenario.Run(results, ArgSizes(args), BenchArgs.Int(args, "--warmup", 1800), BenchArgs.Int(args, "--frames", 1800));
         results.Print(Console.Out);
         return 0;
     }
@@ -98,9 +98,4 @@ public static class Program
         return sizes.Length > 0 ? sizes : new[] { 1, 2, 4 };
     }
 
-    private static int ArgInt(string[] args, string name, int fallback)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;
-    }
 }

@@ -14,9 +14,9 @@ public static class RenderScenario
 {
     public static int Run(string[] args)
     {
-        var shapes = ArgInt(args, "--shapes", 1000);
-        var frames = ArgInt(args, "--frames", 1200);
-        var warmup = ArgInt(args, "--warmup", 300);
+        var shapes = BenchArgs.Int(args, "--shapes", 1000);
+        var frames = BenchArgs.Int(args, "--frames", 1200);
+        var warmup = BenchArgs.Int(args, "--warmup", 300);
         Log.ConsoleEnabled = false;
         Console.WriteLine($"render: {warmup} warm-up frames, {frames} measured frames at 1/60 s");
         var single = Measure(shapes, frames, warmup);
@@ -27,11 +27,6 @@ public static class RenderScenario
         return 0;
     }
 
-    private static int ArgInt(string[] args, string name, int fallback)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;
-    }
 
     private readonly record struct Result(double Median, double P99, double Mean, double BytesMedian, double BytesMean, double Calls);
 

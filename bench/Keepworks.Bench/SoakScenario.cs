@@ -17,9 +17,9 @@ public static class SoakScenario
 {
     public static int Run(string[] args)
     {
-        var passes = ArgInt(args, "--passes", 3);
+        var passes = BenchArgs.Int(args, "--passes", 3);
         var speed = ArgFloat(args, "--speed", 3f);
-        var frameLimit = ArgInt(args, "--max-frames", 2_000_000);
+        var frameLimit = BenchArgs.Int(args, "--max-frames", 2_000_000);
         Log.ConsoleEnabled = false;
         using var capture = Log.Capture();
         var folder = Directory.CreateTempSubdirectory("kw-soak").FullName;
@@ -99,11 +99,6 @@ public static class SoakScenario
         return failed || capture.Errors.Any() ? 1 : 0;
     }
 
-    private static int ArgInt(string[] args, string name, int fallback)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;
-    }
 
     private static float ArgFloat(string[] args, string name, float fallback)
     {
