@@ -594,11 +594,12 @@ public sealed class AutoplayRunner : Component
         var camera = BoxControllers.GetController<CameraController>();
         var at = $"tile ({tile.PosX}, {tile.PosY})";
         var waited = 0;
+        var turnedBack = false;
         for (var stroke = 0; stroke < MaxPanStrokes;)
         {
             var reachable = TilePoint(tile, out _, out var screenY);
             var inBand = screenY >= Screen.Height * 0.35f && screenY <= Screen.Height * 0.75f;
-            if (reachable && (!centre || inBand)) yield break;
+            if (reachable && (!centre || inBand || turnedBack)) yield break;
             var canPan = camera != null && camera.IsEnable && !camera.IsBlockNow;
             if (!canPan)
             {
@@ -615,14 +616,20 @@ public sealed class AutoplayRunner : Component
                 else outcome.Reason = $"{at} is not on screen and the camera does not move while a building is selected (look at it first)";
                 yield break;
             }
-            // Dragging up carries the map up: a tile low on the screen comes up, and the other way round.
-            var up = screenY < Screen.Height * 0.55f;
+            // Dragging up carries the map up: a tile low on the screen comes up, and the other way round. A tile
+            // hidden behind a building in front of it when the camera is at its border may show from the other side.
+            var up = (screenY < Screen.Height * 0.55f) != turnedBack;
             var before = Camera.Main.Transform.Position;
             foreach (var frame in Stroke(up)) yield return frame;
             stroke++;
             if (Vector3.DistanceSquared(before, Camera.Main.Transform.Position) < 1e-8f)
             {
                 if (TilePoint(tile, out _, out var y)) yield break;
+                if (!turnedBack)
+                {
+                    turnedBack = true;
+                    continue;
+                }
                 outcome.Reason = y >= EdgeMargin && y <= Screen.Height - EdgeMargin
                     ? $"{at} is hidden behind what stands in front of it, or covered by a widget"
                     : $"{at} is not on screen and the camera is at its border";

@@ -14,6 +14,10 @@ public class SettingsWindow : Window
     public Text controlsText;
     /// <summary>Switches the texts between the two languages; the choice is kept for the next runs.</summary>
     public Button languageButton;
+    /// <summary>The interface size row: smaller, the size now, larger (<see cref="InterfaceScale"/>).</summary>
+    public Button uiScaleDownButton;
+    public Text uiScaleText;
+    public Button uiScaleUpButton;
 
     public override void AfterStart()
     {
@@ -29,6 +33,10 @@ public class SettingsWindow : Window
         LocalizedText.Write(controlsText, ControlsList);
         LocalizedText.Write(UiWidgets.GetLabel(languageButton), LanguageLabel);
         languageButton?.OnClick.AddListener(SwitchLanguage);
+        uiScaleDownButton?.OnClick.AddListener(() => ChangeInterfaceScale(-1));
+        uiScaleUpButton?.OnClick.AddListener(() => ChangeInterfaceScale(1));
+        LocalizedText.Write(uiScaleText, InterfaceScale.Label);
+        ShowInterfaceScale();
         closeButton?.OnClick.AddListener(SaveAndClose);
         backgroundCloseButton?.OnClick.AddListener(SaveAndClose);
     }
@@ -57,6 +65,19 @@ public class SettingsWindow : Window
     private static void SwitchLanguage()
     {
         UiServices.ChangeLanguage(UiServices.Language == TypeLanguage.RU ? TypeLanguage.EN : TypeLanguage.RU);
+    }
+
+    private void ChangeInterfaceScale(int steps)
+    {
+        InterfaceScale.Change(steps);
+        ShowInterfaceScale();
+    }
+
+    private void ShowInterfaceScale()
+    {
+        LocalizedText.Write(uiScaleText, InterfaceScale.Label);
+        if (uiScaleDownButton != null) uiScaleDownButton.Interactable = InterfaceScale.CanShrink;
+        if (uiScaleUpButton != null) uiScaleUpButton.Interactable = InterfaceScale.CanGrow;
     }
 
     private static void SaveAndClose()
