@@ -99,7 +99,7 @@ public static class LevelLoader
             JsonDocument document;
             try
             {
-                document = JsonDocument.Parse(json ?? string.Empty, AuthoredJson.ReadOptions);
+                document = AuthoredJson.Parse(json);
             }
             catch (JsonException e)
             {
