@@ -60,7 +60,8 @@ public static class Program
             dataDir, level, lang, noTutorial, testBuild, mute, headless, autoplay, frames, seconds, screenshot, report, dumpLayout,
         };
 
-        var parsed = root.Parse(args);
+        // No "@file" response files: an argument is what it says, and "@/" or "@/dev/zero" must not be read as files.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
