@@ -71,6 +71,7 @@ public sealed class SaveTests : ServicesFixture
     [MemberData(nameof(DamagedSaves))]
     public void ADamagedSaveIsLoggedKeptAsideAndTheGameGoesOnFromLevelOne(string what, byte[] content)
     {
+        errors.Expect("Error load game - ");
         File.WriteAllBytes(SaveFile, content);
         StartManager();
         LoadSaveManager.LoadData();
@@ -93,6 +94,7 @@ public sealed class SaveTests : ServicesFixture
     [Fact]
     public void AKeptDamagedSaveIsNeverOverwrittenByALaterOne()
     {
+        errors.Expect("Error load game - the save is not a valid record");
         File.WriteAllText(SaveFile + ".corrupt", "first");
         File.WriteAllText(SaveFile + ".corrupt.2", "second");
         File.WriteAllText(SaveFile, "third");
@@ -166,6 +168,7 @@ public sealed class SaveTests : ServicesFixture
     [Fact]
     public void AFailedWriteIsLoggedAndTheNextSaveTriesAgain()
     {
+        errors.Expect("Error save game - ");
         StartManager();
         LoadSaveManager.LoadData();
         // A file where the data directory should be makes every write fail, even for root.
