@@ -25,7 +25,7 @@ public sealed class DamagedInputTests : ServicesFixture
     [Fact]
     public void DamagedSavesAreRepairedFieldByFieldOrKeptAsideWholeAndNeverLoadABadRecord()
     {
-        errors.Allow("Error load game - ");
+        errors.Allow("Error load game - ").Allow("Save repaired - ");
         Manager<LoadSaveManager>();
         var loads = 0;
         LoadSaveManager.SubscribeOnLoad(() => loads++);
@@ -249,7 +249,7 @@ public sealed class DamagedInputTests : ServicesFixture
         // What a damaged file of the kind may be logged as; any other line, or an exception, fails the run.
         _ = kind switch
         {
-            "save" => run.Errors.Allow("Error load game - "),
+            "save" => run.Errors.Allow("Error load game - ").Allow("Save repaired - "),
             "prefs" => run.Errors.Allow("Preferences file "),
             "level" => run.Errors.Allow("Level file 01.json").Allow("Not have level with id 1").Allow("Not have tutorial tiles in the level"),
             _ => run.Errors.Allow($"Skip line ").Allow($"Not have text in {kind} with id ").Allow($"Text {kind} with id "),

@@ -136,10 +136,12 @@ public sealed class SaveTests : ServicesFixture
         }
         writer.Join();
 
+        // The last record loads whole; its repeated ids are merged with their one line.
+        errors.Expect("Save repaired - OpenBuildings: repeated ids");
         LoadSaveManager.LoadData();
         Assert.True(LoadSaveManager.IsHaveSave);
         Assert.Equal(1 + 299 % 12, LoadSaveManager.NumberCurrentLevel);
-        Assert.Empty(log.Errors);
+        Assert.Single(log.Errors);
     }
 
     [Fact]
