@@ -159,6 +159,7 @@ public sealed class TowerTests : IDisposable
     [Fact]
     public void SecondTurnIsRefusedWithItsMessage()
     {
+        f.Errors.Expect("Try 2 subscribes on shootAtEnemyEvent");
         using var log = Log.Capture();
         var tower = f.PlaceTower(BuildingType.TowerSimple, new Vector3(0, 0, 0), Stats());
         tower.ChangeDirection(DirectionType.Right);
