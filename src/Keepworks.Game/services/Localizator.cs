@@ -99,7 +99,8 @@ public sealed class Localizator : Singleton<Localizator>
         return text;
     }
 
-    private static void LoadTable(string tableName, Dictionary<string, string[]> table)
+    /// <summary>Fills <paramref name="table"/> from the text asset of the table, as start-up does.</summary>
+    internal static void LoadTable(string tableName, Dictionary<string, string[]> table)
     {
         // Each table is read inside its own guard: whatever its reader throws costs that table only.
         try
