@@ -56,13 +56,18 @@ public sealed class TuningRangeTests : IDisposable
     [Fact]
     public void ANullSectionPartOrOddTextIsLoggedAndTheBuiltInValuesServe()
     {
-        Tuning.LoadFromText("{\"combat\": {\"simple\": null, \"towerFast\": null}, \"world\": {\"prices\": {\"\\ud800\": {\"Weapon\": 1}}}}");
+        Tuning.LoadFromText("{\"combat\": {\"simple\": null, \"towerFast\": null}, \"world\": {\"prices\": {\"TowerFast\": null}}}");
 
         var combat = Tuning.Get<CombatTuning>(CombatTuning.Section);
         Assert.Equal(new CombatTuning().simple.health, combat.simple.health);
         Assert.Equal(new CombatTuning().towerFast.range, combat.towerFast.range);
-        Assert.NotNull(Tuning.Get<WorldTuning>(WorldTuning.Section).prices);
-        Assert.True(log.Errors.Count() >= 3 && log.Errors.All(e => e.StartsWith("Tuning file ", StringComparison.Ordinal)), string.Join(" | ", log.Errors));
+        Assert.Equal(new WorldTuning().prices["TowerFast"], Tuning.Get<WorldTuning>(WorldTuning.Section).prices["TowerFast"]);
+        Assert.Equal(3, log.Errors.Count(e => e.StartsWith("Tuning file tuning.json: ", StringComparison.Ordinal) && e.Contains(" is null; ", StringComparison.Ordinal)));
+
+        log.Clear();
+        Tuning.LoadFromText("{\"world\": {\"prices\": {\"\\ud800\": {\"Weapon\": 1}}}}");
+        Assert.Equal(new WorldTuning().prices.Count, Tuning.Get<WorldTuning>(WorldTuning.Section).prices.Count);
+        Assert.StartsWith("Tuning file ", Assert.Single(log.Errors));
     }
 
     /// <summary>A number added to a tuning class without a range would be taken whatever it holds.</summary>

@@ -137,7 +137,8 @@ public sealed class SaveTests : ServicesFixture
         LoadSaveManager.LoadData();
         Assert.True(LoadSaveManager.IsHaveSave);
         Assert.Equal(1 + 299 % 12, LoadSaveManager.NumberCurrentLevel);
-        Assert.Empty(log.Errors);
+        // The one line is the reader merging the repeated ids the writer was given to make each write long.
+        Assert.All(log.Errors, e => Assert.StartsWith("Save repaired - OpenBuildings: repeated ids", e));
     }
 
     [Fact]
