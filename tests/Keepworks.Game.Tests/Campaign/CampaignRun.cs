@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Autoplay;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
@@ -30,12 +31,15 @@ internal sealed class CampaignRun : IDisposable
         }
         Directory.CreateDirectory(dataDir);
         Log = Keepworks.Engine.Log.Capture();
-        Engine = HeadlessGame.Boot(dataDir, assets, level, noTutorial, autoplay: true);
+        Engine = HeadlessGame.Boot(Errors, dataDir, assets, level, noTutorial, autoplay: true);
         Runner = GameObject.Find(AutoplayRunner.ObjectName).GetComponent<AutoplayRunner>();
     }
 
     public GameEngine Engine { get; }
     public LogCapture Log { get; }
+
+    /// <summary>The error lines the test means to provoke; any other fails it.</summary>
+    public ErrorLog Errors { get; } = new();
     public AutoplayRunner Runner { get; }
 
     public GameController Game => BoxControllers.GetController<GameController>();
@@ -62,11 +66,14 @@ internal sealed class CampaignRun : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
         Log.Dispose();
-        StoragePaths.SetDataDirectory(null);
-        StoragePaths.SetAssetsDirectory(null);
-        HeadlessGame.TryDelete(dataDir);
-        if (assetsCopy != null) HeadlessGame.TryDelete(assetsCopy);
+        try { Errors.Dispose(); }
+        finally
+        {
+            StoragePaths.SetDataDirectory(null);
+            StoragePaths.SetAssetsDirectory(null);
+            HeadlessGame.TryDelete(dataDir);
+            if (assetsCopy != null) HeadlessGame.TryDelete(assetsCopy);
+        }
     }
 }

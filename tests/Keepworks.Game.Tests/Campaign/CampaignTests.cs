@@ -52,6 +52,7 @@ public sealed class CampaignTests
     {
         var last = LastLevel;
         using var run = new CampaignRun(last + 5).Play(900);
+        run.Errors.Expect($"Not have level with id {last + 5}");
         Assert.Equal(last, BoxControllers.GetController<LevelsController>().GetLevel().Id);
         Assert.Equal(last, run.Runner.CurrentLevel);
         Assert.True(run.Runner.Failure == null, run.Runner.Failure);
@@ -64,6 +65,7 @@ public sealed class CampaignTests
         // The tutorial keeps every tile but the manipulator's locked; the start conveyors are in the bar already.
         var script = "{\"steps\": [{\"select\": \"Conveyor\"}, {\"tile\": [3, 4]}]}";
         using var run = new CampaignRun(1, replacedLevelFiles: new Dictionary<string, string> { ["01.solution.json"] = script }).PlayToTheEnd(1200);
+        run.Errors.Expect("Autoplay 01.solution.json: step 2 (tap tile 3,4): tile (3, 4) is locked");
         Assert.Equal("01.solution.json: step 2 (tap tile 3,4): tile (3, 4) is locked: it cannot take a Conveyor", run.Runner.Failure);
         Assert.True(run.Log.ContainsError("Autoplay " + run.Runner.Failure));
         Assert.True(run.Engine.QuitRequested);
@@ -75,6 +77,7 @@ public sealed class CampaignTests
     {
         var script = "{\"steps\": [{\"openCrafting\": true}, {\"craft\": \"TowerSimple\"}]}";
         using var run = new CampaignRun(3, replacedLevelFiles: new Dictionary<string, string> { ["03.solution.json"] = script }).PlayToTheEnd(1200);
+        run.Errors.Expect("Autoplay 03.solution.json: step 2 (craft TowerSimple): cannot afford TowerSimple");
         Assert.StartsWith("03.solution.json: step 2 (craft TowerSimple): cannot afford TowerSimple: the craft button reads ", run.Runner.Failure);
         Assert.EndsWith("the castle holds nothing", run.Runner.Failure);
         Assert.True(run.Engine.QuitRequested);
@@ -85,6 +88,7 @@ public sealed class CampaignTests
     {
         var script = "{\"steps\": [{\"place\": \"Conveyor\", \"tile\": [3, 1]}, {\"wait\": 1}]}";
         using var run = new CampaignRun(3, replacedLevelFiles: new Dictionary<string, string> { ["03.solution.json"] = script }).PlayToTheEnd(600);
+        run.Errors.Expect("Autoplay 03.solution.json: step 1 (place Conveyor at 3,1): tile (3, 1) is a WarehouseWeapons deposit");
         Assert.Equal("03.solution.json: step 1 (place Conveyor at 3,1): tile (3, 1) is a WarehouseWeapons deposit", run.Runner.Failure);
         Assert.Empty(BoxControllers.GetController<Keepworks.Game.Buildings.BuildingsController>().GetConveyors());
     }

@@ -1,3 +1,4 @@
+using Keepworks.Testing;
 using System.Text.RegularExpressions;
 
 namespace Keepworks.Game.Tests.Reliability;
@@ -15,9 +16,23 @@ public sealed class MissingAssetTests
         "Localization/Tutorial.txt" => "^Not have txt file Tutorial in resources!$",
         "Localization/NameObjects.txt" => "^Not have txt file NameObjects in resources!$",
         "tuning.json" => "^Tuning file tuning.json not found in .*; using built-in values$",
-        _ when Regex.IsMatch(file, @"^levels/\d\d\.json$") => $"^Not have level with id {int.Parse(file[7..9])}$",
+        _ when Regex.IsMatch(file, @"^levels/\d\d\.json$") => $"^Not have level with id {int.Parse(file[7..9])}(:|$)",
         _ => null,
     };
+
+    /// <summary>The lines a start without the file logs: its own message and the lookups of what it held.</summary>
+    private static void Declare(ErrorLog errors, string file)
+    {
+        var table = Regex.Match(file, @"^Localization/(\w+)\.txt$");
+        if (table.Success)
+        {
+            var name = table.Groups[1].Value;
+            errors.Expect("Text asset not found: ").Expect($"Not have txt file {name} in resources!")
+                .Allow($"Not have text in {name} with id ").Allow($"Text {name} with id ");
+        }
+        else if (file == "tuning.json") errors.Expect("Tuning file tuning.json not found in ");
+        else if (Regex.Match(file, @"^levels/(\d\d)\.json$") is { Success: true } level) errors.Expect($"Not have level with id {int.Parse(level.Groups[1].Value)}");
+    }
 
     public static TheoryData<string> Files()
     {
@@ -31,6 +46,7 @@ public sealed class MissingAssetTests
     public void TheGameStartsWithoutTheFileAndLogsWhatItMissed(string file)
     {
         using var run = new GameRun(copyAssets: true);
+        Declare(run.Errors, file);
         File.Delete(run.Asset(file));
         var level = Regex.Match(file, @"^levels/(\d\d)\.json$") is { Success: true } m ? int.Parse(m.Groups[1].Value) : 1;
 
