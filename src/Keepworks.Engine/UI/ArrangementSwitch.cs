@@ -5,7 +5,8 @@ namespace Keepworks.Engine;
 /// canvas is at least <see cref="WideAspect"/> times as wide as it is high and with false otherwise, once before the
 /// first frame is drawn and again each time the canvas crosses that line. Everything anchored to the canvas follows
 /// a resize by itself; only what changes places (a bar that docks to a side) needs a switch. Put it on an object
-/// that stays active.
+/// that stays active. It runs in the update phase, so late-update readers (layout groups, the layout dump) see the
+/// arrangement of the frame's window size.
 /// </summary>
 public sealed class ArrangementSwitch : Component
 {
@@ -25,7 +26,7 @@ public sealed class ArrangementSwitch : Component
     public static bool WideFor(System.Numerics.Vector2 canvasSize, float wideAspect = DefaultWideAspect)
         => canvasSize.X >= canvasSize.Y * wideAspect;
 
-    protected internal override void LateUpdate() => Apply();
+    protected internal override void Update() => Apply();
 
     /// <summary>Applies the arrangement for the canvas as it is now, if it changed since the last call.</summary>
     public void Apply()

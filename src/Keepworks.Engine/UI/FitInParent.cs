@@ -16,7 +16,7 @@ public sealed class FitInParent : Component
     /// <summary>The room to fit in, in canvas units, when it is not the parent's whole rectangle.</summary>
     public Func<Vector2> Room { get; set; }
 
-    protected internal override void LateUpdate() => Fit();
+    protected internal override void Update() => Fit();
 
     public void Fit()
     {

@@ -8,7 +8,8 @@ namespace Keepworks.Game.Content;
 
 /// <summary>
 /// The quick build bar (<see cref="FastInventoryWindow"/>): along the bottom edge when narrow, standing in the left
-/// strip beside the board when wide. It shrinks evenly when the canvas has less room than it needs.
+/// strip beside the board when wide, as long as its buttons need. It shrinks evenly when the canvas has less room
+/// than it needs.
 /// </summary>
 public static class QuickBarContent
 {
@@ -29,6 +30,11 @@ public static class QuickBarContent
         column.Spacing = 14f;
         column.ChildAlignment = TextAnchor.UpperCenter;
         w.emptyText = Localized(UiStyle.Label(UiStyle.Fill("Empty", bar.Transform, 24f), "", UiStyle.SmallSize, UiStyle.LightText.WithAlpha(0.75f)), "QuickBarEmpty");
+        var hug = bar.GameObject.AddComponent<FitToContent>();
+        hug.Group = column;
+        hug.Vertical = true;
+        hug.Padding = 36f;
+        hug.Minimum = 2 * Thickness;
         var fit = bar.GameObject.AddComponent<FitInParent>();
         var buttons = content.GameObject.AddComponent<FastInventoryButtonsComponent>();
         buttons.content = list.GameObject;
@@ -39,6 +45,7 @@ public static class QuickBarContent
         {
             row.Enabled = !wide;
             column.Enabled = wide;
+            hug.Enabled = wide;
             Dock(bar, BottomLeft, null, wide ? new Vector2(Thickness, Length - 100f) : new Vector2(Length, Thickness));
             // Wide, the bar stands between the bottom margin and the top row of buttons.
             fit.Room = wide

@@ -6,13 +6,14 @@ namespace Keepworks.Game.Content;
 
 /// <summary>
 /// The land around a level's board, so a window of any shape shows the world going on past it: a wide meadow a
-/// little below the board's plinth, trees and rocks scattered over it (never on the roads' ways in), and each
+/// little below the board's plinth, trees, rocks and patches of lighter grass scattered over it (never on the roads' ways in), and each
 /// road's way in drawn as a sandy track up to the board's edge. Nothing here takes the pointer.
 /// </summary>
 public static class SurroundingsTemplates
 {
     public static readonly Color Meadow = new(0.36f, 0.56f, 0.27f);
     public static readonly Color Track = new(0.80f, 0.70f, 0.47f);
+    public static readonly Color Tuft = new(0.44f, 0.64f, 0.30f);
 
     /// <summary>How far the meadow reaches past the board on every side, in tiles.</summary>
     public const float MeadowReach = 90f;
@@ -24,6 +25,16 @@ public static class SurroundingsTemplates
     public const float MeadowTop = -0.55f;
 
     private const int TrackLength = 14;
+
+    /// <summary>A patch of lighter grass, so the meadow does not read as one flat colour.</summary>
+    private static void BuildTuft(int x, int y, Transform parent)
+    {
+        var go = new GameObject($"Tuft {x}_{y}", parent);
+        var size = 0.5f + WorldTemplates.Jitter(x, y, 91) * 0.9f;
+        var at = new Vector3(x + WorldTemplates.Jitter(x, y, 92) - 0.5f, 0.01f, y + WorldTemplates.Jitter(x, y, 93) - 0.5f);
+        go.AddComponent<ShapeView>().Set(ShapeKind.Box, Tuft, new Vector3(size, 0.04f, size * (0.6f + WorldTemplates.Jitter(x, y, 94) * 0.6f)), at);
+        go.Transform.LocalRotation = MathUtil.Euler(0f, WorldTemplates.Jitter(x, y, 95) * 90f, 0f);
+    }
 
     public static void Build(LevelDefinition d, Transform level)
     {
@@ -63,6 +74,7 @@ public static class SurroundingsTemplates
                 var pick = WorldTemplates.Jitter(x, y, 90);
                 if (pick < 0.14f) WorldTemplates.BuildTree(x, y, root.Transform);
                 else if (pick < 0.18f) WorldTemplates.BuildRock(x, y, root.Transform);
+                else if (pick < 0.40f) BuildTuft(x, y, root.Transform);
             }
         }
     }

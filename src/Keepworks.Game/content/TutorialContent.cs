@@ -57,6 +57,13 @@ public static class TutorialContent
         w.infoHighPosition = new Vector2(0, InfoTop);
         w.infoLowAnchor = BottomCentre;
         w.infoLowPosition = new Vector2(0, InfoLowBottom);
+        UiLayout.FitToCanvas(info, 1f).Margin = UiLayout.Margin;
+        // Wide, nothing stands at the bottom centre: the low place goes down to the margin, under the board's near rows.
+        UiLayout.OnArrange(w, wide =>
+        {
+            w.infoLowPosition = new Vector2(0, wide ? UiLayout.Margin : InfoLowBottom);
+            if (w.InfoIsLow) w.PlaceInfo(true);
+        });
         var plate = UiStyle.Plate(info, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.Gold, UiStyle.EdgeWidth);
         plate.RaycastTarget = false;
         var group = info.GameObject.AddComponent<CanvasGroup>();

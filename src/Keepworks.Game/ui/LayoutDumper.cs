@@ -13,7 +13,9 @@ namespace Keepworks.Game.UI;
 /// Keeps a JSON file with what an outside program needs to click the real window: the window rectangle of every
 /// visible button (its window type, the window's field that holds it, its label) and the window point of every
 /// tile, in window pixels with the origin at the top left. The file is rewritten atomically whenever this
-/// content changes.
+/// content changes and has settled: a new content is written when two looks in a row (<see cref="everyFrames"/>
+/// apart) find it, so a frame in which a resize is still being laid out (a bar that docks, then hugs its
+/// buttons) never reaches the file.
 /// </summary>
 public class LayoutDumper : Component
 {
@@ -23,6 +25,7 @@ public class LayoutDumper : Component
     public int everyFrames = 3;
 
     private string written;
+    private string seen;
     private int frame;
     private bool failed;
 
@@ -35,11 +38,13 @@ public class LayoutDumper : Component
         WriteIfChanged();
     }
 
-    /// <summary>Writes the file when its content differs from the last one written. True when it wrote.</summary>
+    /// <summary>Writes the file when its content differs from the last one written and equals the last look's. True when it wrote.</summary>
     public bool WriteIfChanged()
     {
         var json = BuildJson();
-        if (json == written) return false;
+        var settled = json == seen;
+        seen = json;
+        if (json == written || !settled) return false;
         try
         {
             AtomicFile.WriteAllText(path, json);

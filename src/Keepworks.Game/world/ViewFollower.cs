@@ -7,5 +7,5 @@ public sealed class ViewFollower : Component
 {
     public CameraController controller;
 
-    protected override void LateUpdate() => controller?.FollowView();
+    protected override void Update() => controller?.FollowView();
 }
