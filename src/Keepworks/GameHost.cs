@@ -87,6 +87,7 @@ public static class GameHost
         Autoplay = launch.Autoplay,
         Headless = launch.Headless,
         DumpLayoutPath = launch.DumpLayoutPath,
+        ScriptPath = launch.ScriptPath,
     };
 
     /// <summary>

@@ -10,7 +10,7 @@ internal static class HeadlessGame
     /// A new engine on the headless backend with the game booted on it in English: the given data and assets
     /// directories, start level and tutorial switch, the built-in player when <paramref name="autoplay"/> is set.
     /// </summary>
-    public static GameEngine Boot(string dataDirectory, string assetsDirectory, int? level, bool noTutorial, bool autoplay = false, bool mute = false)
+    public static GameEngine Boot(string dataDirectory, string assetsDirectory, int? level, bool noTutorial, bool autoplay = false, bool mute = false, string scriptPath = null)
     {
         var engine = new GameEngine(new HeadlessBackend());
         GameEntry.Boot(engine, new GameOptions
@@ -21,6 +21,7 @@ internal static class HeadlessGame
             NoTutorial = noTutorial,
             Autoplay = autoplay,
             Mute = mute,
+            ScriptPath = scriptPath,
             Language = "en",
             Headless = true,
         });
