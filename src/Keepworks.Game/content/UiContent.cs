@@ -147,7 +147,8 @@ public static class UiContent
 
         var wave = UiStyle.Node("WaveTime", content, TopCentre, new Vector2(0, -520), new Vector2(320, 136));
         wave.Pivot = Centre;
-        UiStyle.Plate(wave, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.Gold, 6f);
+        // Over the board, so it lets taps through to the tiles beneath.
+        UiStyle.Plate(wave, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.Gold, 6f).RaycastTarget = false;
         w.waveTimeSubstrate = wave.GameObject;
         w.waveTimeText = UiStyle.Label(UiStyle.Fill("Text", wave.Transform, 12f), "", 70f, UiStyle.Gold);
         wave.GameObject.SetActive(false);
