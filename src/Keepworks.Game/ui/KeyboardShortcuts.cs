@@ -27,6 +27,7 @@ public class KeyboardShortcuts : Component
     {
         if (Input.GetKeyDown(Key.F11)) GameEngine.Current.Backend.ToggleFullscreen();
         if (Input.GetKeyDown(Key.Escape)) Escape();
+        if (Input.GetMouseButtonDown(1)) CancelBuild();
         if (Input.GetKeyDown(Key.Q)) RotateLeft();
         if (Input.GetKeyDown(Key.E)) RotateRight();
         if (Input.GetKeyDown(Key.Enter)) Confirm();
@@ -58,6 +59,9 @@ public class KeyboardShortcuts : Component
         SubmitIdeaWindow idea => idea.completeButton,
         _ => window.closeButton ?? window.backgroundCloseButton,
     };
+
+    /// <summary>The right button: leaves build mode through its cancel button.</summary>
+    public bool CancelBuild() => UiWidgets.TryClick(Find<BuildWindow>()?.cancelBuildButton);
 
     public bool RotateLeft() => UiWidgets.TryClick(Find<BuildWindow>()?.leftRotateButton);
 

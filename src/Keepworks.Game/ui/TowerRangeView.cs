@@ -53,9 +53,13 @@ public class TowerRangeView : Component
         var build = BoxControllers.GetController<BuildController>();
         if (build != null && build.IsBuildState())
         {
-            var preview = build.GetSampleBuilding();
             var type = build.GetSelectBuildingType();
-            if (preview != null && IsTower(type)) return (true, preview.Transform.Position, rangeOfType(type));
+            if (!IsTower(type)) return (false, default, 0f);
+            // Around the ghost under the pointer while there is one, else around the preview.
+            var ghost = BoxControllers.GetController<BuildGhost>()?.HoverTile;
+            if (ghost != null) return (true, ghost.Transform.Position, rangeOfType(type));
+            var preview = build.GetSampleBuilding();
+            if (preview != null) return (true, preview.Transform.Position, rangeOfType(type));
             return (false, default, 0f);
         }
         var tower = HoveredTower();
@@ -70,7 +74,7 @@ public class TowerRangeView : Component
     private static TowerBuilding HoveredTower()
     {
         var camera = Camera.Main;
-        if (camera == null || Input.IsPointerOverUI) return null;
+        if (camera == null || !Input.IsPointerInWindow || Input.IsPointerOverUI) return null;
         var pointer = Input.MousePosition;
         if (pointer.X < 0 || pointer.Y < 0 || pointer.X > Screen.Width || pointer.Y > Screen.Height) return null;
         if (!Physics.Raycast(camera.ScreenPointToRay(pointer), 1000f, -1, out var hit)) return null;

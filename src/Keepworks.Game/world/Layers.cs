@@ -8,4 +8,7 @@ public static class Layers
 
     /// <summary>Placed buildings, the castle and deposits.</summary>
     public const int Buildings = 9;
+
+    /// <summary>Placement previews (a tap on one builds it).</summary>
+    public const int Previews = 10;
 }
