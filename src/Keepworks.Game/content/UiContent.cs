@@ -48,6 +48,7 @@ public static class UiContent
         CreateBuildWindow(t);
         CreateFastInventoryWindow(t);
         CreateMainWindow(t);
+        BuildHintsContent.Create(t);
         TutorialContent.CreateTutorialWindow(t);
         addHudLayers?.Invoke(t);
         CreateInventoryWindow(t);

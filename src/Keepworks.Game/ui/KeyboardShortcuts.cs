@@ -44,6 +44,7 @@ public class KeyboardShortcuts : Component
         if (Pressed(KeyBindings.Fullscreen)) Services.DesktopSettings.SetFullscreen(!GameEngine.Current.Backend.IsFullscreen);
         if (Pressed(KeyBindings.Escape)) Escape();
         if (Pressed(KeyBindings.Pause)) PauseWindow.Toggle();
+        if (Input.GetMouseButtonDown(1)) CancelBuild();
         if (Pressed(KeyBindings.RotateLeft)) RotateLeft();
         if (Pressed(KeyBindings.RotateRight)) RotateRight();
         if (Pressed(KeyBindings.Build)) Confirm();
@@ -90,6 +91,9 @@ public class KeyboardShortcuts : Component
         PauseWindow pause => pause.resumeButton,
         _ => window.closeButton ?? window.backgroundCloseButton,
     };
+
+    /// <summary>The right button: leaves build mode through its cancel button.</summary>
+    public bool CancelBuild() => UiWidgets.TryClick(Find<BuildWindow>()?.cancelBuildButton);
 
     public bool RotateLeft() => UiWidgets.TryClick(Find<BuildWindow>()?.leftRotateButton);
 
