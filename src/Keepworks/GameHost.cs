@@ -104,6 +104,7 @@ public static class GameHost
         Autoplay = launch.Autoplay,
         Headless = launch.Headless,
         DumpLayoutPath = launch.DumpLayoutPath,
+        ScriptPath = launch.ScriptPath,
     };
 
     /// <summary>

@@ -26,6 +26,7 @@ public static class UiContent
         root.AddComponent<Canvas>().SortOrder = 10;
         root.AddComponent<UIManager>();
         root.AddComponent<KeyboardShortcuts>();
+        root.AddComponent<FocusPause>();
         var combat = Tuning.Get<CombatTuning>(CombatTuning.Section);
         root.AddComponent<TowerRangeView>().rangeOfType = type => type switch
         {
@@ -42,13 +43,17 @@ public static class UiContent
         BuildPanelContent.Create(t);
         QuickBarContent.Create(t);
         HudContent.Create(t);
+        BuildHintsContent.Create(t);
         TutorialContent.CreateTutorialWindow(t);
         addHudLayers?.Invoke(t);
         WorkshopContent.Create(t);
+        PauseWindowContent.Create(t);
         SettingsContent.Create(t);
         ConfirmRestartContent.Create(t);
         WinContent.Create(t);
         LoseContent.Create(t);
+        CampaignCompleteContent.Create(t);
+        LevelSelectContent.Create(t);
         SubmitIdeaContent.Create(t);
         InternetErrorContent.Create(t);
         return root;

@@ -6,14 +6,20 @@ using static Keepworks.Game.Content.UiPieces;
 
 namespace Keepworks.Game.Content;
 
-/// <summary>The level-won window (<see cref="WinWidow"/>): a centred dialog with the building the next level brings.</summary>
+/// <summary>The level-won window (<see cref="WinWidow"/>): a centred dialog with the stars, the building the next level brings, next level and level select.</summary>
 public static class WinContent
 {
     public static void Create(Transform root)
     {
         var w = UiContent.NewWindow<WinWidow>(root, false, out var content);
-        var panel = Dialog(w, content, new Vector2(920, 1100), false);
-        UiStyle.Icon(UiStyle.Node("Star", panel, TopCentre, new Vector2(0, -30), new Vector2(200, 200)), UiIcons.Star);
+        var panel = Dialog(w, content, new Vector2(920, 1280), false);
+        for (var i = 0; i < 3; i++)
+        {
+            var size = i == 1 ? 200f : 160f;
+            w.starImages.Add(UiStyle.Icon(UiStyle.Node("Star" + (i + 1), panel, TopCentre, new Vector2((i - 1) * 210f, i == 1 ? -24 : -54), new Vector2(size, size)), UiIcons.Star));
+        }
+        w.starSprite = UiIcons.Star;
+        w.emptyStarSprite = UiIcons.StarEmpty;
         w.winText = UiStyle.Label(UiStyle.Node("WinText", panel, TopCentre, new Vector2(0, -240), new Vector2(820, 110)), "", 76f, UiStyle.PanelText);
 
         var view = UiStyle.Node("OpenBuilding", panel, TopCentre, new Vector2(0, -370), new Vector2(820, 470));
@@ -25,6 +31,7 @@ public static class WinContent
         w.openBuildingView = ob;
         w.descriptionOpenBuildingsText = UiStyle.Label(UiStyle.Node("Description", panel, TopCentre, new Vector2(0, -420), new Vector2(820, 300)), "", UiStyle.BodySize, UiStyle.PanelText);
 
-        w.nextLevelButton = UiStyle.Button<MyButton>("NextLevelButton", panel, BottomCentre, new Vector2(0, 60), new Vector2(560, 160), UiStyle.Green, UiIcons.NextLevel, "NextLevel", 52f);
+        w.nextLevelButton = UiStyle.Button<MyButton>("NextLevelButton", panel, BottomCentre, new Vector2(0, 220), new Vector2(600, 150), UiStyle.Green, UiIcons.NextLevel, "NextLevel", 52f);
+        w.levelSelectButton = UiStyle.Button<MyButton>("LevelSelectButton", panel, BottomCentre, new Vector2(0, 50), new Vector2(600, 140), UiStyle.Blue, UiIcons.LevelSelect, "LevelSelect", 48f);
     }
 }

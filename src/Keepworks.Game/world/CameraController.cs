@@ -15,8 +15,8 @@ namespace Keepworks.Game.World;
 /// that put the middle of the first row on the bottom margin and bring the last row down to
 /// <see cref="FarEndReach"/> of the room between the margins; a level that fits has both
 /// limits in the middle. A level taller than the view can be panned on every level; from the third level on the
-/// game enables it for every view (<see cref="EnableMoveCamera"/>). Panning is blocked while a building is
-/// selected for building.
+/// game enables it for every view (<see cref="EnableMoveCamera"/>). In build mode it goes on (the input decides
+/// when a drag lays conveyors instead); the wheel pans too.
 /// </summary>
 public sealed class CameraController : Controller
 {
@@ -51,12 +51,10 @@ public sealed class CameraController : Controller
     private Vector2 borderCameraY;
     private Transform cameraParentTransform;
     private bool isEnable;
-    private bool isBlockNow;
     private bool isFramed;
     private bool framedPanning;
     private Vector3 authoredCameraOffset;
     private (int Width, int Height, ViewMargins Margins, Level Level) framedFor;
-    private EventsController eventsController;
 
     /// <summary>The view's margins kept by the interface, in screen pixels (set by the scene's author).</summary>
     public Func<ViewMargins> viewMargins;
@@ -69,17 +67,9 @@ public sealed class CameraController : Controller
 
     /// <summary>The camera's height over the rig chosen by the last framing.</summary>
     public float FramedHeight { get; private set; } = BASE_CAMERA_Z_POS;
-    public bool IsBlockNow => isBlockNow;
     /// <summary>The rig's lowest and highest Z, fitted to the view when a level has been framed.</summary>
     public Vector2 BorderCameraY => borderCameraY;
     public Transform GetCameraParent() => cameraParentTransform;
-
-    public override void OnInitialize()
-    {
-        eventsController = BoxControllers.GetController<EventsController>();
-        eventsController?.SubscribeOnSelectBuildingForBuildEvent(OnSelectBuildingForBuild);
-        eventsController?.SubscribeOnUnselectBuildingForBuildEvent(OnUnselectBuildingForBuild);
-    }
 
     public override void OnStart()
     {
@@ -93,10 +83,6 @@ public sealed class CameraController : Controller
         PlaceOnLevel(level);
         if (mainCamera != null) mainCamera.GameObject.AddComponent<ViewFollower>().controller = this;
     }
-
-    private void OnSelectBuildingForBuild(BuildingType buildingType) => isBlockNow = true;
-
-    private void OnUnselectBuildingForBuild(BuildingType buildingType) => isBlockNow = false;
 
     /// <summary>The camera height that keeps the reference width of the level in view on a screen of this size.</summary>
     public static float CameraHeightFor(float screenWidth, float screenHeight)
@@ -255,7 +241,7 @@ public sealed class CameraController : Controller
 
     public void MoveCamera(Vector2 deltaPosition)
     {
-        if (!IsEnable || isMoveToObject || isBlockNow || cameraParentTransform == null) return;
+        if (!IsEnable || isMoveToObject || cameraParentTransform == null) return;
         var dt = Time.DeltaTime;
         var position = cameraParentTransform.Position;
         var target = position.Z - speedMoveCamera * deltaPosition.Y * dt;
