@@ -58,6 +58,10 @@ public static class HudContent
 
         w.arrowTutorial = Arrow(content, "ArrowTutorial");
         HudStateContent.Create(w, content);
+        // Wide, the left strip is the quick bar's: the status plate joins the castle's health and the next wave on the right.
+        var status = w.hudState.GetComponentsInChildren<RectTransform>(true).FirstOrDefault(r => r.GameObject.Name == "Status");
+        if (status != null)
+            OnArrange(w, wide => Dock(status, wide ? TopRight : TopLeft, new Vector2(Margin, wide ? WideStatusTop : ThirdRowTop)));
     }
 
     private static MyButton Button(Transform parent, string name, Vector2 anchor, Vector2 inset, Vector2 size, Color color, Sprite icon)

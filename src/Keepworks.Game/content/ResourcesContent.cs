@@ -8,7 +8,7 @@ namespace Keepworks.Game.Content;
 
 /// <summary>
 /// The resource counters (<see cref="ResourcesWindow"/>): a row under the top left buttons, the second HUD row (the
-/// castle's health stands at its right end).
+/// castle's health stands at its right end), when narrow; in the top row after the level and wave plate when wide.
 /// </summary>
 public static class ResourcesContent
 {
@@ -25,5 +25,7 @@ public static class ResourcesContent
         FitToCanvas(views, 1f).Margin = Margin;
         w.parentViews = views.GameObject;
         w.viewResourceTemplate = new Template("ViewResource", () => ResourceCounter(UiStyle.HudPlate, UiStyle.LightText, CounterSize));
+        // Wide, the top row has room after the level and wave plate, and the left strip is the quick bar's.
+        OnArrange(w, wide => Dock(views, TopLeft, wide ? new Vector2(WideResourcesLeft, Margin) : new Vector2(Margin, Top)));
     }
 }

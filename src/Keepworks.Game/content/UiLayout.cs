@@ -34,6 +34,18 @@ public static class UiLayout
     /// <summary>The top band: the top row of buttons and its margin.</summary>
     public const float TopBand = Margin + TopRowHeight;
 
+    /// <summary>Top of the HUD's third row (the countdown or enemies left, the next wave), measured down from the top edge.</summary>
+    public const float ThirdRowTop = 296f;
+
+    /// <summary>Wide, the status plate stands in the right strip under the next wave's preview, from here down.</summary>
+    public const float WideStatusTop = 396f;
+
+    /// <summary>Wide, the resource counters stand in the top row after the level and wave plate, from here right.</summary>
+    public const float WideResourcesLeft = 740f;
+
+    /// <summary>Width of the widest HUD plate in the right strip when wide (the status and next-wave plates).</summary>
+    public const float WideRightPlateWidth = 520f;
+
     /// <summary>The bottom band when narrow: the quick bar and the build panel above it.</summary>
     public const float NarrowBottomBand = 440f;
 
@@ -43,8 +55,8 @@ public static class UiLayout
     /// <summary>The left strip when wide: the quick bar and its margins.</summary>
     public const float WideLeftStrip = Margin + QuickBarContent.Thickness + Margin;
 
-    /// <summary>The right strip when wide: the build block, the destroy group and the resource counters, with margins.</summary>
-    public const float WideRightStrip = Margin + BuildPanelContent.WideWidth + Margin;
+    /// <summary>The right strip when wide: the castle's health, the next wave, the status, the build block and the destroy group, with margins.</summary>
+    public const float WideRightStrip = Margin + WideRightPlateWidth + Margin;
 
     /// <summary>True when the canvas takes the wide arrangement (see <see cref="ArrangementSwitch"/>).</summary>
     public static bool IsWide => ArrangementSwitch.WideFor(Canvas.Size);

@@ -153,6 +153,8 @@ public sealed class CameraController : Controller
             chosen = hi;
         }
         SetHeight(chosen);
+        // In perspective the near row is the widest: rise until it fits between the side margins.
+        for (var i = 0; i < 60 && !NearRowFits(level, rows, margins); i++) SetHeight(chosen *= 1.03f);
         var (low, high) = Limits(level, rows, margins);
         if (high < low) low = high = (low + high) / 2f;
         else high = Math.Max(high, RigZPutting(new Vector3((level.width - 1) / 2f, 0f, rows - 1f), margins.Bottom + FarEndReach * (Screen.Height - margins.Top - margins.Bottom)));
@@ -164,6 +166,19 @@ public sealed class CameraController : Controller
         var z = Math.Clamp(position.Z, low, high);
         cameraParentTransform.Position = new Vector3((level.width - 1) / 2f, position.Y, z);
         CentreBetweenSideMargins(margins);
+    }
+
+    /// <summary>True when the first row, with the rig at its lower limit, is no wider on screen than the room between the side margins.</summary>
+    private bool NearRowFits(Level level, int rows, ViewMargins margins)
+    {
+        var (low, _) = Limits(level, rows, margins);
+        var rig = cameraParentTransform;
+        var keep = rig.Position;
+        rig.Position = new Vector3(keep.X, keep.Y, low);
+        var left = mainCamera.WorldToScreenPoint(new Vector3(-0.5f, 0f, -0.5f)).X;
+        var right = mainCamera.WorldToScreenPoint(new Vector3(level.width - 0.5f, 0f, -0.5f)).X;
+        rig.Position = keep;
+        return right - left <= Screen.Width - margins.Left - margins.Right;
     }
 
     private bool Fits(Level level, int rows, ViewMargins margins, float height)

@@ -32,10 +32,25 @@ public sealed class CameraBorderTests
         return Camera.Main.WorldToScreenPoint(tile.Transform.Position);
     }
 
+    /// <summary>Width on screen of the middle tile of the first row with the rig at its lower limit.</summary>
+    private static float NearTileWidth(GameSceneFixture scene)
+    {
+        var level = scene.Level;
+        var border = scene.Get<CameraController>().BorderCameraY;
+        var rig = Camera.Main.Transform.Parent;
+        rig.Position = new Vector3(rig.Position.X, rig.Position.Y, border.X);
+        var x = level.width / 2;
+        return Camera.Main.WorldToScreenPoint(new Vector3(x + 0.5f, 0f, 0f)).X - Camera.Main.WorldToScreenPoint(new Vector3(x - 0.5f, 0f, 0f)).X;
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void TheBoardIsFramedBetweenTheBandsInEveryWindowShape(int number, int width, int height)
     {
+        float reference;
+        using (var portrait = new GameSceneFixture(number))
+            reference = NearTileWidth(portrait);
+
         using var scene = new GameSceneFixture(number, width, height);
         scene.Engine.Step(2);
         var level = scene.Level;
@@ -62,8 +77,9 @@ public sealed class CameraBorderTests
         Assert.InRange(left, margins.Left - slack, width - margins.Right + slack);
         Assert.InRange(right, margins.Left - slack, width - margins.Right + slack);
 
-        // Tiles at least the comfortable size: never a higher camera than the one for it.
-        Assert.True(camera.FramedHeight <= Math.Max(CameraController.MaximumHeightFor(width, height), CameraController.CameraHeightFor(width - margins.Left - margins.Right, height)) + 1e-3f);
+        // Tiles never smaller than in the 540 × 960 window (in proportion, in a smaller one).
+        var tile = NearTileWidth(scene);
+        Assert.True(tile >= reference * Math.Min(1f, Math.Min(width, height) / 540f) - 0.5f, $"tiles {tile:0.#} px wide, {reference:0.#} px at 540x960");
     }
 
     [Fact]
