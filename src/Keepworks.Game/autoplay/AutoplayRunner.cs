@@ -305,10 +305,13 @@ public sealed class AutoplayRunner : Component
     private IEnumerable<object> TapButton(string window, string field, string label, StepOutcome outcome)
     {
         LayoutDumper.ButtonEntry? entry = null;
+        RectF? before = null;
         for (var frame = 0; frame < ButtonPatienceFrames; frame++)
         {
             entry = FindButton(window, field, label);
-            if (entry is { Clickable: true }) break;
+            // Only a button that stood still since the last frame: a bar just rebuilt or docked is laid out late in its frame.
+            if (entry is { Clickable: true } found && before == found.Rect) break;
+            before = entry?.Rect;
             yield return null;
         }
         var what = label != null ? $"the {label} button of {window}" : $"{window}.{field}";
