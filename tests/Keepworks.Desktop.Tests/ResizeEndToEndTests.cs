@@ -38,12 +38,12 @@ public sealed class ResizeEndToEndTests
             Thread.Sleep(100);
         }
         Assert.True(workshop.X + workshop.Width > 1180 && workshop.Y + workshop.Height > 620, $"workshop at ({workshop.X}, {workshop.Y})");
-        var settings = layout.WaitFor("MainWindow", "settingsButton");
+        var pause = layout.WaitFor("MainWindow", "pauseButton");
         var bar = layout.WaitFor("FastInventoryWindow", building: "Manipulator");
         foreach (var spot in layout.Buttons().Where(b => b.Window is "MainWindow" or "FastInventoryWindow" or "BuildWindow"))
             AssertInside(spot, 1280, 720);
-        // Anchored to the corners: settings top left; the quick bar moved from the bottom edge to the left strip.
-        Assert.True(settings.X < 100 && settings.Y < 100, $"settings at ({settings.X}, {settings.Y})");
+        // Anchored to the corners: pause top left; the quick bar moved from the bottom edge to the left strip.
+        Assert.True(pause.X < 40 && pause.Y < 40, $"pause at ({pause.X}, {pause.Y})");
         Assert.True(bar.X < 200 && bar.Y < 600 && portraitBar.Y > 700, $"quick bar button at ({bar.X}, {bar.Y}), was at ({portraitBar.X}, {portraitBar.Y})");
 
         // Tile (3, 2) of level 3 takes a manipulator and its neighbours do not: the build button shows only if the click landed there.

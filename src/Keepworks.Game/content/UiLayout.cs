@@ -58,6 +58,12 @@ public static class UiLayout
     /// <summary>The right strip when wide: the castle's health, the next wave, the status, the build block and the destroy group, with margins.</summary>
     public const float WideRightStrip = Margin + WideRightPlateWidth + Margin;
 
+    /// <summary>
+    /// Wide, how far left of the canvas's centre the middle of the room between the side strips lies: plates that
+    /// stand over the board (the tutorial's, the build notice) move there so they clear the right strip's plates.
+    /// </summary>
+    public const float WideCentreShift = (WideLeftStrip - WideRightStrip) / 2f;
+
     /// <summary>True when the canvas takes the wide arrangement (see <see cref="ArrangementSwitch"/>).</summary>
     public static bool IsWide => ArrangementSwitch.WideFor(Canvas.Size);
 

@@ -13,9 +13,10 @@ namespace Keepworks.Game.UI;
 /// Keeps a JSON file with what an outside program needs to click and read the real window: the window rectangle of
 /// every visible button (its window type, the window's field that holds it, its label), every visible text (its
 /// window, field and words) and the window point of every tile, in window pixels with the origin at the top left.
-/// The file is rewritten atomically whenever this content changes and has settled: a new content is written when two
-/// looks in a row (<see cref="everyFrames"/> apart) find it, so a frame in which a resize is still being laid out (a
-/// bar that docks, then hugs its buttons) never reaches the file.
+/// The file is rewritten atomically whenever this content changes. Right after the window changed size a content is
+/// written only once two looks in a row (<see cref="everyFrames"/> apart) find it, so a frame in which the resize is
+/// still being laid out (a bar that docks, then hugs its buttons) never reaches the file; at other times every change
+/// is written at once (a gliding camera moves the tiles look after look).
 /// </summary>
 public class LayoutDumper : Component
 {
@@ -26,6 +27,8 @@ public class LayoutDumper : Component
 
     private string written;
     private string seen;
+    private (int Width, int Height) seenSize;
+    private (int Width, int Height) writtenSize;
     private int frame;
     private bool failed;
 
@@ -42,13 +45,17 @@ public class LayoutDumper : Component
     public bool WriteIfChanged()
     {
         var json = BuildJson();
-        var settled = json == seen;
+        var size = (Screen.WindowWidth, Screen.WindowHeight);
+        var settled = size == seenSize && json == seen;
+        var resizing = written != null && size != writtenSize;
         seen = json;
-        if (json == written || !settled) return false;
+        seenSize = size;
+        if (json == written || (resizing && !settled)) return false;
         try
         {
             AtomicFile.WriteAllText(path, json);
             written = json;
+            writtenSize = size;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
