@@ -7,32 +7,28 @@ namespace Keepworks.Game.Core;
 /// <summary>How the hand-written JSON files (levels, solution scripts, tuning) are read.</summary>
 public static class AuthoredJson
 {
-    /// <summary>Comments are skipped and a trailing comma is allowed, since people write and edit these files.</summary>
+    /// <summary>
+    /// Comments are skipped and a trailing comma is allowed, since people write and edit these files; a name written
+    /// twice in one object is a fault, since it leaves the reader to guess which value was meant.
+    /// </summary>
     public static readonly JsonDocumentOptions ReadOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
     };
 
     /// <summary>
-    /// The document of one file. Text that is not JSON throws <see cref="JsonException"/>, and so does a "\u" escape
+    /// The document of one file. Text that is not JSON throws <see cref="JsonException"/>, as does a repeated name and a "\u" escape
     /// that is only half of a character (a lone surrogate) in a string or a name: JSON's grammar lets it pass, but no
     /// string can hold it, so without this check the reader would throw at the first read of that string.
     /// </summary>
     public static JsonDocument Parse(string json)
     {
         var utf8 = Encoding.UTF8.GetBytes(json ?? string.Empty);
-        var document = JsonDocument.Parse(utf8, ReadOptions);
-        try
-        {
-            CheckEscapes(utf8);
-            return document;
-        }
-        catch
-        {
-            document.Dispose();
-            throw;
-        }
+        // First, since comparing names for repeats reads them, and reading such a name throws.
+        CheckEscapes(utf8);
+        return JsonDocument.Parse(utf8, ReadOptions);
     }
 
     /// <summary>The same checks as <see cref="Parse"/>, for a reader that works on nodes (null for a file holding only null).</summary>
@@ -42,7 +38,7 @@ public static class AuthoredJson
         return JsonNode.Parse(json ?? string.Empty, documentOptions: ReadOptions);
     }
 
-    /// <summary>Reads every escaped string and name of a document already known to be JSON.</summary>
+    /// <summary>Reads every escaped string and name; text that is not JSON throws here already.</summary>
     private static void CheckEscapes(byte[] utf8)
     {
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });

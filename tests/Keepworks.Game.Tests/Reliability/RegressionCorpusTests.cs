@@ -15,8 +15,11 @@ public sealed class RegressionCorpusTests : IDisposable
     {
         ("level", "lone-surrogate-in-name.json", "Level file 01.json: $: not valid JSON (line 1): A \\u escape in a name is half of a character"),
         ("level", "lone-surrogate-in-string.json", "Level file 01.json: $: not valid JSON (line 1): A \\u escape in a string is half of a character"),
+        ("level", "repeated-name.json", "Level file 01.json: $: not valid JSON (line 1): Duplicate property 'grid'"),
         ("tuning", "lone-surrogate-in-name.json", "Tuning file tuning.json is not valid JSON: A \\u escape in a name is half of a character"),
+        ("tuning", "repeated-name.json", "Tuning file tuning.json is not valid JSON: Duplicate property 'combat'"),
         ("solution", "lone-surrogate-in-note.json", "01.solution.json: not valid JSON (line 1): A \\u escape in a string is half of a character"),
+        ("solution", "point-of-true.json", "01.solution.json: step 1: \"tile\" takes [x, y] with whole numbers"),
         ("cmdline", "response-file-directory.txt", "Unrecognized command or argument '@.'."),
         ("cmdline", "response-file-endless.txt", "Unrecognized command or argument '@/dev/zero'."),
     };
