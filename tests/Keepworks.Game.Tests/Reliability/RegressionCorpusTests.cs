@@ -24,6 +24,7 @@ public sealed class RegressionCorpusTests : IDisposable
         ("level", "repeated-name.json", "Level file 01.json: $: not valid JSON (line 1): Duplicate property 'grid'", new[] { LevelRefused }),
         ("tuning", "lone-surrogate-in-name.json", "Tuning file tuning.json is not valid JSON: A \\u escape in a name is half of a character", Array.Empty<string>()),
         ("tuning", "repeated-name.json", "Tuning file tuning.json is not valid JSON: Duplicate property 'combat'", Array.Empty<string>()),
+        ("save", "lone-surrogate-in-name.json", "Error load game - the save is not a valid record: A \\u escape in a name is half of a character", Array.Empty<string>()),
         ("solution", "lone-surrogate-in-note.json", "01.solution.json: not valid JSON (line 1): A \\u escape in a string is half of a character", Array.Empty<string>()),
         ("solution", "point-of-true.json", "01.solution.json: step 1: \"tile\" takes [x, y] with whole numbers", Array.Empty<string>()),
         ("cmdline", "response-file-directory.txt", "Unrecognized command or argument '@.'.", Array.Empty<string>()),
