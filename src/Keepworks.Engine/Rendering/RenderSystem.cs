@@ -6,7 +6,8 @@ namespace Keepworks.Engine;
 /// <summary>
 /// Draws a frame: the window is cleared to <see cref="BarColor"/>, the letterboxed game area to
 /// <see cref="ClearColor"/>; then the 3D scene through <see cref="Camera.Main"/> (opaque shapes, outlines,
-/// rings, particles, and translucent shapes last, far to near), then the UI on top.
+/// rings, particles, and translucent shapes last, far to near), then the UI on top. Shapes and outlines whose
+/// bounding spheres lie wholly outside the camera's view volume (<see cref="Frustum"/>) are not sent at all.
 /// Drawables register themselves when they wake, so a frame never walks the scene to find them and
 /// allocates nothing once its lists have grown.
 /// </summary>
@@ -33,6 +34,9 @@ public sealed class RenderSystem
 
     /// <summary>Number of shape views in the render list (drawn or not).</summary>
     public int ShapeViewCount => shapes.Count;
+
+    /// <summary>Shape views the last frame drew: visible ones whose bounds reach into the camera's view.</summary>
+    public int DrawnShapeCount { get; private set; }
 
     /// <summary>The first active camera tagged "MainCamera", else the first active camera, else null.</summary>
     public Camera MainCamera
@@ -118,14 +122,18 @@ public sealed class RenderSystem
         var projection = camera.ProjectionMatrix;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
+        var frustum = Frustum.FromViewProjection(view * projection);
         r.Begin3D(in view, in projection);
 
         translucent.Clear();
+        DrawnShapeCount = 0;
         for (var i = 0; i < shapes.Count; i++)
         {
             var s = shapes[i];
             if (!s.IsVisible) continue;
-            var world = s.WorldMatrix;
+            ref readonly var world = ref s.CachedWorld(out var bounds);
+            if (!frustum.Intersects(new Vector3(bounds.X, bounds.Y, bounds.Z), bounds.W)) continue;
+            DrawnShapeCount++;
             if (s.Color.A < 1f)
             {
                 translucent.Add(new TranslucentShape(Vector3.Dot(world.Translation - eye, forward), s, world));
@@ -137,7 +145,7 @@ public sealed class RenderSystem
         for (var i = 0; i < outlines.Count; i++)
         {
             var o = outlines[i];
-            if (o.IsVisible) o.Draw(r, outlineBuffer);
+            if (o.IsVisible) o.Draw(r, outlineBuffer, in frustum);
         }
 
         for (var i = 0; i < rings.Count; i++)

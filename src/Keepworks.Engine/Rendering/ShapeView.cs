@@ -17,6 +17,10 @@ public sealed class ShapeView : Component, IRenderItem
     private Vector3 size = Vector3.One;
     private Quaternion rotation = Quaternion.Identity;
     private Matrix4x4 localMatrix = Matrix4x4.Identity;
+    private Matrix4x4 cachedWorld;
+    private Vector4 cachedBounds;
+    private int cachedTransformVersion = -1;
+    private bool localChanged = true;
 
     public ShapeKind Kind { get; set; } = ShapeKind.Box;
 
@@ -38,6 +42,24 @@ public sealed class ShapeView : Component, IRenderItem
 
     public Matrix4x4 WorldMatrix => localMatrix * Transform.LocalToWorldMatrix;
 
+    /// <summary>
+    /// The world matrix and the bounding sphere (centre, radius) as of the transform's current version: worked out
+    /// again only after the object, an ancestor or the view's own placement changed.
+    /// </summary>
+    internal ref readonly Matrix4x4 CachedWorld(out Vector4 bounds)
+    {
+        var transform = Transform;
+        if (localChanged || transform.Version != cachedTransformVersion)
+        {
+            cachedTransformVersion = transform.Version;
+            localChanged = false;
+            cachedWorld = localMatrix * transform.LocalToWorldMatrix;
+            cachedBounds = Frustum.UnitShapeBounds(in cachedWorld);
+        }
+        bounds = cachedBounds;
+        return ref cachedWorld;
+    }
+
     /// <summary>True when the view is drawn this frame.</summary>
     public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy && Color.A > 0f;
 
@@ -55,7 +77,10 @@ public sealed class ShapeView : Component, IRenderItem
     }
 
     private void RebuildLocal()
-        => localMatrix = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset);
+    {
+        localMatrix = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset);
+        localChanged = true;
+    }
 
     protected internal override void Awake() => GameEngine.Current.Rendering.Add(this);
 
