@@ -112,4 +112,54 @@ public sealed class RenderingCullingTests : IDisposable
         var outline = Assert.Single(backend.Recorder.Calls, c => c.Kind == "outline");
         Assert.Equal(Vector3.Zero, outline.World.Translation);
     }
+
+    [Fact]
+    public void TheActiveListFollowsActivationEnablingAndReparenting()
+    {
+        var holder = new GameObject("holder");
+        var view = Shape(Vector3.Zero, Vector3.One, holder.Transform);
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        Assert.Equal(1, engine.Rendering.ActiveShapeViewCount);
+
+        // Under an inactive parent, out; back under an active one, in.
+        view.Transform.SetParent(hidden.Transform);
+        Assert.Equal((0, 0), (engine.Rendering.ActiveShapeViewCount, DrawnNow()));
+        view.Transform.SetParent(holder.Transform);
+        Assert.Equal((1, 1), (engine.Rendering.ActiveShapeViewCount, DrawnNow()));
+
+        // Switched off and on again within one frame: drawn once.
+        holder.SetActive(false);
+        holder.SetActive(true);
+        view.Enabled = false;
+        view.Enabled = true;
+        Assert.Equal(1, DrawnNow());
+
+        view.Enabled = false;
+        Assert.Equal(0, DrawnNow());
+        view.Enabled = true;
+        holder.SetActive(false);
+        Assert.Equal(0, DrawnNow());
+
+        // A view added to an object that is already inactive, and a template copy built under an inactive parent,
+        // wait until their hierarchy is switched on.
+        Shape(Vector3.Zero, Vector3.One, hidden.Transform);
+        var copy = EngineObject.Instantiate(new Template("box", () =>
+        {
+            var go = new GameObject("copy");
+            go.AddComponent<ShapeView>().Set(ShapeKind.Sphere, Color.Blue, Vector3.One);
+            go.SetActive(false);
+            return go;
+        }));
+        Assert.Equal(0, DrawnNow());
+        hidden.SetActive(true);
+        copy.SetActive(true);
+        holder.SetActive(true);
+        Assert.Equal(3, DrawnNow());
+        Assert.Equal(3, engine.Rendering.ShapeViewCount);
+
+        EngineObject.Destroy(hidden);
+        Assert.Equal(2, DrawnNow());
+        Assert.Equal((2, 2), (engine.Rendering.ShapeViewCount, engine.Rendering.ActiveShapeViewCount));
+    }
 }

@@ -29,8 +29,16 @@ public abstract class Component : EngineObject
     public bool Enabled
     {
         get => enabled;
-        set => enabled = value;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            OnEnabledChanged();
+        }
     }
+
+    /// <summary>Called by the engine when <see cref="Enabled"/> changes (views keep their draw lists with it).</summary>
+    internal virtual void OnEnabledChanged() { }
 
     /// <summary>True when enabled and its object is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && GameObject != null && GameObject.ActiveInHierarchy && !IsDestroyed;

@@ -47,7 +47,12 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    public void SetActive(bool value) => activeSelf = value;
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        World.OnActiveChanged(this);
+    }
 
     public T AddComponent<T>() where T : Component, new()
     {

@@ -65,6 +65,14 @@ public sealed class ShapeView : Component, IRenderItem
 
     int IRenderItem.RenderIndex { get => renderIndex; set => renderIndex = value; }
 
+    /// <summary>Between waking and destruction: the render system counts it and keeps it in its active list when it may draw.</summary>
+    internal bool Registered { get; set; }
+
+    internal override void OnEnabledChanged()
+    {
+        if (Registered && GameEngine.HasCurrent) GameEngine.Current.Rendering.Refresh(this);
+    }
+
     /// <summary>Sets kind, colour, size and offset in one call (the usual way a recipe builds a model).</summary>
     public ShapeView Set(ShapeKind kind, Color color, Vector3 size, Vector3 offset = default)
     {
