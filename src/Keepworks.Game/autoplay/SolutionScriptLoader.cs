@@ -49,7 +49,7 @@ public static class SolutionScriptLoader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json ?? string.Empty, AuthoredJson.ReadOptions);
+            document = AuthoredJson.Parse(json);
         }
         catch (JsonException e)
         {

@@ -99,7 +99,9 @@ public sealed class GameController : Controller
         if (level == 1) LoadSaveManager.SaveTutorialIsComplete();
         var openBuildings = levelsController?.GetOpenBuildingsAfterWinLevel() ?? Array.Empty<BuildingType>();
         foreach (var building in openBuildings) craftBuildingsController?.AddOpenBuilding(building);
-        LoadSaveManager.NumberCurrentLevel = level + 1;
+        // The save's level stays within the campaign: winning the last level keeps it there.
+        var last = LevelCatalog.LastLevel;
+        LoadSaveManager.NumberCurrentLevel = last >= 1 && level >= last ? Math.Max(1, last) : level + 1;
         LoadSaveManager.Save();
         UIManager.GetWindow<WinWidow>()?.SetData(openBuildings);
         UIManager.ShowWindow<WinWidow>(true);

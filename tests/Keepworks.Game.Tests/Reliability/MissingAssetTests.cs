@@ -15,7 +15,7 @@ public sealed class MissingAssetTests
         "Localization/Tutorial.txt" => "^Not have txt file Tutorial in resources!$",
         "Localization/NameObjects.txt" => "^Not have txt file NameObjects in resources!$",
         "tuning.json" => "^Tuning file tuning.json not found in .*; using built-in values$",
-        _ when Regex.IsMatch(file, @"^levels/\d\d\.json$") => $"^Not have level with id {int.Parse(file[7..9])}$",
+        _ when Regex.IsMatch(file, @"^levels/\d\d\.json$") => $"^Not have level with id {int.Parse(file[7..9])}(:|$)",
         _ => null,
     };
 
