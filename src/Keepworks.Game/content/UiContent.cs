@@ -48,6 +48,7 @@ public static class UiContent
         CreateFastInventoryWindow(t);
         CreateMainWindow(t);
         BuildHintsContent.Create(t);
+        InspectContent.Create(t);
         TutorialContent.CreateTutorialWindow(t);
         addHudLayers?.Invoke(t);
         CreateInventoryWindow(t);

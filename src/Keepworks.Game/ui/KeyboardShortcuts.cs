@@ -21,6 +21,7 @@ public class KeyboardShortcuts : Component
     private static readonly Type[] Dialogs =
     {
         typeof(InventoryWindow), typeof(SettingsWindow), typeof(ConfirmRestartLevelWindow), typeof(SubmitIdeaWindow),
+        typeof(InspectWindow),
     };
 
     protected override void Update()
@@ -32,6 +33,7 @@ public class KeyboardShortcuts : Component
         if (Input.GetKeyDown(Key.E)) RotateRight();
         if (Input.GetKeyDown(Key.Enter)) Confirm();
         if (Input.GetKeyDown(Key.C)) ToggleCrafting();
+        if (Input.GetKeyDown(Key.I)) InspectUnderPointer();
         if (Input.GetKeyDown(Key.Space)) StepSpeed();
         for (var i = 0; i < NumberKeys.Length; i++)
             if (Input.GetKeyDown(NumberKeys[i])) PickQuickBar(i);
@@ -72,6 +74,21 @@ public class KeyboardShortcuts : Component
     {
         var build = Find<BuildWindow>();
         return UiWidgets.TryClick(build?.buildButton) || UiWidgets.TryClick(build?.confirmDestroyButton);
+    }
+
+    /// <summary>Opens the inspect panel of the placed building under the pointer, when the pointer is over the scene.</summary>
+    public bool InspectUnderPointer()
+    {
+        var panel = Find<InspectWindow>();
+        var camera = Camera.Main;
+        if (panel == null || camera == null || !Input.IsPointerInWindow || Input.IsPointerOverUI) return false;
+        if (UIManager.Instance?.TopmostVisible(Dialogs.Where(d => d != typeof(InspectWindow)).ToArray()) != null) return false;
+        var ray = camera.ScreenPointToRay(Input.MousePosition);
+        if (!Physics.Raycast(ray, InputController.RayDistance, 1 << Layers.Buildings, out var hit)) return false;
+        var building = hit.Collider.GetComponentInParent<Buildings.Building>();
+        if (building == null) return false;
+        panel.Open(building);
+        return true;
     }
 
     public bool ToggleCrafting()
