@@ -37,7 +37,8 @@ public sealed class SaveTarget : FuzzTarget
 
     protected override string Judge(bool refused, IReadOnlyList<string> errors)
     {
-        if (!refused) return errors.Count == 0 ? null : "a save taken with error lines";
+        // A save taken may have had fields repaired, each with its own line.
+        if (!refused) return errors.All(e => e.StartsWith("Save repaired - ", StringComparison.Ordinal)) ? null : "a save taken with error lines other than its repairs";
         if (errors.Count != 1 || !errors[0].StartsWith("Error load game - ", StringComparison.Ordinal)) return "a refused save without its one \"Error load game - …\" line";
         return null;
     }
