@@ -49,7 +49,7 @@ public static class SaveRecordReader
         {
             return Damaged("the save is not a valid record: " + e.Message);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             // A lone surrogate escape in a key or value, and whatever else a reader may throw on odd text.
             return Damaged($"the save cannot be read: {e.GetType().Name}: {e.Message}");
