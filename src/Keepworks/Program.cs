@@ -8,7 +8,10 @@ public static class Program
 {
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, GameHost.Run);
+
+    /// <summary>Parses <paramref name="args"/> and hands the options to <paramref name="host"/>; usage errors go to the error output.</summary>
+    public static int Run(string[] args, Func<LaunchOptions, int> host)
     {
         // Numbers on the command line and in every file the game writes use a dot, whatever the system's locale.
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -62,7 +65,8 @@ public static class Program
             if (r.GetResult(script) != null && !r.GetValue(autoplay)) r.AddError("--script needs --autoplay: the built-in player is the one that plays it.");
         });
 
-        var parsed = root.Parse(args);
+        // No "@file" response files: an argument is what it says, and "@/" or "@/dev/zero" must not be read as files.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
@@ -70,7 +74,7 @@ public static class Program
             return ExitUsage;
         }
 
-        root.SetAction(result => GameHost.Run(new LaunchOptions
+        root.SetAction(result => host(new LaunchOptions
         {
             DataDirectory = result.GetValue(dataDir),
             Level = result.GetValue(level),

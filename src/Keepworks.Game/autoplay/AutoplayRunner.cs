@@ -140,7 +140,7 @@ public sealed class AutoplayRunner : Component
         var level = BoxControllers.GetController<LevelsController>()?.GetLevel();
         CurrentLevel = level != null ? level.Id : game.PlayedLevel;
         var script = LoadScript(CurrentLevel, out var errors);
-        var definition = LoadDefinition(CurrentLevel);
+        var definition = LevelCatalog.Find(CurrentLevel);
         if (script != null && definition != null) errors.AddRange(SolutionScriptChecker.Check(script, definition));
         if (errors.Count > 0 || script == null)
         {
@@ -182,7 +182,7 @@ public sealed class AutoplayRunner : Component
             yield break;
         }
         LevelsWon.Add(CurrentLevel);
-        if (!playOn || CurrentLevel >= LastLevelNumber())
+        if (!playOn || CurrentLevel >= LevelCatalog.LastLevel)
         {
             Finish();
             yield break;
@@ -195,36 +195,6 @@ public sealed class AutoplayRunner : Component
             yield return frame;
         }
         if (next.Reason != null) Fail($"level {CurrentLevel}: going on to the next level: {next.Reason}");
-    }
-
-    private static LevelDefinition LoadDefinition(int level)
-    {
-        var name = level.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ".json";
-        var path = Path.Combine(StoragePaths.AssetsDirectory, LevelLoader.LevelsFolder, name);
-        try
-        {
-            return LevelLoader.Parse(name, File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private static int LastLevelNumber()
-    {
-        var folder = Path.Combine(StoragePaths.AssetsDirectory, LevelLoader.LevelsFolder);
-        var last = 0;
-        try
-        {
-            foreach (var file in Directory.GetFiles(folder, "*.json"))
-            {
-                var stem = Path.GetFileNameWithoutExtension(file);
-                if (int.TryParse(stem, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)) last = Math.Max(last, n);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        return last;
     }
 
     /// <summary>Set by a step's frames when it cannot go on.</summary>

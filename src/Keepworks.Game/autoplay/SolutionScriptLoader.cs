@@ -52,7 +52,7 @@ public static class SolutionScriptLoader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json ?? string.Empty, AuthoredJson.ReadOptions);
+            document = AuthoredJson.Parse(json);
         }
         catch (JsonException e)
         {

@@ -28,12 +28,23 @@ public sealed class AudioManager : Singleton<AudioManager>
     public AudioClip destroySound;
     public AudioClip changeSpeedGameSound;
 
-    /// <summary>Applies the saved switches and starts the music.</summary>
-    public void Init()
+    /// <summary>
+    /// Applies the saved switches and starts the music. <paramref name="silentThisRun"/> mutes this run only:
+    /// the switches in the save keep their values, and turning one on in the settings makes it heard again.
+    /// </summary>
+    public void Init(bool silentThisRun = false)
     {
         ChangeStateSounds(LoadSaveManager.SoundsIsEnable);
         ChangeStateMusic(LoadSaveManager.MusicIsEnable);
+        if (silentThisRun) Silence();
         PlayMusic();
+    }
+
+    private void Silence()
+    {
+        foreach (var source in soundsSources)
+            if (source != null) source.Volume = 0f;
+        if (musicSource != null) musicSource.Volume = 0f;
     }
 
     public void ChangeStateSounds(bool isOn)

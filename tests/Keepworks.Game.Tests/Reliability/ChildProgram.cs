@@ -12,8 +12,6 @@ namespace Keepworks.Game.Tests.Reliability;
 /// </summary>
 public static class ChildProgram
 {
-    /// <summary>Buildings in every record, so that one write is a few kilobytes and takes a while.</summary>
-    public const int ListLength = 600;
 
     public static int Main(string[] args)
     {
@@ -29,7 +27,8 @@ public static class ChildProgram
         var manager = new GameObject(nameof(LoadSaveManager));
         manager.AddComponent<DontDestroy>();
         manager.AddComponent<LoadSaveManager>();
-        LoadSaveManager.LoadData();
+        // The records count saves, not levels: no level range applies.
+        LoadSaveManager.LoadData(int.MaxValue);
         foreach (var error in capture.Errors) Console.WriteLine("error " + error);
         var level = LoadSaveManager.NumberCurrentLevel;
         Console.WriteLine("loaded " + level.ToString(CultureInfo.InvariantCulture));
@@ -45,11 +44,21 @@ public static class ChildProgram
         }
     }
 
-    /// <summary>The unlocked list that goes with a level number, so a reader can tell a whole record from a mixed one.</summary>
+    /// <summary>
+    /// The unlocked list that goes with a level number (one of the 120 orders of the five unlockable buildings), so a
+    /// reader can tell a whole record from a mixed one.
+    /// </summary>
     public static List<BuildingType> BuildingsFor(int level)
     {
-        var list = new List<BuildingType>(ListLength);
-        for (var i = 0; i < ListLength; i++) list.Add((BuildingType)(2 + (level + i) % 5));
+        var left = Enumerable.Range(2, 5).Select(i => (BuildingType)i).ToList();
+        var list = new List<BuildingType>(5);
+        var code = level % 120;
+        for (var n = 5; n > 0; n--)
+        {
+            list.Add(left[code % n]);
+            left.RemoveAt(code % n);
+            code /= n;
+        }
         return list;
     }
 }

@@ -211,12 +211,22 @@ public sealed class GameFlowTests : ServicesFixture
     }
 
     [Fact]
-    public void AnUnfinishedTutorialStartsOverFromANewRecordEvenWithAHigherSave()
+    public void AnUnfinishedTutorialStartsOverFromANewRecord()
     {
-        File.WriteAllText(SaveFile, new SaveData { NumberCurrentLevel = 5, MusicIsEnable = false }.ToJson());
+        File.WriteAllText(SaveFile, new SaveData { NumberCurrentLevel = 1, MusicIsEnable = false }.ToJson());
         var game = Run(Options());
         Assert.Equal(1, game.PlayedLevel);
         Assert.True(LoadSaveManager.MusicIsEnable);
+    }
+
+    [Fact]
+    public void ASavePastTheFirstLevelCountsTheTutorialAsFinishedWithoutItsFlag()
+    {
+        File.WriteAllText(SaveFile, new SaveData { NumberCurrentLevel = 5, MusicIsEnable = false }.ToJson());
+        var game = Run(Options());
+        Assert.Equal(5, game.PlayedLevel);
+        Assert.False(LoadSaveManager.MusicIsEnable);
+        Assert.True(LoadSaveManager.TutorialIsComplete());
     }
 
     [Theory]
@@ -225,25 +235,25 @@ public sealed class GameFlowTests : ServicesFixture
     public void TheStartUpChainRunsInItsOrder(bool analyticsOn)
     {
         var order = new List<string>();
-        File.WriteAllText(SaveFile, new SaveData { NumberCurrentLevel = 4 }.ToJson());
+        File.WriteAllText(SaveFile, new SaveData { NumberCurrentLevel = 1, MusicIsEnable = false }.ToJson());
         Run(Options(), () =>
         {
             AppManager.Instance.analyticIsActive = analyticsOn;
             analytics.Note = name => name + (Localizator.Instance.IsLoad ? " after localisation" : " before localisation");
-            LoadSaveManager.SubscribeOnLoad(() => order.Add($"loaded level {LoadSaveManager.NumberCurrentLevel}, analytics events {analytics.Events.Count}"));
+            LoadSaveManager.SubscribeOnLoad(() => order.Add($"loaded music {LoadSaveManager.MusicIsEnable}, analytics events {analytics.Events.Count}"));
             AdManager.MediationFactory = _ =>
             {
-                order.Add($"ads with level {LoadSaveManager.NumberCurrentLevel}, music playing {AudioManager.Instance.musicSource.IsPlaying}, loading {LoadScenesManager.Instance.IsLoading}");
+                order.Add($"ads with music {LoadSaveManager.MusicIsEnable}, music playing {AudioManager.Instance.musicSource.IsPlaying}, loading {LoadScenesManager.Instance.IsLoading}");
                 return null;
             };
             AppManager.Instance.isNeedAd = true;
         });
 
-        // The tutorial is wanted and not complete: the saved level 4 is dropped after loading, before audio and ads.
+        // The tutorial is wanted and not complete: the saved record is replaced by a new one after loading, before audio and ads.
         Assert.Equal(new[]
         {
-            $"loaded level 4, analytics events {(analyticsOn ? 1 : 0)}",
-            "ads with level 1, music playing True, loading False",
+            $"loaded music False, analytics events {(analyticsOn ? 1 : 0)}",
+            "ads with music True, music playing True, loading False",
         }, order);
         Assert.Equal(analyticsOn ? new[] { "Start app after localisation", "start_level_1 after localisation", "tutorial_1_select_manipulator after localisation" } : Array.Empty<string>(), analytics.Notes);
         Assert.True(LoadScenesManager.Instance.IsGameSceneNow);
@@ -287,12 +297,15 @@ public sealed class GameFlowTests : ServicesFixture
     }
 
     [Fact]
-    public void MuteStartsWithSoundsAndMusicSwitchedOff()
+    public void MuteSilencesThisRunOnlyAndLeavesTheSavedSwitchesAlone()
     {
         Run(Options(mute: true));
         var audio = AudioManager.Instance;
-        Assert.False(LoadSaveManager.SoundsIsEnable);
-        Assert.False(LoadSaveManager.MusicIsEnable);
+        // The level start saved: the file keeps the player's switches.
+        Assert.True(LoadSaveManager.SoundsIsEnable);
+        Assert.True(LoadSaveManager.MusicIsEnable);
+        var saved = SaveData.FromJson(File.ReadAllText(SaveFile));
+        Assert.True(saved.SoundsIsEnable && saved.MusicIsEnable);
         Assert.Equal(0f, audio.musicSource.Volume);
         Assert.True(audio.musicSource.IsPlaying);
         Assert.All(audio.soundsSources, s => Assert.Equal(0f, s.Volume));

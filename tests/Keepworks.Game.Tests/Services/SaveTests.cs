@@ -61,9 +61,8 @@ public sealed class SaveTests : ServicesFixture
             { "truncated", System.Text.Encoding.UTF8.GetBytes(KnownJson[..40]) },
             { "random bytes", random },
             { "not a record", System.Text.Encoding.UTF8.GetBytes("null") },
-            { "wrong value type", System.Text.Encoding.UTF8.GetBytes("{\"NumberCurrentLevel\":\"three\"}") },
-            { "level zero", System.Text.Encoding.UTF8.GetBytes("{\"NumberCurrentLevel\":0}") },
-            { "unknown building", System.Text.Encoding.UTF8.GetBytes("{\"OpenBuildings\":[3,42]}") },
+            { "an empty object", System.Text.Encoding.UTF8.GetBytes("{}") },
+            { "keys in another case only", System.Text.Encoding.UTF8.GetBytes("{\"numberCurrentLevel\":4,\"openbuildings\":[3]}") },
         };
     }
 
@@ -119,7 +118,7 @@ public sealed class SaveTests : ServicesFixture
         {
             for (var i = 2; i < 300; i++)
             {
-                LoadSaveManager.NumberCurrentLevel = i;
+                LoadSaveManager.NumberCurrentLevel = 1 + i % 12;
                 LoadSaveManager.Save();
             }
             Volatile.Write(ref writing, false);
@@ -128,15 +127,16 @@ public sealed class SaveTests : ServicesFixture
         var reads = 0;
         while (Volatile.Read(ref writing) || reads == 0)
         {
-            var data = SaveData.FromJson(File.ReadAllText(SaveFile));
-            Assert.Equal(2000, data.OpenBuildings.Count);
+            // Read as raw JSON: the save reader would merge the repeated ids.
+            using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(SaveFile));
+            Assert.Equal(2000, document.RootElement.GetProperty("OpenBuildings").GetArrayLength());
             reads++;
         }
         writer.Join();
 
         LoadSaveManager.LoadData();
         Assert.True(LoadSaveManager.IsHaveSave);
-        Assert.Equal(299, LoadSaveManager.NumberCurrentLevel);
+        Assert.Equal(1 + 299 % 12, LoadSaveManager.NumberCurrentLevel);
         Assert.Empty(log.Errors);
     }
 
