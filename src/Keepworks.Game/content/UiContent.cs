@@ -355,17 +355,19 @@ public static class UiContent
         w.closeButton = PanelClose(panel);
         w.generalTabButton = UiStyle.Button<MyButton>("GeneralTabButton", panel, TopCentre, new Vector2(-222, -150), new Vector2(420, 100), UiStyle.Blue, null, "General", 44f);
         w.keysTabButton = UiStyle.Button<MyButton>("KeysTabButton", panel, TopCentre, new Vector2(222, -150), new Vector2(420, 100), UiStyle.Blue, null, "Keys", 44f);
+        w.tabShownColor = UiStyle.Orange;
+        w.tabOtherColor = UiStyle.Slate;
 
         var general = UiStyle.Fill("GeneralPage", panel);
         w.generalPage = general.GameObject;
         var g = general.Transform;
-        w.soundButton = Switch(g, "SoundButton", -280f, UiIcons.SoundOn);
-        w.soundSlider = VolumeSlider(g, "SoundSlider", -425f);
-        w.musicButton = Switch(g, "MusicButton", -500f, UiIcons.MusicOn);
-        w.musicSlider = VolumeSlider(g, "MusicSlider", -645f);
-        w.fullscreenButton = Switch(g, "FullscreenButton", -720f, UiIcons.Speed);
-        w.pauseOnFocusButton = Switch(g, "PauseOnFocusButton", -880f, UiIcons.Pause);
-        w.languageButton = UiStyle.Button<MyButton>("LanguageButton", g, TopCentre, new Vector2(0, -1040), new Vector2(880, 140), UiStyle.Blue, UiIcons.Language, "Language", UiStyle.BodySize);
+        w.soundButton = Switch(g, "SoundButton", -270f, UiIcons.SoundOn);
+        w.soundSlider = VolumeSlider(g, "SoundSlider", -445f);
+        w.musicButton = Switch(g, "MusicButton", -520f, UiIcons.MusicOn);
+        w.musicSlider = VolumeSlider(g, "MusicSlider", -695f);
+        w.fullscreenButton = Switch(g, "FullscreenButton", -775f, UiIcons.FullscreenSymbol);
+        w.pauseOnFocusButton = Switch(g, "PauseOnFocusButton", -940f, UiIcons.PauseSymbol);
+        w.languageButton = UiStyle.Button<MyButton>("LanguageButton", g, TopCentre, new Vector2(0, -1105), new Vector2(880, 140), UiStyle.Blue, UiIcons.Language, "Language", UiStyle.BodySize);
 
         var keys = UiStyle.Fill("KeysPage", panel);
         w.keysPage = keys.GameObject;
@@ -375,12 +377,15 @@ public static class UiContent
     /// <summary>The keys page: a row per bindable action in two columns, the message line, the reset and the fixed keys.</summary>
     private static void KeyRows(SettingsWindow w, Transform page)
     {
+        // The actions on the left, the quick bar's slots on the right.
         var actions = KeyBindings.Actions;
-        var leftRows = (actions.Count + 1) / 2;
+        var rows = new int[2];
+        var leftRows = 0;
         for (var i = 0; i < actions.Count; i++)
         {
-            var column = i < leftRows ? 0 : 1;
-            var row = column == 0 ? i : i - leftRows;
+            var column = actions[i].Id.StartsWith(KeyBindings.QuickBarPrefix, StringComparison.Ordinal) ? 1 : 0;
+            var row = rows[column]++;
+            leftRows = Math.Max(leftRows, rows[column]);
             var rowRect = UiStyle.Node("KeyRow" + (i + 1), page, TopCentre, new Vector2(column == 0 ? -222 : 222, -270 - row * 78), new Vector2(430, 70));
             w.keyActionTexts.Add(UiStyle.Label(UiStyle.Node("Action", rowRect.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(270, 66)), "", 32f, UiStyle.PanelText, TextAnchor.MiddleLeft));
             w.keyButtons.Add(UiStyle.Button<MyButton>("KeyButton", rowRect.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(150, 66), UiStyle.Slate, null, "-", 34f));

@@ -19,6 +19,9 @@ public class SettingsWindow : Window
     public Button keysTabButton;
     public GameObject generalPage;
     public GameObject keysPage;
+    /// <summary>The plate of the tab whose page is shown, and of the other.</summary>
+    public Color tabShownColor = Color.White;
+    public Color tabOtherColor = Color.White;
 
     public SettingsButton soundButton;
     public SettingsButton musicButton;
@@ -112,8 +115,8 @@ public class SettingsWindow : Window
         StopWaiting();
         generalPage?.SetActive(!keys);
         keysPage?.SetActive(keys);
-        if (generalTabButton != null) generalTabButton.Interactable = keys;
-        if (keysTabButton != null) keysTabButton.Interactable = !keys;
+        if (generalTabButton?.TargetGraphic is Image general) general.Color = keys ? tabOtherColor : tabShownColor;
+        if (keysTabButton?.TargetGraphic is Image keysTab) keysTab.Color = keys ? tabShownColor : tabOtherColor;
     }
 
     private void WaitForKey(int index)
