@@ -94,6 +94,9 @@ public static class KeyBindings
         cache = null;
     }
 
+    /// <summary>Reads the bindings from the preferences again on the next question (after the file was changed behind them).</summary>
+    public static void ResetCacheForTests() => cache = null;
+
     /// <summary>The name a key is shown by: "Esc", "Enter", "Space", "1", "F11", "Q".</summary>
     public static string KeyName(Key key) => key switch
     {
