@@ -58,7 +58,7 @@ public static class ChildProgram
     {
         Log.ConsoleEnabled = false;
         using var capture = Log.Capture();
-        using var engine = HeadlessGame.Boot(null, assets, level: null, noTutorial: true);
+        using var engine = HeadlessGame.Boot(errors: null, null, assets, level: null, noTutorial: true);
         for (var i = 0; i < 900 && !GameRun.Started; i++) engine.Step();
         foreach (var line in capture.Infos.Where(l => l.StartsWith("Not have save", StringComparison.Ordinal))) Console.WriteLine(line);
         foreach (var error in capture.Errors) Console.WriteLine("error " + error);

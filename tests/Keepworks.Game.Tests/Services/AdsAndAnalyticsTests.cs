@@ -41,6 +41,7 @@ public sealed class AdsAndAnalyticsTests : ServicesFixture
     [InlineData("RewardedClosed", LogLevel.Info, "Rewarded ad full screen content closed")]
     public void EveryCallbackLogsItsLine(string callback, LogLevel? level, string message)
     {
+        if (level == LogLevel.Error) errors.Expect(message);
         ads.Init(true);
         log.Clear();
         mediation.Raise(callback);
@@ -144,6 +145,7 @@ public sealed class AdsAndAnalyticsTests : ServicesFixture
     [Fact]
     public void AnUnwritableAnalyticsFileIsLoggedOnceAndPlayGoesOn()
     {
+        errors.Expect("Cannot write analytics file analytics.jsonl: ");
         var blocked = Path.Combine(dataDir, "blocked");
         File.WriteAllText(blocked, "a file, not a folder");
         var provider = new LocalFileAnalyticsService(() => Path.Combine(blocked, "analytics.jsonl"));
