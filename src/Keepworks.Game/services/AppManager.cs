@@ -82,13 +82,18 @@ public sealed class AppManager : Singleton<AppManager>
     }
 
     /// <summary>
-    /// Starts on the given level. One past the last level opens on the campaign's end (the game scene shows it):
-    /// the number is kept for this run only, so the save's level stays within the campaign.
+    /// Plays the level asked for. One past the campaign's last level is played for this run only (the scene shows the
+    /// campaign's end) and never reaches the save, whose level stays within 1 … the last level.
     /// </summary>
     private static void StartOn(int level)
     {
         var last = World.LevelCatalog.LastLevel;
-        if (last >= 1 && level > last) LevelSession.Choose(level);
-        else LoadSaveManager.NumberCurrentLevel = level;
+        if (last < 1 || level <= last)
+        {
+            LoadSaveManager.NumberCurrentLevel = level;
+            return;
+        }
+        Log.Info($"Level {level} lies past the last level {last}; the save stays at level {LoadSaveManager.NumberCurrentLevel}");
+        LevelSession.Choose(level);
     }
 }
