@@ -31,6 +31,8 @@ public static class Program
                 return CampaignScenario.Run(args);
             case "soak":
                 return SoakScenario.Run(args);
+            case "startup":
+                return StartupScenario.RunAlone(args);
             default:
                 Console.WriteLine("Keepworks benchmarks. Usage: Keepworks.Bench <scenario> [options]");
                 Console.WriteLine("  all [--warmup N] [--frames N] [--sizes 1,2,4] [--rounds N] [--out FILE]   every figure with its target (the default)");
@@ -39,6 +41,7 @@ public static class Program
                 Console.WriteLine("  combat [--enemies N] [--frames N] [--warmup N]   enemies on four roads under 60 towers; then twice the enemies");
                 Console.WriteLine("  factory [--lines N] [--length N] [--frames N] [--warmup N]   manipulator lines at full flow; then twice the lines");
                 Console.WriteLine("  render [--shapes N] [--frames N] [--warmup N]   the render system on a busy board, GPU left out; then twice the shapes");
+                Console.WriteLine("  startup [--rounds N]   start-up against a bare raylib window: first drawn and first interactive frame");
                 Console.WriteLine("  campaign   every level played back to back by the built-in player, wall time per level and in all");
                 return scenario.Length == 0 ? 0 : 2;
         }

@@ -38,6 +38,7 @@ public static class GameHost
             Log.Error($"Cannot use data directory {dataDirectory}: {e.Message}");
         }
 
+        StartupWarmup.Begin();
         var assets = StoragePaths.AssetsDirectory;
         Log.Info($"Keepworks starting ({(launch.Headless ? "headless" : "window")}); data in {dataDirectory}, assets in {assets}");
 
@@ -118,9 +119,16 @@ public static class GameHost
                 return false;
             }
             frames++;
+            if (frames == 1 && !backend.IsHeadless) Log.Info($"First frame drawn {SinceProcessStart():0} ms after the process started");
             if (launch.Frames is { } maxFrames && frames >= maxFrames) return true;
             if (launch.Seconds is { } maxSeconds && engine.Clock.ScaledTime >= maxSeconds - 1e-9) return true;
         }
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
     /// <summary>False when a window run could not save the picture; a headless run only notes that it has none.</summary>
