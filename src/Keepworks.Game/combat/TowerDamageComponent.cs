@@ -12,7 +12,7 @@ namespace Keepworks.Game.Combat;
 /// </summary>
 public sealed class TowerDamageComponent : MyComponent, ITriggerListener
 {
-    /// <summary>Radius of the range on the ground; the trigger volume is the square around it.</summary>
+    /// <summary>Radius of the range on the ground: the radius of the tower's round trigger volume and of the ring drawn for it.</summary>
     public float range = 2.5f;
 
     private CreatorController creatorController;
@@ -125,7 +125,7 @@ public sealed class TowerDamageComponent : MyComponent, ITriggerListener
         for (var i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
-            if (!e.Exists() || !InRange(e)) continue;
+            if (!e.Exists()) continue;
             var score = Score(e);
             if (best != null && !(score < bestScore)) continue;
             best = e;
@@ -141,13 +141,6 @@ public sealed class TowerDamageComponent : MyComponent, ITriggerListener
         TargetingMode.NearestTower => System.Numerics.Vector3.Distance(enemy.Transform.Position, Transform.Position),
         _ => CastleDistance(enemy),
     };
-
-    /// <summary>Inside the circle of the range (the corners of the square volume do not count).</summary>
-    private bool InRange(Enemy enemy)
-    {
-        var d = enemy.Transform.Position - Transform.Position;
-        return d.X * d.X + d.Z * d.Z <= range * range;
-    }
 
     private float CastleDistance(Enemy enemy)
         => castleTransform.Exists() ? System.Numerics.Vector3.Distance(enemy.Transform.Position, castleTransform.Position) : 0f;

@@ -44,7 +44,7 @@ public class SettingsWindow : Window
             "<b>Enter</b> - " + UiServices.GetTextUI("KeyBuild"),
             "<b>" + UiServices.GetTextUI("ShiftClick") + "</b> - " + UiServices.GetTextUI("KeyShiftBuild"),
             "<b>" + UiServices.GetTextUI("RightClick") + "</b> - " + UiServices.GetTextUI("KeyRightCancel"),
-            "<b>I</b> - " + UiServices.GetTextUI("KeyInspect"),
+            "<b>" + KeyBindings.KeyName(KeyBindings.KeyOf(KeyBindings.Inspect)) + "</b> - " + UiServices.GetTextUI("KeyInspect"),
             "<b>1-9</b> - " + UiServices.GetTextUI("KeyQuickBar"),
             "<b>C</b> - " + UiServices.GetTextUI("KeyCrafting"),
             "<b>Space</b> - " + UiServices.GetTextUI("KeySpeed"),

@@ -83,6 +83,22 @@ public sealed class TowerTests : IDisposable
     }
 
     [Fact]
+    public void RangeIsRoundLikeItsRingAndEveryEnemyItListsIsFiredAt()
+    {
+        var tower = f.PlaceTower(BuildingType.TowerSimple, new Vector3(0, 0, 0), Stats(reload: 0.5f, bulletSpeed: 0.1f, range: 3f));
+        // Inside the square of twice the range, outside its circle: neither listed nor fired at.
+        var inCorner = f.PlaceEnemy(From(new Vector3(2.4f, 0, -2.4f)));
+        f.Seconds(1f);
+        Assert.Empty(tower.GetDamageComponent().EnemiesInRange);
+        Assert.Empty(f.Sounds);
+        var inCircle = f.PlaceEnemy(From(new Vector3(-2.1f, 0, -2.1f)));
+        f.Engine.Step();
+        Assert.Equal(new[] { inCircle }, tower.GetDamageComponent().EnemiesInRange);
+        Assert.Equal(new[] { inCircle }, f.Bullets.Select(b => b.Target));
+        Assert.True(inCorner.Exists());
+    }
+
+    [Fact]
     public void FiresOncePerReloadAndIdlesWithNobodyInRange()
     {
         var tower = f.PlaceTower(BuildingType.TowerSimple, new Vector3(1, 0, 0), Stats(reload: 1f, bulletSpeed: 50f));
@@ -175,6 +191,7 @@ public sealed class TowerTests : IDisposable
     [Fact]
     public void SecondTurnIsRefusedWithItsMessage()
     {
+        f.Errors.Expect("Try 2 subscribes on shootAtEnemyEvent");
         using var log = Log.Capture();
         var tower = f.PlaceTower(BuildingType.TowerSimple, new Vector3(0, 0, 0), Stats());
         tower.ChangeDirection(DirectionType.Right);

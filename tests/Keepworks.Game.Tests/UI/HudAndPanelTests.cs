@@ -201,8 +201,11 @@ public sealed class HudAndPanelTests
         var hud = UIManager.GetWindow<MainWindow>();
         UIManager.ShowWindow<MainWindow>(true);
         hud.ShowWaveTimeText(12);
+        // Long countdowns are on the labelled state line only; the big banner takes the last seconds.
+        Assert.False(hud.waveTimeSubstrate.ActiveSelf);
+        hud.ShowWaveTimeText(3);
         Assert.True(hud.waveTimeSubstrate.ActiveSelf);
-        Assert.Equal("12", hud.waveTimeText.Content);
+        Assert.Equal("3", hud.waveTimeText.Content);
         hud.ShowAttackText();
         Assert.Equal("Attack!", hud.waveTimeText.Content);
         scene.Step(90);
