@@ -31,7 +31,7 @@ public abstract class Component : EngineObject
         get => enabled;
         set
         {
-            if (value && !enabled) GameObject?.World.NoteActivation();
+            if (value && !enabled && GameObject != null) GameObject.World.NoteActivation(GameObject);
             enabled = value;
         }
     }
