@@ -103,6 +103,7 @@ public static class GameHost
         Autoplay = launch.Autoplay,
         Headless = launch.Headless,
         DumpLayoutPath = launch.DumpLayoutPath,
+        ScriptPath = launch.ScriptPath,
     };
 
     /// <summary>

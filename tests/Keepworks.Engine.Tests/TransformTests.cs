@@ -25,6 +25,30 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void DeepChildrenFollowRepeatedMovesWhetherOrNotTheyWereReadInBetween()
+    {
+        // Dirty marking stops at a transform that is already dirty; what is read later must still be right.
+        var root = new GameObject("root").Transform;
+        var middle = new GameObject("middle", root).Transform;
+        var leaf = new GameObject("leaf", middle).Transform;
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(0, 0, 1), leaf.Position);
+        var version = leaf.Version;
+        root.Position = new Vector3(1, 0, 0);
+        Assert.NotEqual(version, leaf.Version);
+        root.Position = new Vector3(2, 0, 0);
+        middle.LocalEulerAngles = new Vector3(0, 90, 0);
+        root.Position = new Vector3(3, 0, 0);
+        Near(new Vector3(4, 0, 0), leaf.Position);
+        // Only the middle read: the leaf, left dirty, is still marked by the next move of the root.
+        Near(new Vector3(3, 0, 0), middle.Position);
+        version = leaf.Version;
+        root.Position = new Vector3(5, 0, 0);
+        Assert.NotEqual(version, leaf.Version);
+        Near(new Vector3(6, 0, 0), leaf.Position);
+    }
+
+    [Fact]
     public void WorldValuesFollowParentAndStayWhenReparented()
     {
         var parent = new GameObject("p").Transform;

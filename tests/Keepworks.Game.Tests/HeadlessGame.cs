@@ -11,9 +11,10 @@ internal static class HeadlessGame
     /// A new engine of <paramref name="errors"/> on the headless backend with the game booted on it in English: the given
     /// data and assets directories, start level and tutorial switch, the built-in player when <paramref name="autoplay"/> is set.
     /// </summary>
-    public static GameEngine Boot(ErrorLog errors, string dataDirectory, string assetsDirectory, int? level, bool noTutorial, bool autoplay = false, bool mute = false)
+    public static GameEngine Boot(ErrorLog errors, string dataDirectory, string assetsDirectory, int? level, bool noTutorial, bool autoplay = false, bool mute = false, string scriptPath = null)
     {
-        var engine = errors.NewEngine();
+        // A child program reports its own lines to the test that started it: it boots without an error log.
+        var engine = errors?.NewEngine() ?? new GameEngine(new HeadlessBackend());
         GameEntry.Boot(engine, new GameOptions
         {
             DataDirectory = dataDirectory,
@@ -22,6 +23,7 @@ internal static class HeadlessGame
             NoTutorial = noTutorial,
             Autoplay = autoplay,
             Mute = mute,
+            ScriptPath = scriptPath,
             Language = "en",
             Headless = true,
         });

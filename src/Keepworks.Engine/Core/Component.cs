@@ -53,7 +53,11 @@ public abstract class Component : EngineObject
     public bool Enabled
     {
         get => enabled;
-        set => enabled = value;
+        set
+        {
+            if (value && !enabled) GameObject?.World.NoteActivation();
+            enabled = value;
+        }
     }
 
     /// <summary>True when enabled and its object is active in the hierarchy.</summary>
@@ -78,6 +82,13 @@ public abstract class Component : EngineObject
 
     /// <summary>Starts a routine owned by this component; its first step runs at once. It dies with the object.</summary>
     public Routine StartRoutine(IEnumerator routine) => GameEngine.Current.Routines.Start(routine, this);
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> with <paramref name="state"/> after the given seconds of game time; the call
+    /// dies with this component's object. With a static callback nothing is allocated.
+    /// </summary>
+    public void After<T>(float seconds, Action<T> callback, T state) where T : class
+        => GameEngine.Current.Routines.After(this, seconds, callback, state);
 
     public void StopRoutine(Routine routine) => routine?.Stop();
 

@@ -47,7 +47,11 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    public void SetActive(bool value) => activeSelf = value;
+    public void SetActive(bool value)
+    {
+        if (value && !activeSelf) World.NoteActivation();
+        activeSelf = value;
+    }
 
     public T AddComponent<T>() where T : Component, new()
     {

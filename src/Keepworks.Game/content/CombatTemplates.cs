@@ -67,7 +67,7 @@ public static class CombatTemplates
     /// <summary>An enemy of the type: its look, walk and death, its hit point, its health bar and its numbers.</summary>
     public static Template Enemy(EnemyType type, EnemyTuning stats) => new("Enemy" + type, () =>
     {
-        var root = new GameObject("Enemy" + type);
+        var root = new GameObject("Enemy" + type) { Layer = Layers.Enemies };
         var enemy = root.AddComponent<Enemy>();
         enemy.enemyType = type;
         enemy.speedMove = stats.speed;
@@ -271,10 +271,15 @@ public static class CombatTemplates
         views.views = list.ToArray();
 
         var range = new GameObject("Range", root.Transform);
-        var volume = range.AddComponent<BoxCollider>();
+        // Round, like the ring drawn for it, and holding the enemies that stand in it: every enemy it lists is one the
+        // tower may fire at.
+        var volume = range.AddComponent<CylinderCollider>();
         volume.IsTrigger = true;
+        volume.TriggerMask = 1 << Layers.Enemies;
+        volume.CountsCentres = true;
         volume.Center = new Vector3(0f, 0.5f, 0f);
-        volume.Size = new Vector3(stats.range * 2f, 2f, stats.range * 2f);
+        volume.Radius = stats.range;
+        volume.Height = 2f;
         var fire = range.AddComponent<TowerDamageComponent>();
         fire.range = stats.range;
         return root;

@@ -94,7 +94,7 @@ public static class Tuning
     {
         try
         {
-            var node = JsonNode.Parse(json ?? string.Empty, documentOptions: AuthoredJson.ReadOptions);
+            var node = AuthoredJson.ParseNode(json);
             if (node is JsonObject obj) return obj;
             Log.Error($"Tuning file {source} is not a JSON object; using built-in values");
         }

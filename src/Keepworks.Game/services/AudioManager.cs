@@ -51,13 +51,20 @@ public sealed class AudioManager : Singleton<AudioManager>
     {
         LoadSaveManager.SoundsIsEnable = isOn;
         foreach (var source in soundsSources)
-            if (source != null) source.Volume = isOn ? SoundsVolumeOn : 0f;
+            if (source != null) source.Volume = isOn ? SoundsVolumeOn * DesktopSettings.SoundVolume : 0f;
     }
 
     public void ChangeStateMusic(bool isOn)
     {
         LoadSaveManager.MusicIsEnable = isOn;
-        if (musicSource != null) musicSource.Volume = isOn ? MusicVolumeOn : 0f;
+        if (musicSource != null) musicSource.Volume = isOn ? MusicVolumeOn * DesktopSettings.MusicVolume : 0f;
+    }
+
+    /// <summary>Applies the volume sliders under the switches as they stand.</summary>
+    public void ApplyVolumes()
+    {
+        ChangeStateSounds(LoadSaveManager.SoundsIsEnable);
+        ChangeStateMusic(LoadSaveManager.MusicIsEnable);
     }
 
     public void PlayMusic()

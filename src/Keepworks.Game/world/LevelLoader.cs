@@ -137,7 +137,7 @@ public static class LevelLoader
             JsonDocument document;
             try
             {
-                document = JsonDocument.Parse(json ?? string.Empty, AuthoredJson.ReadOptions);
+                document = AuthoredJson.Parse(json);
             }
             catch (JsonException e)
             {

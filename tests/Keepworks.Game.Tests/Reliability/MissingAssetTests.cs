@@ -57,7 +57,14 @@ public sealed class MissingAssetTests
         Assert.True(GameRun.Started);
         Assert.Empty(run.Escaped());
         var expected = ExpectedMessage(file);
-        if (expected == null) Assert.Empty(run.Log.Errors);
+        var lastLevel = GameRun.AssetFiles().Where(f => Regex.IsMatch(f, @"^levels/\d\d\.json$")).Max();
+        if (file == lastLevel)
+        {
+            // Without the last level's file the campaign ends one level earlier: its start is the closing window.
+            Assert.Empty(run.Log.Errors);
+            Assert.Contains(run.Log.Infos, m => m.StartsWith($"Level {level} lies past the last level {level - 1}", StringComparison.Ordinal));
+        }
+        else if (expected == null) Assert.Empty(run.Log.Errors);
         else Assert.True(run.Log.Errors.Any(e => Regex.IsMatch(e, expected)), $"no line matching {expected} without {file}; errors:\n{string.Join("\n", run.Log.Errors)}");
     }
 }

@@ -120,6 +120,7 @@ public sealed class AdsAndAnalyticsTests : ServicesFixture
     public void TheLocalProviderAppendsOneJsonLinePerEventToTheDataDirectory()
     {
         var provider = new LocalFileAnalyticsService();
+        var before = DateTime.UtcNow.AddMilliseconds(-1);
         provider.LogEvent("Start app");
         provider.LogEvent("revenue_ad_", new OrderedDictionary<string, object> { ["currency"] = "USD", ["value"] = 0.5 });
         provider.LogAdRevenue(0.5m, "USD");
@@ -130,7 +131,15 @@ public sealed class AdsAndAnalyticsTests : ServicesFixture
         Assert.Equal(new[] { "Start app", "revenue_ad_", "ad_revenue" }, docs.Select(d => d.GetProperty("event").GetString()));
         Assert.Equal(0.5, docs[1].GetProperty("parameters").GetProperty("value").GetDouble());
         Assert.Equal("USD", docs[2].GetProperty("currency").GetString());
-        Assert.All(docs, d => Assert.True(DateTime.TryParse(d.GetProperty("time").GetString(), out _)));
+        // Stamped with the wall clock in UTC, not the game's clock.
+        var after = DateTime.UtcNow.AddMilliseconds(1);
+        Assert.All(docs, d =>
+        {
+            var text = d.GetProperty("time").GetString();
+            Assert.EndsWith("Z", text);
+            var time = DateTime.Parse(text, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal);
+            Assert.InRange(time, before, after);
+        });
     }
 
     [Fact]

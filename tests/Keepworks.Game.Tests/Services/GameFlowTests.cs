@@ -295,6 +295,24 @@ public sealed class GameFlowTests : ServicesFixture
     }
 
     [Fact]
+    public void TheSavesLanguageIsWrittenByTheSettingsSwitchOnlyNeverByAStart()
+    {
+        // A new record holds RU (0); starting in English does not write it.
+        Run(Options(level: 3, language: "en"));
+        Assert.Contains("\"Language\":0", File.ReadAllText(SaveFile), StringComparison.Ordinal);
+
+        Localizator.Instance.ChangeLanguage(TypeLanguage.EN);
+        LoadSaveManager.Save();
+        Assert.Contains("\"Language\":1", File.ReadAllText(SaveFile), StringComparison.Ordinal);
+        Assert.Equal(TypeLanguage.EN, LoadSaveManager.LanguageChoice());
+
+        // A later start in Russian leaves the choice in the save as it was.
+        Run(Options(level: 3, language: "ru"));
+        Assert.Equal(TypeLanguage.RU, Localizator.Language);
+        Assert.Contains("\"Language\":1", File.ReadAllText(SaveFile), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void MuteSilencesThisRunOnlyAndLeavesTheSavedSwitchesAlone()
     {
         Run(Options(mute: true));

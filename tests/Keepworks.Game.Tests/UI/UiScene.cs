@@ -84,6 +84,31 @@ internal sealed class UiScene : IDisposable
         Engine.Step();
     }
 
+    /// <summary>A right click where the pointer is.</summary>
+    public void RightClick()
+    {
+        Backend.ScriptedInput.IsRightButtonDown = true;
+        Engine.Step();
+        Backend.ScriptedInput.IsRightButtonDown = false;
+        Engine.Step();
+    }
+
+    /// <summary>A press at one screen point, moves through the others one frame each, and the release at the last.</summary>
+    public void Drag(params Vector2[] screens)
+    {
+        Pointer(screens[0], true);
+        foreach (var point in screens.Skip(1))
+        {
+            Backend.ScriptedInput.MousePosition = Screen.ToWindow(point);
+            Engine.Step();
+        }
+        Pointer(screens[^1], false);
+        Engine.Step();
+    }
+
+    /// <summary>The game screen point of a tile's centre.</summary>
+    public Vector2 TilePoint(int x, int y) => ScreenPointOf(Get<LevelsController>().GetLevel().GetTile(x, y).Transform.Position);
+
     /// <summary>Holds a key for one frame and lets it go.</summary>
     public void Press(Key key)
     {
