@@ -70,7 +70,7 @@ public sealed class AppManager : Singleton<AppManager>
         }
         // A player who has not finished the tutorial starts again from a new record.
         if (isNeedTutorial && !LoadSaveManager.TutorialIsComplete()) LoadSaveManager.StartOverWithNewRecord();
-        if (startLevel > 0) LoadSaveManager.NumberCurrentLevel = WithinCampaign(startLevel);
+        if (startLevel > 0) StartAt(startLevel);
         // A language picked in the settings wins over the system's; one given on the command line wins over both.
         // The save's Language field is written only by the settings switch.
         if (languageOverride == null && LoadSaveManager.LanguageChoice() is { } chosen) Localizator.Instance?.Init(chosen);
@@ -81,12 +81,19 @@ public sealed class AppManager : Singleton<AppManager>
         LoadScenesManager.Instance?.LoadGameScene();
     }
 
-    /// <summary>The level itself, or the last level for a number past it (logged).</summary>
-    private static int WithinCampaign(int level)
+    /// <summary>
+    /// Starts on the level asked for. Past the last level the save stays on the last one (it never holds a level the
+    /// campaign lacks) and the scene plays the number asked for, which opens on the campaign's end.
+    /// </summary>
+    private static void StartAt(int level)
     {
         var last = World.LevelCatalog.LastLevel;
-        if (last < 1 || level <= last) return level;
-        Log.Error($"Not have level with id {level}: the levels run from 1 to {last}; level {last} is played");
-        return last;
+        if (last < 1 || level <= last)
+        {
+            LoadSaveManager.NumberCurrentLevel = level;
+            return;
+        }
+        LoadSaveManager.NumberCurrentLevel = last;
+        LevelSession.Choose(level);
     }
 }

@@ -107,6 +107,13 @@ public sealed class DataFolderTests : IDisposable
     public void AFileOfTheDataFolderThatIsALinkIsNeitherReadNorWrittenThrough(string name, string victimText)
     {
         using var run = new GameRun();
+        // Each link is refused with its file's own line.
+        _ = name switch
+        {
+            "SaveGame.json" => run.Errors.Expect("Error load game - SaveGame.json is not a regular file"),
+            PlayerPrefs.FileName => run.Errors.Expect($"Preferences file {Path.Combine(run.DataDirectory, name)} is damaged (it is not a regular file"),
+            _ => run.Errors.Allow($"Cannot write analytics file {name}: "),
+        };
         var victim = Path.Combine(root, "victim-" + name);
         File.WriteAllText(victim, victimText);
         File.CreateSymbolicLink(Path.Combine(run.DataDirectory, name), victim);
