@@ -282,6 +282,13 @@ public static class CombatTemplates
         volume.Height = 2f;
         var fire = range.AddComponent<TowerDamageComponent>();
         fire.range = stats.range;
+
+        // The targeting mark on a short post at the tower's back corner.
+        var badge = new GameObject("TargetingBadge", root.Transform);
+        badge.Transform.LocalPosition = new Vector3(0.36f, 0.55f, -0.36f);
+        Part(badge, "Post", ShapeKind.Cylinder, new Color(0.35f, 0.3f, 0.25f), new Vector3(0.04f, 0.5f, 0.04f), new Vector3(0f, -0.25f, 0f));
+        var mark = new GameObject("Mark", badge.Transform);
+        badge.AddComponent<TargetingBadge>().mark = mark.AddComponent<ShapeView>();
         return root;
     });
 

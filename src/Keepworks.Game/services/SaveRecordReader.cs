@@ -25,7 +25,7 @@ public static class SaveRecordReader
         lastLevel = Math.Max(1, lastLevel);
         try
         {
-            using var document = JsonDocument.Parse(text ?? string.Empty);
+            using var document = JsonText.Parse(text, default);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Damaged($"the save holds {Describe(root)}, not a record");
             var data = new SaveData { OpenBuildings = new List<BuildingType>() };

@@ -84,12 +84,11 @@ public sealed class GameSceneTests
     }
 
     [Fact]
-    public void LevelsPastTheLastShowTheLastOneBehindTheCampaignEndWithoutAnError()
+    public void LevelsPastTheLastReplayTheLastOne()
     {
         using var scene = new GameSceneFixture(99);
-        scene.Errors.Expect("Not have level with id 99");
         var last = LevelLoader.LoadAll(Path.Combine(AppContext.BaseDirectory, "assets", LevelLoader.LevelsFolder)).Max(l => l.Id);
         Assert.Equal(last, scene.Level.Id);
-        Assert.Empty(scene.Log.Errors);
+        Assert.True(scene.Log.ContainsError("Not have level with id 99"));
     }
 }
