@@ -79,6 +79,7 @@ public sealed class CommandLineTests
                 mkfifo.WaitForExit();
             }
         }, window: false, "--headless", "--frames", "5", option, "r.json");
+        game.ExpectError($"Cannot write {what} r.json");
         game.WaitForExit(Limit);
         game.ExpectError("Cannot write report r.json: ");
 
