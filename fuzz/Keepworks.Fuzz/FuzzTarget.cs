@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Keepworks.Engine;
 
 namespace Keepworks.Fuzz;
@@ -6,10 +7,12 @@ namespace Keepworks.Fuzz;
 /// One outside input of the game. <see cref="Run"/> puts the bytes where the game reads them and calls the game's
 /// own reader, as start-up does. A finding is thrown: an exception that escapes the reader, memory past
 /// <see cref="MemoryBound"/>, or lines that do not fit the outcome (a refusal without the reader's log line, a taken
-/// input with error lines). A clean refusal with its log line, or a taken input, is an <see cref="Outcome"/>.
+/// input with error lines), or a line of a reader's last-resort guard naming an exception other than a JSON fault: the
+/// guards keep a player's game going, but an input that reaches one made the reader throw where it should have named
+/// the fault. A clean refusal with its log line, or a taken input, is an <see cref="Outcome"/>.
 /// Hangs are bounded by the fuzzer's time limit per input.
 /// </summary>
-public abstract class FuzzTarget
+public abstract partial class FuzzTarget
 {
     /// <summary>The target's name on the command line of the fuzz runner.</summary>
     public abstract string Name { get; }
@@ -31,6 +34,8 @@ public abstract class FuzzTarget
         if (allocated > MemoryBound(input.Length))
             throw new FuzzFinding($"{Name}: {allocated:N0} bytes allocated for {input.Length:N0} input bytes (bound {MemoryBound(input.Length):N0})");
         var errors = capture.Errors.Concat(lines).ToArray();
+        if (errors.Select(e => GuardLine().Match(e)).FirstOrDefault(m => m.Success && m.Groups["type"].Value != "JsonException") is { } guard)
+            throw new FuzzFinding($"{Name}: the reader threw {guard.Groups["type"].Value} into its guard; error lines: {string.Join(" | ", errors)}");
         var fault = Judge(refused, errors);
         if (fault != null) throw new FuzzFinding($"{Name}: {fault}; error lines: {string.Join(" | ", errors)}");
         return new Outcome(refused || errors.Length > 0, errors);
@@ -56,4 +61,8 @@ public abstract class FuzzTarget
 
     /// <summary>The tests' fixtures of this target, kept as files under fuzz/seeds/NAME/.</summary>
     protected IEnumerable<string> Fixtures(string repositoryRoot) => FilesIn(repositoryRoot, Path.Combine("fuzz", "seeds", Name), string.Empty);
+
+    /// <summary>The guards' way of naming what was caught: "(TypeException: message" or ": TypeException: message".</summary>
+    [GeneratedRegex(@"(\(|: )(?<type>[A-Z][A-Za-z]*Exception): ")]
+    private static partial Regex GuardLine();
 }

@@ -140,19 +140,24 @@ public static class GameHost
         }
     }
 
-    /// <summary>False when a window run could not save the picture; a headless run only notes that it has none.</summary>
+    /// <summary>
+    /// False when the path is no regular file or new path, or a window run could not save the picture; a headless run
+    /// only notes that it has none.
+    /// </summary>
     private static bool SaveScreenshot(GameEngine engine, string path)
     {
-        if (engine.Backend.IsHeadless)
-        {
-            Log.Info($"No screenshot in headless mode: there is no window to take {path} from.");
-            return true;
-        }
+        // Refused in either mode, so a path that could never be written is told at once.
         if (SafeFiles.RefusalToWrite(Path.GetFullPath(path)) is { } refusal)
         {
             Log.Error($"Cannot write screenshot {path}: {refusal}; only a regular file or a new path is written.");
             return false;
         }
+        if (engine.Backend.IsHeadless)
+        {
+            Log.Info($"No screenshot in headless mode: there is no window to take {path} from.");
+            return true;
+        }
+
         if (engine.Rendering.RenderAndCapture(engine, path))
         {
             Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");

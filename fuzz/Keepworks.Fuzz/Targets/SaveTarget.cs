@@ -6,7 +6,7 @@ namespace Keepworks.Fuzz.Targets;
 
 /// <summary>
 /// SaveGame.json in the data directory, read by the save manager as start-up reads it. The manager catches every
-/// error, so an exception of the reader shows as a refusal whose damaged save was not kept aside.
+/// error, so an exception that passes the reader shows as a refusal whose damaged save was not kept aside.
 /// </summary>
 public sealed class SaveTarget : FuzzTarget
 {
@@ -37,7 +37,14 @@ public sealed class SaveTarget : FuzzTarget
 
     protected override string Judge(bool refused, IReadOnlyList<string> errors)
     {
-        if (!refused) return errors.Count == 0 ? null : "a save taken with error lines";
+        // A save that needed repairs is taken with one line per repaired field, and its original is kept beside it.
+        if (!refused)
+        {
+            if (!errors.All(e => e.StartsWith("Save repaired - ", StringComparison.Ordinal))) return "a save taken with error lines other than its repairs";
+            return errors.Count == 0 || File.Exists(Path.Combine(StoragePaths.DataDirectory, "SaveGame.json" + LoadSaveManager.CorruptSuffix))
+                ? null
+                : "a repaired save whose original was not kept";
+        }
         if (errors.Count != 1 || !errors[0].StartsWith("Error load game - ", StringComparison.Ordinal)) return "a refused save without its one \"Error load game - …\" line";
         return null;
     }

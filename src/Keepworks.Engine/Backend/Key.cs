@@ -9,4 +9,5 @@ public enum Key
     // Added later, after the first values, so that numbers kept anywhere keep their key.
     B, F, G, H, I, J, K, N, O, P, T, U, V, X, Y, Z,
     F3, F4, F5, F6, F7, F8, F9, F10, F12,
+    LeftShift, RightShift,
 }

@@ -47,7 +47,13 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    public void SetActive(bool value) => activeSelf = value;
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        if (value) World.NoteActivation();
+        activeSelf = value;
+        World.OnActiveChanged(this);
+    }
 
     public T AddComponent<T>() where T : Component, new()
     {

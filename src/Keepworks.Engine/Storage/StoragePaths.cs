@@ -128,9 +128,22 @@ public static class StoragePaths
         }
     }
 
+    /// <summary>Creates the folder and every missing folder above it, each with mode 0700 (whatever the umask).</summary>
     private static void CreatePrivate(string dir)
     {
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(dir);
-        else Directory.CreateDirectory(dir, PrivateFolderMode);
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(dir);
+            return;
+        }
+        var missing = new Stack<string>();
+        for (var at = Path.GetFullPath(dir); !string.IsNullOrEmpty(at) && SafeFiles.KindOf(at) == FileKind.Missing; at = Path.GetDirectoryName(at))
+            missing.Push(at);
+        while (missing.Count > 0)
+        {
+            var folder = missing.Pop();
+            Directory.CreateDirectory(folder, PrivateFolderMode);
+            File.SetUnixFileMode(folder, PrivateFolderMode);
+        }
     }
 }

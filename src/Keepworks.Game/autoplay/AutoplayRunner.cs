@@ -401,7 +401,8 @@ public sealed class AutoplayRunner : Component
 
     private IEnumerable<object> Select(BuildingType type, StepOutcome outcome)
     {
-        if (FindButton(nameof(FastInventoryWindow), null, type.ToString()) == null)
+        if (FindButton(nameof(FastInventoryWindow), null, type.ToString()) == null
+            || (BoxControllers.GetController<BuildingInventoryController>()?.GetCountBuilding(type) ?? 0) <= 0)
         {
             outcome.Reason = $"the quick build bar has no {type} (none crafted)";
             yield break;
@@ -595,7 +596,7 @@ public sealed class AutoplayRunner : Component
             var reachable = TilePoint(tile, out _, out var screenY);
             var inBand = screenY >= Screen.Height * 0.35f && screenY <= Screen.Height * 0.75f;
             if (reachable && (!centre || inBand)) yield break;
-            var canPan = camera != null && camera.IsEnable && !camera.IsBlockNow;
+            var canPan = camera != null && camera.IsEnable;
             if (!canPan)
             {
                 if (reachable) yield break;
@@ -610,6 +611,12 @@ public sealed class AutoplayRunner : Component
                 else if (camera == null || !camera.IsEnable) outcome.Reason = $"{at} is not on screen and the camera cannot move on this level";
                 else outcome.Reason = $"{at} is not on screen and the camera does not move while a building is selected (look at it first)";
                 yield break;
+            }
+            // With a conveyor picked a drag lays a line: put it down first, as a player would.
+            if (BuildMode is { } build && build.IsBuildState() && build.GetSelectBuildingType() == BuildingType.Conveyor)
+            {
+                foreach (var frame in TapButton(nameof(BuildWindow), "cancelBuildButton", null, outcome)) yield return frame;
+                if (outcome.Reason != null) yield break;
             }
             // Dragging up carries the map up: a tile low on the screen comes up, and the other way round.
             var up = screenY < Screen.Height * 0.55f;

@@ -89,8 +89,6 @@ public sealed class EnemiesController : Controller
         return new EnemiesInLevel { Waves = waves.ToArray() };
     }
 
-    public void TestStart() => StartNewWave();
-
     public void StartNewWave()
     {
         if (isStopped || waveIsEnded) return;

@@ -11,5 +11,7 @@ public sealed class TuningRangeAttribute(double min, double max) : Attribute
     public double Min { get; } = min;
     public double Max { get; } = max;
 
-    public bool Holds(double value) => double.IsFinite(value) && value >= Min && value <= Max;
+    /// <summary>Inside the range; the ends are met with a float's rounding (0.01f read back as a double is just below 0.01).</summary>
+    public bool Holds(double value)
+        => double.IsFinite(value) && value >= Min - Math.Abs(Min) * 1e-6 && value <= Max + Math.Abs(Max) * 1e-6;
 }

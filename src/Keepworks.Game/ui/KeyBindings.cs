@@ -18,6 +18,7 @@ public static class KeyBindings
     public const string RotateRight = "RotateRight";
     public const string Build = "Build";
     public const string Crafting = "Crafting";
+    public const string Inspect = "Inspect";
     public const string Speed = "Speed";
     public const string Fullscreen = "Fullscreen";
     public const string QuickBarPrefix = "QuickBar";
@@ -31,6 +32,7 @@ public static class KeyBindings
         new(RotateRight, "KeyRotateRight", Key.E),
         new(Build, "KeyBuild", Key.Enter),
         new(Crafting, "KeyCrafting", Key.C),
+        new(Inspect, "KeyInspect", Key.I),
         new(Speed, "KeySpeed", Key.Space),
         new(Fullscreen, "KeyFullscreen", Key.F11),
         new(QuickBarPrefix + "1", "KeyQuickBarSlot", Key.D1),

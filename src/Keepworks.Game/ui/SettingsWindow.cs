@@ -105,7 +105,10 @@ public class SettingsWindow : Window
 
     /// <summary>The keys page's title and what it cannot rebind.</summary>
     public static string ControlsList()
-        => "<b>" + UiServices.GetTextUI("ControlsTitle") + "</b>\n<b>" + UiServices.GetTextUI("MouseWheel") + "</b> - " + UiServices.GetTextUI("KeyWheel");
+        => "<b>" + UiServices.GetTextUI("ControlsTitle") + "</b>\n"
+           + "<b>" + UiServices.GetTextUI("ShiftClick") + "</b> - " + UiServices.GetTextUI("KeyShiftBuild") + "\n"
+           + "<b>" + UiServices.GetTextUI("RightClick") + "</b> - " + UiServices.GetTextUI("KeyRightCancel") + "\n"
+           + "<b>" + UiServices.GetTextUI("MouseWheel") + "</b> - " + UiServices.GetTextUI("KeyWheel");
 
     /// <summary>"Language: English" in the language it names.</summary>
     public static string LanguageLabel() => UiServices.GetTextUI("Language") + ": " + UiServices.GetTextUI("LanguageName");

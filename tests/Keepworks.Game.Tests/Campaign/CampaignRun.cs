@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Autoplay;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
@@ -41,13 +42,16 @@ internal sealed class CampaignRun : IDisposable
             scriptPath = Path.Combine(dataDir, "outside.solution.json");
             File.WriteAllText(scriptPath, script);
         }
-        Engine = HeadlessGame.Boot(dataDir, assets, level, noTutorial, autoplay: true, scriptPath: scriptPath);
+        Engine = HeadlessGame.Boot(Errors, dataDir, assets, level, noTutorial, autoplay: true, scriptPath: scriptPath);
         Runner = GameObject.Find(AutoplayRunner.ObjectName).GetComponent<AutoplayRunner>();
     }
 
     public GameEngine Engine { get; }
     public string DataDirectory => dataDir;
     public LogCapture Log { get; }
+
+    /// <summary>The error lines the test means to provoke; any other fails it.</summary>
+    public ErrorLog Errors { get; } = new();
     public AutoplayRunner Runner { get; }
 
     public GameController Game => BoxControllers.GetController<GameController>();
@@ -74,11 +78,14 @@ internal sealed class CampaignRun : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
         Log.Dispose();
-        StoragePaths.SetDataDirectory(null);
-        StoragePaths.SetAssetsDirectory(null);
-        if (!keepData) HeadlessGame.TryDelete(dataDir);
-        if (assetsCopy != null) HeadlessGame.TryDelete(assetsCopy);
+        try { Errors.Dispose(); }
+        finally
+        {
+            StoragePaths.SetDataDirectory(null);
+            StoragePaths.SetAssetsDirectory(null);
+            if (!keepData) HeadlessGame.TryDelete(dataDir);
+            if (assetsCopy != null) HeadlessGame.TryDelete(assetsCopy);
+        }
     }
 }

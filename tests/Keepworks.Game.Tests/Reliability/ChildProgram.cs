@@ -9,15 +9,18 @@ namespace Keepworks.Game.Tests.Reliability;
 /// The test assembly run as a program ("dotnet Keepworks.Game.Tests.dll save-loop DIR"): a game's save manager
 /// that loads the save of DIR and then saves again and again, each record one level higher than the last, until
 /// it is killed. Every finished save is announced on standard output as "saved N" (after the write returned).
+/// "no-data-dir ASSETS": the whole game booted headless with no data folder given, played to its level start; it
+/// prints the save manager's line, every error line and "started level N".
 /// </summary>
 public static class ChildProgram
 {
 
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "no-data-dir") return WithoutDataFolder(args[1]);
         if (args.Length != 2 || args[0] != "save-loop")
         {
-            Console.Error.WriteLine("usage: save-loop DATA_DIR");
+            Console.Error.WriteLine("usage: save-loop DATA_DIR | no-data-dir ASSETS_DIR");
             return 2;
         }
         Log.ConsoleEnabled = false;
@@ -42,6 +45,25 @@ public static class ChildProgram
             Console.WriteLine("saved " + level.ToString(CultureInfo.InvariantCulture));
             Console.Out.Flush();
         }
+    }
+
+    /// <summary>The dotnet host that runs the tests, to run the test assembly as a program.</summary>
+    public static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
+    }
+
+    private static int WithoutDataFolder(string assets)
+    {
+        Log.ConsoleEnabled = false;
+        using var capture = Log.Capture();
+        using var engine = HeadlessGame.Boot(errors: null, null, assets, level: null, noTutorial: true);
+        for (var i = 0; i < 900 && !GameRun.Started; i++) engine.Step();
+        foreach (var line in capture.Infos.Where(l => l.StartsWith("Not have save", StringComparison.Ordinal))) Console.WriteLine(line);
+        foreach (var error in capture.Errors) Console.WriteLine("error " + error);
+        if (GameRun.Started) Console.WriteLine("started level " + GameRun.Game.PlayedLevel.ToString(CultureInfo.InvariantCulture));
+        return 0;
     }
 
     /// <summary>

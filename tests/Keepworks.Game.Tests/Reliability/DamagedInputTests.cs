@@ -25,6 +25,7 @@ public sealed class DamagedInputTests : ServicesFixture
     [Fact]
     public void DamagedSavesAreRepairedFieldByFieldOrKeptAsideWholeAndNeverLoadABadRecord()
     {
+        errors.Allow("Error load game - ").Allow("Save repaired - ");
         Manager<LoadSaveManager>();
         var loads = 0;
         LoadSaveManager.SubscribeOnLoad(() => loads++);
@@ -79,6 +80,7 @@ public sealed class DamagedInputTests : ServicesFixture
     [Fact]
     public void DamagedPreferenceFilesAreLoggedKeptAsideAndTheStoreStartsEmpty()
     {
+        errors.Allow("Preferences file ");
         var first = Path.Combine(dataDir, "a");
         var other = Path.Combine(dataDir, "b");
         Directory.CreateDirectory(first);
@@ -122,6 +124,7 @@ public sealed class DamagedInputTests : ServicesFixture
     [Fact]
     public void EveryLineOfADamagedTextTableIsReadOrSkippedWithItsLogLine()
     {
+        errors.Allow("Skip line ");
         var damage = new Damage(303);
         var tables = new[] { Localizator.FILE_UI_TEXTS, Localizator.FILE_TUTORIAL, Localizator.NAME_OJECTS };
         var sources = tables.ToDictionary(t => t, t => File.ReadAllText(Path.Combine(RepoPaths.Assets, "Localization", t + ".txt")));
@@ -150,6 +153,7 @@ public sealed class DamagedInputTests : ServicesFixture
     [Fact]
     public void ADamagedLevelFileIsRefusedWithItsFaultsOrReadAsAGoodLevel()
     {
+        errors.Allow("Level file ");
         var damage = new Damage(404);
         var names = new[] { "01.json", "02.json", "03.json" };
         var sources = names.ToDictionary(n => n, n => File.ReadAllText(Path.Combine(RepoPaths.Assets, LevelLoader.LevelsFolder, n)));
@@ -179,6 +183,7 @@ public sealed class DamagedInputTests : ServicesFixture
     [Fact]
     public void ADamagedTuningFileIsLoggedAndEverySectionStillBinds()
     {
+        errors.Allow("Tuning file ");
         var damage = new Damage(505);
         var good = File.ReadAllText(Path.Combine(RepoPaths.Assets, Tuning.FileName));
         var logged = 0;
@@ -241,6 +246,14 @@ public sealed class DamagedInputTests : ServicesFixture
         }
         var bytes = damage.Of(good);
         File.WriteAllBytes(path, bytes);
+        // What a damaged file of the kind may be logged as; any other line, or an exception, fails the run.
+        _ = kind switch
+        {
+            "save" => run.Errors.Allow("Error load game - ").Allow("Save repaired - "),
+            "prefs" => run.Errors.Allow("Preferences file "),
+            "level" => run.Errors.Allow("Level file 01.json").Allow("Not have level with id 1").Allow("Not have tutorial tiles in the level"),
+            _ => run.Errors.Allow($"Skip line ").Allow($"Not have text in {kind} with id ").Allow($"Text {kind} with id "),
+        };
 
         Assert.True(run.Start(level: null, noTutorial: false), $"{kind} {seed}: no level started\n{string.Join("\n", run.Log.Errors)}");
         for (var i = 0; i < 300; i++) run.Engine.Step();

@@ -34,7 +34,7 @@ public sealed class GameFlowTests : ServicesFixture
         {
             // A new run of the program: nothing of the last one is left but its files.
             current.Dispose();
-            current = new GameEngine(new HeadlessBackend());
+            current = errors.NewEngine();
         }
         GameEntry.Boot(current, options);
         analytics = new RecordingAnalytics();
@@ -55,12 +55,6 @@ public sealed class GameFlowTests : ServicesFixture
     }
 
     private int SavedLevel => SaveData.FromJson(File.ReadAllText(SaveFile)).NumberCurrentLevel;
-
-    public override void Dispose()
-    {
-        if (current != engine) current.Dispose();
-        base.Dispose();
-    }
 
     [Fact]
     public void WinningRaisesTheSavedLevelAndTheNextRunContinuesThere()
@@ -152,6 +146,7 @@ public sealed class GameFlowTests : ServicesFixture
     [Fact]
     public void OnLevelTwoAFirstLevelTutorialStillDueTakesPrecedence()
     {
+        errors.Expect("Not have tutorial tiles in the level, every tile stays open!");
         // Forget the completion the level option stored, once the save is read and the game scene loads.
         Run(Options(level: 2), () => current.Scenes.SceneLoaded += index =>
         {
@@ -197,6 +192,7 @@ public sealed class GameFlowTests : ServicesFixture
     [Fact]
     public void ARandomBytesSaveIsKeptAsideAndTheGameStartsOnLevelOne()
     {
+        errors.Expect("Error load game - the save is not a valid record");
         var bytes = new byte[512];
         new Random(11).NextBytes(bytes);
         File.WriteAllBytes(SaveFile, bytes);
@@ -262,6 +258,8 @@ public sealed class GameFlowTests : ServicesFixture
     [Fact]
     public void TheGameSceneOpenedAloneLoadsTheStartSceneFirst()
     {
+        // The first load comes before the start scene's first frame, when no text table has been read yet.
+        errors.Allow("Not have text in UI with id ").Allow("Text UI with id ");
         GameEntry.Boot(engine, Options());
         engine.Scenes.LoadScene((int)TypeScene.Game);
         // Simulate a run that opened the game scene directly: no application manager.
@@ -294,6 +292,24 @@ public sealed class GameFlowTests : ServicesFixture
         Run(Options(language: option));
         Assert.Equal(language, Localizator.Language);
         Assert.Equal(settings, Localizator.GetTextUI("Settings"));
+    }
+
+    [Fact]
+    public void TheSavesLanguageIsWrittenByTheSettingsSwitchOnlyNeverByAStart()
+    {
+        // A new record holds RU (0); starting in English does not write it.
+        Run(Options(level: 3, language: "en"));
+        Assert.Contains("\"Language\":0", File.ReadAllText(SaveFile), StringComparison.Ordinal);
+
+        Localizator.Instance.ChangeLanguage(TypeLanguage.EN);
+        LoadSaveManager.Save();
+        Assert.Contains("\"Language\":1", File.ReadAllText(SaveFile), StringComparison.Ordinal);
+        Assert.Equal(TypeLanguage.EN, LoadSaveManager.LanguageChoice());
+
+        // A later start in Russian leaves the choice in the save as it was.
+        Run(Options(level: 3, language: "ru"));
+        Assert.Equal(TypeLanguage.RU, Localizator.Language);
+        Assert.Contains("\"Language\":1", File.ReadAllText(SaveFile), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -105,6 +105,7 @@ public sealed class LayoutDumpTests : IDisposable
         var blocked = Path.Combine(path, "sub", "layout.json");
         File.WriteAllText(path, "a file where a folder should be");
         using var scene = new UiScene(3, dumpLayout: blocked);
+        scene.Errors.Expect("Cannot write layout to " + blocked);
         scene.Step(30);
         Assert.Equal(1, scene.Log.Errors.Count(m => m.StartsWith("Cannot write layout to " + blocked, StringComparison.Ordinal)));
         Assert.True(scene.Window<MainWindow>().IsVisible);
