@@ -26,10 +26,16 @@ public sealed class RaylibBackend : IBackend
         {
             if (display == null) throw new InvalidOperationException(noWindow);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // The sound device opens on a worker while the window opens here.
+            audio = new RaylibAudioDevice();
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(Math.Max(Screen.MinimumShortSide, width), Math.Max(Screen.MinimumShortSide, height), WindowTitle);
         }
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        if (!Raylib.IsWindowReady())
+        {
+            audio.Dispose();
+            throw new InvalidOperationException("The window could not be opened.");
+        }
         // The window manager keeps both sides at least the short minimum; KeepMinimumSize widens the long one.
         Raylib.SetWindowMinSize(Screen.MinimumShortSide, Screen.MinimumShortSide);
         Raylib.SetTargetFPS(60);
@@ -37,7 +43,6 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         renderer = new RaylibRenderer(fontPath);
         Input = new RaylibInput(KeepMinimumSize);
-        audio = new RaylibAudioDevice();
     }
 
     /// <summary>

@@ -42,10 +42,10 @@ public static class BuildPanelContent
         w.leftRotateButton = UiStyle.Button<MyButton>("LeftRotateButton", bt, MiddleLeft, Vector2.Zero, new Vector2(140, 140), UiStyle.Blue, UiIcons.RotateLeft);
         w.buildButton = UiStyle.Button<MyButton>("BuildButton", bt, MiddleLeft, Vector2.Zero, new Vector2(162, 184), UiStyle.Green, UiIcons.Build);
         w.rightRotateButton = UiStyle.Button<MyButton>("RightRotateButton", bt, MiddleLeft, Vector2.Zero, new Vector2(140, 140), UiStyle.Blue, UiIcons.RotateRight);
-        KeyBadge(w.cancelBuildButton, "Esc", TopLeft);
-        KeyBadge(w.leftRotateButton, "Q", TopLeft);
-        KeyBadge(w.buildButton, "Enter", TopLeft);
-        KeyBadge(w.rightRotateButton, "E", TopLeft);
+        KeyBadge(w.cancelBuildButton, KeyBindings.Escape, TopLeft);
+        KeyBadge(w.leftRotateButton, KeyBindings.RotateLeft, TopLeft);
+        KeyBadge(w.buildButton, KeyBindings.Build, TopLeft);
+        KeyBadge(w.rightRotateButton, KeyBindings.RotateRight, TopLeft);
         var cancel = w.cancelBuildButton.GetComponent<RectTransform>();
         var left = w.leftRotateButton.GetComponent<RectTransform>();
         var confirm = w.buildButton.GetComponent<RectTransform>();
@@ -70,8 +70,8 @@ public static class BuildPanelContent
         w.destroyText = UiStyle.Label(UiStyle.Fill("Text", prompt.Transform, 14f), "", UiStyle.BodySize, UiStyle.LightText);
         w.cancelDestroyButton = UiStyle.Button<MyButton>("CancelDestroyButton", destroy.Transform, BottomCentre, new Vector2(-110, 0), new Vector2(170, 170), UiStyle.Slate, UiIcons.Cancel);
         w.confirmDestroyButton = UiStyle.Button<MyButton>("ConfirmDestroyButton", destroy.Transform, BottomCentre, new Vector2(110, 0), new Vector2(170, 170), UiStyle.Red, UiIcons.ConfirmDestroy);
-        KeyBadge(w.cancelDestroyButton, "Esc", TopLeft);
-        KeyBadge(w.confirmDestroyButton, "Enter", TopRight);
+        KeyBadge(w.cancelDestroyButton, KeyBindings.Escape, TopLeft);
+        KeyBadge(w.confirmDestroyButton, KeyBindings.Build, TopRight);
         FitToCanvas(destroy, 1f).Margin = Margin;
         destroy.GameObject.SetActive(false);
 

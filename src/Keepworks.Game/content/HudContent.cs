@@ -38,7 +38,7 @@ public static class HudContent
         var size = new Vector2(ButtonSize);
         // Outside the buttons the tutorial hides: a game can be paused at any time.
         w.pauseButton = Button(content, "PauseButton", TopLeft, new Vector2(Margin), size, UiStyle.Orange, UiIcons.Pause);
-        KeyBadge(w.pauseButton, "P", BottomRight);
+        KeyBadge(w.pauseButton, KeyBindings.Pause, BottomRight);
         w.settingsButton = Button(b, "SettingsButton", TopLeft, new Vector2(Margin + ButtonSize + RowGap, Margin), size, UiStyle.Slate, UiIcons.Settings);
         w.restartLevelButton = Button(b, "RestartLevelButton", TopLeft, new Vector2(Margin + 2 * (ButtonSize + RowGap), Margin), size, UiStyle.Slate, UiIcons.Restart);
 
@@ -48,11 +48,11 @@ public static class HudContent
         w.speedGameGroup = speed.GameObject;
         w.speedGameButton = UiStyle.Button<MyButton>("SpeedGameButton", speed.Transform, Centre, Vector2.Zero, speedSize, UiStyle.Blue, null, "X1", 60f);
         w.speedGameText = UiWidgets.GetLabel(w.speedGameButton);
-        KeyBadge(w.speedGameButton, "Space", BottomRight);
+        KeyBadge(w.speedGameButton, KeyBindings.Speed, BottomRight);
         speed.GameObject.SetActive(false);
 
         w.inventoryButton = Button(b, "InventoryButton", BottomRight, new Vector2(Margin), new Vector2(WorkshopButtonSize), UiStyle.Orange, UiIcons.Crafting);
-        KeyBadge(w.inventoryButton, "C", TopLeft);
+        KeyBadge(w.inventoryButton, KeyBindings.Crafting, TopLeft);
         var workshop = w.inventoryButton.GetComponent<RectTransform>();
         OnArrange(w, wide => Dock(workshop, BottomRight, new Vector2(Margin, wide ? Margin : QuickBarContent.NarrowTop + Margin)));
 

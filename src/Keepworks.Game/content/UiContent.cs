@@ -44,6 +44,7 @@ public static class UiContent
         QuickBarContent.Create(t);
         HudContent.Create(t);
         BuildHintsContent.Create(t);
+        InspectContent.Create(t);
         TutorialContent.CreateTutorialWindow(t);
         addHudLayers?.Invoke(t);
         WorkshopContent.Create(t);
@@ -56,6 +57,7 @@ public static class UiContent
         LevelSelectContent.Create(t);
         SubmitIdeaContent.Create(t);
         InternetErrorContent.Create(t);
+        TooltipContent.Create(t);
         return root;
     }
 

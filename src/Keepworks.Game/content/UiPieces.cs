@@ -24,13 +24,15 @@ public static class UiPieces
     public static CloseButton PanelClose(Transform panel)
         => UiStyle.Button<CloseButton>("CloseButton", panel, TopRight, new Vector2(-22, -22), new Vector2(112, 112), UiStyle.Red, UiIcons.Close);
 
-    /// <summary>A small plate with the key that does what the button does, on one corner of the button.</summary>
-    public static void KeyBadge(Component button, string key, Vector2 anchor)
+    /// <summary>A key badge on a button showing the key its action is bound to now, rewritten when keys or language change.</summary>
+    public static void KeyBadge(Component button, string actionId, Vector2 anchor)
     {
+        var key = KeyBindings.KeyName(KeyBindings.Find(actionId)?.DefaultKey ?? Key.None);
         var width = key.Length <= 1 ? 54f : 26f + 20f * key.Length;
         var badge = UiStyle.Node("Key", button.Transform, anchor, new Vector2(anchor.X > 0.5f ? 10 : -10, anchor.Y > 0.5f ? 10 : -10), new Vector2(width, 50));
         UiStyle.Plate(badge, UiStyle.HudPlate, 14f, UiStyle.HudPlateEdge, 3f).RaycastTarget = false;
-        UiStyle.Label(UiStyle.Fill("Text", badge.Transform, 4f), key, key.Length <= 1 ? 32f : 26f, UiStyle.LightText, TextAnchor.MiddleCenter, false);
+        var text = UiStyle.Label(UiStyle.Fill("Text", badge.Transform, 4f), key, key.Length <= 1 ? 32f : 26f, UiStyle.LightText, TextAnchor.MiddleCenter, false);
+        LocalizedText.Write(text, () => KeyBindings.KeyName(KeyBindings.KeyOf(actionId)));
     }
 
     /// <summary>Lines the children of the rect up from left to right (or centred), vertically centred.</summary>
@@ -110,6 +112,7 @@ public static class UiPieces
         }
         var look = rect.GameObject.AddComponent<ButtonLook>();
         look.icon = ib.itemImage;
+        TooltipContent.ForBuilding(ib);
         return rect.GameObject;
     }
 }

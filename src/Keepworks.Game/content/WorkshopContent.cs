@@ -35,13 +35,15 @@ public static class WorkshopContent
         buttons.lines = lines.ToArray();
         buttons.inventoryButtonTemplate = new Template("InventoryButton", () => BuildingButton(new Vector2(236, 236), false));
 
-        var inset = UiStyle.Node("PriceArea", panel, TopCentre, new Vector2(0, -740), new Vector2(880, 260));
+        var inset = UiStyle.Node("PriceArea", panel, TopCentre, new Vector2(0, -712), new Vector2(880, 300));
         UiStyle.Plate(inset, UiStyle.PanelInset, 30f).RaycastTarget = false;
         w.emptyText = Localized(UiStyle.Label(UiStyle.Node("Empty", panel, TopCentre, new Vector2(0, -200), new Vector2(820, 400)), "", UiStyle.BodySize, UiStyle.PanelText), "NothingToCraft");
-        w.selectedNameText = UiStyle.Label(UiStyle.Node("Name", inset.Transform, TopCentre, new Vector2(0, -14), new Vector2(840, 80)), "", UiStyle.BodySize, UiStyle.PanelText);
+        w.selectedNameText = UiStyle.Label(UiStyle.Node("Name", inset.Transform, TopCentre, new Vector2(0, -8), new Vector2(840, 64)), "", UiStyle.BodySize, UiStyle.PanelText);
+        w.statsText = UiStyle.Label(UiStyle.Node("Stats", inset.Transform, TopCentre, new Vector2(0, -70), new Vector2(840, 96)), "", 30f, UiStyle.PanelText);
+        w.statsOf = BuildingStats.Of;
 
         var price = inset.GameObject.AddComponent<InventoryPriceComponent>();
-        var priceRow = UiStyle.Node("Price", inset.Transform, BottomCentre, new Vector2(0, 22), new Vector2(840, 130));
+        var priceRow = UiStyle.Node("Price", inset.Transform, BottomCentre, new Vector2(0, 10), new Vector2(840, 124));
         Row(priceRow, 24f, true);
         price.parentViews = priceRow.GameObject;
         price.viewPriceTemplate = new Template("ViewPrice", () => ResourceCounter(UiStyle.Panel, UiStyle.PanelText, new Vector2(270, 120)));

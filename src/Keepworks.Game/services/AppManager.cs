@@ -70,7 +70,7 @@ public sealed class AppManager : Singleton<AppManager>
         }
         // A player who has not finished the tutorial starts again from a new record.
         if (isNeedTutorial && !LoadSaveManager.TutorialIsComplete()) LoadSaveManager.StartOverWithNewRecord();
-        if (startLevel > 0) LoadSaveManager.NumberCurrentLevel = WithinCampaign(startLevel);
+        if (startLevel > 0) StartOn(startLevel);
         // A language picked in the settings wins over the system's; one given on the command line wins over both.
         // The save's Language field is written only by the settings switch.
         if (languageOverride == null && LoadSaveManager.LanguageChoice() is { } chosen) Localizator.Instance?.Init(chosen);
@@ -81,12 +81,18 @@ public sealed class AppManager : Singleton<AppManager>
         LoadScenesManager.Instance?.LoadGameScene();
     }
 
-    /// <summary>The level itself, or the last level for a number past it (logged).</summary>
-    private static int WithinCampaign(int level)
+    /// <summary>
+    /// Plays the level asked for; one past the campaign's last level is clamped to the last (the command line refuses
+    /// it before, a start from code gets here), so the save's level stays within 1 … the last level.
+    /// </summary>
+    private static void StartOn(int level)
     {
         var last = World.LevelCatalog.LastLevel;
-        if (last < 1 || level <= last) return level;
-        Log.Error($"Not have level with id {level}: the levels run from 1 to {last}; level {last} is played");
-        return last;
+        if (last >= 1 && level > last)
+        {
+            Log.Info($"Level {level} lies past the last level {last}: level {last} is played");
+            level = last;
+        }
+        LoadSaveManager.NumberCurrentLevel = level;
     }
 }
