@@ -30,9 +30,9 @@ public static class InterfaceScale
     public static bool CanGrow => Canvas.UserScale < Canvas.MaximumUserScale - 1e-3f;
     public static bool CanShrink => Canvas.UserScale > Canvas.MinimumUserScale + 1e-3f;
 
-    /// <summary>"Interface size: 125 %" in the current language.</summary>
+    /// <summary>"Interface size: 125%" in the current language (no space before the sign, so it never wraps alone).</summary>
     public static string Label()
-        => UiServices.GetTextUI("InterfaceSize") + ": " + MathF.Round(Canvas.UserScale * 100f).ToString(CultureInfo.InvariantCulture) + " %";
+        => UiServices.GetTextUI("InterfaceSize") + ": " + MathF.Round(Canvas.UserScale * 100f).ToString(CultureInfo.InvariantCulture) + "%";
 
     private static float Snap(float value)
         => Math.Clamp(MathF.Round(value / Step) * Step, Canvas.MinimumUserScale, Canvas.MaximumUserScale);

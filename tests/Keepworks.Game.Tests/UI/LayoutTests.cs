@@ -124,13 +124,13 @@ public sealed class LayoutTests
             var before = hudButton.WindowRect;
             UIManager.ShowWindow<SettingsWindow>(true);
             scene.Step(2);
-            Assert.Equal("Interface size: 100 %", settings.uiScaleText.Content);
+            Assert.Equal("Interface size: 100%", settings.uiScaleText.Content);
 
             scene.Click(settings.uiScaleUpButton);
             scene.Click(settings.uiScaleUpButton);
             scene.Step(2);
             Assert.Equal(1.5f, Canvas.UserScale);
-            Assert.Equal("Interface size: 150 %", settings.uiScaleText.Content);
+            Assert.Equal("Interface size: 150%", settings.uiScaleText.Content);
             Assert.False(settings.uiScaleUpButton.Interactable);
             Assert.Equal(before.Width * 1.5f, hudButton.WindowRect.Width, 1f);
             // The corner button keeps its margin from the window's corner, scaled with it.
