@@ -70,4 +70,27 @@ public sealed class ResizeEndToEndTests
         Assert.Equal(1, report.RootElement.GetProperty("placed").GetProperty("Manipulator").GetInt32());
         Assert.Equal(0, report.RootElement.GetProperty("errors").GetInt32());
     }
+
+    [DesktopFact(Tools = new[] { "xdotool" })]
+    public void AWindowMadeSmallerThanTheSmallestGrowsBackInItsOrientation()
+    {
+        using var game = GameProcess.Start(window: true, "--level", "3", "--no-tutorial", "--mute", "--dump-layout", "layout.json", "--seconds", "30");
+        game.WaitForWindow(TimeSpan.FromSeconds(30));
+        var layout = new LayoutView(game, game.PathIn("layout.json"));
+        layout.WaitUntilPlayable();
+        game.MoveTo(0, 0);
+
+        // Portrait below the minimum comes back to 360 x 640; landscape too short comes back 360 high, keeping its width.
+        foreach (var (asked, kept) in new[] { ((300, 500), (360, 640)), ((900, 300), (900, 360)) })
+        {
+            game.Resize(asked.Item1, asked.Item2);
+            layout.WaitForWindowSize(kept.Item1, kept.Item2);
+            var geometry = game.Geometry();
+            Assert.Equal(kept, (geometry.Width, geometry.Height));
+            foreach (var spot in layout.Buttons().Where(b => b.Window is "MainWindow" or "FastInventoryWindow"))
+                AssertInside(spot, kept.Item1, kept.Item2);
+        }
+        game.WaitForExit(TimeSpan.FromSeconds(90));
+        Assert.True(game.ExitCode == 0, game.Describe());
+    }
 }
