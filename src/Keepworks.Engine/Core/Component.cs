@@ -32,7 +32,7 @@ public abstract class Component : EngineObject
         set
         {
             if (enabled == value) return;
-            if (value) GameObject?.World.NoteActivation();
+            if (value && GameObject != null) GameObject.World.NoteActivation(GameObject);
             enabled = value;
             OnEnabledChanged();
         }
