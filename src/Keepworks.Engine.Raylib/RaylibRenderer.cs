@@ -163,12 +163,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (fontPath != null && File.Exists(fontPath))
         {
-            var codepoints = FontCodepoints();
-            font = Raylib.LoadFontEx(fontPath, FontBaseSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
+            if (LoadFontWithMipmaps(fontPath, out font))
             {
                 ownsFont = true;
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return;
             }
@@ -180,6 +177,51 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         font = Raylib.GetFontDefault();
         ownsFont = false;
+    }
+
+    /// <summary>
+    /// What LoadFontEx does, with the atlas's smaller copies made on the CPU before the upload: a software GL builds
+    /// them with a shader of its own that it must compile first, which took longer than loading the whole font.
+    /// </summary>
+    private static unsafe bool LoadFontWithMipmaps(string fontPath, out Font loaded)
+    {
+        loaded = default;
+        byte[] data;
+        try { data = File.ReadAllBytes(fontPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        var codepoints = FontCodepoints();
+        const int padding = 4;
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(file, data.Length, FontBaseSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return false;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, FontBaseSize, padding, 0);
+        if (atlas.Data == null || recs == null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return false;
+        }
+        // Each glyph keeps its own picture cut from the atlas, as raylib's loader leaves it (the font's unload frees them).
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        Raylib.ImageMipmaps(&atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        loaded = new Font
+        {
+            BaseSize = FontBaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        return Raylib.IsFontValid(loaded);
     }
 
     /// <summary>Printable ASCII, the basic Cyrillic block and the punctuation the texts use.</summary>

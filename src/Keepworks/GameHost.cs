@@ -54,6 +54,7 @@ public static class GameHost
             return Program.ExitUsage;
         }
 
+        StartupWarmup.Begin();
         var assets = StoragePaths.AssetsDirectory;
         Log.Info($"Keepworks starting ({(launch.Headless ? "headless" : "window")}); data in {dataDirectory ?? "(nowhere)"}, assets in {assets}");
 
@@ -135,9 +136,16 @@ public static class GameHost
                 return false;
             }
             frames++;
+            if (frames == 1 && !backend.IsHeadless) Log.Info($"First frame drawn {SinceProcessStart():0} ms after the process started");
             if (launch.Frames is { } maxFrames && frames >= maxFrames) return true;
             if (launch.Seconds is { } maxSeconds && engine.Clock.ScaledTime >= maxSeconds - 1e-9) return true;
         }
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
     /// <summary>

@@ -51,6 +51,7 @@ public sealed class CommandLineTests
     public void ALevelPastTheLastIsRefusedWithTheRangeAndExitCodeTwo(string level)
     {
         using var game = GameProcess.Run(window: false, Limit, "--headless", "--frames", "5", "--level", level);
+        game.ExpectError($"--level must be from 1 to 12, not '{level}'.");
 
         Assert.True(game.ExitCode == 2, game.Describe());
         Assert.Contains($"--level must be from 1 to 12, not '{level}'.", game.Errors);
@@ -78,7 +79,9 @@ public sealed class CommandLineTests
                 mkfifo.WaitForExit();
             }
         }, window: false, "--headless", "--frames", "5", option, "r.json");
+        game.ExpectError($"Cannot write {what} r.json");
         game.WaitForExit(Limit);
+        game.ExpectError("Cannot write report r.json: ");
 
         Assert.True(game.ExitCode == 1, game.Describe());
         Assert.Contains($"Cannot write {what} r.json", game.Errors);

@@ -145,7 +145,7 @@ public sealed class GameController : Controller
         foreach (var building in openBuildings) craftBuildingsController?.AddOpenBuilding(building);
         var last = LevelSession.LastLevel;
         var campaignWon = last > 0 && level >= last;
-        // The save keeps the furthest level within the campaign: a replay never lowers it, the last is never passed.
+        // The save keeps the furthest level: a replay never lowers it, and the last level is never passed.
         var next = campaignWon ? last : level + 1;
         LoadSaveManager.NumberCurrentLevel = Math.Max(LoadSaveManager.NumberCurrentLevel, next);
         LoadSaveManager.Save();

@@ -66,7 +66,7 @@ public class TooltipWindow : Window
         var building = sceneHit.Collider.GetComponentInParent<Building>();
         if (building == null) return null;
         var state = InspectWindow.Describe(building).Split('\n').Where(l => l.Length > 0).Take(2);
-        content = Tooltip.Format(UiServices.GetNameObject(building.GetBuildingType().ToString()), "I", string.Join("\n", state));
+        content = Tooltip.Format(UiServices.GetNameObject(building.GetBuildingType().ToString()), KeyBindings.KeyName(KeyBindings.KeyOf(KeyBindings.Inspect)), string.Join("\n", state));
         return building;
     }
 
