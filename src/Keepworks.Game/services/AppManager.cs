@@ -82,16 +82,18 @@ public sealed class AppManager : Singleton<AppManager>
     }
 
     /// <summary>
-    /// Plays the level asked for; one past the campaign's last level is clamped to the last (the command line refuses
-    /// it before, a start from code gets here), so the save's level stays within 1 … the last level.
+    /// Plays the level asked for. One past the campaign's last level (the command line refuses it before, a start from
+    /// code gets here) opens on the campaign's end over the last level for this run only, so the save's level stays
+    /// within 1 … the last level.
     /// </summary>
     private static void StartOn(int level)
     {
         var last = World.LevelCatalog.LastLevel;
         if (last >= 1 && level > last)
         {
-            Log.Info($"Level {level} lies past the last level {last}: level {last} is played");
-            level = last;
+            Log.Info($"Level {level} lies past the last level {last}: the campaign's end is shown over level {last}");
+            LevelSession.Choose(level);
+            return;
         }
         LoadSaveManager.NumberCurrentLevel = level;
     }
