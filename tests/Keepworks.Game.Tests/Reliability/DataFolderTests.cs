@@ -95,18 +95,21 @@ public sealed class DataFolderTests : IDisposable
     }
 
     /// <summary>A file of the data folder replaced by a link to a file of someone else's, and what the victim holds.</summary>
-    public static TheoryData<string, string> LinkedFiles() => new()
+    public static TheoryData<string, string, string> LinkedFiles() => new()
     {
-        { "SaveGame.json", "{\"SoundsIsEnable\":true,\"MusicIsEnable\":true,\"Language\":0,\"NumberCurrentLevel\":7,\"TutorialMoveCamera\":false,\"OpenBuildings\":[3]}" },
-        { PlayerPrefs.FileName, "{\"ints\":{\"TutorialComplete\":1},\"floats\":{},\"strings\":{}}" },
-        { LocalFileAnalyticsService.FileName, "someone else's file\n" },
+        { "SaveGame.json", "{\"SoundsIsEnable\":true,\"MusicIsEnable\":true,\"Language\":0,\"NumberCurrentLevel\":7,\"TutorialMoveCamera\":false,\"OpenBuildings\":[3]}",
+            "Error load game - SaveGame.json is not a regular file (SymbolicLink)" },
+        { PlayerPrefs.FileName, "{\"ints\":{\"TutorialComplete\":1},\"floats\":{},\"strings\":{}}", "is damaged (it is not a regular file (SymbolicLink))" },
+        { LocalFileAnalyticsService.FileName, "someone else's file\n", "Cannot write analytics file analytics.jsonl" },
     };
 
     [Theory]
     [MemberData(nameof(LinkedFiles))]
-    public void AFileOfTheDataFolderThatIsALinkIsNeitherReadNorWrittenThrough(string name, string victimText)
+    public void AFileOfTheDataFolderThatIsALinkIsNeitherReadNorWrittenThrough(string name, string victimText, string line)
     {
         using var run = new GameRun();
+        // The refusal is told once.
+        run.Errors.Expect(line);
         var victim = Path.Combine(root, "victim-" + name);
         File.WriteAllText(victim, victimText);
         File.CreateSymbolicLink(Path.Combine(run.DataDirectory, name), victim);
