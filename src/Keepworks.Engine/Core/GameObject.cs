@@ -49,8 +49,10 @@ public sealed class GameObject : EngineObject
 
     public void SetActive(bool value)
     {
-        if (value && !activeSelf) World.NoteActivation();
+        if (activeSelf == value) return;
+        if (value) World.NoteActivation();
         activeSelf = value;
+        World.OnActiveChanged(this);
     }
 
     public T AddComponent<T>() where T : Component, new()

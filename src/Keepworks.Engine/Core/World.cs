@@ -43,6 +43,13 @@ public sealed class World
         activationChanged = true;
         if (go.Transform.Parent == null) { if (!roots.Contains(go)) roots.Add(go); }
         else roots.Remove(go);
+        OnActiveChanged(go);
+    }
+
+    /// <summary>The object's active flag or its parent changed: whether its hierarchy is active may have too.</summary>
+    internal void OnActiveChanged(GameObject go)
+    {
+        if (GameEngine.HasCurrent) GameEngine.Current.Rendering.OnHierarchyChanged(go);
     }
 
     internal void OnComponentAdded(Component c)

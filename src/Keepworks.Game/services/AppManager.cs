@@ -70,7 +70,7 @@ public sealed class AppManager : Singleton<AppManager>
         }
         // A player who has not finished the tutorial starts again from a new record.
         if (isNeedTutorial && !LoadSaveManager.TutorialIsComplete()) LoadSaveManager.StartOverWithNewRecord();
-        if (startLevel > 0) LoadSaveManager.NumberCurrentLevel = WithinCampaign(startLevel);
+        if (startLevel > 0) StartOn(startLevel);
         // A language picked in the settings wins over the system's; one given on the command line wins over both.
         // The save's Language field is written only by the settings switch.
         if (languageOverride == null && LoadSaveManager.LanguageChoice() is { } chosen) Localizator.Instance?.Init(chosen);
@@ -81,12 +81,14 @@ public sealed class AppManager : Singleton<AppManager>
         LoadScenesManager.Instance?.LoadGameScene();
     }
 
-    /// <summary>The level itself, or the last level for a number past it (logged).</summary>
-    private static int WithinCampaign(int level)
+    /// <summary>
+    /// Starts on the given level. One past the last level opens on the campaign's end (the game scene shows it):
+    /// the number is kept for this run only, so the save's level stays within the campaign.
+    /// </summary>
+    private static void StartOn(int level)
     {
         var last = World.LevelCatalog.LastLevel;
-        if (last < 1 || level <= last) return level;
-        Log.Error($"Not have level with id {level}: the levels run from 1 to {last}; level {last} is played");
-        return last;
+        if (last >= 1 && level > last) LevelSession.Choose(level);
+        else LoadSaveManager.NumberCurrentLevel = level;
     }
 }

@@ -50,9 +50,9 @@ public sealed class FixtureErrorCheckTests
     [Fact]
     public void AnUndeclaredErrorLineFailsTheTestAtItsEnd()
     {
-        // The level after the last is missing: logged, and the last one is played.
-        var scene = new GameSceneFixture(LastLevel + 1);
-        Assert.Equal(LastLevel, scene.Level.Id);
+        // Asked for a level that does not exist, the creator logs it and builds the last one.
+        var scene = new GameSceneFixture();
+        Assert.Equal(LastLevel, scene.Get<CreatorController>().CreateLevel(LastLevel + 1).Id);
         var failure = Assert.Throws<XunitException>(scene.Dispose);
         Assert.Contains($"Not have level with id {LastLevel + 1}", failure.Message, StringComparison.Ordinal);
     }
@@ -61,14 +61,15 @@ public sealed class FixtureErrorCheckTests
     public void TheSameLineDeclaredPassesAndAnyOtherStillFails()
     {
         var missing = $"Not have level with id {LastLevel + 1}";
-        using (var scene = new GameSceneFixture(LastLevel + 1))
+        using (var scene = new GameSceneFixture())
         {
             scene.Errors.Expect(missing);
-            Assert.Equal(LastLevel, scene.Level.Id);
+            Assert.Equal(LastLevel, scene.Get<CreatorController>().CreateLevel(LastLevel + 1).Id);
         }
 
-        var other = new GameSceneFixture(LastLevel + 1);
+        var other = new GameSceneFixture();
         other.Errors.Expect(missing);
+        other.Get<CreatorController>().CreateLevel(LastLevel + 1);
         Log.Error("Not have tile castle!");
         var failure = Assert.Throws<XunitException>(other.Dispose);
         Assert.Contains("Not have tile castle!", failure.Message, StringComparison.Ordinal);
