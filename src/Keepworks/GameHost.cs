@@ -2,6 +2,7 @@ using System.Text.Json;
 using Keepworks.Engine;
 using Keepworks.Engine.RaylibBackend;
 using Keepworks.Game.Services;
+using Keepworks.Game.World;
 
 namespace Keepworks;
 
@@ -27,20 +28,35 @@ public static class GameHost
     {
         StoragePaths.SetDataDirectory(launch.DataDirectory);
         var dataDirectory = StoragePaths.DataDirectory;
-        try
+        if (dataDirectory == null)
         {
-            StoragePaths.EnsureDataDirectory();
-            Log.OpenFile(Path.Combine(dataDirectory, LogFileName));
+            Log.Error("No per-user folder for the save: set HOME, XDG_CONFIG_HOME or XDG_DATA_HOME, or give --data-dir. This run keeps nothing: no save, no preferences, no Player.log.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        else
         {
-            // The game still runs; the save and the log simply cannot be kept.
-            Log.Error($"Cannot use data directory {dataDirectory}: {e.Message}");
+            try
+            {
+                StoragePaths.EnsureDataDirectory();
+                Log.OpenFile(Path.Combine(dataDirectory, LogFileName));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                // The game still runs; the save and the log simply cannot be kept.
+                Log.Error($"Cannot use data directory {dataDirectory}: {e.Message}");
+            }
+        }
+
+        if (launch.Level is { } level && LevelCatalog.LastLevel is var last and >= 1 && level > last)
+        {
+            var message = $"--level must be from 1 to {last}, not '{level}'.";
+            Log.Error(message);
+            Log.CloseFile();
+            return Program.ExitUsage;
         }
 
         StartupWarmup.Begin();
         var assets = StoragePaths.AssetsDirectory;
-        Log.Info($"Keepworks starting ({(launch.Headless ? "headless" : "window")}); data in {dataDirectory}, assets in {assets}");
+        Log.Info($"Keepworks starting ({(launch.Headless ? "headless" : "window")}); data in {dataDirectory ?? "(nowhere)"}, assets in {assets}");
 
         IBackend backend;
         try
@@ -88,6 +104,7 @@ public static class GameHost
         Autoplay = launch.Autoplay,
         Headless = launch.Headless,
         DumpLayoutPath = launch.DumpLayoutPath,
+        ScriptPath = launch.ScriptPath,
     };
 
     /// <summary>
@@ -131,14 +148,24 @@ public static class GameHost
         return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
-    /// <summary>False when a window run could not save the picture; a headless run only notes that it has none.</summary>
+    /// <summary>
+    /// False when the path is no regular file or new path, or a window run could not save the picture; a headless run
+    /// only notes that it has none.
+    /// </summary>
     private static bool SaveScreenshot(GameEngine engine, string path)
     {
+        // Refused in either mode, so a path that could never be written is told at once.
+        if (SafeFiles.RefusalToWrite(Path.GetFullPath(path)) is { } refusal)
+        {
+            Log.Error($"Cannot write screenshot {path}: {refusal}; only a regular file or a new path is written.");
+            return false;
+        }
         if (engine.Backend.IsHeadless)
         {
             Log.Info($"No screenshot in headless mode: there is no window to take {path} from.");
             return true;
         }
+
         if (engine.Rendering.RenderAndCapture(engine, path))
         {
             Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");

@@ -1,13 +1,17 @@
 using System.Collections;
 using Keepworks.Engine;
+using Keepworks.Testing;
 
 namespace Keepworks.Engine.Tests;
 
 public sealed class LifecycleTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
 
-    public void Dispose() => engine.Dispose();
+    public LifecycleTests() => engine = errors.NewEngine();
+
+    public void Dispose() => errors.Dispose();
 
     private sealed class Probe : Component
     {
@@ -44,13 +48,12 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void ExceptionInOneComponentIsLoggedWithNameAndOthersStillRun()
     {
-        using var log = Log.Capture();
+        errors.Expect("InvalidOperationException in Update of bad: boom", 2);
         var bad = new GameObject("bad").AddComponent<Probe>();
         bad.ThrowInUpdate = true;
         var good = new GameObject("good").AddComponent<Probe>();
         engine.Step(2);
         Assert.Equal(2, good.Calls.Count(c => c == "Update"));
-        Assert.Equal(2, log.Errors.Count(e => e.Contains("Update of bad") && e.Contains("boom")));
     }
 
     [Fact]
@@ -126,6 +129,96 @@ public sealed class LifecycleTests : IDisposable
         engine.Step(100);
         Assert.Equal(3, ticks.Count);
         Assert.Equal(0, engine.Routines.Count);
+    }
+
+    private sealed class CallLog
+    {
+        public readonly List<string> Calls = new();
+    }
+
+    [Fact]
+    public void TimedCallsFireInGameTimeInTheOrderAskedAndKeepTheirPlaceAmongRoutines()
+    {
+        var owner = new GameObject("owner").AddComponent<RoutineOwner>();
+        var log = new CallLog();
+        owner.After(1f, static l => l.Calls.Add("first"), log);
+        owner.StartRoutine(Waiting(log, "routine", 1f));
+        owner.After(1f, static l => l.Calls.Add("second"), log);
+        engine.Step(59);
+        Assert.Empty(log.Calls);
+        engine.Step();
+        Assert.Equal(new[] { "first", "routine", "second" }, log.Calls);
+        engine.Step(120);
+        Assert.Equal(3, log.Calls.Count);
+        Assert.Equal(0, engine.Routines.Count);
+
+        // A call asked for zero seconds still waits for the next frame's routine phase.
+        owner.After(0f, static l => l.Calls.Add("next frame"), log);
+        Assert.Equal(3, log.Calls.Count);
+        engine.Step();
+        Assert.Equal("next frame", log.Calls[^1]);
+    }
+
+    [Fact]
+    public void TimedCallsWaitWhileTheOwnerIsInactiveAndDieWithIt()
+    {
+        var owner = new GameObject("owner").AddComponent<RoutineOwner>();
+        var other = new GameObject("other").AddComponent<RoutineOwner>();
+        var log = new CallLog();
+        owner.After(0.5f, static l => l.Calls.Add("owner"), log);
+        other.After(0.5f, static l => l.Calls.Add("other"), log);
+        owner.GameObject.SetActive(false);
+        EngineObject.Destroy(other.GameObject);
+        engine.Step(60);
+        Assert.Empty(log.Calls);
+        owner.GameObject.SetActive(true);
+        engine.Step();
+        Assert.Equal(new[] { "owner" }, log.Calls);
+
+        // A stopped owner's calls are dropped; the entries go back to be reused and call nothing of their past.
+        owner.After(0.5f, static l => l.Calls.Add("stopped"), log);
+        owner.StopAllRoutines();
+        engine.Step(60);
+        owner.After(0.5f, static l => l.Calls.Add("reused"), log);
+        engine.Step(60);
+        Assert.Equal(new[] { "owner", "reused" }, log.Calls);
+    }
+
+    private static IEnumerator Waiting(CallLog log, string name, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        log.Calls.Add(name);
+    }
+
+    [Fact]
+    public void ComponentsParkedWhileInactiveStartOnceAnythingMakesThemActive()
+    {
+        // Each way a waiting component can become active: its object, an ancestor, its own flag, a new parent.
+        var root = new GameObject("root");
+        var hidden = new GameObject("hidden", root.Transform);
+        hidden.SetActive(false);
+        var byObject = new GameObject("byObject");
+        byObject.SetActive(false);
+        var underHidden = new GameObject("underHidden", hidden.Transform).AddComponent<Probe>();
+        var ownObject = byObject.AddComponent<Probe>();
+        var disabled = new GameObject("disabled").AddComponent<Probe>();
+        disabled.Enabled = false;
+        var moved = new GameObject("moved", hidden.Transform).AddComponent<Probe>();
+        engine.Step(3);
+        Assert.All(new[] { underHidden, ownObject, disabled, moved }, p => Assert.DoesNotContain("Start", p.Calls));
+
+        moved.Transform.SetParent(root.Transform);
+        engine.Step();
+        Assert.Contains("Start", moved.Calls);
+        byObject.SetActive(true);
+        engine.Step();
+        Assert.Contains("Start", ownObject.Calls);
+        disabled.Enabled = true;
+        engine.Step();
+        Assert.Contains("Start", disabled.Calls);
+        hidden.SetActive(true);
+        engine.Step();
+        Assert.Equal(new[] { "Awake", "Start", "Update", "LateUpdate" }, underHidden.Calls);
     }
 
     [Fact]

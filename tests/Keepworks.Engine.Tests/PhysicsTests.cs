@@ -1,13 +1,17 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 
 namespace Keepworks.Engine.Tests;
 
 public sealed class PhysicsTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
 
-    public void Dispose() => engine.Dispose();
+    public PhysicsTests() => engine = errors.NewEngine();
+
+    public void Dispose() => errors.Dispose();
 
     private static BoxCollider Box(string name, Vector3 position, Vector3 size, int layer = 0, bool trigger = false)
     {
@@ -169,6 +173,8 @@ public sealed class PhysicsTests : IDisposable
         engine.Step(3);
         Assert.Equal(new[] { "enter dying", "enter destroyed", "enter walker", "exit walker" }, recorder.Calls);
 
+        // Disabled, it left without a call; enabled again, it enters anew.
+        recorder.Inside.Remove(dying);
         dying.Enabled = true;
         engine.Step();
         Assert.Equal("enter dying", recorder.Calls[^1]);
@@ -177,7 +183,7 @@ public sealed class PhysicsTests : IDisposable
     [Fact]
     public void ListenerThatDisablesItsTriggerHearsNothingMoreThatFrame()
     {
-        using var log = Log.Capture();
+        errors.Expect("InvalidOperationException in OnTriggerEnter of other: bad listener");
         var range = Box("tower", Vector3.Zero, new Vector3(10), trigger: true);
         var recorder = Listen(range);
         recorder.OnEnter = _ => range.Enabled = false;
@@ -191,7 +197,6 @@ public sealed class PhysicsTests : IDisposable
         thrower.OnEnter = _ => throw new InvalidOperationException("bad listener");
         Box("c", new Vector3(100, 0, 0), Vector3.One);
         engine.Step();
-        Assert.Contains(log.Errors, e => e.Contains("OnTriggerEnter of other") && e.Contains("bad listener"));
     }
 
     [Theory]
@@ -258,6 +263,75 @@ public sealed class PhysicsTests : IDisposable
         }
         engine.Step();
         Assert.InRange(engine.Physics.LastPairTests, 50, 100);
+    }
+
+    [Fact]
+    public void TriggerReportsOnlyTheLayersOfItsMaskAndTestsNothingElse()
+    {
+        var range = Box("range", Vector3.Zero, new Vector3(6), trigger: true);
+        range.TriggerMask = LayerMask.Of(4);
+        var recorder = Listen(range);
+        for (var i = 0; i < 9; i++) Box("tile" + i, new Vector3(i % 3 - 1, -1, i / 3 - 1), new Vector3(1, 0.2f, 1), layer: 2);
+        var enemy = Box("enemy", new Vector3(5, 0, 0), Vector3.One, layer: 4);
+        engine.Step();
+        Assert.Empty(recorder.Calls);
+        Assert.Equal(0, engine.Physics.LastPairTests);
+
+        enemy.Transform.Position = new Vector3(1, 0, 0);
+        engine.Step();
+        Assert.Equal(new[] { "enter enemy" }, recorder.Calls);
+        Assert.Equal(1, engine.Physics.LastPairTests);
+
+        // Moved to a layer the range does not see: it leaves; back on the seen layer it enters again.
+        enemy.GameObject.Layer = 2;
+        engine.Step();
+        enemy.GameObject.Layer = 4;
+        engine.Step();
+        Assert.Equal(new[] { "enter enemy", "exit enemy", "enter enemy" }, recorder.Calls);
+    }
+
+    [Theory]
+    // A round range of radius 2 about the origin: in its circle, in a corner of the old square around it, beyond.
+    [InlineData(1.3f, 1.3f, false, true)]
+    [InlineData(1.6f, 1.6f, false, false)]
+    [InlineData(1.6f, 1.6f, true, true)] // the body's corner reaches the circle, its centre does not
+    [InlineData(2.4f, 0f, true, true)]
+    [InlineData(2.4f, 0f, false, false)]
+    [InlineData(3.1f, 0f, true, false)]
+    public void RoundRangeHoldsWhatStandsInItsCircleNotInTheSquareAroundIt(float x, float z, bool touching, bool inside)
+    {
+        var go = new GameObject("range");
+        go.Transform.Position = new Vector3(0, 0, 0);
+        var range = go.AddComponent<CylinderCollider>();
+        range.IsTrigger = true;
+        range.Radius = 2f;
+        range.Height = 2f;
+        range.CountsCentres = !touching;
+        var recorder = go.AddComponent<Recorder>();
+        Box("enemy", new Vector3(x, 0.5f, z), Vector3.One);
+        engine.Step();
+        Assert.Equal(inside, recorder.Calls.Contains("enter enemy"));
+    }
+
+    [Fact]
+    public void RoundRangeScalesAndMovesWithItsObjectAndSeesTurnedBoxes()
+    {
+        var go = new GameObject("range");
+        var range = go.AddComponent<CylinderCollider>();
+        range.IsTrigger = true;
+        range.Radius = 1f;
+        var recorder = go.AddComponent<Recorder>();
+        // A box turned 45 degrees: its corner points at the range and reaches 0.707 beyond its centre.
+        var turned = Box("turned", new Vector3(2.5f, 0, 0), Vector3.One);
+        turned.Transform.LocalEulerAngles = new Vector3(0, 45, 0);
+        engine.Step();
+        Assert.Empty(recorder.Calls);
+        go.Transform.LocalScale = new Vector3(1.9f, 1f, 1.9f);
+        engine.Step();
+        Assert.Equal(new[] { "enter turned" }, recorder.Calls);
+        go.Transform.Position = new Vector3(0, 5, 0);
+        engine.Step();
+        Assert.Equal(new[] { "enter turned", "exit turned" }, recorder.Calls);
     }
 
     [Fact]

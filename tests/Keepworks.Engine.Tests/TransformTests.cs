@@ -1,13 +1,17 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 
 namespace Keepworks.Engine.Tests;
 
 public sealed class TransformTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
 
-    public void Dispose() => engine.Dispose();
+    public TransformTests() => engine = errors.NewEngine();
+
+    public void Dispose() => errors.Dispose();
 
     private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{expected} != {actual}");
 
@@ -18,6 +22,30 @@ public sealed class TransformTests : IDisposable
         t.LocalEulerAngles = new Vector3(0, 90, 0);
         Near(Vector3.UnitX, t.Forward);
         Near(-Vector3.UnitZ, t.Right);
+    }
+
+    [Fact]
+    public void DeepChildrenFollowRepeatedMovesWhetherOrNotTheyWereReadInBetween()
+    {
+        // Dirty marking stops at a transform that is already dirty; what is read later must still be right.
+        var root = new GameObject("root").Transform;
+        var middle = new GameObject("middle", root).Transform;
+        var leaf = new GameObject("leaf", middle).Transform;
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(0, 0, 1), leaf.Position);
+        var version = leaf.Version;
+        root.Position = new Vector3(1, 0, 0);
+        Assert.NotEqual(version, leaf.Version);
+        root.Position = new Vector3(2, 0, 0);
+        middle.LocalEulerAngles = new Vector3(0, 90, 0);
+        root.Position = new Vector3(3, 0, 0);
+        Near(new Vector3(4, 0, 0), leaf.Position);
+        // Only the middle read: the leaf, left dirty, is still marked by the next move of the root.
+        Near(new Vector3(3, 0, 0), middle.Position);
+        version = leaf.Version;
+        root.Position = new Vector3(5, 0, 0);
+        Assert.NotEqual(version, leaf.Version);
+        Near(new Vector3(6, 0, 0), leaf.Position);
     }
 
     [Fact]

@@ -32,6 +32,7 @@ public abstract class Component : EngineObject
         set
         {
             if (enabled == value) return;
+            if (value) GameObject?.World.NoteActivation();
             enabled = value;
             OnEnabledChanged();
         }
@@ -62,6 +63,13 @@ public abstract class Component : EngineObject
 
     /// <summary>Starts a routine owned by this component; its first step runs at once. It dies with the object.</summary>
     public Routine StartRoutine(IEnumerator routine) => GameEngine.Current.Routines.Start(routine, this);
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> with <paramref name="state"/> after the given seconds of game time; the call
+    /// dies with this component's object. With a static callback nothing is allocated.
+    /// </summary>
+    public void After<T>(float seconds, Action<T> callback, T state) where T : class
+        => GameEngine.Current.Routines.After(this, seconds, callback, state);
 
     public void StopRoutine(Routine routine) => routine?.Stop();
 

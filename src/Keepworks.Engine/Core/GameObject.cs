@@ -50,6 +50,7 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
+        if (value) World.NoteActivation();
         activeSelf = value;
         World.OnActiveChanged(this);
     }

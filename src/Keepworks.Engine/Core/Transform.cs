@@ -22,7 +22,11 @@ public sealed class Transform : Component
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; views use it to skip unchanged work.</summary>
+    /// <summary>
+    /// Bumped on every change of this transform, and on a change of an ancestor unless this transform is still dirty
+    /// from an earlier bump; so a value cached together with <see cref="LocalToWorldMatrix"/> (which cleans it) is
+    /// stale exactly when the version moved. Views and colliders use it to skip unchanged work.
+    /// </summary>
     public int Version { get; private set; }
 
     public Transform Root
@@ -137,12 +141,25 @@ public sealed class Transform : Component
         return null;
     }
 
-    /// <summary>Bumps the version and drops the cached matrix of this transform and every descendant.</summary>
+    /// <summary>
+    /// Bumps the version and drops the cached matrix of this transform and every descendant. The walk stops at a
+    /// descendant that is already dirty: nobody has read its matrix since its last bump, and a dirty transform's
+    /// descendants are all dirty too (reading a matrix cleans its ancestors first), so a subtree moved every frame
+    /// and never read costs one step, not one per node.
+    /// </summary>
     private void MarkDirty()
     {
         Version++;
         dirty = true;
-        foreach (var c in children) c.MarkDirty();
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
+    }
+
+    private void MarkDirtyFromParent()
+    {
+        if (dirty) return;
+        Version++;
+        dirty = true;
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
     }
 
     internal void DetachChild(Transform child) => children.Remove(child);

@@ -19,6 +19,10 @@ public sealed class World
     private readonly List<Component> awakeQueue = new();
     private int deferAwakeDepth;
     private bool listsDirty;
+    // The head of the start queue, up to here, held only components that were inactive at the last pass; with no
+    // activation since, they still are, and the pass looks only at what was queued after them.
+    private int parkedStarts;
+    private bool activationChanged;
 
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -31,8 +35,12 @@ public sealed class World
         ObjectCount++;
     }
 
+    /// <summary>Something may have become active or enabled: the parked components of the start queue are looked at again.</summary>
+    internal void NoteActivation() => activationChanged = true;
+
     internal void OnParentChanged(GameObject go)
     {
+        activationChanged = true;
         if (go.Transform.Parent == null) { if (!roots.Contains(go)) roots.Add(go); }
         else roots.Remove(go);
         OnActiveChanged(go);
@@ -88,8 +96,11 @@ public sealed class World
     {
         if (startQueue.Count == 0) return;
         var count = startQueue.Count;
-        var kept = 0;
-        for (var i = 0; i < count; i++)
+        var from = activationChanged ? 0 : parkedStarts;
+        activationChanged = false;
+        if (from >= count) return;
+        var kept = from;
+        for (var i = from; i < count; i++)
         {
             var c = startQueue[i];
             if (c.IsDestroyed) continue;
@@ -104,8 +115,10 @@ public sealed class World
             }
         }
         // Components queued during these Start calls stay for the next frame.
+        var parked = kept;
         for (var i = count; i < startQueue.Count; i++) startQueue[kept++] = startQueue[i];
         startQueue.RemoveRange(kept, startQueue.Count - kept);
+        parkedStarts = parked;
     }
 
     internal void RunUpdates()

@@ -24,6 +24,12 @@ public abstract class Collider : Component
 
     public int Layer => GameObject?.Layer ?? 0;
 
+    /// <summary>
+    /// For a trigger: the layers (a <see cref="LayerMask"/>) whose solid colliders it reports; everything unless
+    /// set. A tower's range that looks only at enemies never tests the tiles and buildings around it.
+    /// </summary>
+    public int TriggerMask { get; set; } = -1;
+
     /// <summary>World-space axis-aligned bounds: centre and half size.</summary>
     public (Vector3 Center, Vector3 Extents) Bounds
     {
@@ -41,6 +47,7 @@ public abstract class Collider : Component
     internal bool ParticipatingAsTrigger;
     internal bool InGrid;
     internal CellRange Cells;
+    internal int GridLayer;
     internal int QueryStamp;
     internal int SeenStamp;
     // Set on the colliders a trigger already overlaps at the start of its check, so membership is a field test.
@@ -82,6 +89,9 @@ public abstract class Collider : Component
     internal bool BoxIsStale => Transform.Version != boxTransformVersion || ShapeVersion != boxShapeVersion;
 
     private protected abstract OrientedBox BuildWorldBox();
+
+    /// <summary>Whether this shape, as a trigger, overlaps a solid collider's box; touching counts.</summary>
+    internal virtual bool TouchesBox(in OrientedBox other) => OrientedBox.Overlap(WorldBox, other);
 
     internal PhysicsWorld Owner;
 

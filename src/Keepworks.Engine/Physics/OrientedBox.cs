@@ -68,6 +68,16 @@ internal struct OrientedBox
         return true;
     }
 
+    /// <summary>The point of the box nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public readonly Vector3 ClosestPoint(Vector3 point)
+    {
+        var d = point - Center;
+        return Center
+            + AxisX * Math.Clamp(Vector3.Dot(d, AxisX), -Half.X, Half.X)
+            + AxisY * Math.Clamp(Vector3.Dot(d, AxisY), -Half.Y, Half.Y)
+            + AxisZ * Math.Clamp(Vector3.Dot(d, AxisZ), -Half.Z, Half.Z);
+    }
+
     /// <summary>Separating-axis test of two oriented boxes; touching counts as overlapping.</summary>
     public static bool Overlap(in OrientedBox a, in OrientedBox b)
     {

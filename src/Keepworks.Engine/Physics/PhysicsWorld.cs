@@ -3,11 +3,13 @@ using System.Numerics;
 namespace Keepworks.Engine;
 
 /// <summary>
-/// Box colliders, ray casts and trigger volumes. Solid colliders live in a uniform grid of cells (a hash of
-/// cell coordinates); each trigger asks only the cells its bounds cover, so the cost of the trigger phase
-/// grows with the colliders near each trigger, not with triggers × colliders. A collider is moved to new
-/// cells only when its transform's version (or its shape) changed. Enter and leave calls are gathered
-/// first and made after all checks, so listeners may disable or destroy colliders freely.
+/// Colliders, ray casts and trigger volumes. Solid colliders live in a uniform grid of cells (a hash of layer and
+/// cell coordinates); each trigger asks only the cells its bounds cover, in the layers of its
+/// <see cref="Collider.TriggerMask"/>, so the cost of the trigger phase grows with the colliders near each trigger
+/// that it can see, not with triggers × colliders. Solid colliders of layers no live trigger sees are not looked
+/// at by the trigger phase at all. A collider is moved to new cells only when its transform's version (or its
+/// shape) changed. Enter and leave calls are gathered first and made after all checks, so listeners may disable
+/// or destroy colliders freely.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -23,6 +25,8 @@ public sealed class PhysicsWorld
     private readonly List<ITriggerListener> listeners = new();
     private float cellSize = 2f;
     private int stamp;
+    // Layers that have had a collider placed in the grid; a trigger visits only these of its mask.
+    private int layersInGrid;
 
     /// <summary>Edge length of a grid cell in world units. Changing it rebuilds the grid.</summary>
     public float CellSize
@@ -33,6 +37,7 @@ public sealed class PhysicsWorld
             if (!(value > 0f) || !float.IsFinite(value) || value == cellSize) return;
             cellSize = value;
             foreach (var list in cells.Values) list.Clear();
+            layersInGrid = 0;
             oversized.Clear();
             foreach (var c in colliders) c.InGrid = false;
         }
@@ -41,12 +46,16 @@ public sealed class PhysicsWorld
     /// <summary>Number of colliders known to the world, live or not.</summary>
     public int ColliderCount => colliders.Count;
 
-    /// <summary>Box-against-box tests made by the last trigger phase (the grid keeps this near the number of close pairs).</summary>
+    /// <summary>Shape-against-shape tests made by the last trigger phase (the grid keeps this near the number of close pairs).</summary>
     public int LastPairTests { get; private set; }
+
+    /// <summary>Bumped whenever a collider joins or leaves the world; a cached ray cast is stale when it moved.</summary>
+    public int Changes { get; private set; }
 
     internal void Register(Collider c)
     {
         if (c.RegistryIndex >= 0) return;
+        Changes++;
         c.Owner = this;
         c.RegistryIndex = colliders.Count;
         colliders.Add(c);
@@ -55,6 +64,7 @@ public sealed class PhysicsWorld
     internal void Unregister(Collider c)
     {
         if (c.RegistryIndex < 0 || c.Owner != this) return;
+        Changes++;
         Leave(c);
         var last = colliders[^1];
         colliders[c.RegistryIndex] = last;
@@ -109,27 +119,53 @@ public sealed class PhysicsWorld
         Dispatch();
     }
 
-    /// <summary>Brings every collider's participation and grid cells up to date.</summary>
+    /// <summary>
+    /// Brings every collider's participation and grid cells up to date: the triggers first, which gives the layers
+    /// any live trigger sees; then the solid colliders of those layers. A solid collider of another layer is
+    /// skipped after one field test (and taken out of the grid if it was in it).
+    /// </summary>
     private void Refresh()
     {
+        var seen = 0;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.IsLive)
+            if (!c.IsTrigger && !c.ParticipatingAsTrigger) continue;
+            if (!RefreshParticipation(c)) continue;
+            if (c.IsTrigger) seen |= c.TriggerMask;
+        }
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger || c.ParticipatingAsTrigger) continue;
+            var layer = c.Layer;
+            if (layer is < 0 or >= 32 || (seen & (1 << layer)) == 0)
             {
-                if (c.Participating) Leave(c);
+                // Out of every trigger's sight (moved to another layer, or the last trigger that saw it is gone).
+                if (c.InGrid) RemoveFromGrid(c);
                 continue;
             }
-            if (c.Participating && c.ParticipatingAsTrigger != c.IsTrigger) Leave(c);
-            if (!c.Participating)
-            {
-                c.Participating = true;
-                c.ParticipatingAsTrigger = c.IsTrigger;
-                if (c.IsTrigger) triggers.Add(c);
-            }
-            if (c.IsTrigger) continue;
-            if (!c.InGrid || c.BoxIsStale) Place(c);
+            if (!RefreshParticipation(c)) continue;
+            if (!c.InGrid || c.BoxIsStale || c.GridLayer != (layer & 0x1F)) Place(c);
         }
+    }
+
+    /// <summary>Takes a collider that is no longer live out of the checks, or a live one in; true when it is live.</summary>
+    private bool RefreshParticipation(Collider c)
+    {
+        if (!c.IsLive)
+        {
+            if (c.Participating) Leave(c);
+            return false;
+        }
+        if (c.Participating && c.ParticipatingAsTrigger != c.IsTrigger) Leave(c);
+        if (!c.Participating)
+        {
+            c.Participating = true;
+            c.ParticipatingAsTrigger = c.IsTrigger;
+            if (c.IsTrigger) triggers.Add(c);
+        }
+        return true;
     }
 
     /// <summary>Takes a collider out of the checks without any call: its overlaps are forgotten on both sides.</summary>
@@ -153,24 +189,28 @@ public sealed class PhysicsWorld
             Cell(max.X * inv), Cell(max.Y * inv), Cell(max.Z * inv));
     }
 
-    private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v), -1_000_000f, 1_000_000f);
+    private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v), -200_000f, 200_000f);
 
-    private static long Key(int x, int y, int z)
-        => ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (uint)(z & 0x1FFFFF);
+    /// <summary>Layer in the top bits, then 19 bits per cell coordinate (cells are clamped to ±200,000).</summary>
+    private static long Key(int layer, int x, int y, int z)
+        => ((long)(layer & 0x1F) << 57) | ((long)(x & 0x7FFFF) << 38) | ((long)(y & 0x7FFFF) << 19) | (uint)(z & 0x7FFFF);
 
     private void Place(Collider c)
     {
         var range = RangeOf(c.AabbMin, c.AabbMax);
-        if (c.InGrid && range == c.Cells) return;
+        var layer = c.Layer & 0x1F;
+        if (c.InGrid && range == c.Cells && layer == c.GridLayer) return;
         if (c.InGrid) RemoveFromGrid(c);
         c.Cells = range;
+        c.GridLayer = layer;
         c.InGrid = true;
         if (range.CellCount > MaxCellsPerCollider) { oversized.Add(c); return; }
+        layersInGrid |= 1 << layer;
         for (var x = range.MinX; x <= range.MaxX; x++)
         for (var y = range.MinY; y <= range.MaxY; y++)
         for (var z = range.MinZ; z <= range.MaxZ; z++)
         {
-            var key = Key(x, y, z);
+            var key = Key(layer, x, y, z);
             if (!cells.TryGetValue(key, out var list))
             {
                 list = new List<Collider>(4);
@@ -189,7 +229,7 @@ public sealed class PhysicsWorld
         for (var y = range.MinY; y <= range.MaxY; y++)
         for (var z = range.MinZ; z <= range.MaxZ; z++)
         {
-            if (!cells.TryGetValue(Key(x, y, z), out var list)) continue;
+            if (!cells.TryGetValue(Key(c.GridLayer, x, y, z), out var list)) continue;
             var index = list.IndexOf(c);
             if (index < 0) continue;
             list[index] = list[^1];
@@ -201,27 +241,33 @@ public sealed class PhysicsWorld
     {
         var queryStamp = ++stamp;
         candidates.Clear();
-        ref readonly var box = ref trigger.WorldBox;
         var range = RangeOf(trigger.AabbMin, trigger.AabbMax);
+        var mask = trigger.TriggerMask;
         if (range.CellCount > MaxCellsPerCollider)
         {
-            // A huge trigger: every solid collider is a candidate.
+            // A huge trigger: every solid collider it can see is a candidate.
             for (var i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
-                if (c.InGrid) Collect(c, queryStamp);
+                if (c.InGrid && Sees(mask, c)) Collect(c, queryStamp);
             }
         }
         else
         {
+            var layers = mask & layersInGrid;
             for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
             for (var z = range.MinZ; z <= range.MaxZ; z++)
             {
-                if (!cells.TryGetValue(Key(x, y, z), out var list)) continue;
-                for (var i = 0; i < list.Count; i++) Collect(list[i], queryStamp);
+                for (var bits = layers; bits != 0; bits &= bits - 1)
+                {
+                    var layer = System.Numerics.BitOperations.TrailingZeroCount(bits);
+                    if (!cells.TryGetValue(Key(layer, x, y, z), out var list)) continue;
+                    for (var i = 0; i < list.Count; i++) Collect(list[i], queryStamp);
+                }
             }
-            for (var i = 0; i < oversized.Count; i++) Collect(oversized[i], queryStamp);
+            for (var i = 0; i < oversized.Count; i++)
+                if (Sees(mask, oversized[i])) Collect(oversized[i], queryStamp);
         }
 
         for (var i = 0; i < trigger.Overlaps.Count; i++) trigger.Overlaps[i].OverlapStamp = queryStamp;
@@ -236,7 +282,7 @@ public sealed class PhysicsWorld
             var oMax = other.AabbMax;
             if (oMin.X > tMax.X || oMax.X < tMin.X || oMin.Y > tMax.Y || oMax.Y < tMin.Y || oMin.Z > tMax.Z || oMax.Z < tMin.Z) continue;
             LastPairTests++;
-            if (!OrientedBox.Overlap(box, other.WorldBox)) continue;
+            if (!trigger.TouchesBox(other.WorldBox)) continue;
             other.SeenStamp = queryStamp;
             if (other.OverlapStamp == queryStamp) continue;
             trigger.Overlaps.Add(other);
@@ -252,6 +298,8 @@ public sealed class PhysicsWorld
             events.Add(new TriggerEvent(trigger, other, false));
         }
     }
+
+    private static bool Sees(int mask, Collider c) => (mask & (1 << c.GridLayer)) != 0;
 
     private void Collect(Collider c, int queryStamp)
     {

@@ -13,7 +13,7 @@ public sealed class Routine
 
     internal Routine(EngineObject owner) => Owner = owner;
 
-    public EngineObject Owner { get; }
+    public EngineObject Owner { get; internal set; }
     public bool IsRunning { get; internal set; } = true;
 
     internal double ResumeScaled = double.NegativeInfinity;
@@ -21,6 +21,13 @@ public sealed class Routine
     internal Func<bool> ResumeWhen;
     internal Routine WaitFor;
     internal int LastStepFrame = -1;
+
+    // A timed call (see RoutineScheduler.After): no iterator, just a callback on its state when the wait is over.
+    // Such routines are never handed out, so the scheduler reuses them.
+    internal Delegate Callback;
+    internal object State;
+    internal Action<Delegate, object> Invoke;
+    internal bool IsPooled;
 
     public void Stop() => IsRunning = false;
 }

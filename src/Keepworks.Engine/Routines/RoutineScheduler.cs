@@ -2,11 +2,15 @@ using System.Collections;
 
 namespace Keepworks.Engine;
 
-/// <summary>Steps every running routine once per frame; a routine dies with its owner.</summary>
+/// <summary>
+/// Steps every running routine once per frame, in the order they were started; a routine dies with its owner.
+/// Timed calls (<see cref="After{T}"/>) wait in the same list, so they keep their place among the routines.
+/// </summary>
 public sealed class RoutineScheduler
 {
     private const double Epsilon = 1e-9;
     private readonly List<Routine> routines = new();
+    private readonly Stack<Routine> freeCalls = new();
     private readonly Clock clock;
 
     internal RoutineScheduler(Clock clock) => this.clock = clock;
@@ -21,6 +25,31 @@ public sealed class RoutineScheduler
         routines.Add(routine);
         Step(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> with <paramref name="state"/> after <paramref name="seconds"/> of game
+    /// time, at the routine phase, like a routine that waits and then makes the call; never in the frame it is
+    /// asked for. It dies with its owner (stopped, or its object destroyed) and waits while the owner's object is
+    /// inactive. The entry is reused afterwards, so a call with a static callback allocates nothing.
+    /// </summary>
+    public void After<T>(EngineObject owner, float seconds, Action<T> callback, T state) where T : class
+    {
+        if (callback == null) return;
+        var call = freeCalls.Count > 0 ? freeCalls.Pop() : new Routine(owner) { IsPooled = true };
+        call.Owner = owner;
+        call.IsRunning = true;
+        call.Callback = callback;
+        call.State = state;
+        call.Invoke = Invoker<T>.Call;
+        call.LastStepFrame = clock.FrameCount;
+        call.ResumeScaled = clock.ScaledTime + seconds;
+        routines.Add(call);
+    }
+
+    private static class Invoker<T> where T : class
+    {
+        public static readonly Action<Delegate, object> Call = static (callback, state) => ((Action<T>)callback)((T)state);
     }
 
     public void StopAllOwnedBy(EngineObject owner)
@@ -39,9 +68,29 @@ public sealed class RoutineScheduler
             if (r.Owner != null && !r.Owner.Exists()) { r.IsRunning = false; continue; }
             if (r.Owner is Component c && !c.GameObject.ActiveInHierarchy) continue;
             if (IsWaiting(r)) continue;
-            Step(r);
+            if (r.Callback != null) Call(r);
+            else Step(r);
         }
-        routines.RemoveAll(static r => !r.IsRunning);
+        var kept = 0;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning) { routines[kept++] = r; continue; }
+            if (!r.IsPooled) continue;
+            r.Callback = null;
+            r.State = null;
+            r.Invoke = null;
+            r.Owner = null;
+            freeCalls.Push(r);
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
+    }
+
+    private void Call(Routine r)
+    {
+        r.IsRunning = false;
+        try { r.Invoke(r.Callback, r.State); }
+        catch (Exception e) { Log.Exception(e, "routine of " + (r.Owner?.Name ?? "routine host")); }
     }
 
     private bool IsWaiting(Routine r)

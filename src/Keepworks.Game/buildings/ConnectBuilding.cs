@@ -1,4 +1,3 @@
-using System.Collections;
 using Keepworks.Engine;
 using Keepworks.Game.Core;
 using Keepworks.Game.World;
@@ -13,7 +12,7 @@ namespace Keepworks.Game.Buildings;
 public abstract class ConnectBuilding : Building
 {
     public const float RetryTime = 1f;
-    private static readonly WaitForSeconds RetryWait = new(RetryTime);
+    private static readonly Action<ConnectBuilding> Retry = static building => building.TryMoveResource();
 
     public Transform resourcePosition;
     public float speedMoveResource = 1f;
@@ -87,17 +86,11 @@ public abstract class ConnectBuilding : Building
         var target = connectBuildingComponent?.GetEmptyConnectBuilding();
         if (target == null)
         {
-            if (this.Exists()) StartRoutine(Retry());
+            if (this.Exists()) After(RetryTime, Retry, this);
             return;
         }
         target.AddResource(item, true);
         waitResources.Remove(item);
         AfterMoveResource();
-    }
-
-    private IEnumerator Retry()
-    {
-        yield return RetryWait;
-        TryMoveResource();
     }
 }

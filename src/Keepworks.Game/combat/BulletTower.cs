@@ -20,6 +20,9 @@ public sealed class BulletTower : SceneObject
 
     public Enemy Target => target;
 
+    /// <summary>The tower that fired it; told when this bullet finishes an enemy off.</summary>
+    public TowerDamageComponent source;
+
     protected override void Init()
     {
         moveComponent = GameObject.GetComponentInChildren<MoveComponent>(true);
@@ -42,7 +45,13 @@ public sealed class BulletTower : SceneObject
 
     private void TryDamageEnemy()
     {
-        if (target.Exists()) target.GetHealthComponent()?.Damage(damage);
+        var health = target.Exists() ? target.GetHealthComponent() : null;
+        if (health != null)
+        {
+            var wasAlive = health.GetIsAlive();
+            health.Damage(damage);
+            if (wasAlive && !health.GetIsAlive() && source.Exists()) source.CountKill();
+        }
         Destroy();
     }
 

@@ -17,6 +17,8 @@ public sealed class ViewEnemyComponent : MyComponent
     private const float SinkDepth = 2f;
     private const float SinkTime = 1f;
     private const float TurnRate = 10f;
+    // Cosine of half the angle left at which the look counts as turned (within about a sixth of a degree).
+    private const float ConvergedDot = 1f - 1e-6f;
 
     public GameObject weapon;
     public Transform facing;
@@ -54,8 +56,11 @@ public sealed class ViewEnemyComponent : MyComponent
         delta.Y = 0f;
         if (delta.LengthSquared() < 1e-10f) return;
         var wanted = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(delta.X, delta.Z));
+        var current = facing.Rotation;
+        // Once turned (nearly all of a straight stretch) the look is left alone: no write, no dirty subtree.
+        if (MathF.Abs(Quaternion.Dot(current, wanted)) > ConvergedDot) return;
         var t = 1f - MathF.Exp(-TurnRate * Time.DeltaTime);
-        facing.Rotation = Quaternion.Slerp(facing.Rotation, wanted, t);
+        facing.Rotation = Quaternion.Slerp(current, wanted, t);
     }
 
     public void ShowDeathAnim(Action callback)

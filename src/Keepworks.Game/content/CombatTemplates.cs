@@ -67,7 +67,7 @@ public static class CombatTemplates
     /// <summary>An enemy of the type: its look, walk and death, its hit point, its health bar and its numbers.</summary>
     public static Template Enemy(EnemyType type, EnemyTuning stats) => new("Enemy" + type, () =>
     {
-        var root = new GameObject("Enemy" + type);
+        var root = new GameObject("Enemy" + type) { Layer = Layers.Enemies };
         var enemy = root.AddComponent<Enemy>();
         enemy.enemyType = type;
         enemy.speedMove = stats.speed;
@@ -271,12 +271,24 @@ public static class CombatTemplates
         views.views = list.ToArray();
 
         var range = new GameObject("Range", root.Transform);
-        var volume = range.AddComponent<BoxCollider>();
+        // Round, like the ring drawn for it, and holding the enemies that stand in it: every enemy it lists is one the
+        // tower may fire at.
+        var volume = range.AddComponent<CylinderCollider>();
         volume.IsTrigger = true;
+        volume.TriggerMask = 1 << Layers.Enemies;
+        volume.CountsCentres = true;
         volume.Center = new Vector3(0f, 0.5f, 0f);
-        volume.Size = new Vector3(stats.range * 2f, 2f, stats.range * 2f);
+        volume.Radius = stats.range;
+        volume.Height = 2f;
         var fire = range.AddComponent<TowerDamageComponent>();
         fire.range = stats.range;
+
+        // The targeting mark on a short post at the tower's back corner.
+        var badge = new GameObject("TargetingBadge", root.Transform);
+        badge.Transform.LocalPosition = new Vector3(0.36f, 0.55f, -0.36f);
+        Part(badge, "Post", ShapeKind.Cylinder, new Color(0.35f, 0.3f, 0.25f), new Vector3(0.04f, 0.5f, 0.04f), new Vector3(0f, -0.25f, 0f));
+        var mark = new GameObject("Mark", badge.Transform);
+        badge.AddComponent<TargetingBadge>().mark = mark.AddComponent<ShapeView>();
         return root;
     });
 

@@ -1,3 +1,4 @@
+using Keepworks.Engine;
 using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
 using Keepworks.Game.Economy;
@@ -22,12 +23,24 @@ public sealed class GameController : Controller
     private CraftBuildingsController craftBuildingsController;
     private int playedLevel;
     private string result = "running";
+    private int stars;
+    private double startTime;
+    private bool inMenu;
 
     /// <summary>The level this scene plays (the save record's number when it started).</summary>
     public int PlayedLevel => playedLevel;
 
     /// <summary>"running", "won" or "lost".</summary>
     public string Result => result;
+
+    /// <summary>Stars of the won level (1 to 3), 0 while running or after a loss.</summary>
+    public int Stars => stars;
+
+    /// <summary>
+    /// True when the scene opened on the level select instead of a level: the campaign is finished and the run did
+    /// not ask for a level. No wave comes and the board takes no taps.
+    /// </summary>
+    public bool InMenu => inMenu;
 
     public override void OnInitialize()
     {
@@ -39,10 +52,12 @@ public sealed class GameController : Controller
 
     public void StartGame()
     {
-        var level = LoadSaveManager.NumberCurrentLevel;
+        var level = LevelSession.PlayedLevel;
         playedLevel = level;
         result = "running";
+        startTime = Keepworks.Engine.Time.ScaledTime;
         BoxControllers.GetController<SpeedGameController>()?.NewLevel();
+        if (OpenOnMenu(level)) return;
         var ads = AdManager.Instance;
         if (ads != null && ads.CanShowInterstitial && level >= FirstLevelWithInterstitial) ads.ShowInterstitial();
         AnalyticsManager.Instance?.LogEvent($"start_level_{level}");
@@ -53,6 +68,22 @@ public sealed class GameController : Controller
         if (level >= MainData.NUMBER_LEVEL_MOVE_CAMERA && levelsController != null)
             BoxControllers.GetController<CameraController>()?.EnableMoveCamera(levelsController.GetBorderCameraY());
         LoadSaveManager.Save();
+    }
+
+    /// <summary>
+    /// A finished campaign started without a level asked for (neither on the command line nor in this run's menus)
+    /// opens on the level select, over the furthest level. True when it does.
+    /// </summary>
+    private bool OpenOnMenu(int level)
+    {
+        var explicitStart = AppManager.Instance != null && AppManager.Instance.startLevel > 0;
+        if (explicitStart || LevelSession.HasChoice || !ProgressStore.Load().CampaignComplete) return false;
+        inMenu = true;
+        inputController?.SetIsEnable(false);
+        AudioManager.Instance?.PlayMusic();
+        Log.Info($"The campaign is complete: choose a level (level {level} stands behind the level select)");
+        UIManager.ShowWindow<LevelSelectWindow>(true);
+        return true;
     }
 
     private void EnableTutorialsOrStartGame(int level)
@@ -82,7 +113,7 @@ public sealed class GameController : Controller
     {
         if (result != "running") return;
         result = "lost";
-        AnalyticsManager.Instance?.LogEvent($"lose_level_{LoadSaveManager.NumberCurrentLevel}");
+        AnalyticsManager.Instance?.LogEvent($"lose_level_{playedLevel}");
         AudioManager.Instance?.PlaySound(TypeSound.LoseSound);
         BlockGame();
         UIManager.ShowWindow<LoseWindow>(true);
@@ -92,22 +123,57 @@ public sealed class GameController : Controller
     {
         if (result != "running") return;
         result = "won";
-        var level = LoadSaveManager.NumberCurrentLevel;
+        var level = playedLevel;
         AnalyticsManager.Instance?.LogEvent($"win_level_{level}");
         AudioManager.Instance?.PlaySound(TypeSound.WinSound);
         BlockGame();
         if (level == 1) LoadSaveManager.SaveTutorialIsComplete();
         var openBuildings = levelsController?.GetOpenBuildingsAfterWinLevel() ?? Array.Empty<BuildingType>();
         foreach (var building in openBuildings) craftBuildingsController?.AddOpenBuilding(building);
-        LoadSaveManager.NumberCurrentLevel = level + 1;
+        var last = LevelSession.LastLevel;
+        var campaignWon = last > 0 && level >= last;
+        // The save keeps the furthest level within the campaign: a replay never lowers it, the last is never passed.
+        var next = campaignWon ? last : level + 1;
+        LoadSaveManager.NumberCurrentLevel = Math.Max(LoadSaveManager.NumberCurrentLevel, next);
         LoadSaveManager.Save();
+        RecordProgress(level, campaignWon);
+        if (campaignWon)
+        {
+            UIManager.ShowWindow<CampaignCompleteWindow>(true);
+            return;
+        }
         UIManager.GetWindow<WinWidow>()?.SetData(openBuildings);
+        UIManager.GetWindow<WinWidow>()?.SetStars(stars);
         UIManager.ShowWindow<WinWidow>(true);
     }
 
-    public void RestartGame() => LoadScenesManager.Instance?.LoadGameScene();
+    /// <summary>Stars by the castle health kept, the level's best result and the campaign's end into Progress.json.</summary>
+    private void RecordProgress(int level, bool campaignWon)
+    {
+        var health = levelsController?.GetCastle()?.GetHealthComponent();
+        var current = health?.GetCurrentHealth() ?? 0;
+        stars = StarRating.For(current, health?.GetMaxHealth() ?? 0);
+        // Only campaign levels are numbered from 1; a scene built on anything else keeps no record.
+        if (level < 1) return;
+        var progress = ProgressStore.Load();
+        progress.RecordWin(level, stars, current, Math.Max(0, Keepworks.Engine.Time.ScaledTime - startTime));
+        if (campaignWon) progress.CampaignComplete = true;
+        ProgressStore.Save(progress);
+        Log.Info($"Level {level} won with {stars} star(s), castle health {current}");
+    }
 
-    public void NextLevel() => LoadScenesManager.Instance?.LoadGameScene();
+    public void RestartGame() => PlayLevel(playedLevel);
+
+    public void NextLevel() => PlayLevel(playedLevel + 1);
+
+    /// <summary>Loads the game scene again on the given level (level select, restart, next level, play again).</summary>
+    public static void PlayLevel(int level)
+    {
+        LevelSession.Choose(Math.Max(1, level));
+        // Left from the pause menu the game time stands still, and the loading screen runs on it.
+        Keepworks.Engine.Time.TimeScale = 1f;
+        LoadScenesManager.Instance?.LoadGameScene();
+    }
 
     private void BlockGame()
     {

@@ -2,6 +2,7 @@ using Keepworks.Engine;
 using Keepworks.Game.Buildings;
 using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
+using Keepworks.Game.World;
 
 namespace Keepworks.Game.UI;
 
@@ -17,6 +18,8 @@ public class TowerRangeView : Component
     public Func<BuildingType, float> rangeOfType = _ => 0f;
 
     private RingView ring;
+    private CastKey lastCast;
+    private TowerBuilding hovered;
 
     public bool IsShown => ring != null && ring.GameObject.ActiveSelf;
     public float ShownRadius => ring?.Radius ?? 0f;
@@ -53,9 +56,13 @@ public class TowerRangeView : Component
         var build = BoxControllers.GetController<BuildController>();
         if (build != null && build.IsBuildState())
         {
-            var preview = build.GetSampleBuilding();
             var type = build.GetSelectBuildingType();
-            if (preview != null && IsTower(type)) return (true, preview.Transform.Position, rangeOfType(type));
+            if (!IsTower(type)) return (false, default, 0f);
+            // Around the ghost under the pointer while there is one, else around the preview.
+            var ghost = BoxControllers.GetController<BuildGhost>()?.HoverTile;
+            if (ghost != null) return (true, ghost.Transform.Position, rangeOfType(type));
+            var preview = build.GetSampleBuilding();
+            if (preview != null) return (true, preview.Transform.Position, rangeOfType(type));
             return (false, default, 0f);
         }
         var tower = HoveredTower();
@@ -66,14 +73,25 @@ public class TowerRangeView : Component
     private static bool IsTower(BuildingType type)
         => type is BuildingType.TowerSimple or BuildingType.TowerFast or BuildingType.TowerPower;
 
-    /// <summary>The placed tower under the pointer, when the pointer is over the scene and not over a widget.</summary>
-    private static TowerBuilding HoveredTower()
+    /// <summary>
+    /// The placed tower under the pointer, when the pointer is over the scene and not over a widget. The ray is
+    /// cast again only when something it depends on moved: the pointer, the camera, the screen, or the set of
+    /// colliders; else the last answer stands.
+    /// </summary>
+    private TowerBuilding HoveredTower()
     {
         var camera = Camera.Main;
-        if (camera == null || Input.IsPointerOverUI) return null;
+        if (camera == null || !Input.IsPointerInWindow || Input.IsPointerOverUI) return null;
         var pointer = Input.MousePosition;
         if (pointer.X < 0 || pointer.Y < 0 || pointer.X > Screen.Width || pointer.Y > Screen.Height) return null;
-        if (!Physics.Raycast(camera.ScreenPointToRay(pointer), 1000f, -1, out var hit)) return null;
-        return hit.Collider?.GetComponentInParent<TowerBuilding>();
+        var key = new CastKey(pointer, camera, camera.Transform.Version, Screen.Width, Screen.Height, GameEngine.Current.Physics.Changes);
+        if (key == lastCast && (hovered == null || hovered.Exists())) return hovered;
+        lastCast = key;
+        hovered = Physics.Raycast(camera.ScreenPointToRay(pointer), 1000f, 1 << Layers.Buildings, out var hit)
+            ? hit.Collider?.GetComponentInParent<TowerBuilding>()
+            : null;
+        return hovered;
     }
+
+    private readonly record struct CastKey(System.Numerics.Vector2 Pointer, Camera Camera, int CameraVersion, int Width, int Height, int Colliders);
 }

@@ -20,7 +20,8 @@ public sealed class LevelsController : Controller
 
     public Level GetLevel() => level;
 
-    public override void OnStart() => CreateLevel(LoadSaveManager.NumberCurrentLevel);
+    /// <summary>Builds the level this scene plays: the save's, or the one picked in the level select.</summary>
+    public override void OnStart() => CreateLevel(LevelSession.PlayedLevel);
 
     public void CreateLevel(int id)
     {

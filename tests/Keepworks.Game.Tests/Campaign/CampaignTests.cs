@@ -64,6 +64,7 @@ public sealed class CampaignTests
         // The tutorial keeps every tile but the manipulator's locked; the start conveyors are in the bar already.
         var script = "{\"steps\": [{\"select\": \"Conveyor\"}, {\"tile\": [3, 4]}]}";
         using var run = new CampaignRun(1, replacedLevelFiles: new Dictionary<string, string> { ["01.solution.json"] = script }).PlayToTheEnd(1200);
+        run.Errors.Expect("Autoplay 01.solution.json: step 2 (tap tile 3,4): tile (3, 4) is locked");
         Assert.Equal("01.solution.json: step 2 (tap tile 3,4): tile (3, 4) is locked: it cannot take a Conveyor", run.Runner.Failure);
         Assert.True(run.Log.ContainsError("Autoplay " + run.Runner.Failure));
         Assert.True(run.Engine.QuitRequested);
@@ -75,6 +76,7 @@ public sealed class CampaignTests
     {
         var script = "{\"steps\": [{\"openCrafting\": true}, {\"craft\": \"TowerSimple\"}]}";
         using var run = new CampaignRun(3, replacedLevelFiles: new Dictionary<string, string> { ["03.solution.json"] = script }).PlayToTheEnd(1200);
+        run.Errors.Expect("Autoplay 03.solution.json: step 2 (craft TowerSimple): cannot afford TowerSimple");
         Assert.StartsWith("03.solution.json: step 2 (craft TowerSimple): cannot afford TowerSimple: the craft button reads ", run.Runner.Failure);
         Assert.EndsWith("the castle holds nothing", run.Runner.Failure);
         Assert.True(run.Engine.QuitRequested);
@@ -85,6 +87,7 @@ public sealed class CampaignTests
     {
         var script = "{\"steps\": [{\"place\": \"Conveyor\", \"tile\": [3, 1]}, {\"wait\": 1}]}";
         using var run = new CampaignRun(3, replacedLevelFiles: new Dictionary<string, string> { ["03.solution.json"] = script }).PlayToTheEnd(600);
+        run.Errors.Expect("Autoplay 03.solution.json: step 1 (place Conveyor at 3,1): tile (3, 1) is a WarehouseWeapons deposit");
         Assert.Equal("03.solution.json: step 1 (place Conveyor at 3,1): tile (3, 1) is a WarehouseWeapons deposit", run.Runner.Failure);
         Assert.Empty(BoxControllers.GetController<Keepworks.Game.Buildings.BuildingsController>().GetConveyors());
     }
