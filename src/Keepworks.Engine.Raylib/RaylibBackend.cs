@@ -51,6 +51,10 @@ public sealed class RaylibBackend : IBackend
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
+    public bool HasFocus => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     /// <summary>
     /// Saves the back buffer as PNG. Called while a frame is being drawn (see <see cref="RenderSystem.RenderAndCapture"/>)
     /// it holds that frame; the file is written next to the target and renamed over it.

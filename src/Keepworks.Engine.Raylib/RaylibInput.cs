@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Keepworks.Engine.RaylibBackend;
 
-/// <summary>Mouse, left button, wheel and the engine's keys, read from raylib once per frame.</summary>
+/// <summary>Mouse, its buttons, wheel, whether the cursor is on the window, and the engine's keys, read from raylib once per frame.</summary>
 public sealed class RaylibInput : IInputSource
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
@@ -15,12 +15,16 @@ public sealed class RaylibInput : IInputSource
 
     public Vector2 MousePosition { get; private set; }
     public bool IsLeftButtonDown { get; private set; }
+    public bool IsRightButtonDown { get; private set; }
+    public bool IsPointerInWindow { get; private set; } = true;
     public float WheelDelta { get; private set; }
 
     public void Poll()
     {
         MousePosition = Raylib.GetMousePosition();
         IsLeftButtonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        IsRightButtonDown = Raylib.IsMouseButtonDown(MouseButton.Right);
+        IsPointerInWindow = Raylib.IsCursorOnScreen();
         WheelDelta = Raylib.GetMouseWheelMove();
         Array.Clear(tapped);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())

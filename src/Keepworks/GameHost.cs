@@ -2,6 +2,7 @@ using System.Text.Json;
 using Keepworks.Engine;
 using Keepworks.Engine.RaylibBackend;
 using Keepworks.Game.Services;
+using Keepworks.Game.World;
 
 namespace Keepworks;
 
@@ -27,19 +28,34 @@ public static class GameHost
     {
         StoragePaths.SetDataDirectory(launch.DataDirectory);
         var dataDirectory = StoragePaths.DataDirectory;
-        try
+        if (dataDirectory == null)
         {
-            StoragePaths.EnsureDataDirectory();
-            Log.OpenFile(Path.Combine(dataDirectory, LogFileName));
+            Log.Error("No per-user folder for the save: set HOME, XDG_CONFIG_HOME or XDG_DATA_HOME, or give --data-dir. This run keeps nothing: no save, no preferences, no Player.log.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        else
         {
-            // The game still runs; the save and the log simply cannot be kept.
-            Log.Error($"Cannot use data directory {dataDirectory}: {e.Message}");
+            try
+            {
+                StoragePaths.EnsureDataDirectory();
+                Log.OpenFile(Path.Combine(dataDirectory, LogFileName));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                // The game still runs; the save and the log simply cannot be kept.
+                Log.Error($"Cannot use data directory {dataDirectory}: {e.Message}");
+            }
+        }
+
+        if (launch.Level is { } level && LevelCatalog.LastLevel is var last and >= 1 && level > last)
+        {
+            var message = $"--level must be from 1 to {last}, not '{level}'.";
+            Log.Error(message);
+            Log.CloseFile();
+            return Program.ExitUsage;
         }
 
         var assets = StoragePaths.AssetsDirectory;
-        Log.Info($"Keepworks starting ({(launch.Headless ? "headless" : "window")}); data in {dataDirectory}, assets in {assets}");
+        Log.Info($"Keepworks starting ({(launch.Headless ? "headless" : "window")}); data in {dataDirectory ?? "(nowhere)"}, assets in {assets}");
 
         IBackend backend;
         try
@@ -87,6 +103,7 @@ public static class GameHost
         Autoplay = launch.Autoplay,
         Headless = launch.Headless,
         DumpLayoutPath = launch.DumpLayoutPath,
+        ScriptPath = launch.ScriptPath,
     };
 
     /// <summary>
@@ -130,6 +147,11 @@ public static class GameHost
         {
             Log.Info($"No screenshot in headless mode: there is no window to take {path} from.");
             return true;
+        }
+        if (SafeFiles.RefusalToWrite(Path.GetFullPath(path)) is { } refusal)
+        {
+            Log.Error($"Cannot write screenshot {path}: {refusal}; only a regular file or a new path is written.");
+            return false;
         }
         if (engine.Rendering.RenderAndCapture(engine, path))
         {

@@ -16,4 +16,5 @@ public sealed class LaunchOptions
     public string ScreenshotPath { get; init; }
     public string ReportPath { get; init; }
     public string DumpLayoutPath { get; init; }
+    public string ScriptPath { get; init; }
 }

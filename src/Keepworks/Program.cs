@@ -8,7 +8,10 @@ public static class Program
 {
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, GameHost.Run);
+
+    /// <summary>Parses <paramref name="args"/> and hands the options to <paramref name="host"/>; usage errors go to the error output.</summary>
+    public static int Run(string[] args, Func<LaunchOptions, int> host)
     {
         // Numbers on the command line and in every file the game writes use a dot, whatever the system's locale.
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -26,7 +29,8 @@ public static class Program
         var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of game time.", HelpName = "S" };
         var screenshot = new Option<string>("--screenshot") { Description = "On exit, save the last frame as PNG (window mode only).", HelpName = "FILE" };
         var report = new Option<string>("--report") { Description = "On exit, write a JSON summary of the run.", HelpName = "FILE" };
-        var dumpLayout = new Option<string>("--dump-layout") { Description = "Keep a JSON file of the visible buttons and tile points up to date while running.", HelpName = "FILE" };
+        var dumpLayout = new Option<string>("--dump-layout") { Description = "Keep a JSON file of the visible buttons, texts and tile points up to date while running.", HelpName = "FILE" };
+        var script = new Option<string>("--script") { Description = "With --autoplay: play this solution script on the level instead of the level's own.", HelpName = "FILE" };
 
         WholeNumberAtLeastOne(level);
         WholeNumberAtLeastOne(frames);
@@ -41,7 +45,7 @@ public static class Program
         {
             if (Token(r) is { } text && text is not ("ru" or "en")) r.AddError($"--lang must be ru or en, not '{text}'.");
         });
-        foreach (var pathOption in new[] { dataDir, screenshot, report, dumpLayout })
+        foreach (var pathOption in new[] { dataDir, screenshot, report, dumpLayout, script })
         {
             var name = pathOption.Name;
             pathOption.Validators.Add(r =>
@@ -54,10 +58,15 @@ public static class Program
 
         var root = new RootCommand("Keepworks: build a small factory, feed your castle and hold the roads against the waves.")
         {
-            dataDir, level, lang, noTutorial, testBuild, mute, headless, autoplay, frames, seconds, screenshot, report, dumpLayout,
+            dataDir, level, lang, noTutorial, testBuild, mute, headless, autoplay, frames, seconds, screenshot, report, dumpLayout, script,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(script) != null && !r.GetValue(autoplay)) r.AddError("--script needs --autoplay: the built-in player is the one that plays it.");
+        });
 
-        var parsed = root.Parse(args);
+        // No "@file" response files: an argument is what it says, and "@/" or "@/dev/zero" must not be read as files.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
@@ -65,7 +74,7 @@ public static class Program
             return ExitUsage;
         }
 
-        root.SetAction(result => GameHost.Run(new LaunchOptions
+        root.SetAction(result => host(new LaunchOptions
         {
             DataDirectory = result.GetValue(dataDir),
             Level = result.GetValue(level),
@@ -80,6 +89,7 @@ public static class Program
             ScreenshotPath = result.GetValue(screenshot),
             ReportPath = result.GetValue(report),
             DumpLayoutPath = result.GetValue(dumpLayout),
+            ScriptPath = result.GetValue(script),
         }));
         return parsed.Invoke();
     }

@@ -44,4 +44,46 @@ public sealed class CommandLineTests
         Assert.True(File.Exists(game.PathIn(Path.Combine("elsewhere", "Player.log"))));
         Assert.False(Directory.Exists(game.DataDirectory));
     }
+
+    [Theory]
+    [InlineData("13")]
+    [InlineData("999999")]
+    public void ALevelPastTheLastIsRefusedWithTheRangeAndExitCodeTwo(string level)
+    {
+        using var game = GameProcess.Run(window: false, Limit, "--headless", "--frames", "5", "--level", level);
+
+        Assert.True(game.ExitCode == 2, game.Describe());
+        Assert.Contains($"--level must be from 1 to 12, not '{level}'.", game.Errors);
+        Assert.DoesNotContain("Keepworks starting", game.Output);
+        Assert.False(File.Exists(Path.Combine(game.DataDirectory, "SaveGame.json")), "a refused level must not reach the save");
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link")]
+    public void AReportPathThatIsNoRegularFileIsRefusedWithExitCodeOne(string kind)
+    {
+        var victim = string.Empty;
+        using var game = GameProcess.Start(folder =>
+        {
+            var path = Path.Combine(folder, "r.json");
+            victim = Path.Combine(folder, "victim.txt");
+            File.WriteAllText(victim, "keep me");
+            if (kind == "link") File.CreateSymbolicLink(path, victim);
+            else
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)!;
+                mkfifo.WaitForExit();
+            }
+        }, window: false, "--headless", "--frames", "5", "--report", "r.json");
+        game.WaitForExit(Limit);
+
+        Assert.True(game.ExitCode == 1, game.Describe());
+        Assert.Contains("Cannot write report r.json", game.Errors);
+        Assert.DoesNotContain("Report written", game.Output);
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        // The link or FIFO still stands where it was.
+        Assert.Equal(kind == "link", new FileInfo(game.PathIn("r.json")).LinkTarget != null);
+        Assert.True(File.Exists(game.PathIn("r.json")));
+    }
 }

@@ -2,12 +2,15 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Keepworks.Testing;
 
 namespace Keepworks.Desktop.Tests;
 
 /// <summary>
 /// The real built program, started in its own temporary folder (working directory and data directory) with
 /// the window on the test display. Drives the window like a player through xdotool: clicks, drags, keys.
+/// When disposed it fails the test on any error line of the program's Player.log that the test did not declare
+/// with <see cref="ExpectError"/> or <see cref="AllowError"/>.
 /// </summary>
 public sealed class GameProcess : IDisposable
 {
@@ -16,12 +19,15 @@ public sealed class GameProcess : IDisposable
     private readonly Process process;
     private readonly StringBuilder stdout = new();
     private readonly StringBuilder stderr = new();
+    private readonly ExpectedErrors expected = new();
+    private readonly string logPath;
     private string windowId;
 
-    private GameProcess(Process process, string folder)
+    private GameProcess(Process process, string folder, string dataDirectory)
     {
         this.process = process;
         Folder = folder;
+        logPath = Path.Combine(dataDirectory, "Player.log");
     }
 
     /// <summary>The run's own folder: working directory, with the data directory in "data".</summary>
@@ -32,6 +38,48 @@ public sealed class GameProcess : IDisposable
     public string Errors { get { lock (stderr) return stderr.ToString(); } }
 
     public string PathIn(string name) => Path.Combine(Folder, name);
+
+    /// <summary>Declares that the run logs exactly <paramref name="count"/> error lines containing <paramref name="message"/>.</summary>
+    public GameProcess ExpectError(string message, int count = 1)
+    {
+        expected.Expect(message, count);
+        return this;
+    }
+
+    /// <summary>Declares any number of error lines containing <paramref name="message"/> (none included).</summary>
+    public GameProcess AllowError(string message)
+    {
+        expected.Allow(message);
+        return this;
+    }
+
+    /// <summary>The error lines of the program's Player.log (an exception's stack trace stays with its line).</summary>
+    public IReadOnlyList<string> LoggedErrors()
+    {
+        if (!File.Exists(logPath)) return Array.Empty<string>();
+        string text;
+        using (var stream = new FileStream(logPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        using (var reader = new StreamReader(stream))
+            text = reader.ReadToEnd();
+        var errors = new List<string>();
+        StringBuilder current = null;
+        foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.StartsWith("[error] ", StringComparison.Ordinal))
+            {
+                if (current != null) errors.Add(current.ToString());
+                current = new StringBuilder(line["[error] ".Length..]);
+            }
+            else if (line.StartsWith("[info] ", StringComparison.Ordinal))
+            {
+                if (current != null) errors.Add(current.ToString());
+                current = null;
+            }
+            else current?.Append('\n').Append(line);
+        }
+        if (current != null) errors.Add(current.ToString());
+        return errors;
+    }
 
     /// <summary>Starts the program. With <paramref name="window"/> it gets the test display; without, it gets none at all.</summary>
     public static GameProcess Start(bool window, params string[] args) => Start(null, window, args);
@@ -61,7 +109,10 @@ public sealed class GameProcess : IDisposable
         else start.Environment.Remove("DISPLAY");
 
         var process = new Process { StartInfo = start };
-        var game = new GameProcess(process, folder);
+        var dataDirectory = Array.IndexOf(args, "--data-dir") is var at && at >= 0 && at + 1 < args.Length
+            ? Path.Combine(folder, args[at + 1])
+            : Path.Combine(folder, "data");
+        var game = new GameProcess(process, folder, dataDirectory);
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (game.stdout) game.stdout.AppendLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (game.stderr) game.stderr.AppendLine(e.Data); };
         process.Start();
@@ -230,7 +281,11 @@ public sealed class GameProcess : IDisposable
         }
         catch (InvalidOperationException) { }
         process.Dispose();
-        try { Directory.Delete(Folder, recursive: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        try { expected.Check(LoggedErrors(), logPath); }
+        finally
+        {
+            try { Directory.Delete(Folder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 }

@@ -20,6 +20,7 @@ public sealed class MissingFontTests : IDisposable
         }
 
         using var game = GameProcess.StartProgram(Path.Combine(copy, "Keepworks.dll"), window: true, "--lang", "en", "--frames", "180", "--screenshot", "shot.png");
+        game.ExpectError("Font file not found: ");
         game.WaitForExit(TimeSpan.FromSeconds(90));
 
         Assert.True(game.ExitCode == 0, game.Describe());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keepworks.Engine;
 using Keepworks.Engine.RaylibBackend;
+using Keepworks.Testing;
 
 namespace Keepworks.Desktop.Tests;
 
@@ -18,7 +19,8 @@ public sealed class RendererWindowTests
         DesktopEnvironment.ApplyToThisProcess(display: true);
         var shotPath = Path.Combine(Path.GetTempPath(), $"keepworks-render-{Guid.NewGuid():N}.png");
         var font = Path.Combine(Path.GetDirectoryName(GameProcess.ProgramPath())!, "assets", "fonts", "DejaVuSans.ttf");
-        using var engine = new GameEngine(new RaylibBackend(fontPath: font));
+        using var errors = new ErrorLog();
+        var engine = errors.NewEngine(new RaylibBackend(fontPath: font));
         try
         {
             engine.Rendering.ClearColor = Sky;

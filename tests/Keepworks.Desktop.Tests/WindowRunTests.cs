@@ -72,6 +72,7 @@ public sealed class WindowRunTests
         using var game = GameProcess.Start(
             folder => File.WriteAllText(Path.Combine(folder, "blocked"), "a file where a folder is wanted"),
             window: true, "--frames", "10", "--screenshot", "blocked/shot.png", "--report", "r.json");
+        game.ExpectError("Cannot write screenshot");
         game.WaitForExit(Limit);
 
         Assert.True(game.ExitCode == 1, game.Describe());
@@ -83,6 +84,7 @@ public sealed class WindowRunTests
     public void WithoutADisplayTheWindowRunEndsWithAReasonInsteadOfACrash()
     {
         using var game = GameProcess.Run(window: false, Limit, "--frames", "10");
+        game.ExpectError("Cannot open the game window: There is no display");
 
         Assert.True(game.ExitCode == 1, game.Describe());
         Assert.Contains("Cannot open the game window: There is no display", game.Errors);

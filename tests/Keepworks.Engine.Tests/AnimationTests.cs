@@ -1,13 +1,17 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 
 namespace Keepworks.Engine.Tests;
 
 public sealed class AnimationTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
 
-    public void Dispose() => engine.Dispose();
+    public AnimationTests() => engine = errors.NewEngine();
+
+    public void Dispose() => errors.Dispose();
 
     private static (Animator Animator, Transform Model) Enemy()
     {
@@ -28,7 +32,7 @@ public sealed class AnimationTests : IDisposable
     [Fact]
     public void EntryStateTriggersAndPlayChangeTheCurrentStateAtOnce()
     {
-        using var log = Log.Capture();
+        errors.Expect("Animator of enemy has no trigger Jump").Expect("Animator of enemy has no state Fly");
         var (animator, _) = Enemy();
         Assert.Equal("Walk", animator.CurrentStateName);
         engine.Step();
@@ -41,7 +45,7 @@ public sealed class AnimationTests : IDisposable
         animator.SetTrigger("Jump");
         animator.Play("Fly");
         Assert.Equal("Walk", animator.CurrentStateName);
-        Assert.Equal(new[] { "Animator of enemy has no trigger Jump", "Animator of enemy has no state Fly" }, log.Errors);
+        Assert.Equal(new[] { "Animator of enemy has no trigger Jump", "Animator of enemy has no state Fly" }, errors.Lines);
     }
 
     [Fact]

@@ -1,14 +1,16 @@
 using Keepworks.Engine;
+using Keepworks.Testing;
 
 namespace Keepworks.Engine.Tests;
 
 public sealed class AudioTests : IDisposable
 {
+    private readonly ErrorLog errors = new();
     private GameEngine engine;
 
     public AudioTests() => AudioSystem.ResetSilentNotice();
 
-    public void Dispose() => engine?.Dispose();
+    public void Dispose() => errors.Dispose();
 
     private sealed class FakeDevice : IAudioDevice
     {
@@ -46,7 +48,7 @@ public sealed class AudioTests : IDisposable
     public void WithoutADeviceTheGameRunsSilentLogsOnceAndSourcesStillFollowTheClipLength()
     {
         using var log = Log.Capture();
-        engine = new GameEngine(new HeadlessBackend());
+        engine = errors.NewEngine();
         var shot = Source();
         shot.Clip = Clip("shot", 0.5f);
         engine.Clock.TimeScale = 0f; // the sound clock is unscaled: a paused game still hears its sounds end
@@ -67,12 +69,12 @@ public sealed class AudioTests : IDisposable
         Assert.False(music.IsPlaying);
 
         engine.Dispose();
-        engine = new GameEngine(new HeadlessBackend());
+        engine = errors.NewEngine();
         engine.Step(5);
+        errors.Expect("AudioSource of speaker has no clip to play");
         Source().Play();
         Assert.Equal(1, log.Count(AudioSystem.SilentMessage));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Info && e.Message == AudioSystem.SilentMessage);
-        Assert.Single(log.Errors); // the source without a clip
     }
 
     [Fact]
@@ -80,7 +82,7 @@ public sealed class AudioTests : IDisposable
     {
         using var log = Log.Capture();
         var device = new FakeDevice();
-        engine = new GameEngine(new DeviceBackend(device));
+        engine = errors.NewEngine(new DeviceBackend(device));
         var source = Source();
         var click = Clip("click", 0.1f);
         source.Clip = click;

@@ -1,20 +1,22 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 
 namespace Keepworks.Engine.Tests;
 
 public sealed class InputTests : IDisposable
 {
     private readonly HeadlessBackend backend;
+    private readonly ErrorLog errors = new();
     private readonly GameEngine engine;
 
     public InputTests()
     {
         backend = new HeadlessBackend();
-        engine = new GameEngine(backend);
+        engine = errors.NewEngine(backend);
     }
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => errors.Dispose();
 
     private HeadlessInput Mouse => backend.ScriptedInput;
 

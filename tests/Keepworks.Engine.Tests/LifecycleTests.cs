@@ -1,13 +1,17 @@
 using System.Collections;
 using Keepworks.Engine;
+using Keepworks.Testing;
 
 namespace Keepworks.Engine.Tests;
 
 public sealed class LifecycleTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
 
-    public void Dispose() => engine.Dispose();
+    public LifecycleTests() => engine = errors.NewEngine();
+
+    public void Dispose() => errors.Dispose();
 
     private sealed class Probe : Component
     {
@@ -44,13 +48,12 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void ExceptionInOneComponentIsLoggedWithNameAndOthersStillRun()
     {
-        using var log = Log.Capture();
+        errors.Expect("InvalidOperationException in Update of bad: boom", 2);
         var bad = new GameObject("bad").AddComponent<Probe>();
         bad.ThrowInUpdate = true;
         var good = new GameObject("good").AddComponent<Probe>();
         engine.Step(2);
         Assert.Equal(2, good.Calls.Count(c => c == "Update"));
-        Assert.Equal(2, log.Errors.Count(e => e.Contains("Update of bad") && e.Contains("boom")));
     }
 
     [Fact]

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 
 namespace Keepworks.Engine.Tests;
 
 public sealed class PhysicsTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
 
-    public void Dispose() => engine.Dispose();
+    public PhysicsTests() => engine = errors.NewEngine();
+
+    public void Dispose() => errors.Dispose();
 
     private static BoxCollider Box(string name, Vector3 position, Vector3 size, int layer = 0, bool trigger = false)
     {
@@ -169,6 +173,8 @@ public sealed class PhysicsTests : IDisposable
         engine.Step(3);
         Assert.Equal(new[] { "enter dying", "enter destroyed", "enter walker", "exit walker" }, recorder.Calls);
 
+        // Disabled, it left without a call; enabled again, it enters anew.
+        recorder.Inside.Remove(dying);
         dying.Enabled = true;
         engine.Step();
         Assert.Equal("enter dying", recorder.Calls[^1]);
@@ -177,7 +183,7 @@ public sealed class PhysicsTests : IDisposable
     [Fact]
     public void ListenerThatDisablesItsTriggerHearsNothingMoreThatFrame()
     {
-        using var log = Log.Capture();
+        errors.Expect("InvalidOperationException in OnTriggerEnter of other: bad listener");
         var range = Box("tower", Vector3.Zero, new Vector3(10), trigger: true);
         var recorder = Listen(range);
         recorder.OnEnter = _ => range.Enabled = false;
@@ -191,7 +197,6 @@ public sealed class PhysicsTests : IDisposable
         thrower.OnEnter = _ => throw new InvalidOperationException("bad listener");
         Box("c", new Vector3(100, 0, 0), Vector3.One);
         engine.Step();
-        Assert.Contains(log.Errors, e => e.Contains("OnTriggerEnter of other") && e.Contains("bad listener"));
     }
 
     [Theory]

@@ -1,16 +1,18 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 
 namespace Keepworks.Engine.Tests;
 
 public sealed class RenderingCameraTests : IDisposable
 {
     private readonly HeadlessBackend backend = new(540, 960);
+    private readonly ErrorLog errors = new();
     private readonly GameEngine engine;
 
-    public RenderingCameraTests() => engine = new GameEngine(backend);
+    public RenderingCameraTests() => engine = errors.NewEngine(backend);
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => errors.Dispose();
 
     /// <summary>A camera above the board looking down at 55 degrees, as the game's rig does.</summary>
     private static Camera MakeRigCamera(float fov = 50f)

@@ -1,23 +1,25 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 
 namespace Keepworks.Engine.Tests;
 
 public sealed class RenderingViewTests : IDisposable
 {
     private readonly RecordingBackend backend = new();
+    private readonly ErrorLog errors = new();
     private readonly GameEngine engine;
 
     public RenderingViewTests()
     {
-        engine = new GameEngine(backend);
+        engine = errors.NewEngine(backend);
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0f, 10f, -10f);
         cam.Transform.LookAt(Vector3.Zero);
         cam.AddComponent<Camera>();
     }
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => errors.Dispose();
 
     private static ShapeView Shape(string name, Vector3 position, Color color, Transform parent = null)
     {

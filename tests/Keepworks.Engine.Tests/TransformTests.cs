@@ -1,13 +1,17 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 
 namespace Keepworks.Engine.Tests;
 
 public sealed class TransformTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
 
-    public void Dispose() => engine.Dispose();
+    public TransformTests() => engine = errors.NewEngine();
+
+    public void Dispose() => errors.Dispose();
 
     private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{expected} != {actual}");
 

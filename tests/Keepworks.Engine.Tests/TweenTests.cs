@@ -1,14 +1,18 @@
 using System.Collections;
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 
 namespace Keepworks.Engine.Tests;
 
 public sealed class TweenTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
 
-    public void Dispose() => engine.Dispose();
+    public TweenTests() => engine = errors.NewEngine();
+
+    public void Dispose() => errors.Dispose();
 
     private static Transform NewTransform(string name = "obj") => new GameObject(name).Transform;
 
@@ -226,7 +230,7 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void ExceptionInACallbackIsLoggedWithTheObjectNameAndOtherTweensGoOn()
     {
-        using var log = Log.Capture();
+        errors.Expect("InvalidOperationException in tween callback of bad-arm: boom");
         var bad = NewTransform("bad-arm");
         var good = NewTransform("good-arm");
         bad.MoveTo(Vector3.One, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
@@ -234,9 +238,6 @@ public sealed class TweenTests : IDisposable
         good.MoveTo(Vector3.One, 0.2f).OnComplete(() => goodDone = true);
         engine.StepSeconds(0.3f);
         Assert.True(goodDone);
-        var error = Assert.Single(log.Errors);
-        Assert.Contains("bad-arm", error);
-        Assert.Contains("boom", error);
     }
 
     [Fact]

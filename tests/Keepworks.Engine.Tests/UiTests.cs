@@ -1,20 +1,22 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 
 namespace Keepworks.Engine.Tests;
 
 public sealed class UiTests : IDisposable
 {
     private readonly HeadlessBackend backend;
+    private readonly ErrorLog errors = new();
     private readonly GameEngine engine;
 
     public UiTests()
     {
         backend = new HeadlessBackend();
-        engine = new GameEngine(backend);
+        engine = errors.NewEngine(backend);
     }
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => errors.Dispose();
 
     private static Canvas MakeCanvas(string name = "canvas", int sortOrder = 0)
     {
@@ -407,7 +409,7 @@ public sealed class UiTests : IDisposable
     [Fact]
     public void FailingListenerIsLoggedAndTheOthersStillRun()
     {
-        using var log = Log.Capture();
+        errors.Expect("InvalidOperationException in UI event of faulty: boom");
         var canvas = MakeCanvas();
         var button = MakeButton("faulty", canvas.Transform, new Vector2(540, 960), new Vector2(200, 200));
         var ran = false;
@@ -415,7 +417,6 @@ public sealed class UiTests : IDisposable
         button.OnClick.AddListener(() => ran = true);
         Tap(WindowCenter(button));
         Assert.True(ran);
-        Assert.Contains(log.Errors, e => e.Contains("faulty") && e.Contains("boom"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Services;
 
 namespace Keepworks.Game.Tests;
@@ -7,12 +8,13 @@ namespace Keepworks.Game.Tests;
 internal static class HeadlessGame
 {
     /// <summary>
-    /// A new engine on the headless backend with the game booted on it in English: the given data and assets
-    /// directories, start level and tutorial switch, the built-in player when <paramref name="autoplay"/> is set.
+    /// A new engine of <paramref name="errors"/> on the headless backend with the game booted on it in English: the given
+    /// data and assets directories, start level and tutorial switch, the built-in player when <paramref name="autoplay"/> is set.
     /// </summary>
-    public static GameEngine Boot(string dataDirectory, string assetsDirectory, int? level, bool noTutorial, bool autoplay = false, bool mute = false)
+    public static GameEngine Boot(ErrorLog errors, string dataDirectory, string assetsDirectory, int? level, bool noTutorial, bool autoplay = false, bool mute = false, string scriptPath = null)
     {
-        var engine = new GameEngine(new HeadlessBackend());
+        // A child program reports its own lines to the test that started it: it boots without an error log.
+        var engine = errors?.NewEngine() ?? new GameEngine(new HeadlessBackend());
         GameEntry.Boot(engine, new GameOptions
         {
             DataDirectory = dataDirectory,
@@ -21,6 +23,7 @@ internal static class HeadlessGame
             NoTutorial = noTutorial,
             Autoplay = autoplay,
             Mute = mute,
+            ScriptPath = scriptPath,
             Language = "en",
             Headless = true,
         });

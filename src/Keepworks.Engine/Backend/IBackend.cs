@@ -23,6 +23,12 @@ public interface IBackend : IDisposable
 
     void ToggleFullscreen();
 
+    /// <summary>True while the window has the keyboard focus and is not minimised (the game pauses itself otherwise).</summary>
+    bool HasFocus => true;
+
+    /// <summary>True while the window covers the monitor (see <see cref="ToggleFullscreen"/>).</summary>
+    bool IsFullscreen => false;
+
     /// <summary>Saves the last presented frame as PNG; false when the backend cannot.</summary>
     bool SaveScreenshot(string path);
 }

@@ -11,6 +11,9 @@ public interface IInputSource
     /// <summary>Pointer position in window pixels, origin top left, y down.</summary>
     Vector2 MousePosition { get; }
     bool IsLeftButtonDown { get; }
+    bool IsRightButtonDown => false;
+    /// <summary>False while the pointer is outside the window.</summary>
+    bool IsPointerInWindow => true;
     /// <summary>Wheel movement since the last poll (positive away from the user).</summary>
     float WheelDelta { get; }
     bool IsKeyDown(Key key);

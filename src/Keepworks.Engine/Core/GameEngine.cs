@@ -10,9 +10,11 @@ public sealed class GameEngine : IDisposable
     public const float FixedStep = 1f / 60f;
 
     private static GameEngine current;
+    private bool disposed;
 
-    public GameEngine(IBackend backend)
+    public GameEngine(IBackend backend, ErrorPolicy errorPolicy = ErrorPolicy.LogAndContinue)
     {
+        ErrorPolicy = errorPolicy;
         Backend = backend ?? throw new ArgumentNullException(nameof(backend));
         current = this;
         Screen.Update(backend.Width, backend.Height);
@@ -50,6 +52,23 @@ public sealed class GameEngine : IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>What an exception caught at one object's call does: logged and the frame goes on, or logged and thrown.</summary>
+    public ErrorPolicy ErrorPolicy { get; set; }
+
+    /// <summary>
+    /// Under <see cref="ErrorPolicy.Fail"/>, asked about each caught exception with its log line before it is thrown:
+    /// true takes it, and it stays a logged line as under <see cref="ErrorPolicy.LogAndContinue"/>.
+    /// </summary>
+    public Func<string, bool> ErrorHandler { get; set; }
+
+    /// <summary>Applies the policy to an exception that has just been logged as caught at <paramref name="where"/>.</summary>
+    internal void OnCaught(Exception exception, string where, string line)
+    {
+        if (ErrorPolicy != ErrorPolicy.Fail) return;
+        if (ErrorHandler != null && ErrorHandler(line)) return;
+        throw new UnhandledErrorException(where, exception);
+    }
+
     /// <summary>When false, Tick skips drawing (headless runs and tests).</summary>
     public bool RenderEnabled { get; set; } = true;
 
@@ -84,6 +103,8 @@ public sealed class GameEngine : IDisposable
     /// <summary>Destroys every object (survivors and hidden ones too), so nothing outlives its engine.</summary>
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         current = this;
         World.DestroyAll();
         if (current == this) current = null;

@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Keepworks.Engine;
 
 /// <summary>
@@ -19,8 +21,18 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Logs an exception caught at <paramref name="context"/> (the call and the object's name), then applies the
+    /// current engine's <see cref="ErrorPolicy"/>: under <see cref="ErrorPolicy.Fail"/> it throws unless a handler takes it.
+    /// An <see cref="UnhandledErrorException"/> already on its way out passes through unlogged.
+    /// </summary>
     public static void Exception(Exception exception, string context)
-        => Write(LogLevel.Error, $"{exception.GetType().Name} in {context}: {exception.Message}\n{exception.StackTrace}");
+    {
+        if (exception is UnhandledErrorException) ExceptionDispatchInfo.Throw(exception);
+        var line = $"{exception.GetType().Name} in {context}: {exception.Message}\n{exception.StackTrace}";
+        Write(LogLevel.Error, line);
+        if (GameEngine.HasCurrent) GameEngine.Current.OnCaught(exception, context, line);
+    }
 
     public static void Write(LogLevel level, string message)
     {
@@ -51,7 +63,7 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                file = new StreamWriter(SafeFiles.OpenTruncate(path)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

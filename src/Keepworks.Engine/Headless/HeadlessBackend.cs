@@ -24,7 +24,11 @@ public sealed class HeadlessBackend : IBackend
     public double GetTime() => time;
     internal void AdvanceTime(double seconds) => time += seconds;
 
-    public void ToggleFullscreen() { }
+    /// <summary>Settable, so a test can take the focus away as a window manager would.</summary>
+    public bool HasFocus { get; set; } = true;
+    public bool IsFullscreen { get; private set; }
+
+    public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
     public bool SaveScreenshot(string path) => false;
     public void Dispose() { }
 }

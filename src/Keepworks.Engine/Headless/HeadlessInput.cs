@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Keepworks.Engine;
 
-/// <summary>Input set by code: pointer position (window pixels, y down), left button, keys held, wheel.</summary>
+/// <summary>Input set by code: pointer position (window pixels, y down), buttons, keys held, wheel, pointer in the window.</summary>
 public sealed class HeadlessInput : IInputSource
 {
     private readonly HashSet<Key> keys = new();
@@ -10,6 +10,8 @@ public sealed class HeadlessInput : IInputSource
 
     public Vector2 MousePosition { get; set; }
     public bool IsLeftButtonDown { get; set; }
+    public bool IsRightButtonDown { get; set; }
+    public bool IsPointerInWindow { get; set; } = true;
     public float WheelDelta { get; private set; }
 
     public void Poll()

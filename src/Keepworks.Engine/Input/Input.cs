@@ -21,6 +21,11 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(button);
 
+    public static bool IsPointerInWindow => S.IsPointerInWindow;
+
+    /// <summary>Either Shift key is held.</summary>
+    public static bool IsShiftHeld => S.GetKey(Key.LeftShift) || S.GetKey(Key.RightShift);
+
     /// <summary>True when a widget that takes the pointer lies under it now.</summary>
     public static bool IsPointerOverUI => GameEngine.Current.UI.IsPointerOverUI(S.MousePosition);
 

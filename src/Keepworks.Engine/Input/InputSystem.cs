@@ -18,6 +18,8 @@ public sealed class InputSystem
     private IInputSource source;
     private bool buttonNow;
     private bool buttonBefore;
+    private bool rightNow;
+    private bool rightBefore;
     private bool hasTouch;
     private Touch touch;
     private RectF touchViewport;
@@ -55,10 +57,13 @@ public sealed class InputSystem
     /// <summary>The key was released this frame.</summary>
     public bool GetKeyUp(Key key) => Known(key) && !keysNow[(int)key] && keysBefore[(int)key];
 
-    /// <summary>Only the left button (0) is read; other buttons are never down.</summary>
-    public bool GetMouseButton(int button) => button == 0 && buttonNow;
-    public bool GetMouseButtonDown(int button) => button == 0 && buttonNow && !buttonBefore;
-    public bool GetMouseButtonUp(int button) => button == 0 && !buttonNow && buttonBefore;
+    /// <summary>True while the pointer is inside the window (hover effects end when it leaves).</summary>
+    public bool IsPointerInWindow { get; private set; } = true;
+
+    /// <summary>The left (0) and right (1) buttons are read; others are never down.</summary>
+    public bool GetMouseButton(int button) => button switch { 0 => buttonNow, 1 => rightNow, _ => false };
+    public bool GetMouseButtonDown(int button) => button switch { 0 => buttonNow && !buttonBefore, 1 => rightNow && !rightBefore, _ => false };
+    public bool GetMouseButtonUp(int button) => button switch { 0 => !buttonNow && buttonBefore, 1 => !rightNow && rightBefore, _ => false };
 
     private static bool Known(Key key) => (uint)key < (uint)KeyCount;
 
@@ -80,6 +85,9 @@ public sealed class InputSystem
 
         buttonBefore = buttonNow;
         buttonNow = source.IsLeftButtonDown;
+        rightBefore = rightNow;
+        rightNow = source.IsRightButtonDown;
+        IsPointerInWindow = source.IsPointerInWindow;
         UpdateTouch();
     }
 

@@ -5,6 +5,8 @@ namespace Keepworks.Engine;
 /// <summary>
 /// Writes files so that a reader sees either the old content or the new one, never a half-written file:
 /// the text goes to a temporary file in the same directory, is flushed to disk, and is renamed over the target.
+/// Only a regular file (or nothing) is replaced: a symbolic link, FIFO, device node or folder at the path is left
+/// as it stands and the write is refused with an IOException.
 /// </summary>
 public static class AtomicFile
 {
@@ -24,6 +26,7 @@ public static class AtomicFile
         var fullPath = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        if (SafeFiles.RefusalToWrite(fullPath) is { } refusal) throw new IOException($"{fullPath} is not replaced: {refusal}");
         var temp = Path.Combine(directory ?? ".", "." + Path.GetFileName(fullPath) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
         try
         {
@@ -34,6 +37,8 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke(temp);
+            // Looked at again just before the rename, which replaces a link itself rather than what it points at.
+            if (SafeFiles.RefusalToWrite(fullPath) is { } late) throw new IOException($"{fullPath} is not replaced: {late}");
             File.Move(temp, fullPath, overwrite: true);
         }
         catch

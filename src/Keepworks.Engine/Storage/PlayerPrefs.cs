@@ -22,7 +22,7 @@ public static class PlayerPrefs
 
     private static Store store;
 
-    /// <summary>The file the store reads and writes: the data directory followed by prefs.json.</summary>
+    /// <summary>The file the store reads and writes: the data directory followed by prefs.json (null with no data directory).</summary>
     public static string FilePath => StoragePaths.DataFile(FileName);
 
     public static bool HasKey(string key)
@@ -91,7 +91,7 @@ public static class PlayerPrefs
         get
         {
             var path = FilePath;
-            if (store == null || store.Path != path) store = Load(path);
+            if (store == null || !string.Equals(store.Path, path, StringComparison.Ordinal)) store = Load(path);
             return store;
         }
     }
@@ -99,11 +99,19 @@ public static class PlayerPrefs
     private static Store Load(string path)
     {
         var result = new Store { Path = path, Data = new PrefsData() };
+        // With no data directory the store lives in memory for this run only.
+        if (path == null) return result;
         string text;
         try
         {
-            if (!File.Exists(path)) return result;
-            text = File.ReadAllText(path);
+            var kind = SafeFiles.KindOf(path);
+            if (kind == FileKind.Missing) return result;
+            if (kind != FileKind.Regular)
+            {
+                KeepDamaged(path, $"it is not a regular file ({kind})");
+                return result;
+            }
+            text = SafeFiles.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -118,20 +126,27 @@ public static class PlayerPrefs
             data.Strings ??= new Dictionary<string, string>();
             result.Data = data;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            Log.Error($"Preferences file {path} is damaged ({e.Message}); starting with empty preferences, the damaged file is kept as {FileName}{CorruptSuffix}");
-            try { File.Move(path, path + CorruptSuffix, overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Cannot keep damaged preferences file {path}: {moveError.Message}");
-            }
+            KeepDamaged(path, e.Message);
         }
         return result;
     }
 
+    /// <summary>Logs the damage and moves the file aside; the store starts empty and the next write rebuilds the file.</summary>
+    private static void KeepDamaged(string path, string reason)
+    {
+        Log.Error($"Preferences file {path} is damaged ({reason}); starting with empty preferences, the damaged file is kept as {FileName}{CorruptSuffix}");
+        try { File.Move(path, path + CorruptSuffix, overwrite: true); }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot keep damaged preferences file {path}: {moveError.Message}");
+        }
+    }
+
     private static void Write(Store s)
     {
+        if (s.Path == null) return;
         try
         {
             AtomicFile.WriteAllText(s.Path, JsonSerializer.Serialize(s.Data, JsonOptions));

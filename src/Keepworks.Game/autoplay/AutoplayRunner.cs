@@ -37,6 +37,11 @@ public sealed class AutoplayRunner : Component
     /// <summary>When true a won level is followed by the next through the won window's button.</summary>
     public bool playOn;
 
+    /// <summary>A script file played on the first level instead of that level's own script (--script), or null.</summary>
+    public string scriptPath;
+
+    private bool scriptUsed;
+
     private readonly HeadlessInput pointer = new();
     private IEnumerator<object> play;
     private GameController playing;
@@ -55,14 +60,26 @@ public sealed class AutoplayRunner : Component
     public bool Finished { get; private set; }
 
     /// <summary>Makes the runner on a persistent object; it plays every level the game scene starts from now on.</summary>
-    public static AutoplayRunner Attach(bool playOn, bool quitWhenDone = true)
+    public static AutoplayRunner Attach(bool playOn, bool quitWhenDone = true, string scriptPath = null)
     {
         var go = new GameObject(ObjectName);
         go.AddComponent<DontDestroy>();
         var runner = go.AddComponent<AutoplayRunner>();
         runner.playOn = playOn;
         runner.quitWhenDone = quitWhenDone;
+        runner.scriptPath = string.IsNullOrWhiteSpace(scriptPath) ? null : scriptPath;
         return runner;
+    }
+
+    /// <summary>
+    /// The script of the level: the --script file for the first level played, else the level's own. A scene that a
+    /// script's taps reload (level select, restart) is played from that level's own script.
+    /// </summary>
+    private SolutionScript LoadScript(int level, out List<string> errors)
+    {
+        if (scriptPath == null || scriptUsed) return SolutionScriptLoader.LoadForLevel(level, out errors);
+        scriptUsed = true;
+        return SolutionScriptLoader.LoadFile(scriptPath, out errors);
     }
 
     protected override void Awake() => GameEngine.Current.Input.OverrideSource = pointer;
@@ -76,7 +93,7 @@ public sealed class AutoplayRunner : Component
     {
         if (Finished) return;
         var game = BoxControllers.GetController<GameController>();
-        if (game != null && game != playing && LevelHasStarted(game))
+        if (game != null && game != playing && LevelHasStarted(game) && (!game.InMenu || HasOutsideScript))
         {
             playing = game;
             play = PlayLevel(game).GetEnumerator();
@@ -95,6 +112,9 @@ public sealed class AutoplayRunner : Component
         }
         if (!more) play = null;
     }
+
+    /// <summary>True while a --script file waits to be played; it may also drive the menus a scene opens on.</summary>
+    private bool HasOutsideScript => scriptPath != null && !scriptUsed;
 
     private static bool LevelHasStarted(GameController game)
         => game.PlayedLevel > 0 && BoxControllers.GetController<SpeedGameController>() is { IsPaused: false };
@@ -119,8 +139,8 @@ public sealed class AutoplayRunner : Component
     {
         var level = BoxControllers.GetController<LevelsController>()?.GetLevel();
         CurrentLevel = level != null ? level.Id : game.PlayedLevel;
-        var script = SolutionScriptLoader.LoadForLevel(CurrentLevel, out var errors);
-        var definition = LoadDefinition(CurrentLevel);
+        var script = LoadScript(CurrentLevel, out var errors);
+        var definition = LevelCatalog.Find(CurrentLevel);
         if (script != null && definition != null) errors.AddRange(SolutionScriptChecker.Check(script, definition));
         if (errors.Count > 0 || script == null)
         {
@@ -162,7 +182,7 @@ public sealed class AutoplayRunner : Component
             yield break;
         }
         LevelsWon.Add(CurrentLevel);
-        if (!playOn || CurrentLevel >= LastLevelNumber())
+        if (!playOn || CurrentLevel >= LevelCatalog.LastLevel)
         {
             Finish();
             yield break;
@@ -175,36 +195,6 @@ public sealed class AutoplayRunner : Component
             yield return frame;
         }
         if (next.Reason != null) Fail($"level {CurrentLevel}: going on to the next level: {next.Reason}");
-    }
-
-    private static LevelDefinition LoadDefinition(int level)
-    {
-        var name = level.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ".json";
-        var path = Path.Combine(StoragePaths.AssetsDirectory, LevelLoader.LevelsFolder, name);
-        try
-        {
-            return LevelLoader.Parse(name, File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private static int LastLevelNumber()
-    {
-        var folder = Path.Combine(StoragePaths.AssetsDirectory, LevelLoader.LevelsFolder);
-        var last = 0;
-        try
-        {
-            foreach (var file in Directory.GetFiles(folder, "*.json"))
-            {
-                var stem = Path.GetFileNameWithoutExtension(file);
-                if (int.TryParse(stem, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)) last = Math.Max(last, n);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        return last;
     }
 
     /// <summary>Set by a step's frames when it cannot go on.</summary>
@@ -233,6 +223,7 @@ public sealed class AutoplayRunner : Component
             SolutionAction.StartWave => TapButton(nameof(MainWindow), "startWaveButton", null, outcome),
             SolutionAction.Speed => Speed(step.Speed, outcome),
             SolutionAction.Look => Look(step.TilePosition, outcome),
+            SolutionAction.Frames => Frames(step.Count),
             _ => Fault(outcome, $"cannot play {step.Action}"),
         };
     }
@@ -249,6 +240,11 @@ public sealed class AutoplayRunner : Component
     {
         var end = GameTime + seconds;
         while (GameTime < end - 1e-6) yield return null;
+    }
+
+    private static IEnumerable<object> Frames(int count)
+    {
+        for (var i = 0; i < count; i++) yield return null;
     }
 
     private static IEnumerable<object> WaitFor(SolutionStep step, StepOutcome outcome)
@@ -405,7 +401,8 @@ public sealed class AutoplayRunner : Component
 
     private IEnumerable<object> Select(BuildingType type, StepOutcome outcome)
     {
-        if (FindButton(nameof(FastInventoryWindow), null, type.ToString()) == null)
+        if (FindButton(nameof(FastInventoryWindow), null, type.ToString()) == null
+            || (BoxControllers.GetController<BuildingInventoryController>()?.GetCountBuilding(type) ?? 0) <= 0)
         {
             outcome.Reason = $"the quick build bar has no {type} (none crafted)";
             yield break;
@@ -599,7 +596,7 @@ public sealed class AutoplayRunner : Component
             var reachable = TilePoint(tile, out _, out var screenY);
             var inBand = screenY >= Screen.Height * 0.35f && screenY <= Screen.Height * 0.75f;
             if (reachable && (!centre || inBand)) yield break;
-            var canPan = camera != null && camera.IsEnable && !camera.IsBlockNow;
+            var canPan = camera != null && camera.IsEnable;
             if (!canPan)
             {
                 if (reachable) yield break;
@@ -614,6 +611,12 @@ public sealed class AutoplayRunner : Component
                 else if (camera == null || !camera.IsEnable) outcome.Reason = $"{at} is not on screen and the camera cannot move on this level";
                 else outcome.Reason = $"{at} is not on screen and the camera does not move while a building is selected (look at it first)";
                 yield break;
+            }
+            // With a conveyor picked a drag lays a line: put it down first, as a player would.
+            if (BuildMode is { } build && build.IsBuildState() && build.GetSelectBuildingType() == BuildingType.Conveyor)
+            {
+                foreach (var frame in TapButton(nameof(BuildWindow), "cancelBuildButton", null, outcome)) yield return frame;
+                if (outcome.Reason != null) yield break;
             }
             // Dragging up carries the map up: a tile low on the screen comes up, and the other way round.
             var up = screenY < Screen.Height * 0.55f;

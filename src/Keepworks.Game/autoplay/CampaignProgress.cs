@@ -33,7 +33,7 @@ public static class CampaignProgress
     public static void GrantUnlocksBefore(int level, List<BuildingType> open, bool tutorialSkipped = false)
     {
         if (open == null || (level <= 1 && !tutorialSkipped)) return;
-        var levels = LevelLoader.LoadAll(Path.Combine(StoragePaths.AssetsDirectory, LevelLoader.LevelsFolder));
+        var levels = LevelCatalog.Levels;
         foreach (var type in UnlocksBefore(level, levels, tutorialSkipped))
             if (!open.Contains(type)) open.Add(type);
     }

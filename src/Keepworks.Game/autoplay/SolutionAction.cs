@@ -33,4 +33,6 @@ public enum SolutionAction
     Speed = 13,
     /// <summary>Drag the camera until a tile is on screen.</summary>
     Look = 14,
+    /// <summary>Let a number of frames pass, whatever the game speed (also while the game is paused).</summary>
+    Frames = 15,
 }

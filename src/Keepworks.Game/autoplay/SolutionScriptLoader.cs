@@ -18,23 +18,26 @@ public static class SolutionScriptLoader
     private static readonly string[] ActionKeys =
     {
         "wait", "waitFor", "tap", "openCrafting", "closeCrafting", "craft", "select", "tile", "rotate", "build", "cancel",
-        "place", "startWave", "speed", "look",
+        "place", "startWave", "speed", "look", "frames",
     };
 
     private static readonly HashSet<string> ParameterKeys = new() { "count", "timeout", "facing", "note" };
 
     /// <summary>Reads the script of a level from the assets' levels folder; null (with the faults logged) when missing or damaged.</summary>
     public static SolutionScript LoadForLevel(int level, out List<string> errors)
+        => LoadFile(Path.Combine(StoragePaths.AssetsDirectory, World.LevelLoader.LevelsFolder, SolutionScript.FileNameFor(level)), out errors);
+
+    /// <summary>Reads a script from any file (the command line's --script); null with the faults when missing or damaged.</summary>
+    public static SolutionScript LoadFile(string path, out List<string> errors)
     {
-        var name = SolutionScript.FileNameFor(level);
-        var path = Path.Combine(StoragePaths.AssetsDirectory, World.LevelLoader.LevelsFolder, name);
+        var name = Path.GetFileName(path);
         errors = new List<string>();
         string text;
         try
         {
             text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             errors.Add($"{name}: cannot be read: {e.Message}");
             return null;
@@ -49,7 +52,7 @@ public static class SolutionScriptLoader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json ?? string.Empty, AuthoredJson.ReadOptions);
+            document = AuthoredJson.Parse(json);
         }
         catch (JsonException e)
         {
@@ -133,6 +136,7 @@ public static class SolutionScriptLoader
                 "rotate" => ReadRotate(value, element, number, note),
                 "place" => ReadPlace(value, element, number, note),
                 "speed" => ReadSpeed(value, number, note),
+                "frames" => ReadFrames(value, number, note),
                 _ => throw new StepFault($"unknown action \"{key}\""),
             };
         }
@@ -182,6 +186,13 @@ public static class SolutionScriptLoader
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var speed) || !float.IsFinite(speed) || speed <= 0)
             throw new StepFault("\"speed\" takes a positive number");
         return new SolutionStep { Number = number, Note = note, Action = SolutionAction.Speed, Speed = speed };
+    }
+
+    private static SolutionStep ReadFrames(JsonElement value, int number, string note)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var frames) || frames < 1 || frames > 100000)
+            throw new StepFault("\"frames\" takes a whole number of frames from 1 to 100000");
+        return new SolutionStep { Number = number, Note = note, Action = SolutionAction.Frames, Count = frames };
     }
 
     private static List<(ResourceType, int)> ReadResources(JsonElement value)

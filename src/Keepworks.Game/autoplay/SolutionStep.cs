@@ -14,7 +14,7 @@ public sealed class SolutionStep
     /// <summary>The building crafted, selected or placed.</summary>
     public BuildingType Building { get; init; }
 
-    /// <summary>How many to craft, or how many quarter turns to rotate.</summary>
+    /// <summary>How many to craft, how many quarter turns to rotate, or how many frames to let pass.</summary>
     public int Count { get; init; } = 1;
 
     /// <summary>The tile tapped, placed on or looked at.</summary>
@@ -59,6 +59,7 @@ public sealed class SolutionStep
         SolutionAction.StartWave => "start wave",
         SolutionAction.Speed => $"speed x{Speed:0.##}",
         SolutionAction.Look => $"look at {TilePosition.X},{TilePosition.Y}",
+        SolutionAction.Frames => $"wait {Count} frames",
         _ => Action.ToString(),
     };
 

@@ -7,9 +7,12 @@ using Keepworks.Game.World;
 namespace Keepworks.Game.Buildings;
 
 /// <summary>
-/// Build mode. Off → Choosing when a building is picked in the quick bar (arrows shown); a tap on a tile where
-/// the type may stand puts a preview there (Previewing); the preview turns a quarter at a time; building it
-/// spends one from the inventory, places, registers and connects the building, and ends the mode.
+/// Build mode. Off → Choosing when a building is picked in the quick bar (arrows shown for buildings that
+/// connect); a tap on a tile where the type may stand puts a preview there (Previewing); the preview turns a
+/// quarter at a time; a second tap on it, Enter or the build button builds it: one is spent from the inventory
+/// and the building is placed, registered and connected. The mode stays on with the same type while the
+/// inventory holds more of it; when the last one is placed it says so and ends. A pick of another type replaces
+/// the preview. A line of conveyors is built one by one through the same path.
 /// </summary>
 public sealed class BuildController : Controller
 {
@@ -31,6 +34,13 @@ public sealed class BuildController : Controller
     public SampleBuilding GetSampleBuilding() => sampleBuilding.Exists() ? sampleBuilding : null;
     public Tile GetSelectedTile() => selectedTile;
 
+    /// <summary>How many of the picked type the building inventory still holds.</summary>
+    public int StockLeft() => FactoryServices.CountBuilding(selectBuildingType);
+
+    /// <summary>Why the picked type may not stand on the tile now (none left counts first); None when it may.</summary>
+    public BuildRefusal Refusal(Tile tile)
+        => StockLeft() <= 0 ? BuildRefusal.NoneLeft : CheckTool.GetRefusal(selectBuildingType, tile);
+
     public override void OnInitialize()
     {
         eventsController = BoxControllers.GetController<EventsController>();
@@ -49,19 +59,44 @@ public sealed class BuildController : Controller
 
     private void SelectBuildingForBuild(BuildingType buildingType)
     {
+        // A second pick hides the arrows of the first before drawing them again, so the pool is reused.
+        if (isBuildState) Views()?.HideConnects();
+        var changed = selectBuildingType != buildingType;
         isBuildState = true;
         selectBuildingType = buildingType;
-        var views = Views();
-        if (views != null && buildingsController != null)
-        {
-            foreach (var building in buildingsController.GetConnectBuildings())
-                foreach (var side in building.GetPossibleConnects())
-                    views.ShowConnectBuildings(building.Transform.Position, side);
-            var castle = buildingsController.GetCastle();
-            if (castle.Exists()) views.ShowConnectInCastle(castle.Transform.Position, castle.GetPossibleConnects());
-        }
+        if (changed || !sampleBuilding.Exists()) ReplacePreview();
+        ShowConnects();
         FactoryServices.SetIsEnableRotate(CheckBuilding.BuildingIsRotate(buildingType));
         FactoryServices.ChangeStateWindow(StateBuildWindow.Build);
+        ShowBuildButtonIfPreview();
+        if (StockLeft() <= 0) FactoryServices.ShowNotice(FactoryServices.NoneLeftNotice(buildingType));
+    }
+
+    /// <summary>The preview of the newly picked type on the same tile when it may stand there, else none.</summary>
+    private void ReplacePreview()
+    {
+        if (!sampleBuilding.Exists()) return;
+        DestroySample();
+        if (selectedTile != null && CheckTool.CheckCanBuildOnTile(selectBuildingType, selectedTile)) CreateSampleBuilding();
+    }
+
+    /// <summary>Arrows beside every carrier and into the castle, for a picked type that connects (towers do not).</summary>
+    private void ShowConnects()
+    {
+        var views = Views();
+        if (views == null || buildingsController == null || CheckBuilding.BuildingIsTower(selectBuildingType)) return;
+        foreach (var building in buildingsController.GetConnectBuildings())
+            foreach (var side in building.GetPossibleConnects())
+                views.ShowConnectBuildings(building.Transform.Position, side);
+        var castle = buildingsController.GetCastle();
+        if (castle.Exists()) views.ShowConnectInCastle(castle.Transform.Position, castle.GetPossibleConnects());
+        ShowConnectSampleBuilding();
+    }
+
+    private void ShowBuildButtonIfPreview()
+    {
+        if (sampleBuilding.Exists()) FactoryServices.ShowBuildButton();
+        else FactoryServices.HideBuildButton();
     }
 
     /// <summary>Leaves build mode: removes the preview and every arrow. The inventory's selection is not touched.</summary>
@@ -70,25 +105,79 @@ public sealed class BuildController : Controller
         isBuildState = false;
         DestroySample();
         Views()?.HideConnects();
+        FactoryServices.HideBuildButton();
         FactoryServices.ChangeStateWindow(StateBuildWindow.Default);
     }
 
-    public void SelectTile(Tile tile)
+    /// <summary>
+    /// Leaves build mode and lets go of the inventory's selection too (cancel button, Esc, right click), so the
+    /// bar's frame and the marked tiles end with the mode.
+    /// </summary>
+    public void LeaveBuildMode()
+    {
+        if (!isBuildState) return;
+        UnselectBuildingForBuild();
+        FactoryServices.UnselectBuildingForBuild(selectBuildingType);
+    }
+
+    /// <summary>
+    /// A tap on a tile in build mode: on the standing preview it builds it; on a tile where the type may stand
+    /// it moves the preview there (and builds at once when <paramref name="buildNow"/>, Shift held); elsewhere
+    /// nothing changes (the pointer's ghost tells why).
+    /// </summary>
+    public void SelectTile(Tile tile, bool buildNow = false)
     {
         if (!isBuildState || tile == null) return;
-        if (CheckTool.CheckCanBuildOnTile(selectBuildingType, tile))
+        if (tile == selectedTile && sampleBuilding.Exists())
+        {
+            Build();
+            return;
+        }
+        if (Refusal(tile) == BuildRefusal.None)
         {
             FactoryServices.PlaySound(TypeSound.RotateSound);
             DestroySample();
-            FactoryServices.ShowBuildButton();
             selectedTile = tile;
             CreateSampleBuilding();
-        }
-        else
-        {
-            FactoryServices.HideBuildButton();
+            ShowBuildButtonIfPreview();
+            eventsController?.SelectTile(tile);
+            if (buildNow) Build();
+            return;
         }
         eventsController?.SelectTile(tile);
+    }
+
+    /// <summary>
+    /// Builds a line of conveyors through the normal build path, each on its tile with its facing, skipping
+    /// tiles that refuse one, while the inventory holds conveyors. Answers how many more the line needed.
+    /// </summary>
+    public int BuildLine(IReadOnlyList<(Tile Tile, DirectionType Facing)> line)
+    {
+        if (!isBuildState || selectBuildingType != BuildingType.Conveyor || line == null) return 0;
+        var missing = 0;
+        foreach (var (tile, facing) in line)
+        {
+            if (CheckTool.GetRefusal(BuildingType.Conveyor, tile) != BuildRefusal.None) continue;
+            if (!isBuildState || StockLeft() <= 0) { missing++; continue; }
+            DestroySample();
+            selectedTile = tile;
+            CreateSampleBuilding();
+            TurnPreviewTo(facing);
+            Build();
+        }
+        if (missing > 0) FactoryServices.ShowNotice(FactoryServices.LineShortNotice(missing));
+        return missing;
+    }
+
+    private void TurnPreviewTo(DirectionType facing)
+    {
+        if (!sampleBuilding.Exists()) return;
+        while (selectedDirection != facing)
+        {
+            selectedDirection = ConnectTool.GetRotateDirection(selectedDirection, DirectionType.Right);
+            sampleBuilding.ChangeDirection(selectedDirection, DirectionType.Right);
+        }
+        ShowConnectSampleBuilding();
     }
 
     public void RotateBuilding(DirectionType directionRotate)
@@ -102,19 +191,38 @@ public sealed class BuildController : Controller
 
     /// <summary>
     /// Builds the selected type on the previewed tile. Without a preview, or when the tile can no longer take
-    /// the selected type (another type was picked meanwhile), nothing is built.
+    /// the selected type, nothing is built. Afterwards the mode goes on with the same type while the inventory
+    /// holds more of it, and ends with a notice when the last one was placed.
     /// </summary>
     public void Build()
     {
         if (!isBuildState || !sampleBuilding.Exists() || selectedTile == null) return;
-        if (!CheckTool.CheckCanBuildOnTile(selectBuildingType, selectedTile))
+        if (Refusal(selectedTile) != BuildRefusal.None)
         {
+            DestroySample();
             FactoryServices.HideBuildButton();
             return;
         }
+        var type = selectBuildingType;
         FactoryServices.PlaySound(TypeSound.Build);
         CreateBuildingForPrice(selectedTile);
-        eventsController?.BuildBuilding(selectBuildingType);
+        if (StockLeft() > 0) KeepBuilding();
+        else
+        {
+            FactoryServices.ShowNotice(FactoryServices.NoneLeftNotice(type));
+            LeaveBuildMode();
+        }
+        eventsController?.BuildBuilding(type);
+    }
+
+    /// <summary>After a build with more in stock: no preview, the new building's arrows and the free tiles marked again.</summary>
+    private void KeepBuilding()
+    {
+        DestroySample();
+        FactoryServices.HideBuildButton();
+        Views()?.HideConnects();
+        ShowConnects();
+        BoxControllers.GetController<HighlightObjectsController>()?.RefreshTilesForBuild(selectBuildingType);
     }
 
     /// <summary>Puts the level's castle on its tile: template facing, no effect, no connections.</summary>
@@ -150,7 +258,6 @@ public sealed class BuildController : Controller
     {
         var type = selectBuildingType;
         FactoryServices.SpendBuilding(type, 1);
-        FactoryServices.UnselectBuildingForBuild(type);
         var building = creatorController?.CreateBuilding(type) as Building;
         if (building != null)
         {
@@ -172,7 +279,6 @@ public sealed class BuildController : Controller
                     break;
             }
         }
-        UnselectBuildingForBuild();
     }
 
     private static void PutBuildingOnTile(Building building, Tile tile)

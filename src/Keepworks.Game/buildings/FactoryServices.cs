@@ -20,6 +20,17 @@ internal static class FactoryServices
     public static void UnselectBuildingForBuild(BuildingType buildingType)
         => BoxControllers.GetController<BuildingInventoryController>()?.UnselectBuildingForBuild(buildingType);
 
+    public static int CountBuilding(BuildingType buildingType)
+        => BoxControllers.GetController<BuildingInventoryController>()?.GetCountBuilding(buildingType) ?? 0;
+
+    /// <summary>A short line for the player (the build hints show it for a few seconds).</summary>
+    public static void ShowNotice(string text) => Hints()?.ShowNotice(text);
+
+    public static string NoneLeftNotice(BuildingType buildingType)
+        => string.Format(Localizator.GetTextUI("NoticeNoneLeft"), Localizator.GetNameObject(buildingType.ToString()));
+
+    public static string LineShortNotice(int missing) => string.Format(Localizator.GetTextUI("NoticeLineShort"), missing);
+
     public static void PlaySound(TypeSound sound) => AudioManager.Instance?.PlaySound(sound);
 
     public static string GetNameObject(string idText) => Localizator.GetNameObject(idText);
@@ -39,6 +50,8 @@ internal static class FactoryServices
     public static void StateCannotDestroy() => Panel()?.StateCannotDestroy();
 
     public static void StateCanDestroy(string nameBuilding) => Panel()?.StateCanDestroy(nameBuilding);
+
+    private static BuildHintWindow Hints() => UIManager.Instance?.FindWindow<BuildHintWindow>();
 
     private static BuildWindow Panel() => UIManager.Instance != null ? UIManager.GetWindow<BuildWindow>() : null;
 }

@@ -33,6 +33,13 @@ public sealed class HighlightObjectsController : Controller
         }
     }
 
+    /// <summary>Marks the tiles again after a build changed which of them are free.</summary>
+    public void RefreshTilesForBuild(BuildingType buildingType)
+    {
+        UnhighlightObjects(buildingType);
+        HighlightTilesForBuild(buildingType);
+    }
+
     public void UnhighlightObjects(BuildingType buildingType)
     {
         if (level != null)

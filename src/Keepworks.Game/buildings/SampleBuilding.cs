@@ -6,9 +6,9 @@ namespace Keepworks.Game.Buildings;
 
 /// <summary>
 /// The placement preview of one building type: it stands on the chosen tile, turns a quarter at a time with
-/// its connection sides, and a tap on it confirms the build.
+/// its connection sides, and a tap on it (released where it was pressed) confirms the build.
 /// </summary>
-public class SampleBuilding : SceneObject, IPointerDownHandler
+public class SampleBuilding : SceneObject
 {
     public List<DirectionType> possibleConnects = new();
     public DirectionType direction;
@@ -31,7 +31,4 @@ public class SampleBuilding : SceneObject, IPointerDownHandler
         viewBuildingComponent?.ShowView(newDirection);
         possibleConnects = ConnectTool.GetRotatePossibleDirections(possibleConnects, rotateDirection);
     }
-
-    /// <summary>A press on the preview's collider builds it.</summary>
-    public void OnPointerDown(PointerEventData eventData) => BoxControllers.GetController<BuildController>()?.Build();
 }

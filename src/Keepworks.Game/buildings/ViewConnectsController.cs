@@ -7,7 +7,8 @@ namespace Keepworks.Game.Buildings;
 /// <summary>
 /// Draws the connection arrows on the screen-space canvas while the player chooses where to build: one beside
 /// every output side of the mines and conveyors, arrows into the castle, the preview's own arrows, and the
-/// tutorial's bobbing pointer. Arrows are placed from world positions once and do not follow the camera.
+/// tutorial's bobbing pointer. Each arrow remembers the world point and side it stands for and is placed again
+/// whenever the camera has moved, so arrows stay on their buildings while the view pans.
 /// </summary>
 public sealed class ViewConnectsController : MonoController
 {
@@ -29,6 +30,9 @@ public sealed class ViewConnectsController : MonoController
     private readonly List<GameObject> arrows = new();
     private readonly List<GameObject> sampleBuildingsArrows = new();
     private List<GameObject> tutorArrows = new();
+    private readonly Dictionary<GameObject, (Vector3 Position, DirectionType Direction, bool Reverse)> placed = new();
+    private Vector3 placedFrom;
+    private Quaternion placedTurn;
 
     /// <summary>Maps a world position to a point of the canvas, in canvas units.</summary>
     internal Func<Vector3, Vector2> worldToCanvas;
@@ -73,8 +77,25 @@ public sealed class ViewConnectsController : MonoController
     public void DestroySampleConnects()
     {
         foreach (var arrow in sampleBuildingsArrows)
+        {
+            placed.Remove(arrow);
             if (arrow.Exists()) Destroy(arrow);
+        }
         sampleBuildingsArrows.Clear();
+    }
+
+    /// <summary>After a pan (or any camera move) the shown arrows are put back beside their buildings.</summary>
+    protected override void LateUpdate()
+    {
+        if (placed.Count == 0 || worldToCanvas != null) return;
+        if (!mainCamera.Exists()) mainCamera = Camera.Main;
+        if (!mainCamera.Exists()) return;
+        var t = mainCamera.Transform;
+        if (t.Position == placedFrom && t.Rotation == placedTurn) return;
+        placedFrom = t.Position;
+        placedTurn = t.Rotation;
+        foreach (var (arrow, at) in placed)
+            if (arrow.Exists() && arrow.ActiveSelf) Put(arrow, at.Position, at.Direction, at.Reverse);
     }
 
     public void ShowTutorArrow(Vector3 position)
@@ -121,6 +142,12 @@ public sealed class ViewConnectsController : MonoController
     private void RotateArrow(GameObject arrow, Vector3 position, DirectionType direction, bool reverse)
     {
         if (arrow == null) return;
+        placed[arrow] = (position, direction, reverse);
+        Put(arrow, position, direction, reverse);
+    }
+
+    private void Put(GameObject arrow, Vector3 position, DirectionType direction, bool reverse)
+    {
         var point = ToCanvas(position) + GetArrowOffset(direction, offsetArrow);
         arrow.Transform.LocalPosition = new Vector3(point.X, point.Y, 0f);
         var angle = GetArrowAngle(direction, reverse);

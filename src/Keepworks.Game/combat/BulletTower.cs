@@ -27,6 +27,9 @@ public sealed class BulletTower : SceneObject, IPoolable
     /// <summary>The enemy this flight is aimed at, while it exists; null once it is gone or the bullet is back in its pool.</summary>
     public Enemy Target => target.Get();
 
+    /// <summary>The tower that fired it; told when this bullet finishes an enemy off.</summary>
+    public TowerDamageComponent source;
+
     protected override void Init()
     {
         creatorController = BoxControllers.GetController<CreatorController>();
@@ -55,7 +58,13 @@ public sealed class BulletTower : SceneObject, IPoolable
 
     private void TryDamageEnemy()
     {
-        target.Get()?.GetHealthComponent()?.Damage(damage);
+        var health = target.Get()?.GetHealthComponent();
+        if (health != null)
+        {
+            var wasAlive = health.GetIsAlive();
+            health.Damage(damage);
+            if (wasAlive && !health.GetIsAlive() && source.Exists()) source.CountKill();
+        }
         Destroy();
     }
 
@@ -77,5 +86,6 @@ public sealed class BulletTower : SceneObject, IPoolable
     {
         moveComponent?.StopMove();
         target = default;
+        source = null;
     }
 }

@@ -39,6 +39,7 @@ public sealed class EnemiesController : Controller
     private bool isSpawning;
     private bool isStopped;
     private bool isWon;
+    private int wavesStarted;
 
     /// <summary>The living enemies on their way, in spawn order (the live list).</summary>
     public IReadOnlyList<Enemy> Enemies => enemies;
@@ -48,6 +49,18 @@ public sealed class EnemiesController : Controller
     public bool WaveIsEnded => waveIsEnded;
     public bool IsCountingDown => countdown is { IsRunning: true };
     public int TimeBeforeWave => timeBeforeWave;
+
+    /// <summary>Waves whose enemies have begun to come (1 once the first wave spawns), up to <see cref="WaveCount"/>.</summary>
+    public int WavesStarted => wavesStarted;
+
+    /// <summary>True while a wave's enemies are still being spawned.</summary>
+    public bool IsSpawning => isSpawning;
+
+    /// <summary>Enemies of the wave being spawned that have not come yet.</summary>
+    public int EnemiesStillToSpawn => isSpawning && currentWave?.Enemies != null ? Math.Max(0, currentWave.Enemies.Length - counterEnemyInWave) : 0;
+
+    /// <summary>The next wave not yet started, or null after the last one has begun.</summary>
+    public WaveEnemies NextWave => wavesStarted < enemiesInLevel.Waves.Length ? enemiesInLevel.Waves[wavesStarted] : null;
 
     public override void OnInitialize()
     {
@@ -76,8 +89,6 @@ public sealed class EnemiesController : Controller
         return new EnemiesInLevel { Waves = waves.ToArray() };
     }
 
-    public void TestStart() => StartNewWave();
-
     public void StartNewWave()
     {
         if (isStopped || waveIsEnded) return;
@@ -97,6 +108,7 @@ public sealed class EnemiesController : Controller
         if (currentWave.TimeBeforeWave <= 0)
         {
             isSpawning = true;
+            wavesStarted++;
             SpawnEnemy();
             return;
         }
@@ -128,6 +140,7 @@ public sealed class EnemiesController : Controller
         PlaySound(TypeSound.StartWaveSound);
         UIManager.GetWindow<MainWindow>()?.ShowAttackText();
         isSpawning = true;
+        wavesStarted++;
         SpawnEnemy();
     }
 

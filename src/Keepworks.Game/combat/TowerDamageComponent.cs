@@ -7,7 +7,8 @@ namespace Keepworks.Game.Combat;
 
 /// <summary>
 /// A tower's fire control: keeps the enemies inside the range volume in the order they entered and, whenever it
-/// is not reloading, fires at the one nearest to the castle along its road (ties go to the earlier entrant).
+/// is not reloading, fires at the one its targeting mode ranks first — by default the one nearest to the castle
+/// in a straight line (ties go to the earlier entrant).
 /// </summary>
 public sealed class TowerDamageComponent : MyComponent, ITriggerListener
 {
@@ -24,10 +25,31 @@ public sealed class TowerDamageComponent : MyComponent, ITriggerListener
     private Transform castleTransform;
     private readonly List<Enemy> enemies = new();
     private bool isReload;
+    private TargetingMode targetingMode = TargetingMode.NearestCastle;
+    private int kills;
+
+    /// <summary>Raised when the targeting mode changes (the tower's badge listens).</summary>
+    public event Action<TargetingMode> TargetingChanged;
 
     /// <summary>Enemies in range, in the order they entered (the live list).</summary>
     public IReadOnlyList<Enemy> EnemiesInRange => enemies;
     public bool IsReload => isReload;
+    public int Damage => damage;
+    public float ReloadTime => reloadTime;
+    public TargetingMode GetTargetingMode() => targetingMode;
+
+    /// <summary>Enemies this tower's bullets finished off in this level.</summary>
+    public int Kills => kills;
+
+    public void SetTargetingMode(TargetingMode mode)
+    {
+        if (mode == targetingMode) return;
+        targetingMode = mode;
+        TargetingChanged?.Invoke(mode);
+    }
+
+    /// <summary>Counts a kill by one of this tower's bullets.</summary>
+    public void CountKill() => kills++;
 
     protected override void Init() => creatorController = BoxControllers.GetController<CreatorController>();
 
@@ -93,30 +115,41 @@ public sealed class TowerDamageComponent : MyComponent, ITriggerListener
     }
 
     /// <summary>
-    /// The enemy with the shortest way left to the castle. Ranking by the road rather than by the straight line
-    /// keeps a winding road from hiding the most dangerous enemy behind a bend.
+    /// The target by the tower's mode: the smallest score wins, and a later enemy replaces the best so far only
+    /// when its score is strictly smaller, so ties keep the earlier entrant.
     /// </summary>
     private Enemy FindNearestEnemy()
     {
         Enemy best = null;
-        var bestDistance = float.MaxValue;
+        var bestScore = float.MaxValue;
         for (var i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
             if (!e.Exists()) continue;
-            var d = DistanceToCastle(e);
-            if (best != null && !(d < bestDistance)) continue;
+            var score = Score(e);
+            if (best != null && !(score < bestScore)) continue;
             best = e;
-            bestDistance = d;
+            bestScore = score;
         }
         return best;
     }
 
-    private float DistanceToCastle(Enemy enemy)
+    private float Score(Enemy enemy) => targetingMode switch
+    {
+        TargetingMode.FirstOnRoad => RoadDistance(enemy),
+        TargetingMode.Strongest => -(enemy.GetHealthComponent()?.GetCurrentHealth() ?? 0),
+        TargetingMode.NearestTower => System.Numerics.Vector3.Distance(enemy.Transform.Position, Transform.Position),
+        _ => CastleDistance(enemy),
+    };
+
+    private float CastleDistance(Enemy enemy)
+        => castleTransform.Exists() ? System.Numerics.Vector3.Distance(enemy.Transform.Position, castleTransform.Position) : 0f;
+
+    /// <summary>The way left along the road; an enemy off any road counts by the straight line.</summary>
+    private float RoadDistance(Enemy enemy)
     {
         var onRoad = enemy.GetRemainingDistance();
-        if (onRoad < float.MaxValue || !castleTransform.Exists()) return onRoad;
-        return System.Numerics.Vector3.Distance(enemy.Transform.Position, castleTransform.Position);
+        return onRoad < float.MaxValue ? onRoad : CastleDistance(enemy);
     }
 
     private void ShootAtEnemy(Enemy enemy)
@@ -130,6 +163,7 @@ public sealed class TowerDamageComponent : MyComponent, ITriggerListener
             var muzzle = bulletPosition.Exists() ? bulletPosition : Transform;
             bullet.Transform.Position = muzzle.Position;
             bullet.SetData(damage, speedBullet, enemy);
+            bullet.source = this;
         }
         shootAtEnemyEvent.Raise(enemy);
     }

@@ -20,8 +20,8 @@ public static class BuildingTemplates
     /// <summary>Layer of placed buildings (taps on them select them on the scene).</summary>
     public const int BuildingsLayer = Layers.Buildings;
 
-    /// <summary>Layer of placement previews (a press on one builds it).</summary>
-    public const int SampleLayer = 10;
+    /// <summary>Layer of placement previews (a tap on one builds it).</summary>
+    public const int SampleLayer = Layers.Previews;
 
     public static FactoryTuning GetTuning() => Tuning.Get<FactoryTuning>(TuningSection);
 

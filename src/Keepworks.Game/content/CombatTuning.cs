@@ -1,3 +1,5 @@
+using Keepworks.Game.Core;
+
 namespace Keepworks.Game.Content;
 
 /// <summary>The "combat" section of tuning.json: enemies, towers and bullets.</summary>
@@ -14,5 +16,6 @@ public sealed class CombatTuning
     public TowerTuning towerPower = new(6, 1.8f, 6f, 3.0f);
 
     /// <summary>Seconds per full spin of a bullet.</summary>
+    [TuningRange(0.01, 60)]
     public float bulletSpinTime = 0.35f;
 }

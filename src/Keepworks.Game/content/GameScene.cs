@@ -33,6 +33,7 @@ public static class GameScene
         scene.sceneControllers = ControllerTemplates.Create();
         controllers.AddComponent<TimeMonoController>();
         controllers.AddComponent<InputController>();
+        controllers.AddComponent<Buildings.BuildGhost>();
         return controllers;
     }
 

@@ -40,6 +40,7 @@ public static class Templates
     public static void ReloadLevels()
     {
         lock (Gate) levels = null;
+        LevelCatalog.Reload();
     }
 
     public static void AddBuilding(BuildingType type, Template template) => Add(buildings, type, template);

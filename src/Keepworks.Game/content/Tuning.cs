@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Keepworks.Engine;
@@ -9,11 +11,16 @@ namespace Keepworks.Game.Content;
 /// The authored numbers of the templates, read from "tuning.json" in the assets: one JSON object with a
 /// section per subsystem. <see cref="Get{T}"/> binds a section to a class whose field initialisers are the
 /// defaults, so a missing file, section or field leaves the default in place; a damaged file or section is
-/// logged and the defaults are used.
+/// logged and the defaults are used. Every number carries its range (<see cref="TuningRangeAttribute"/>): a value
+/// outside it is replaced by the built-in one with a line naming the field. Whatever the reader throws on odd text
+/// is caught here: tuning never stops the game.
 /// </summary>
 public static class Tuning
 {
     public const string FileName = "tuning.json";
+
+    /// <summary>Far above the shipped file (about 2 KB).</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -74,7 +81,7 @@ public static class Tuning
             return;
         }
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = TextAssets.ReadFile(path, MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Tuning file {FileName} cannot be read: {e.Message}; using built-in values");
@@ -87,7 +94,7 @@ public static class Tuning
     {
         try
         {
-            var node = JsonNode.Parse(json ?? string.Empty, documentOptions: AuthoredJson.ReadOptions);
+            var node = AuthoredJson.ParseNode(json);
             if (node is JsonObject obj) return obj;
             Log.Error($"Tuning file {source} is not a JSON object; using built-in values");
         }
@@ -95,20 +102,83 @@ public static class Tuning
         {
             Log.Error($"Tuning file {source} is not valid JSON: {e.Message}; using built-in values");
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Tuning file {source} cannot be read ({e.GetType().Name}: {e.Message}); using built-in values");
+        }
         return null;
     }
 
     private static T Bind<T>(string section) where T : class, new()
     {
         if (root == null || !root.TryGetPropertyValue(section, out var node) || node == null) return new T();
+        T value;
         try
         {
-            return node.Deserialize<T>(Options) ?? new T();
+            value = node.Deserialize<T>(Options) ?? new T();
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error($"Tuning file {FileName}: section \"{section}\" is damaged ({e.Message}); using built-in values");
+            Log.Error($"Tuning file {FileName}: section \"{section}\" is damaged ({e.GetType().Name}: {e.Message}); using built-in values");
             return new T();
         }
+        KeepInRange(value, new T(), section);
+        return value;
     }
+
+    /// <summary>Puts the built-in value back into every number of <paramref name="value"/> outside its range, with a line each.</summary>
+    private static void KeepInRange(object value, object builtIn, string path)
+    {
+        foreach (var field in value.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var name = path + "." + field.Name;
+            var range = field.GetCustomAttribute<TuningRangeAttribute>();
+            var current = field.GetValue(value);
+            var fallback = field.GetValue(builtIn);
+            if (field.FieldType == typeof(float) || field.FieldType == typeof(int) || field.FieldType == typeof(double))
+            {
+                if (range == null || range.Holds(Convert.ToDouble(current, CultureInfo.InvariantCulture))) continue;
+                Log.Error($"Tuning file {FileName}: {name} = {Format(current)} is outside {Format(range.Min)} … {Format(range.Max)}; using the built-in {Format(fallback)}");
+                field.SetValue(value, fallback);
+            }
+            else if (current == null && fallback != null)
+            {
+                Log.Error($"Tuning file {FileName}: {name} is null; using the built-in values");
+                field.SetValue(value, fallback);
+            }
+            else if (current is Dictionary<string, Dictionary<string, int>> table && range != null)
+            {
+                KeepTableInRange(table, fallback as Dictionary<string, Dictionary<string, int>>, name, range);
+            }
+            else if (current != null && field.FieldType.IsClass && field.FieldType.Namespace == typeof(Tuning).Namespace)
+            {
+                KeepInRange(current, fallback, name);
+            }
+        }
+    }
+
+    private static void KeepTableInRange(Dictionary<string, Dictionary<string, int>> table, Dictionary<string, Dictionary<string, int>> builtIn, string name, TuningRangeAttribute range)
+    {
+        foreach (var (key, row) in table.ToArray())
+        {
+            if (row == null)
+            {
+                Log.Error($"Tuning file {FileName}: {name}.{key} is null; using the built-in values");
+                if (builtIn != null && builtIn.TryGetValue(key, out var whole)) table[key] = new Dictionary<string, int>(whole);
+                else table.Remove(key);
+                continue;
+            }
+            foreach (var (item, count) in row.ToArray())
+            {
+                if (range.Holds(count)) continue;
+                var hasBuiltIn = builtIn != null && builtIn.TryGetValue(key, out var builtInRow) && builtInRow.ContainsKey(item);
+                var fallback = hasBuiltIn ? builtIn[key][item] : 0;
+                Log.Error($"Tuning file {FileName}: {name}.{key}.{item} = {count} is outside {Format(range.Min)} … {Format(range.Max)}; using the built-in {fallback}");
+                if (hasBuiltIn) row[item] = fallback;
+                else row.Remove(item);
+            }
+        }
+    }
+
+    private static string Format(object number) => Convert.ToString(number, CultureInfo.InvariantCulture);
 }

@@ -31,6 +31,7 @@ public static class UiContent
         root.AddComponent<Canvas>().SortOrder = 10;
         root.AddComponent<UIManager>();
         root.AddComponent<KeyboardShortcuts>();
+        root.AddComponent<FocusPause>();
         var combat = Tuning.Get<CombatTuning>(CombatTuning.Section);
         root.AddComponent<TowerRangeView>().rangeOfType = type => type switch
         {
@@ -47,13 +48,17 @@ public static class UiContent
         CreateBuildWindow(t);
         CreateFastInventoryWindow(t);
         CreateMainWindow(t);
+        BuildHintsContent.Create(t);
         TutorialContent.CreateTutorialWindow(t);
         addHudLayers?.Invoke(t);
         CreateInventoryWindow(t);
+        PauseWindowContent.Create(t);
         CreateSettingsWindow(t);
         CreateConfirmRestartLevelWindow(t);
         CreateWinWindow(t);
         CreateLoseWindow(t);
+        CampaignCompleteContent.Create(t);
+        LevelSelectContent.Create(t);
         CreateSubmitIdeaWindow(t);
         CreateInternetErrorWindow(t);
         return root;
@@ -91,19 +96,19 @@ public static class UiContent
     }
 
     /// <summary>Writes the UI text with this id into the label, again after every change of language.</summary>
-    private static Text Localized(Text text, string idText)
+    internal static Text Localized(Text text, string idText)
     {
         UiWidgets.LocalizeUI(text, idText);
         return text;
     }
 
-    private static Text Title(Transform panel, float top, float width, string text = "")
+    internal static Text Title(Transform panel, float top, float width, string text = "")
         => UiStyle.Label(UiStyle.Node("Title", panel, TopCentre, new Vector2(0, -top), new Vector2(width, 100)), text, UiStyle.TitleSize, UiStyle.PanelText);
 
-    private static CloseButton PanelClose(Transform panel)
+    internal static CloseButton PanelClose(Transform panel)
         => UiStyle.Button<CloseButton>("CloseButton", panel, TopRight, new Vector2(-22, -22), new Vector2(112, 112), UiStyle.Red, UiIcons.Close);
 
-    private static void KeyBadge(Component button, string key, Vector2 anchor)
+    internal static void KeyBadge(Component button, string key, Vector2 anchor)
     {
         var width = key.Length <= 1 ? 54f : 26f + 20f * key.Length;
         var badge = UiStyle.Node("Key", button.Transform, anchor, new Vector2(anchor.X > 0.5f ? 10 : -10, anchor.Y > 0.5f ? 10 : -10), new Vector2(width, 50));
@@ -141,9 +146,10 @@ public static class UiContent
     {
         var w = NewWindow<MainWindow>(root, false, out var content);
 
-        var wave = UiStyle.Node("WaveTime", content, TopCentre, new Vector2(0, -92), new Vector2(320, 136));
+        var wave = UiStyle.Node("WaveTime", content, TopCentre, new Vector2(0, -520), new Vector2(320, 136));
         wave.Pivot = Centre;
-        UiStyle.Plate(wave, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.Gold, 6f);
+        // Over the board, so it lets taps through to the tiles beneath.
+        UiStyle.Plate(wave, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.Gold, 6f).RaycastTarget = false;
         w.waveTimeSubstrate = wave.GameObject;
         w.waveTimeText = UiStyle.Label(UiStyle.Fill("Text", wave.Transform, 12f), "", 70f, UiStyle.Gold);
         wave.GameObject.SetActive(false);
@@ -151,8 +157,11 @@ public static class UiContent
         var buttons = UiStyle.Fill("Buttons", content);
         w.substrateButtons = buttons.GameObject;
         var b = buttons.Transform;
-        w.settingsButton = UiStyle.Button<MyButton>("SettingsButton", b, TopLeft, new Vector2(24, -24), new Vector2(136, 136), UiStyle.Slate, UiIcons.Settings);
-        w.restartLevelButton = UiStyle.Button<MyButton>("RestartLevelButton", b, TopLeft, new Vector2(176, -24), new Vector2(136, 136), UiStyle.Slate, UiIcons.Restart);
+        // Outside the buttons the tutorial hides: a game can be paused at any time.
+        w.pauseButton = UiStyle.Button<MyButton>("PauseButton", content, TopLeft, new Vector2(24, -24), new Vector2(136, 136), UiStyle.Orange, UiIcons.Pause);
+        KeyBadge(w.pauseButton, "P", BottomRight);
+        w.settingsButton = UiStyle.Button<MyButton>("SettingsButton", b, TopLeft, new Vector2(176, -24), new Vector2(136, 136), UiStyle.Slate, UiIcons.Settings);
+        w.restartLevelButton = UiStyle.Button<MyButton>("RestartLevelButton", b, TopLeft, new Vector2(328, -24), new Vector2(136, 136), UiStyle.Slate, UiIcons.Restart);
         w.startWaveButton = UiStyle.Button<MyButton>("StartWaveButton", b, TopRight, new Vector2(-214, -24), new Vector2(136, 136), UiStyle.Red, UiIcons.StartWave);
 
         var speed = UiStyle.Node("SpeedGame", b, TopRight, new Vector2(-24, -24), new Vector2(176, 136));
@@ -166,12 +175,13 @@ public static class UiContent
         KeyBadge(w.inventoryButton, "C", TopLeft);
 
         w.arrowTutorial = Arrow(content, "ArrowTutorial");
+        HudStateContent.Create(w, content);
     }
 
     private static void CreateResourcesWindow(Transform root)
     {
         var w = NewWindow<ResourcesWindow>(root, false, out var content);
-        var row = UiStyle.Node("Resources", content, TopLeft, new Vector2(24, -180), new Vector2(1032, 100));
+        var row = UiStyle.Node("Resources", content, TopLeft, new Vector2(24, -180), new Vector2(660, 100));
         Row(row, 16f, false);
         w.parentViews = row.GameObject;
         w.viewResourceTemplate = new Template("ViewResource", () => ResourceCounter(UiStyle.HudPlate, UiStyle.LightText, new Vector2(236, 96)));
@@ -380,8 +390,14 @@ public static class UiContent
     private static void CreateWinWindow(Transform root)
     {
         var w = NewWindow<WinWidow>(root, false, out var content);
-        var panel = DialogPanel(w, content, new Vector2(920, 1100), 0f, false);
-        UiStyle.Icon(UiStyle.Node("Star", panel, TopCentre, new Vector2(0, -30), new Vector2(200, 200)), UiIcons.Star);
+        var panel = DialogPanel(w, content, new Vector2(920, 1280), 0f, false);
+        for (var i = 0; i < 3; i++)
+        {
+            var size = i == 1 ? 200f : 160f;
+            w.starImages.Add(UiStyle.Icon(UiStyle.Node("Star" + (i + 1), panel, TopCentre, new Vector2((i - 1) * 210f, i == 1 ? -24 : -54), new Vector2(size, size)), UiIcons.Star));
+        }
+        w.starSprite = UiIcons.Star;
+        w.emptyStarSprite = UiIcons.StarEmpty;
         w.winText = UiStyle.Label(UiStyle.Node("WinText", panel, TopCentre, new Vector2(0, -240), new Vector2(820, 110)), "", 76f, UiStyle.PanelText);
 
         var view = UiStyle.Node("OpenBuilding", panel, TopCentre, new Vector2(0, -370), new Vector2(820, 470));
@@ -393,7 +409,8 @@ public static class UiContent
         w.openBuildingView = ob;
         w.descriptionOpenBuildingsText = UiStyle.Label(UiStyle.Node("Description", panel, TopCentre, new Vector2(0, -420), new Vector2(820, 300)), "", UiStyle.BodySize, UiStyle.PanelText);
 
-        w.nextLevelButton = UiStyle.Button<MyButton>("NextLevelButton", panel, BottomCentre, new Vector2(0, 60), new Vector2(560, 160), UiStyle.Green, UiIcons.NextLevel, "NextLevel", 52f);
+        w.nextLevelButton = UiStyle.Button<MyButton>("NextLevelButton", panel, BottomCentre, new Vector2(0, 220), new Vector2(600, 150), UiStyle.Green, UiIcons.NextLevel, "NextLevel", 52f);
+        w.levelSelectButton = UiStyle.Button<MyButton>("LevelSelectButton", panel, BottomCentre, new Vector2(0, 50), new Vector2(600, 140), UiStyle.Blue, UiIcons.LevelSelect, "LevelSelect", 48f);
     }
 
     private static void CreateLoseWindow(Transform root)

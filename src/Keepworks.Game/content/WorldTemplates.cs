@@ -33,8 +33,7 @@ public static class WorldTemplates
     /// <summary>Templates of every good level file in the assets' levels folder.</summary>
     public static KeyedTemplate<int>[] LoadLevels()
     {
-        var folder = Path.Combine(StoragePaths.AssetsDirectory, LevelLoader.LevelsFolder);
-        return LevelLoader.LoadAll(folder).Select(d => new KeyedTemplate<int>(d.Id, Level(d))).ToArray();
+        return LevelCatalog.Levels.Select(d => new KeyedTemplate<int>(d.Id, Level(d))).ToArray();
     }
 
     public static Template Effect(string name, Color color, float duration) => new(name, () =>

@@ -1,3 +1,4 @@
+using Keepworks.Engine;
 using Keepworks.Game.Core;
 
 namespace Keepworks.Game.Services;
@@ -20,7 +21,7 @@ public sealed class AppManager : Singleton<AppManager>
     /// <summary>Level to start on instead of the saved one; 0 keeps the saved level.</summary>
     public int startLevel;
 
-    /// <summary>Starts with sounds and music switched off.</summary>
+    /// <summary>Runs silent (this run only; the saved switches are not changed).</summary>
     public bool startMuted;
 
     public bool TutorialIsActive => isNeedTutorial;
@@ -60,20 +61,32 @@ public sealed class AppManager : Singleton<AppManager>
     private void AfterLoad()
     {
         LoadSaveManager.ClearOnLoad();
-        // A player who has not finished the tutorial always starts again from a new record.
-        if (isNeedTutorial && !LoadSaveManager.TutorialIsComplete()) LoadSaveManager.DeleteAllSave(false);
-        if (startLevel > 0) LoadSaveManager.NumberCurrentLevel = startLevel;
-        // A language picked in the settings wins over the system's; one given on the command line wins over both.
-        if (languageOverride == null && LoadSaveManager.LanguageChoice() is { } chosen) Localizator.Instance?.Init(chosen);
-        LoadSaveManager.Language = Localizator.Language;
-        if (startMuted)
+        // Progress in the save is the truth: a save past the first level was made after the tutorial, so a lost or
+        // damaged preferences file never costs it; the flag is written again from the save.
+        if (LoadSaveManager.IsHaveSave && LoadSaveManager.NumberCurrentLevel > 1 && !LoadSaveManager.TutorialIsComplete())
         {
-            LoadSaveManager.SoundsIsEnable = false;
-            LoadSaveManager.MusicIsEnable = false;
+            Log.Info($"The save is at level {LoadSaveManager.NumberCurrentLevel}: the tutorial counts as finished and its flag is written again");
+            LoadSaveManager.SaveTutorialIsComplete();
         }
-        AudioManager.Instance?.Init();
+        // A player who has not finished the tutorial starts again from a new record.
+        if (isNeedTutorial && !LoadSaveManager.TutorialIsComplete()) LoadSaveManager.StartOverWithNewRecord();
+        if (startLevel > 0) LoadSaveManager.NumberCurrentLevel = WithinCampaign(startLevel);
+        // A language picked in the settings wins over the system's; one given on the command line wins over both.
+        // The save's Language field is written only by the settings switch.
+        if (languageOverride == null && LoadSaveManager.LanguageChoice() is { } chosen) Localizator.Instance?.Init(chosen);
+        // --mute silences this run only: the save's switches stay as the player set them.
+        AudioManager.Instance?.Init(startMuted);
         AdManager.Instance?.Init(isNeedAd);
         TestManager.Instance?.Init(isTestBuild);
         LoadScenesManager.Instance?.LoadGameScene();
+    }
+
+    /// <summary>The level itself, or the last level for a number past it (logged).</summary>
+    private static int WithinCampaign(int level)
+    {
+        var last = World.LevelCatalog.LastLevel;
+        if (last < 1 || level <= last) return level;
+        Log.Error($"Not have level with id {level}: the levels run from 1 to {last}; level {last} is played");
+        return last;
     }
 }

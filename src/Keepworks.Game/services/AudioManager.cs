@@ -28,25 +28,43 @@ public sealed class AudioManager : Singleton<AudioManager>
     public AudioClip destroySound;
     public AudioClip changeSpeedGameSound;
 
-    /// <summary>Applies the saved switches and starts the music.</summary>
-    public void Init()
+    /// <summary>
+    /// Applies the saved switches and starts the music. <paramref name="silentThisRun"/> mutes this run only:
+    /// the switches in the save keep their values, and turning one on in the settings makes it heard again.
+    /// </summary>
+    public void Init(bool silentThisRun = false)
     {
         ChangeStateSounds(LoadSaveManager.SoundsIsEnable);
         ChangeStateMusic(LoadSaveManager.MusicIsEnable);
+        if (silentThisRun) Silence();
         PlayMusic();
+    }
+
+    private void Silence()
+    {
+        foreach (var source in soundsSources)
+            if (source != null) source.Volume = 0f;
+        if (musicSource != null) musicSource.Volume = 0f;
     }
 
     public void ChangeStateSounds(bool isOn)
     {
         LoadSaveManager.SoundsIsEnable = isOn;
         foreach (var source in soundsSources)
-            if (source != null) source.Volume = isOn ? SoundsVolumeOn : 0f;
+            if (source != null) source.Volume = isOn ? SoundsVolumeOn * DesktopSettings.SoundVolume : 0f;
     }
 
     public void ChangeStateMusic(bool isOn)
     {
         LoadSaveManager.MusicIsEnable = isOn;
-        if (musicSource != null) musicSource.Volume = isOn ? MusicVolumeOn : 0f;
+        if (musicSource != null) musicSource.Volume = isOn ? MusicVolumeOn * DesktopSettings.MusicVolume : 0f;
+    }
+
+    /// <summary>Applies the volume sliders under the switches as they stand.</summary>
+    public void ApplyVolumes()
+    {
+        ChangeStateSounds(LoadSaveManager.SoundsIsEnable);
+        ChangeStateMusic(LoadSaveManager.MusicIsEnable);
     }
 
     public void PlayMusic()

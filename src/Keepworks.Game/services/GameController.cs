@@ -1,3 +1,4 @@
+using Keepworks.Engine;
 using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
 using Keepworks.Game.Economy;
@@ -22,12 +23,24 @@ public sealed class GameController : Controller
     private CraftBuildingsController craftBuildingsController;
     private int playedLevel;
     private string result = "running";
+    private int stars;
+    private double startTime;
+    private bool inMenu;
 
     /// <summary>The level this scene plays (the save record's number when it started).</summary>
     public int PlayedLevel => playedLevel;
 
     /// <summary>"running", "won" or "lost".</summary>
     public string Result => result;
+
+    /// <summary>Stars of the won level (1 to 3), 0 while running or after a loss.</summary>
+    public int Stars => stars;
+
+    /// <summary>
+    /// True when the scene opened on a menu instead of a level: the campaign is finished (the level select) or the
+    /// level lies past the last one (the campaign-complete window). No wave comes and the board takes no taps.
+    /// </summary>
+    public bool InMenu => inMenu;
 
     public override void OnInitialize()
     {
@@ -39,10 +52,12 @@ public sealed class GameController : Controller
 
     public void StartGame()
     {
-        var level = LoadSaveManager.NumberCurrentLevel;
+        var level = LevelSession.PlayedLevel;
         playedLevel = level;
         result = "running";
+        startTime = Keepworks.Engine.Time.ScaledTime;
         BoxControllers.GetController<SpeedGameController>()?.NewLevel();
+        if (OpenOnMenu(level)) return;
         var ads = AdManager.Instance;
         if (ads != null && ads.CanShowInterstitial && level >= FirstLevelWithInterstitial) ads.ShowInterstitial();
         AnalyticsManager.Instance?.LogEvent($"start_level_{level}");
@@ -53,6 +68,26 @@ public sealed class GameController : Controller
         if (level >= MainData.NUMBER_LEVEL_MOVE_CAMERA && levelsController != null)
             BoxControllers.GetController<CameraController>()?.EnableMoveCamera(levelsController.GetBorderCameraY());
         LoadSaveManager.Save();
+    }
+
+    /// <summary>
+    /// Past the last level the campaign-complete window; a finished campaign started without a pick, the level
+    /// select. True when the scene shows one of them instead of the level.
+    /// </summary>
+    private bool OpenOnMenu(int level)
+    {
+        var last = LevelSession.LastLevel;
+        var pastTheEnd = last > 0 && level > last;
+        var explicitStart = AppManager.Instance != null && AppManager.Instance.startLevel > 0;
+        var finished = !pastTheEnd && !explicitStart && !LevelSession.HasChoice && ProgressStore.Load().CampaignComplete;
+        if (!pastTheEnd && !finished) return false;
+        inMenu = true;
+        inputController?.SetIsEnable(false);
+        AudioManager.Instance?.PlayMusic();
+        Log.Info(pastTheEnd ? $"Level {level} lies past the last level {last}: the campaign is complete" : "The campaign is complete: choose a level");
+        if (pastTheEnd) UIManager.ShowWindow<CampaignCompleteWindow>(true);
+        else UIManager.ShowWindow<LevelSelectWindow>(true);
+        return true;
     }
 
     private void EnableTutorialsOrStartGame(int level)
@@ -82,7 +117,7 @@ public sealed class GameController : Controller
     {
         if (result != "running") return;
         result = "lost";
-        AnalyticsManager.Instance?.LogEvent($"lose_level_{LoadSaveManager.NumberCurrentLevel}");
+        AnalyticsManager.Instance?.LogEvent($"lose_level_{playedLevel}");
         AudioManager.Instance?.PlaySound(TypeSound.LoseSound);
         BlockGame();
         UIManager.ShowWindow<LoseWindow>(true);
@@ -92,22 +127,55 @@ public sealed class GameController : Controller
     {
         if (result != "running") return;
         result = "won";
-        var level = LoadSaveManager.NumberCurrentLevel;
+        var level = playedLevel;
         AnalyticsManager.Instance?.LogEvent($"win_level_{level}");
         AudioManager.Instance?.PlaySound(TypeSound.WinSound);
         BlockGame();
         if (level == 1) LoadSaveManager.SaveTutorialIsComplete();
         var openBuildings = levelsController?.GetOpenBuildingsAfterWinLevel() ?? Array.Empty<BuildingType>();
         foreach (var building in openBuildings) craftBuildingsController?.AddOpenBuilding(building);
-        LoadSaveManager.NumberCurrentLevel = level + 1;
+        var last = LevelSession.LastLevel;
+        var campaignWon = last > 0 && level >= last;
+        // The save keeps the furthest level: a replay never lowers it, and the last level is never passed.
+        var next = campaignWon ? last : level + 1;
+        LoadSaveManager.NumberCurrentLevel = Math.Max(LoadSaveManager.NumberCurrentLevel, next);
         LoadSaveManager.Save();
+        RecordProgress(level, campaignWon);
+        if (campaignWon)
+        {
+            UIManager.ShowWindow<CampaignCompleteWindow>(true);
+            return;
+        }
         UIManager.GetWindow<WinWidow>()?.SetData(openBuildings);
+        UIManager.GetWindow<WinWidow>()?.SetStars(stars);
         UIManager.ShowWindow<WinWidow>(true);
     }
 
-    public void RestartGame() => LoadScenesManager.Instance?.LoadGameScene();
+    /// <summary>Stars by the castle health kept, the level's best result and the campaign's end into Progress.json.</summary>
+    private void RecordProgress(int level, bool campaignWon)
+    {
+        var health = levelsController?.GetCastle()?.GetHealthComponent();
+        var current = health?.GetCurrentHealth() ?? 0;
+        stars = StarRating.For(current, health?.GetMaxHealth() ?? 0);
+        var progress = ProgressStore.Load();
+        progress.RecordWin(level, stars, current, Math.Max(0, Keepworks.Engine.Time.ScaledTime - startTime));
+        if (campaignWon) progress.CampaignComplete = true;
+        ProgressStore.Save(progress);
+        Log.Info($"Level {level} won with {stars} star(s), castle health {current}");
+    }
 
-    public void NextLevel() => LoadScenesManager.Instance?.LoadGameScene();
+    public void RestartGame() => PlayLevel(playedLevel);
+
+    public void NextLevel() => PlayLevel(playedLevel + 1);
+
+    /// <summary>Loads the game scene again on the given level (level select, restart, next level, play again).</summary>
+    public static void PlayLevel(int level)
+    {
+        LevelSession.Choose(Math.Max(1, level));
+        // Left from the pause menu the game time stands still, and the loading screen runs on it.
+        Keepworks.Engine.Time.TimeScale = 1f;
+        LoadScenesManager.Instance?.LoadGameScene();
+    }
 
     private void BlockGame()
     {

@@ -28,7 +28,7 @@ public static class GameEntry
         engine.Scenes.Register((int)TypeScene.Game, GameSceneName, BuildGameScene);
         engine.Scenes.LoadScene((int)TypeScene.Main);
         // The built-in player plays one level when given one, else on through the campaign.
-        if (options.Autoplay) Autoplay.AutoplayRunner.Attach(playOn: options.Level == null);
+        if (options.Autoplay) Autoplay.AutoplayRunner.Attach(playOn: options.Level == null && options.ScriptPath == null, scriptPath: options.ScriptPath);
     }
 
     /// <summary>Asks the application to end (the executable's loop stops).</summary>
@@ -41,6 +41,7 @@ public static class GameEntry
     public static RunReport BuildReport(GameEngine engine)
     {
         var game = BoxControllers.GetController<GameController>();
+        var waves = BoxControllers.GetController<Combat.EnemiesController>();
         return new RunReport
         {
             Level = game != null && game.PlayedLevel > 0 ? game.PlayedLevel : LoadSaveManager.NumberCurrentLevel,
@@ -51,6 +52,9 @@ public static class GameEntry
             CastleHealth = BoxControllers.GetController<LevelsController>()?.GetCastle()?.GetHealthComponent()?.GetCurrentHealth() ?? 0,
             Resources = CountResources(),
             Placed = CountPlaced(),
+            Wave = waves?.WavesStarted ?? 0,
+            WavesTotal = waves?.WaveCount ?? 0,
+            Stars = game?.Stars ?? 0,
         };
     }
 

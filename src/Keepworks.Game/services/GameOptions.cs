@@ -21,6 +21,9 @@ public sealed class GameOptions
     public bool Autoplay { get; set; }
     public bool Headless { get; set; }
 
+    /// <summary>Solution script the built-in player plays instead of the level's own (with <see cref="Autoplay"/>), or null.</summary>
+    public string ScriptPath { get; set; }
+
     /// <summary>File the layout of visible buttons and tiles is kept in while running, or null.</summary>
     public string DumpLayoutPath { get; set; }
 }

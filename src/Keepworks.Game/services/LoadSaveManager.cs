@@ -7,8 +7,9 @@ namespace Keepworks.Game.Services;
 /// <summary>
 /// Keeps the save record in memory, reads it once at start-up and writes it whole at every save, plus the
 /// "TutorialComplete" preference. The file is replaced atomically, so a crash mid-save leaves the old or
-/// the new save. A damaged save is logged, kept beside the save under a name that is never overwritten,
-/// and the game goes on with a new record.
+/// the new save. A bad field is repaired (one log line each) and a damaged save is moved aside; either way the
+/// file as it was is kept beside the save under a name that is never overwritten. A save file is read and
+/// written only when it is a regular file, never through a symbolic link.
 /// </summary>
 public sealed class LoadSaveManager : Singleton<LoadSaveManager>
 {
@@ -66,8 +67,19 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
     public static void UnsubscribeOnLoad(Action handler) => onLoad.Unsubscribe(handler);
     public static void ClearOnLoad() => onLoad.Clear();
 
-    /// <summary>Reads the save file into the record, then raises OnLoad.</summary>
+    /// <summary>Reads the save file into the record (the level kept within the level files' range), then raises OnLoad.</summary>
     public static void LoadData()
+    {
+        var last = LevelCatalog.LastLevel;
+        LoadData(last >= 1 ? last : int.MaxValue);
+    }
+
+    /// <summary>
+    /// Reads the save file into the record, the level kept within 1 … <paramref name="lastLevel"/>, then raises
+    /// OnLoad. A bad field is repaired with one line each and the file as it was is kept beside the save; a file
+    /// holding no record is moved aside and the game goes on with a new record.
+    /// </summary>
+    public static void LoadData(int lastLevel)
     {
         var manager = Instance;
         if (manager == null)
@@ -78,27 +90,42 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
         manager.saveData = null;
         IsHaveSave = false;
         var path = SavePath;
+        if (path == null)
+        {
+            Log.Info("Not have save! There is no per-user data folder, so nothing is kept after this run.");
+            manager.saveData = new SaveData();
+            onLoad.Raise();
+            return;
+        }
         RemoveUnfinishedWrites(path);
         try
         {
-            if (File.Exists(path))
-            {
-                var text = File.ReadAllText(path);
-                try
-                {
-                    manager.saveData = SaveData.FromJson(text);
-                    IsHaveSave = true;
-                }
-                catch (InvalidDataException e)
-                {
-                    Log.Error($"Error load game - {e.Message}");
-                    KeepDamagedSave(path);
-                }
-            }
-            else
+            var kind = SafeFiles.KindOf(path);
+            if (kind == FileKind.Missing)
             {
                 Log.Info("Not have save!");
                 manager.saveData = new SaveData();
+            }
+            else if (kind != FileKind.Regular)
+            {
+                Log.Error($"Error load game - {Path.GetFileName(path)} is not a regular file ({kind})");
+                KeepDamagedSave(path, move: true);
+            }
+            else
+            {
+                var result = SaveRecordReader.Read(SafeFiles.ReadAllText(path), lastLevel);
+                if (result.IsDamaged)
+                {
+                    Log.Error($"Error load game - {result.Damage}");
+                    KeepDamagedSave(path, move: true);
+                }
+                else
+                {
+                    manager.saveData = result.Data;
+                    IsHaveSave = true;
+                    foreach (var repair in result.Repairs) Log.Error($"Save repaired - {repair}");
+                    if (result.Repairs.Count > 0) KeepDamagedSave(path, move: false);
+                }
             }
         }
         catch (Exception e)
@@ -110,6 +137,20 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
         onLoad.Raise();
     }
 
+    /// <summary>
+    /// Starts a player again from a new record in memory. The file is not deleted: the next save replaces it in one
+    /// atomic rename, so a run killed before then still leaves a save behind. The old log file and every
+    /// preference go, as with <see cref="DeleteAllSave"/>.
+    /// </summary>
+    public static void StartOverWithNewRecord()
+    {
+        TryDelete(LogsPath);
+        PlayerPrefs.DeleteAll();
+        IsHaveSave = false;
+        var manager = Instance;
+        if (manager != null) manager.saveData = new SaveData();
+    }
+
     /// <summary>Lets every controller put its state into the record, then writes the record whole.</summary>
     public static void Save()
     {
@@ -117,6 +158,7 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
         if (manager == null) return;
         IsHaveSave = true;
         BoxControllers.SaveGame();
+        if (SavePath == null) return;
         try
         {
             AtomicFile.WriteAllText(SavePath, Data.ToJson());
@@ -167,17 +209,22 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
     }
 
     // The constants begin with a slash; joining keeps them inside the data directory.
-    private static string DataPath(string name) => Path.Join(StoragePaths.DataDirectory, name.TrimStart('/'));
+    private static string DataPath(string name)
+        => StoragePaths.DataDirectory is { } dir ? Path.Join(dir, name.TrimStart('/')) : null;
 
-    /// <summary>Moves a damaged save aside to the first free name of SaveGame.json.corrupt, .corrupt.2, .corrupt.3, …</summary>
-    private static void KeepDamagedSave(string path)
+    /// <summary>
+    /// Keeps the file as it was under the first free name of SaveGame.json.corrupt, .corrupt.2, .corrupt.3, …: moved
+    /// there when it held no record, copied when its record was repaired (the next save replaces the original).
+    /// </summary>
+    private static void KeepDamagedSave(string path, bool move)
     {
         try
         {
             var target = path + CorruptSuffix;
-            for (var n = 2; File.Exists(target); n++) target = path + CorruptSuffix + "." + n;
-            File.Move(path, target);
-            Log.Info($"Damaged save kept as {Path.GetFileName(target)}");
+            for (var n = 2; SafeFiles.KindOf(target) != FileKind.Missing; n++) target = path + CorruptSuffix + "." + n;
+            if (move) File.Move(path, target);
+            else File.Copy(path, target);
+            Log.Info($"{(move ? "Damaged" : "Repaired")} save kept as {Path.GetFileName(target)}");
         }
         catch (Exception e)
         {
@@ -205,6 +252,7 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
 
     private static void TryDelete(string path)
     {
+        if (path == null) return;
         try
         {
             if (File.Exists(path)) File.Delete(path);

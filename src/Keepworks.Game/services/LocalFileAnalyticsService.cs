@@ -7,7 +7,9 @@ namespace Keepworks.Game.Services;
 
 /// <summary>
 /// The game's analytics provider: appends one JSON object per line to "analytics.jsonl" in the data
-/// directory and sends nothing anywhere. A failed write is logged once and the game goes on.
+/// directory and sends nothing anywhere; each event is stamped with the wall clock in UTC. The file is only
+/// appended to when it is a regular file (never through a symbolic link). A failed write is logged once and
+/// the game goes on.
 /// </summary>
 public sealed class LocalFileAnalyticsService : IAnalyticsService
 {
@@ -55,9 +57,13 @@ public sealed class LocalFileAnalyticsService : IAnalyticsService
         try
         {
             var file = FilePath;
+            // With no data directory nothing is kept, events included.
+            if (file == null) return;
             var directory = Path.GetDirectoryName(file);
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            File.AppendAllText(file, JsonSerializer.Serialize(line, JsonOptions) + "\n");
+            var bytes = System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(line, JsonOptions) + "\n");
+            using var stream = SafeFiles.OpenAppend(file);
+            stream.Write(bytes, 0, bytes.Length);
             writeFailed = false;
         }
         catch (Exception e)

@@ -99,15 +99,24 @@ public sealed class Localizator : Singleton<Localizator>
         return text;
     }
 
-    private static void LoadTable(string tableName, Dictionary<string, string[]> table)
+    /// <summary>Fills <paramref name="table"/> from the text asset of the table, as start-up does.</summary>
+    internal static void LoadTable(string tableName, Dictionary<string, string[]> table)
     {
-        var text = TextAssets.Load(MainData.PATH_LOCALIZATION_FILES + tableName);
-        if (text == null)
+        // Each table is read inside its own guard: whatever its reader throws costs that table only.
+        try
         {
-            Log.Error("Not have txt file " + tableName + " in resources!");
-            return;
+            var text = TextAssets.Load(MainData.PATH_LOCALIZATION_FILES + tableName);
+            if (text == null)
+            {
+                Log.Error("Not have txt file " + tableName + " in resources!");
+                return;
+            }
+            Parse(tableName, text, table);
         }
-        Parse(tableName, text, table);
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Text table {tableName} cannot be read ({e.GetType().Name}: {e.Message}); its texts are missing");
+        }
     }
 
     /// <summary>Adds one entry per line of <paramref name="text"/> to <paramref name="table"/>.</summary>

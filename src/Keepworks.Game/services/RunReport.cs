@@ -12,4 +12,9 @@ public sealed class RunReport
     public Dictionary<string, int> Resources { get; set; } = new();
     public Dictionary<string, int> Placed { get; set; } = new();
     public int Errors { get; set; }
+    /// <summary>Waves whose enemies have begun to come, of <see cref="WavesTotal"/>.</summary>
+    public int Wave { get; set; }
+    public int WavesTotal { get; set; }
+    /// <summary>Stars of a won level (1 to 3 by castle health kept); 0 while running or after a loss.</summary>
+    public int Stars { get; set; }
 }

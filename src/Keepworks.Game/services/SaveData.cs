@@ -29,29 +29,13 @@ public sealed class SaveData
     }
 
     /// <summary>
-    /// Reads the JSON form. Text that is not such a record (not JSON, a wrong value type, a level below 1,
-    /// an unknown language or building) throws <see cref="InvalidDataException"/> with the reason.
+    /// Reads the JSON form, repairing bad fields (see <see cref="SaveRecordReader"/>; the level is only kept at 1 or
+    /// more). Text that holds no record throws <see cref="InvalidDataException"/> with the reason.
     /// </summary>
     public static SaveData FromJson(string json)
     {
-        SaveData data;
-        try
-        {
-            data = JsonSerializer.Deserialize<SaveData>(json ?? string.Empty, JsonOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException("the save is not a valid record: " + e.Message, e);
-        }
-        if (data == null) throw new InvalidDataException("the save holds no record");
-        if (data.NumberCurrentLevel < 1) throw new InvalidDataException($"the level number {data.NumberCurrentLevel} is below 1");
-        if (!Enum.IsDefined(data.Language)) throw new InvalidDataException($"the language {(int)data.Language} is unknown");
-        data.OpenBuildings ??= new List<BuildingType>();
-        foreach (var building in data.OpenBuildings)
-        {
-            if (!Enum.IsDefined(building) || building == BuildingType.Any || building == BuildingType.Base)
-                throw new InvalidDataException($"the unlocked building {(int)building} is unknown");
-        }
-        return data;
+        var result = SaveRecordReader.Read(json, int.MaxValue);
+        if (result.IsDamaged) throw new InvalidDataException(result.Damage);
+        return result.Data;
     }
 }

@@ -55,13 +55,7 @@ public class BuildWindow : Window
     /// Leaves build mode and lets go of the quick bar's selection too, so the bar's frame, the marked tiles and
     /// the camera lock end with the mode instead of lingering until the next pick.
     /// </summary>
-    private static void CancelBuild()
-    {
-        var build = BoxControllers.GetController<BuildController>();
-        if (build == null) return;
-        build.UnselectBuildingForBuild();
-        BoxControllers.GetController<BuildingInventoryController>()?.UnselectBuildingForBuild(build.GetSelectBuildingType());
-    }
+    private static void CancelBuild() => BoxControllers.GetController<BuildController>()?.LeaveBuildMode();
 
     /// <summary>The destroy-mode button switches the mode on, and off again while it is on, picked building or not.</summary>
     private static void ToggleDestroy()

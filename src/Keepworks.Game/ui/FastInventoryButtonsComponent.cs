@@ -7,7 +7,12 @@ using Keepworks.Game.World;
 
 namespace Keepworks.Game.UI;
 
-/// <summary>The quick build bar's buttons, rebuilt from the building inventory in its order (types with a count above 0).</summary>
+/// <summary>
+/// The quick build bar's buttons. Each building type keeps its slot, and so its number key, for the whole level
+/// once it has one: the unlocked types first in unlock order, then any other type as it first enters the
+/// inventory. A type with none left stays, greyed with 0. The type in hand keeps its selected frame through
+/// every rebuild.
+/// </summary>
 public class FastInventoryButtonsComponent : Component, IInit
 {
     public Template inventoryButtonTemplate;
@@ -17,6 +22,10 @@ public class FastInventoryButtonsComponent : Component, IInit
     private BuildingInventoryController buildingInventoryController;
     private List<InventoryButton> inventoryButtons = new();
     private InventoryButton currentButton;
+    private readonly List<BuildingType> slots = new();
+
+    /// <summary>The building type of each slot, in order (slot 0 is key 1).</summary>
+    public IReadOnlyList<BuildingType> Slots => slots;
 
     public bool IsInit { get; set; }
 
@@ -47,12 +56,14 @@ public class FastInventoryButtonsComponent : Component, IInit
         }
         inventoryButtons.Clear();
         if (buildingInventoryController == null) { Rebuilt?.Invoke(0); return; }
-        foreach (var data in buildingInventoryController.GetBuildingsInInventory())
+        AddSlots();
+        foreach (var type in slots)
         {
-            if (data.Count <= 0) continue;
+            var count = buildingInventoryController.GetCountBuilding(type);
             var button = CreateInventoryButton();
             if (button == null) return;
-            button.InitBuilding(data.BuildingType, data.Count, SelectBuilding);
+            button.InitBuilding(type, count, SelectBuilding);
+            button.SetGreyed(count <= 0);
             if (button.keyText != null)
             {
                 var number = inventoryButtons.Count;
@@ -60,7 +71,26 @@ public class FastInventoryButtonsComponent : Component, IInit
                 button.keyText.Content = number.ToString(CultureInfo.InvariantCulture);
             }
         }
-        Rebuilt?.Invoke(inventoryButtons.Count);
+        KeepFrameOnTypeInHand();
+        Rebuilt?.Invoke(inventoryButtons.Count(b => b.IsActiveButton && buildingInventoryController.GetCountBuilding(b.GetBuildingType()) > 0));
+    }
+
+    private void AddSlots()
+    {
+        var open = BoxControllers.GetController<CraftBuildingsController>()?.OpenBuildings;
+        if (open != null)
+            foreach (var type in open)
+                if (!slots.Contains(type)) slots.Add(type);
+        foreach (var data in buildingInventoryController.GetBuildingsInInventory())
+            if (data.Count > 0 && !slots.Contains(data.BuildingType)) slots.Add(data.BuildingType);
+    }
+
+    private void KeepFrameOnTypeInHand()
+    {
+        var build = BoxControllers.GetController<BuildController>();
+        if (build == null || !build.IsBuildState()) return;
+        currentButton = inventoryButtons.LastOrDefault(b => b.GetBuildingType() == build.GetSelectBuildingType());
+        currentButton?.ShowFrame();
     }
 
     private InventoryButton CreateInventoryButton()

@@ -53,6 +53,24 @@ public class InventoryButton : Component
         if (buttonImage != null) buttonImage.Sprite = selectSprite;
     }
 
+    public void ShowFrame()
+    {
+        if (buttonImage != null && selectSprite != null) buttonImage.Sprite = selectSprite;
+    }
+
+    /// <summary>Greys the icon and the count of a type with none left (it keeps its place and can still be picked).</summary>
+    public void SetGreyed(bool greyed)
+    {
+        IsGreyed = greyed;
+        if (itemImage != null) itemImage.Color = itemImage.Color.WithAlpha(greyed ? 0.35f : 1f);
+        if (countText == null) return;
+        countColor ??= countText.Color;
+        countText.Color = greyed ? new Color(0.62f, 0.62f, 0.62f) : countColor.Value;
+    }
+
+    public bool IsGreyed { get; private set; }
+    private Color? countColor;
+
     public void HideFrame()
     {
         if (buttonImage != null) buttonImage.Sprite = defaultSprite;

@@ -6,58 +6,94 @@ using Keepworks.Game.World;
 namespace Keepworks.Game.UI;
 
 /// <summary>
-/// The desktop keys. Each key presses the button it stands for, through the same click, and only when the pointer
-/// could press that button now (shown, interactable, not covered by a dialog), so a key is available exactly when
-/// its button is. The wheel pans the camera through the same call as a drag.
+/// The desktop keys, as bound in <see cref="KeyBindings"/>. Each key presses the button it stands for, through the
+/// same click, and only when the pointer could press that button now (shown, interactable, not covered by a
+/// dialog), so a key is available exactly when its button is. The pause key and Esc with nothing to close open the
+/// pause menu. While the settings wait for a key to bind, the next key pressed goes to them and does nothing else.
+/// The wheel pans the camera through the same call as a drag.
 /// </summary>
 public class KeyboardShortcuts : Component
 {
     /// <summary>Canvas pixels of drag one wheel notch stands for.</summary>
     public float wheelDragPixels = 900f;
 
-    private static readonly Key[] NumberKeys = { Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9 };
+    /// <summary>When set, takes the next key pressed instead of its action (the settings' rebinding).</summary>
+    public Action<Key> captureNextKey;
 
-    /// <summary>The windows Esc closes, each through its own closing button.</summary>
+    /// <summary>The windows Esc closes, each through its own closing button, the topmost first.</summary>
     private static readonly Type[] Dialogs =
     {
-        typeof(InventoryWindow), typeof(SettingsWindow), typeof(ConfirmRestartLevelWindow), typeof(SubmitIdeaWindow),
+        typeof(InventoryWindow), typeof(PauseWindow), typeof(SettingsWindow), typeof(ConfirmRestartLevelWindow),
+        typeof(LevelSelectWindow), typeof(SubmitIdeaWindow),
     };
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.F11)) GameEngine.Current.Backend.ToggleFullscreen();
-        if (Input.GetKeyDown(Key.Escape)) Escape();
-        if (Input.GetKeyDown(Key.Q)) RotateLeft();
-        if (Input.GetKeyDown(Key.E)) RotateRight();
-        if (Input.GetKeyDown(Key.Enter)) Confirm();
-        if (Input.GetKeyDown(Key.C)) ToggleCrafting();
-        if (Input.GetKeyDown(Key.Space)) StepSpeed();
-        for (var i = 0; i < NumberKeys.Length; i++)
-            if (Input.GetKeyDown(NumberKeys[i])) PickQuickBar(i);
+        if (captureNextKey != null)
+        {
+            foreach (var key in KeyBindings.BindableKeys)
+            {
+                if (!Input.GetKeyDown(key)) continue;
+                var handler = captureNextKey;
+                captureNextKey = null;
+                handler(key);
+                return;
+            }
+            return;
+        }
+        if (Pressed(KeyBindings.Fullscreen)) Services.DesktopSettings.SetFullscreen(!GameEngine.Current.Backend.IsFullscreen);
+        if (Pressed(KeyBindings.Escape)) Escape();
+        if (Pressed(KeyBindings.Pause)) PauseWindow.Toggle();
+        if (Input.GetMouseButtonDown(1)) CancelBuild();
+        if (Pressed(KeyBindings.RotateLeft)) RotateLeft();
+        if (Pressed(KeyBindings.RotateRight)) RotateRight();
+        if (Pressed(KeyBindings.Build)) Confirm();
+        if (Pressed(KeyBindings.Crafting)) ToggleCrafting();
+        if (Pressed(KeyBindings.Speed)) StepSpeed();
+        for (var i = 0; i < 9; i++)
+            if (Pressed(QuickBarIds[i])) PickQuickBar(i);
         var wheel = Input.MouseScrollDelta.Y;
         if (wheel != 0f) Wheel(wheel);
     }
 
+    private static readonly string[] QuickBarIds = Enumerable.Range(1, 9).Select(i => KeyBindings.QuickBarPrefix + i).ToArray();
+
+    private static bool Pressed(string action)
+    {
+        var key = KeyBindings.KeyOf(action);
+        return key != Key.None && Input.GetKeyDown(key);
+    }
+
     private static T Find<T>() where T : Window => UIManager.Instance?.FindWindow<T>();
 
-    /// <summary>Closes the topmost dialog, else leaves build mode, else leaves destroy mode (picked building or not). True when something happened.</summary>
+    /// <summary>
+    /// Closes the topmost dialog, else leaves build mode, else leaves destroy mode (picked building or not), else
+    /// opens the pause menu. True when something happened.
+    /// </summary>
     public bool Escape()
     {
         var top = UIManager.Instance?.TopmostVisible(Dialogs);
         if (top != null) return UiWidgets.TryClick(CloserOf(top));
         var build = Find<BuildWindow>();
-        if (build == null || !build.IsVisible) return false;
-        if (UiWidgets.TryClick(build.cancelBuildButton) || UiWidgets.TryClick(build.cancelDestroyButton)) return true;
-        // Before a building is picked the mode has no cancel button; its own button switches it off.
-        return build.State == StateBuildWindow.Destroy && UiWidgets.TryClick(build.selectDestroyStateButton);
+        if (build != null && build.IsVisible)
+        {
+            if (UiWidgets.TryClick(build.cancelBuildButton) || UiWidgets.TryClick(build.cancelDestroyButton)) return true;
+            // Before a building is picked the mode has no cancel button; its own button switches it off.
+            if (build.State == StateBuildWindow.Destroy && UiWidgets.TryClick(build.selectDestroyStateButton)) return true;
+        }
+        return PauseWindow.Pause();
     }
 
     private static Button CloserOf(Window window) => window switch
     {
         ConfirmRestartLevelWindow confirm => confirm.notConfirmButton,
         SubmitIdeaWindow idea => idea.completeButton,
+        PauseWindow pause => pause.resumeButton,
         _ => window.closeButton ?? window.backgroundCloseButton,
     };
+
+    /// <summary>The right button: leaves build mode through its cancel button.</summary>
+    public bool CancelBuild() => UiWidgets.TryClick(Find<BuildWindow>()?.cancelBuildButton);
 
     public bool RotateLeft() => UiWidgets.TryClick(Find<BuildWindow>()?.leftRotateButton);
 

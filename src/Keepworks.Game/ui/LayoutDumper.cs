@@ -10,10 +10,10 @@ using Keepworks.Game.World;
 namespace Keepworks.Game.UI;
 
 /// <summary>
-/// Keeps a JSON file with what an outside program needs to click the real window: the window rectangle of every
-/// visible button (its window type, the window's field that holds it, its label) and the window point of every
-/// tile, in window pixels with the origin at the top left. The file is rewritten atomically whenever this
-/// content changes.
+/// Keeps a JSON file with what an outside program needs to click and read the real window: the window rectangle of
+/// every visible button (its window type, the window's field that holds it, its label), every visible text (its
+/// window, field and words) and the window point of every tile, in window pixels with the origin at the top left.
+/// The file is rewritten atomically whenever this content changes.
 /// </summary>
 public class LayoutDumper : Component
 {
@@ -58,6 +58,8 @@ public class LayoutDumper : Component
 
     public readonly record struct TileEntry(int X, int Y, Vector2 Point);
 
+    public readonly record struct TextEntry(string Window, string Field, string Text, RectF Rect);
+
     /// <summary>The visible buttons, in drawing order.</summary>
     public List<ButtonEntry> CollectButtons()
     {
@@ -65,7 +67,7 @@ public class LayoutDumper : Component
         var manager = UIManager.Instance;
         if (manager != null)
             foreach (var window in manager.Windows)
-                if (window.Exists()) NameFields(window, window.GetType().Name, null, window, names, 0);
+                if (window.Exists()) NameFields(window, window.GetType().Name, null, window, names, null, 0);
 
         var list = new List<ButtonEntry>();
         foreach (var button in GameObject.GetComponentsInChildren<Button>())
@@ -80,6 +82,39 @@ public class LayoutDumper : Component
             }
             var label = name.label ?? RichText.Strip(UiWidgets.GetLabel(button)?.Content ?? "");
             list.Add(new ButtonEntry(name.window, name.field, label, rect.WindowRect, button.IsInteractable(), UiWidgets.CanBeClicked(button)));
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// The visible, non-empty texts, in drawing order, with tags stripped. A text a window's field holds is named by
+    /// that field; a button's label by the button's field and ".label", another text on it (a key badge) by the
+    /// button's field and the badge's name; any other by its object's parent and name.
+    /// </summary>
+    public List<TextEntry> CollectTexts()
+    {
+        var buttons = new Dictionary<Button, (string window, string field, string label)>();
+        var texts = new Dictionary<Text, (string window, string field)>();
+        var manager = UIManager.Instance;
+        if (manager != null)
+            foreach (var window in manager.Windows)
+                if (window.Exists()) NameFields(window, window.GetType().Name, null, window, buttons, texts, 0);
+
+        var list = new List<TextEntry>();
+        foreach (var text in GameObject.GetComponentsInChildren<Text>())
+        {
+            if (string.IsNullOrWhiteSpace(text.Content) || !UISystem.IsVisible(text.GameObject)) continue;
+            var rect = text.GetComponent<RectTransform>();
+            if (rect == null) continue;
+            if (!texts.TryGetValue(text, out var name))
+            {
+                var owner = text.GetComponentInParent<Window>();
+                var button = text.GetComponentInParent<Button>();
+                if (button != null && buttons.TryGetValue(button, out var b))
+                    name = (b.window, b.field + (UiWidgets.GetLabel(button) == text ? ".label" : "." + (text.Transform.Parent?.GameObject.Name ?? text.GameObject.Name)));
+                else name = (owner?.GetType().Name ?? "", (text.Transform.Parent?.GameObject.Name ?? "") + "/" + text.GameObject.Name);
+            }
+            list.Add(new TextEntry(name.window, name.field, RichText.Strip(text.Content), rect.WindowRect));
         }
         return list;
     }
@@ -127,6 +162,22 @@ public class LayoutDumper : Component
             sb.Append(", \"interactable\": ").Append(b.Interactable ? "true" : "false");
             sb.Append(", \"clickable\": ").Append(b.Clickable ? "true" : "false").Append('}');
         }
+        sb.Append(first ? "],\n  \"texts\": [" : "\n  ],\n  \"texts\": [");
+        first = true;
+        foreach (var t in CollectTexts())
+        {
+            sb.Append(first ? "\n    " : ",\n    ");
+            first = false;
+            sb.Append("{\"window\": ");
+            AppendString(sb, t.Window);
+            sb.Append(", \"field\": ");
+            AppendString(sb, t.Field);
+            sb.Append(", \"text\": ");
+            AppendString(sb, t.Text);
+            sb.Append(", \"rect\": ");
+            AppendRect(sb, t.Rect);
+            sb.Append('}');
+        }
         sb.Append(first ? "],\n  \"tiles\": [" : "\n  ],\n  \"tiles\": [");
         first = true;
         foreach (var t in CollectTiles())
@@ -160,7 +211,7 @@ public class LayoutDumper : Component
     }
 
     private static void NameFields(object holder, string windowName, string prefix, Window window,
-        Dictionary<Button, (string, string, string)> names, int depth)
+        Dictionary<Button, (string, string, string)> names, Dictionary<Text, (string, string)> texts, int depth)
     {
         foreach (var field in FieldsOf(holder.GetType()))
         {
@@ -171,6 +222,9 @@ public class LayoutDumper : Component
                 case Button button when !names.ContainsKey(button):
                     names[button] = (windowName, name, null);
                     break;
+                case Text text when texts != null && !texts.ContainsKey(text):
+                    texts[text] = (windowName, name);
+                    break;
                 case InventoryButton ib when ib.Button != null && !names.ContainsKey(ib.Button):
                     names[ib.Button] = (windowName, name, ib.GetBuildingType().ToString());
                     break;
@@ -178,14 +232,19 @@ public class LayoutDumper : Component
                     var i = 0;
                     foreach (var item in items)
                     {
+                        var indexed = name + "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
                         if (item is InventoryButton each && each.Exists() && each.Button != null && !names.ContainsKey(each.Button))
-                            names[each.Button] = (windowName, name + "[" + i.ToString(CultureInfo.InvariantCulture) + "]", each.GetBuildingType().ToString());
+                            names[each.Button] = (windowName, indexed, each.GetBuildingType().ToString());
+                        else if (item is Button listed && listed.Exists() && !names.ContainsKey(listed))
+                            names[listed] = (windowName, indexed, null);
+                        else if (item is Text listedText && texts != null && listedText.Exists() && !texts.ContainsKey(listedText))
+                            texts[listedText] = (windowName, indexed);
                         i++;
                     }
                     break;
                 case Component component when depth < 1 && component != window && component is not Window
                     && component.Exists() && IsUiPart(component):
-                    NameFields(component, windowName, name, window, names, depth + 1);
+                    NameFields(component, windowName, name, window, names, texts, depth + 1);
                     break;
             }
         }

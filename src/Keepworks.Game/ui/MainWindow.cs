@@ -12,6 +12,8 @@ public class MainWindow : Window
 
     public GameObject substrateButtons;
     public Button settingsButton;
+    /// <summary>Pauses the game (the pause menu), like P.</summary>
+    public Button pauseButton;
     public Button inventoryButton;
     public Button startWaveButton;
     public Button restartLevelButton;
@@ -21,26 +23,35 @@ public class MainWindow : Window
     public GameObject waveTimeSubstrate;
     public Text waveTimeText;
     public ArrowTutorial arrowTutorial;
+    /// <summary>Level, wave, countdown or enemies left, and the next wave's enemies.</summary>
+    public HudStateView hudState;
+    /// <summary>The castle's health, always shown.</summary>
+    public CastleHealthView castleHealth;
 
     private Tween attackTween;
 
     public override void AfterStart()
     {
         settingsButton?.OnClick.AddListener(() => UIManager.ShowWindow<SettingsWindow>(true));
+        pauseButton?.OnClick.AddListener(() => PauseWindow.Toggle());
         inventoryButton?.OnClick.AddListener(() => UIManager.ShowWindow<InventoryWindow>(true));
         startWaveButton?.OnClick.AddListener(() => BoxControllers.GetController<EnemiesController>()?.StartNewWave());
         restartLevelButton?.OnClick.AddListener(() => UIManager.ShowWindow<ConfirmRestartLevelWindow>(true));
         speedGameButton?.OnClick.AddListener(() => BoxControllers.GetController<SpeedGameController>()?.ChangeSpeed());
-        restartLevelButton?.GameObject.SetActive(UiServices.NumberCurrentLevel >= NumberLevelCanRestart);
+        restartLevelButton?.GameObject.SetActive(Services.LevelSession.PlayedLevel >= NumberLevelCanRestart);
     }
 
     public void ShowInventoryButton() => inventoryButton?.GameObject.SetActive(true);
 
     public void HideInventoryButton() => inventoryButton?.GameObject.SetActive(false);
 
+    /// <summary>Seconds of the countdown from which the big banner counts them down too (the state line always shows them).</summary>
+    public const int BannerCountdownFrom = 3;
+
+    /// <summary>The last seconds of a countdown in the big banner; the labelled seconds are on the state line.</summary>
     public void ShowWaveTimeText(int value)
     {
-        waveTimeSubstrate?.SetActive(true);
+        waveTimeSubstrate?.SetActive(value <= BannerCountdownFrom);
         LocalizedText.WritePlain(waveTimeText, value.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -48,6 +59,8 @@ public class MainWindow : Window
     {
         UiWidgets.LocalizeUI(waveTimeText, "Attack");
         if (waveTimeSubstrate == null) return;
+        // A wave called early comes while the banner still hides the long countdown.
+        waveTimeSubstrate.SetActive(true);
         // A second banner while the first still pulses runs beside it; the first to end hides the plate.
         attackTween = waveTimeSubstrate.Transform.ScaleTo(1.2f, 0.5f).SetEase(Ease.Linear).SetLoops(4, LoopType.Yoyo)
             .OnComplete(() => waveTimeSubstrate.SetActive(false));

@@ -56,9 +56,13 @@ public class TowerRangeView : Component
         var build = BoxControllers.GetController<BuildController>();
         if (build != null && build.IsBuildState())
         {
-            var preview = build.GetSampleBuilding();
             var type = build.GetSelectBuildingType();
-            if (preview != null && IsTower(type)) return (true, preview.Transform.Position, rangeOfType(type));
+            if (!IsTower(type)) return (false, default, 0f);
+            // Around the ghost under the pointer while there is one, else around the preview.
+            var ghost = BoxControllers.GetController<BuildGhost>()?.HoverTile;
+            if (ghost != null) return (true, ghost.Transform.Position, rangeOfType(type));
+            var preview = build.GetSampleBuilding();
+            if (preview != null) return (true, preview.Transform.Position, rangeOfType(type));
             return (false, default, 0f);
         }
         var tower = HoveredTower();
@@ -77,7 +81,7 @@ public class TowerRangeView : Component
     private TowerBuilding HoveredTower()
     {
         var camera = Camera.Main;
-        if (camera == null || Input.IsPointerOverUI) return null;
+        if (camera == null || !Input.IsPointerInWindow || Input.IsPointerOverUI) return null;
         var pointer = Input.MousePosition;
         if (pointer.X < 0 || pointer.Y < 0 || pointer.X > Screen.Width || pointer.Y > Screen.Height) return null;
         var key = new CastKey(pointer, camera, camera.Transform.Version, Screen.Width, Screen.Height, GameEngine.Current.Physics.Changes);

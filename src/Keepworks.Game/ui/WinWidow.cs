@@ -12,6 +12,11 @@ public class WinWidow : Window
     public Text descriptionOpenBuildingsText;
     public OpenBuildingView openBuildingView;
     public Button nextLevelButton;
+    public Button levelSelectButton;
+    /// <summary>The three stars of the won level, the earned ones golden.</summary>
+    public List<Image> starImages = new();
+    public Sprite starSprite;
+    public Sprite emptyStarSprite;
 
     private IconsController iconsController;
 
@@ -22,6 +27,15 @@ public class WinWidow : Window
         UiWidgets.LocalizeUI(descriptionOpenBuildingsText, "OpenBuildingsInNextLevel");
         UiWidgets.LocalizeLabel(nextLevelButton, "NextLevel");
         nextLevelButton?.OnClick.AddListener(() => BoxControllers.GetController<GameController>()?.NextLevel());
+        UiWidgets.LocalizeLabel(levelSelectButton, "LevelSelect");
+        levelSelectButton?.OnClick.AddListener(() => UIManager.ShowWindow<LevelSelectWindow>(true));
+    }
+
+    /// <summary>Shows <paramref name="stars"/> golden stars of the three.</summary>
+    public void SetStars(int stars)
+    {
+        for (var i = 0; i < starImages.Count; i++)
+            if (starImages[i] != null) starImages[i].Sprite = i < stars ? starSprite : emptyStarSprite;
     }
 
     public void SetData(BuildingType[] openBuildings)

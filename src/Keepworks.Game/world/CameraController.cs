@@ -7,8 +7,8 @@ namespace Keepworks.Game.World;
 
 /// <summary>
 /// Fits the camera's height to the screen at start and pans the camera rig along the level between the
-/// level's two limits, from vertical swipes. Panning is off until enabled for the level and blocked while
-/// a building is selected for building.
+/// level's two limits, from vertical swipes and the wheel. Panning is off until enabled for the level; in build
+/// mode it goes on (the input decides when a drag lays conveyors instead).
 /// </summary>
 public sealed class CameraController : Controller
 {
@@ -33,23 +33,13 @@ public sealed class CameraController : Controller
     private Vector2 borderCameraY;
     private Transform cameraParentTransform;
     private bool isEnable;
-    private bool isBlockNow;
-    private EventsController eventsController;
 
     /// <summary>Starts the camera hint (the camera tutorial listens).</summary>
     public static event Action CameraTutorialRequested;
 
     public bool IsEnable => isEnable;
-    public bool IsBlockNow => isBlockNow;
     public Vector2 BorderCameraY => borderCameraY;
     public Transform GetCameraParent() => cameraParentTransform;
-
-    public override void OnInitialize()
-    {
-        eventsController = BoxControllers.GetController<EventsController>();
-        eventsController?.SubscribeOnSelectBuildingForBuildEvent(OnSelectBuildingForBuild);
-        eventsController?.SubscribeOnUnselectBuildingForBuildEvent(OnUnselectBuildingForBuild);
-    }
 
     public override void OnStart()
     {
@@ -58,10 +48,6 @@ public sealed class CameraController : Controller
         CheckSizeDevice();
         PlaceOnLevel(BoxControllers.GetController<LevelsController>()?.GetLevel());
     }
-
-    private void OnSelectBuildingForBuild(BuildingType buildingType) => isBlockNow = true;
-
-    private void OnUnselectBuildingForBuild(BuildingType buildingType) => isBlockNow = false;
 
     /// <summary>The camera height that keeps the reference width of the level in view on a screen of this size.</summary>
     public static float CameraHeightFor(float screenWidth, float screenHeight)
@@ -98,7 +84,7 @@ public sealed class CameraController : Controller
 
     public void MoveCamera(Vector2 deltaPosition)
     {
-        if (!isEnable || isMoveToObject || isBlockNow || cameraParentTransform == null) return;
+        if (!isEnable || isMoveToObject || cameraParentTransform == null) return;
         var dt = Time.DeltaTime;
         var position = cameraParentTransform.Position;
         var target = position.Z - speedMoveCamera * deltaPosition.Y * dt;

@@ -9,6 +9,8 @@ public static class Layers
     /// <summary>Placed buildings, the castle and deposits.</summary>
     public const int Buildings = 9;
 
+    /// <summary>Placement previews (a tap on one builds it).</summary>
+    public const int Previews = 10;
     /// <summary>Enemies' bodies: what towers' range volumes see.</summary>
     public const int Enemies = 11;
 }

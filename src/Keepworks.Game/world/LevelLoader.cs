@@ -15,10 +15,31 @@ namespace Keepworks.Game.World;
 /// Symbols: '.' free, 'T' tree, 'R' rock, 'C' castle, 'W' weapons deposit, 'G' gears deposit, and tiles kept
 /// for one building type: 'm' manipulator, 'c' conveyor, 's' simple tower, 'f' fast tower, 'p' power tower.
 /// An optional "deposits" object maps further symbols to deposit types, e.g. {"Y": "WarehouseGears"}.
+///
+/// Every file is read inside its own guard: whatever a reader throws on odd text refuses that file, naming the
+/// field being read, and the other levels play. Sizes are checked against limits far above any real level
+/// before anything is built from them, and a key the loader does not know is a fault (a misspelt key must not
+/// silently give a level without what it meant to hold).
 /// </summary>
 public static class LevelLoader
 {
     public const string LevelsFolder = "levels";
+
+    /// <summary>Limits no real level comes near (the shipped ones are under 4 KB, 7x26 tiles, 3 roads, 6 waves of 48).</summary>
+    public const int MaxFileBytes = 256 * 1024;
+    public const int MaxGridSide = 64;
+
+    /// <summary>The grid side refused beyond: <see cref="MaxGridSide"/> unless a generated level needs more (the benchmarks' stress levels).</summary>
+    public static int GridSideLimit { get; set; } = MaxGridSide;
+    public const int MaxRoads = 16;
+    public const int MaxRoadPoints = 128;
+    public const int MaxWaves = 100;
+    public const int MaxEnemiesPerWave = 500;
+
+    private static readonly string[] LevelKeys = { "id", "grid", "deposits", "roads", "startBuildings", "openBuildings", "waves", "cameraBorder", "tutorial" };
+    private static readonly string[] WaveKeys = { "timeBeforeWave", "timeBetweenEnemies", "enemies" };
+    private static readonly string[] TypeCountKeys = { "type", "count" };
+    private static readonly string[] TutorialKeys = { "manipulatorTile", "conveyorTiles", "towerTiles" };
 
     private static readonly Dictionary<char, BuildingType> ReservedSymbols = new()
     {
@@ -50,10 +71,10 @@ public static class LevelLoader
             if (path.EndsWith(".solution.json", StringComparison.OrdinalIgnoreCase)) continue;
             var name = Path.GetFileName(path);
             string text;
-            try { text = File.ReadAllText(path); }
+            try { text = TextAssets.ReadFile(path, MaxFileBytes); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Level file {name}: cannot be read: {e.Message}");
+                Log.Error($"Level file {name}: $: cannot be read: {e.Message}");
                 Log.Error($"Level file {name} refused");
                 continue;
             }
@@ -75,7 +96,17 @@ public static class LevelLoader
     public static LevelDefinition Parse(string fileName, string json)
     {
         var reader = new Checker(fileName);
-        var level = reader.Read(json);
+        LevelDefinition level;
+        try
+        {
+            level = reader.Read(json);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever a reader throws on odd text (a lone surrogate escape, an unexpected value kind) refuses this file only.
+            reader.Unexpected(e);
+            level = null;
+        }
         if (reader.Faults > 0)
         {
             Log.Error($"Level file {fileName} refused");
@@ -88,18 +119,28 @@ public static class LevelLoader
     {
         public int Faults { get; private set; }
 
+        /// <summary>The field being read, named when a reader throws.</summary>
+        private string section = "$";
+
         private void Fault(string field, string reason)
         {
             Faults++;
             Log.Error($"Level file {fileName}: {field}: {reason}");
         }
 
+        public void Unexpected(Exception e) => Fault(section, $"cannot be read ({e.GetType().Name}: {e.Message})");
+
         public LevelDefinition Read(string json)
         {
+            if (json != null && json.Length > MaxFileBytes)
+            {
+                Fault("$", $"the file holds {json.Length} characters, more than the limit of {MaxFileBytes}");
+                return null;
+            }
             JsonDocument document;
             try
             {
-                document = JsonDocument.Parse(json ?? string.Empty, AuthoredJson.ReadOptions);
+                document = AuthoredJson.Parse(json);
             }
             catch (JsonException e)
             {
@@ -120,15 +161,21 @@ public static class LevelLoader
 
         private LevelDefinition ReadLevel(JsonElement root)
         {
+            UnknownKeys(root, "", LevelKeys);
+            section = "id";
             var id = ReadId(root);
+            section = "deposits";
             var symbols = ReadDepositSymbols(root);
+            section = "grid";
             if (!ReadGrid(root, symbols, out var width, out var height, out var kinds, out var deposits, out var reserved, out var castle))
                 return null;
 
             var roads = new List<IReadOnlyList<(int, int)>>();
             var roadTiles = new HashSet<(int, int)>();
+            section = "roads";
             ReadRoads(root, width, height, kinds, reserved, castle, roads, roadTiles);
 
+            section = "startBuildings";
             var startBuildings = new List<(BuildingType, int)>();
             if (Optional(root, "startBuildings", JsonValueKind.Array, out var start))
             {
@@ -144,6 +191,7 @@ public static class LevelLoader
                 }
             }
 
+            section = "openBuildings";
             var openBuildings = new List<BuildingType>();
             if (Optional(root, "openBuildings", JsonValueKind.Array, out var open))
             {
@@ -157,8 +205,11 @@ public static class LevelLoader
                 }
             }
 
+            section = "waves";
             var waves = ReadWaves(root);
+            section = "cameraBorder";
             var border = ReadCameraBorder(root);
+            section = "tutorial";
             var tutorial = ReadTutorial(root, width, height, kinds, reserved, roadTiles);
 
             return new LevelDefinition
@@ -243,14 +294,27 @@ public static class LevelLoader
             reserved = null;
             castle = (-1, -1);
             if (!Required(root, "grid", JsonValueKind.Array, out var grid)) return false;
+            if (grid.GetArrayLength() > GridSideLimit)
+            {
+                Fault("grid", $"{grid.GetArrayLength()} rows, more than the limit of {GridSideLimit}");
+                return false;
+            }
             var rows = new List<string>();
             var r = 0;
             foreach (var row in grid.EnumerateArray())
             {
+                section = $"grid[{r}]";
                 if (row.ValueKind != JsonValueKind.String) { Fault($"grid[{r}]", "each row must be a string"); return false; }
-                rows.Add(row.GetString());
+                var text = row.GetString();
+                if (text.Length > GridSideLimit)
+                {
+                    Fault($"grid[{r}]", $"{text.Length} tiles, more than the limit of {GridSideLimit}");
+                    return false;
+                }
+                rows.Add(text);
                 r++;
             }
+            section = "grid";
             if (rows.Count == 0 || rows[0].Length == 0) { Fault("grid", "the grid is empty"); return false; }
             height = rows.Count;
             width = rows[0].Length;
@@ -310,11 +374,18 @@ public static class LevelLoader
             List<IReadOnlyList<(int, int)>> roads, HashSet<(int, int)> roadTiles)
         {
             if (!Required(root, "roads", JsonValueKind.Array, out var list)) return;
+            if (list.GetArrayLength() > MaxRoads)
+            {
+                Fault("roads", $"{list.GetArrayLength()} roads, more than the limit of {MaxRoads}");
+                return;
+            }
             var r = 0;
             foreach (var road in list.EnumerateArray())
             {
                 var field = $"roads[{r++}]";
+                section = field;
                 if (road.ValueKind != JsonValueKind.Array) { Fault(field, "a road must be a list of [x, y] points"); continue; }
+                if (road.GetArrayLength() > MaxRoadPoints) { Fault(field, $"{road.GetArrayLength()} points, more than the limit of {MaxRoadPoints}"); continue; }
                 var points = new List<(int X, int Y)>();
                 var good = true;
                 var p = 0;
@@ -380,20 +451,26 @@ public static class LevelLoader
         {
             var waves = new List<WaveData>();
             if (!Required(root, "waves", JsonValueKind.Array, out var list)) return waves;
+            if (list.GetArrayLength() > MaxWaves)
+            {
+                Fault("waves", $"{list.GetArrayLength()} waves, more than the limit of {MaxWaves}");
+                return waves;
+            }
             var w = 0;
             foreach (var wave in list.EnumerateArray())
             {
                 var field = $"waves[{w++}]";
+                section = field;
                 if (wave.ValueKind != JsonValueKind.Object) { Fault(field, "a wave must be an object"); continue; }
+                UnknownKeys(wave, field + ".", WaveKeys);
                 var timeBefore = 0;
                 if (wave.TryGetProperty("timeBeforeWave", out var before) && (before.ValueKind != JsonValueKind.Number || !before.TryGetInt32(out timeBefore) || timeBefore < 0))
                     Fault(field + ".timeBeforeWave", "must be a whole number of seconds, 0 or more");
-                var spacing = 1f;
-                if (wave.TryGetProperty("timeBetweenEnemies", out var between))
-                {
-                    if (between.ValueKind != JsonValueKind.Number || !between.TryGetSingle(out spacing) || !float.IsFinite(spacing) || spacing < 0)
-                        Fault(field + ".timeBetweenEnemies", "must be a number of seconds, 0 or more");
-                }
+                // The spawn timer counts whole seconds, so a fraction would silently run as the next whole second.
+                var spacing = 1;
+                if (wave.TryGetProperty("timeBetweenEnemies", out var between)
+                    && (between.ValueKind != JsonValueKind.Number || !between.TryGetInt32(out spacing) || spacing < 0))
+                    Fault(field + ".timeBetweenEnemies", $"must be a whole number of seconds, 0 or more, not {Describe(between)}");
                 var enemies = new List<EnemyType>();
                 if (!wave.TryGetProperty("enemies", out var groups) || groups.ValueKind != JsonValueKind.Array)
                 {
@@ -401,10 +478,17 @@ public static class LevelLoader
                     continue;
                 }
                 var g = 0;
+                var total = 0;
                 foreach (var group in groups.EnumerateArray())
                 {
-                    if (ReadTypeCount<EnemyType>(group, $"{field}.enemies[{g++}]", out var type, out var count))
-                        for (var i = 0; i < count; i++) enemies.Add(type);
+                    if (!ReadTypeCount<EnemyType>(group, $"{field}.enemies[{g++}]", out var type, out var count)) continue;
+                    total += count;
+                    if (total > MaxEnemiesPerWave)
+                    {
+                        Fault(field + ".enemies", $"more than the limit of {MaxEnemiesPerWave} enemies in one wave");
+                        break;
+                    }
+                    for (var i = 0; i < count; i++) enemies.Add(type);
                 }
                 if (g == 0) Fault(field + ".enemies", "a wave needs at least one enemy");
                 waves.Add(new WaveData(enemies.ToArray(), timeBefore, spacing));
@@ -436,6 +520,7 @@ public static class LevelLoader
         {
             var data = new LevelTutorialData();
             if (!Optional(root, "tutorial", JsonValueKind.Object, out var tutorial)) return data;
+            UnknownKeys(tutorial, "tutorial.", TutorialKeys);
 
             bool Check(JsonElement element, string field, Func<TileKind, BuildingType, bool> fits, string need, out Vector2 position)
             {
@@ -488,6 +573,7 @@ public static class LevelLoader
             type = default;
             count = 0;
             if (entry.ValueKind != JsonValueKind.Object) { Fault(field, "must be {\"type\": …, \"count\": …}"); return false; }
+            var known = UnknownKeys(entry, field + ".", TypeCountKeys);
             if (!entry.TryGetProperty("type", out var typeElement)) { Fault(field + ".type", "missing"); return false; }
             var ok = ReadEnum(typeElement, field + ".type", typeof(TEnum) == typeof(EnemyType) ? "enemy type" : "building type", out type);
             count = 1;
@@ -497,7 +583,7 @@ public static class LevelLoader
                 Fault(field + ".count", "must be a whole number from 1 to 1000");
                 ok = false;
             }
-            return ok;
+            return ok && known;
         }
 
         private bool ReadEnum<TEnum>(JsonElement element, string field, string what, out TEnum value) where TEnum : struct, Enum
@@ -511,6 +597,22 @@ public static class LevelLoader
             }
             return true;
         }
+
+        /// <summary>Faults every key of the object that is not one of <paramref name="known"/>; true when there was none.</summary>
+        private bool UnknownKeys(JsonElement element, string prefix, string[] known)
+        {
+            var good = true;
+            foreach (var property in element.EnumerateObject())
+            {
+                if (Array.IndexOf(known, property.Name) >= 0) continue;
+                var close = known.FirstOrDefault(k => string.Equals(k.TrimEnd('s'), property.Name.TrimEnd('s'), StringComparison.OrdinalIgnoreCase));
+                Fault(prefix + Shorten(property.Name), close != null ? $"unknown key (did you mean \"{close}\"?)" : $"unknown key; the keys here are {string.Join(", ", known)}");
+                good = false;
+            }
+            return good;
+        }
+
+        private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 
         private bool Required(JsonElement root, string name, JsonValueKind kind, out JsonElement value)
         {

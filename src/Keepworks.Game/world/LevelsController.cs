@@ -20,7 +20,13 @@ public sealed class LevelsController : Controller
 
     public Level GetLevel() => level;
 
-    public override void OnStart() => CreateLevel(LoadSaveManager.NumberCurrentLevel);
+    /// <summary>Builds the level this scene plays; past the campaign's last level the last one stands behind the closing window.</summary>
+    public override void OnStart()
+    {
+        var played = LevelSession.PlayedLevel;
+        var last = LevelSession.LastLevel;
+        CreateLevel(last > 0 && played > last ? last : played);
+    }
 
     public void CreateLevel(int id)
     {

@@ -17,13 +17,14 @@ public sealed class TouchController : Controller
         buildController = BoxControllers.GetController<BuildController>();
     }
 
-    public void TouchObject(GameObject sceneObject, Vector3 hitPosition)
+    /// <summary>A tapped object; <paramref name="buildNow"/> (Shift held) builds a tapped tile at once in build mode.</summary>
+    public void TouchObject(GameObject sceneObject, Vector3 hitPosition, bool buildNow = false)
     {
         if (sceneObject == null) return;
         var tile = sceneObject.GetComponent<Tile>();
         if (tile != null)
         {
-            if (buildController != null && buildController.IsBuildState()) buildController.SelectTile(tile);
+            if (buildController != null && buildController.IsBuildState()) buildController.SelectTile(tile, buildNow);
             return;
         }
         var resource = sceneObject.GetComponentInParent<Resource>();

@@ -84,8 +84,8 @@ public sealed class ArrowsAndHighlightsTests
         using var f = new FactoryFixture(new[] { "M.MR", "WME.", "M.C." });
         f.Tile(0, 0).SetIsBlock(true);
         f.Place<Manipulator>(BuildingType.Manipulator, 1, 1);
-        Assert.DoesNotContain(f.Level.GetTiles(), t => t.buildPlace.ActiveSelf); // building ended the selection
-        f.Inventory.SelectBuildingForBuild(BuildingType.Manipulator);
+        // Build mode goes on with more in stock: the tile just built on is no longer marked.
+        Assert.True(f.Build.IsBuildState());
         var marked = f.Level.GetTiles().Where(t => t.buildPlace.ActiveSelf).Select(t => (t.PosX, t.PosY)).OrderBy(p => p).ToArray();
         Assert.Equal(new[] { (0, 2), (2, 2) }, marked);
         f.Inventory.UnselectBuildingForBuild(BuildingType.Manipulator);

@@ -32,7 +32,9 @@ public sealed class BuildModeTests
         Assert.Same(f.Tile(1, 2), conveyor.GetTile());
         Assert.Equal(new[] { "Conveyor registered=True toCastle=True" }, announced);
         Assert.Equal(FactoryFixture.Stock - 1, f.Inventory.GetCountBuilding(BuildingType.Conveyor));
-        Assert.False(f.Build.IsBuildState());
+        // More in stock: still placing conveyors, with no preview until the next tile.
+        Assert.True(f.Build.IsBuildState());
+        Assert.Equal(BuildingType.Conveyor, f.Build.GetSelectBuildingType());
         Assert.Null(f.Build.GetSampleBuilding());
         Assert.NotNull(GameObject.Find("CreateObjects").Transform.Find("BuildEffect"));
     }
@@ -84,22 +86,61 @@ public sealed class BuildModeTests
     }
 
     [Fact]
-    public void PickingAnotherTypeKeepsThePreviewAndBuildsItOnlyWhereThatTypeMayStand()
+    public void PickingAnotherTypeReplacesThePreviewOrDropsItWhereTheNewTypeMayNotStand()
     {
         using var f = new FactoryFixture(Grid);
         f.Inventory.SelectBuildingForBuild(BuildingType.Conveyor);
-        f.Build.SelectTile(f.Tile(3, 2));
-        f.Inventory.SelectBuildingForBuild(BuildingType.Manipulator);
-        Assert.NotNull(f.Build.GetSampleBuilding());
+        f.Build.SelectTile(f.Tile(0, 0));
+        f.Inventory.SelectBuildingForBuild(BuildingType.TowerSimple);
+        f.Engine.Step();
+        // The tower's preview stands on the tile now, and the tower is what gets built there.
+        Assert.Equal(BuildingType.TowerSimple, f.Build.GetSampleBuilding().GetBuildingType());
+        Assert.Single(f.Engine.World.FindAll<SampleBuilding>(), s => s.Exists());
         f.Build.Build();
-        Assert.Null(f.Tile(3, 2).GetBuilding()); // a free tile takes no manipulator
+        Assert.IsType<Keepworks.Game.Combat.TowerBuilding>(f.Tile(0, 0).GetBuilding());
+
+        f.Inventory.SelectBuildingForBuild(BuildingType.Manipulator);
         f.Build.SelectTile(f.Tile(2, 2));
         f.Inventory.SelectBuildingForBuild(BuildingType.Conveyor);
+        Assert.Null(f.Build.GetSampleBuilding()); // a manipulator tile takes no conveyor
         f.Build.Build();
-        Assert.Null(f.Tile(2, 2).GetBuilding()); // a manipulator tile takes nothing else
+        Assert.Null(f.Tile(2, 2).GetBuilding());
+    }
+
+    [Fact]
+    public void PickingAgainReusesTheArrowsAndATowerShowsNone()
+    {
+        using var f = new FactoryFixture(Grid);
+        f.Place<Conveyor>(BuildingType.Conveyor, 0, 0);
+        f.Place<Conveyor>(BuildingType.Conveyor, 3, 0);
+        int Active() => f.Views.Arrows.Count(a => a.Exists() && a.ActiveSelf);
+        var shown = Active();
+        var pool = f.Views.Arrows.Count;
+        Assert.True(shown >= 2);
+        for (var i = 0; i < 3; i++) f.Inventory.SelectBuildingForBuild(BuildingType.Conveyor);
+        Assert.Equal((shown, pool), (Active(), f.Views.Arrows.Count));
+        f.Inventory.SelectBuildingForBuild(BuildingType.TowerSimple);
+        Assert.Equal(0, Active());
+    }
+
+    [Fact]
+    public void BuildModeGoesOnWhileStockLastsAndEndsWithTheLast()
+    {
+        using var f = new FactoryFixture(Grid);
+        while (f.Inventory.GetCountBuilding(BuildingType.Manipulator) > 1) f.Inventory.SpendBuilding(BuildingType.Manipulator, 1);
+        f.Inventory.SelectBuildingForBuild(BuildingType.Conveyor);
+        f.Build.SelectTile(f.Tile(0, 0));
+        f.Build.SelectTile(f.Tile(0, 0)); // a second tap on the preview builds it
+        f.Build.SelectTile(f.Tile(3, 0), buildNow: true); // Shift: at once
+        Assert.IsType<Conveyor>(f.Tile(0, 0).GetBuilding());
+        Assert.IsType<Conveyor>(f.Tile(3, 0).GetBuilding());
+        Assert.True(f.Build.IsBuildState());
+
         f.Inventory.SelectBuildingForBuild(BuildingType.Manipulator);
-        f.Build.Build();
+        f.Build.SelectTile(f.Tile(2, 2), buildNow: true);
         Assert.IsType<Manipulator>(f.Tile(2, 2).GetBuilding());
+        Assert.False(f.Build.IsBuildState());
+        Assert.False(f.Inventory.IsSelectedObject);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
 using Keepworks.Game.World;
@@ -8,9 +9,12 @@ namespace Keepworks.Game.Tests.Buildings;
 
 public sealed class ConnectToolTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => errors.Dispose();
+
+    public ConnectToolTests() => engine = errors.NewEngine();
 
     private static Tile TileAt(int x, int y)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Buildings;
 using Keepworks.Game.Content;
 using Keepworks.Game.Core;
@@ -17,12 +18,15 @@ internal sealed class FactoryFixture : IDisposable
 {
     public readonly GameEngine Engine;
     public readonly LogCapture Log;
+
+    /// <summary>The error lines the test means to provoke; any other fails it.</summary>
+    public readonly ErrorLog Errors = new();
     public Level Level;
     public Castle Castle;
 
     public FactoryFixture(string[] grid, FactoryTuning tuning = null)
     {
-        Engine = new GameEngine(new HeadlessBackend());
+        Engine = Errors.NewEngine();
         Log = Keepworks.Engine.Log.Capture();
         Tuning = tuning ?? BuildingTemplates.GetTuning();
         var root = new GameObject("Controllers");
@@ -164,6 +168,6 @@ internal sealed class FactoryFixture : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        Engine.Dispose();
+        Errors.Dispose();
     }
 }

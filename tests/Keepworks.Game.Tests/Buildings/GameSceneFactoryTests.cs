@@ -40,6 +40,7 @@ public sealed class GameSceneFactoryTests
     private static T PlaceByTaps<T>(GameSceneFixture f, BuildingType type, int x, int y, bool tapPreview) where T : Building
     {
         var build = f.Get<BuildController>();
+        var stock = f.Get<BuildingInventoryController>();
         TapWidget(f, f.Engine.World.FindAll<InventoryButton>().First(b => b.GetBuildingType() == type && b.GameObject.ActiveInHierarchy));
         Assert.True(build.IsBuildState());
         var tile = f.Level.GetTile(x, y);
@@ -48,7 +49,8 @@ public sealed class GameSceneFactoryTests
         Assert.NotNull(preview);
         if (tapPreview) Tap(f, preview.Transform.Position + new Vector3(0f, 0.3f, 0f));
         else TapWidget(f, UIManager.GetWindow<BuildWindow>().buildButton);
-        Assert.False(build.IsBuildState());
+        // The mode goes on with the same type exactly while more of it is in stock.
+        Assert.Equal(stock.GetCountBuilding(type) > 0, build.IsBuildState());
         return Assert.IsAssignableFrom<T>(tile.GetBuilding());
     }
 
@@ -107,8 +109,9 @@ public sealed class GameSceneFactoryTests
         Tap(f, free.Transform.Position);
         Assert.NotNull(build.GetSampleBuilding());
         Assert.True(panel.buildButton.GameObject.ActiveSelf);
+        // A tap on a road leaves the preview where it stands, and with it the build button.
         Tap(f, f.Level.GetTiles().First(t => t.IsRoad).Transform.Position);
-        Assert.False(panel.buildButton.GameObject.ActiveSelf);
+        Assert.True(panel.buildButton.GameObject.ActiveSelf);
         Assert.NotNull(build.GetSampleBuilding());
 
         TapWidget(f, panel.cancelBuildButton);

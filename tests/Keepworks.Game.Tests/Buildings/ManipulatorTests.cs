@@ -47,6 +47,7 @@ public sealed class ManipulatorTests
     public void ManipulatorWithoutADepositBesideItNeverProduces()
     {
         using var f = new FactoryFixture(new[] { "W..", "...", ".M.", "..." });
+        f.Errors.Expect("Not have resource around mine building!");
         var manipulator = f.Place<Manipulator>(BuildingType.Manipulator, 1, 1);
         Assert.Equal(1, f.Log.Count("Not have resource around mine building!"));
         f.RunGameSeconds(5);
@@ -59,6 +60,7 @@ public sealed class ManipulatorTests
     public void MiningTimerAnnouncesEachPeriodOnceAndRefusesADuplicateSubscriber()
     {
         using var f = new FactoryFixture(null);
+        f.Errors.Expect("Try 2 subscribes on resourceIsReadyEvent");
         var mine = new GameObject("Mine").AddComponent<MineComponent>();
         var calls = 0;
         Action handler = () => calls++;

@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Autoplay;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
@@ -15,11 +16,16 @@ internal sealed class CampaignRun : IDisposable
     /// <summary>Enough frames for the longest level at game speed 1 (20 minutes of game time).</summary>
     public const int FrameLimit = 72_000;
 
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "kw-campaign-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir;
     private readonly string assetsCopy;
+    private readonly bool keepData;
 
-    public CampaignRun(int? level, bool noTutorial = false, IReadOnlyDictionary<string, string> replacedLevelFiles = null)
+    public CampaignRun(int? level, bool noTutorial = false, IReadOnlyDictionary<string, string> replacedLevelFiles = null, string script = null,
+        bool keepData = false, string dataDirectory = null)
     {
+        // A run may go on in the data directory of an earlier one (its save and progress), which then deletes it.
+        this.keepData = keepData || dataDirectory != null;
+        dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "kw-campaign-" + Guid.NewGuid().ToString("N"));
         var assets = RepoPaths.Assets;
         if (replacedLevelFiles != null)
         {
@@ -30,12 +36,22 @@ internal sealed class CampaignRun : IDisposable
         }
         Directory.CreateDirectory(dataDir);
         Log = Keepworks.Engine.Log.Capture();
-        Engine = HeadlessGame.Boot(dataDir, assets, level, noTutorial, autoplay: true);
+        string scriptPath = null;
+        if (script != null)
+        {
+            scriptPath = Path.Combine(dataDir, "outside.solution.json");
+            File.WriteAllText(scriptPath, script);
+        }
+        Engine = HeadlessGame.Boot(Errors, dataDir, assets, level, noTutorial, autoplay: true, scriptPath: scriptPath);
         Runner = GameObject.Find(AutoplayRunner.ObjectName).GetComponent<AutoplayRunner>();
     }
 
     public GameEngine Engine { get; }
+    public string DataDirectory => dataDir;
     public LogCapture Log { get; }
+
+    /// <summary>The error lines the test means to provoke; any other fails it.</summary>
+    public ErrorLog Errors { get; } = new();
     public AutoplayRunner Runner { get; }
 
     public GameController Game => BoxControllers.GetController<GameController>();
@@ -62,11 +78,14 @@ internal sealed class CampaignRun : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
         Log.Dispose();
-        StoragePaths.SetDataDirectory(null);
-        StoragePaths.SetAssetsDirectory(null);
-        HeadlessGame.TryDelete(dataDir);
-        if (assetsCopy != null) HeadlessGame.TryDelete(assetsCopy);
+        try { Errors.Dispose(); }
+        finally
+        {
+            StoragePaths.SetDataDirectory(null);
+            StoragePaths.SetAssetsDirectory(null);
+            if (!keepData) HeadlessGame.TryDelete(dataDir);
+            if (assetsCopy != null) HeadlessGame.TryDelete(assetsCopy);
+        }
     }
 }

@@ -48,14 +48,20 @@ public sealed class CampaignTests
     }
 
     [Fact]
-    public void ALevelPastTheLastPlaysTheLastLevelWithItsSolution()
+    public void ALevelPastTheLastOpensOnTheCampaignCompleteWindowWithoutAnErrorLine()
     {
         var last = LastLevel;
         using var run = new CampaignRun(last + 5).Play(900);
+        var game = run.Game;
+        Assert.True(game.InMenu);
+        Assert.Equal("running", game.Result);
         Assert.Equal(last, BoxControllers.GetController<LevelsController>().GetLevel().Id);
-        Assert.Equal(last, run.Runner.CurrentLevel);
-        Assert.True(run.Runner.Failure == null, run.Runner.Failure);
-        Assert.Contains($"Autoplay plays level {last} from {SolutionScript.FileNameFor(last)}", run.Log.Infos.Select(m => m.Split(" (")[0]));
+        Assert.True(Keepworks.Game.UI.UIManager.Instance.FindWindow<Keepworks.Game.UI.CampaignCompleteWindow>().IsVisible);
+        Assert.False(Keepworks.Game.UI.UIManager.Instance.FindWindow<Keepworks.Game.UI.MainWindow>().IsVisible);
+        // The built-in player has nothing to play on the closing window, and no wave comes.
+        Assert.Equal(0, run.Runner.CurrentLevel);
+        Assert.Equal(0, BoxControllers.GetController<Keepworks.Game.Combat.EnemiesController>().WavesStarted);
+        Assert.Empty(run.Log.Errors);
     }
 
     [Fact]
@@ -64,6 +70,7 @@ public sealed class CampaignTests
         // The tutorial keeps every tile but the manipulator's locked; the start conveyors are in the bar already.
         var script = "{\"steps\": [{\"select\": \"Conveyor\"}, {\"tile\": [3, 4]}]}";
         using var run = new CampaignRun(1, replacedLevelFiles: new Dictionary<string, string> { ["01.solution.json"] = script }).PlayToTheEnd(1200);
+        run.Errors.Expect("Autoplay 01.solution.json: step 2 (tap tile 3,4): tile (3, 4) is locked");
         Assert.Equal("01.solution.json: step 2 (tap tile 3,4): tile (3, 4) is locked: it cannot take a Conveyor", run.Runner.Failure);
         Assert.True(run.Log.ContainsError("Autoplay " + run.Runner.Failure));
         Assert.True(run.Engine.QuitRequested);
@@ -75,6 +82,7 @@ public sealed class CampaignTests
     {
         var script = "{\"steps\": [{\"openCrafting\": true}, {\"craft\": \"TowerSimple\"}]}";
         using var run = new CampaignRun(3, replacedLevelFiles: new Dictionary<string, string> { ["03.solution.json"] = script }).PlayToTheEnd(1200);
+        run.Errors.Expect("Autoplay 03.solution.json: step 2 (craft TowerSimple): cannot afford TowerSimple");
         Assert.StartsWith("03.solution.json: step 2 (craft TowerSimple): cannot afford TowerSimple: the craft button reads ", run.Runner.Failure);
         Assert.EndsWith("the castle holds nothing", run.Runner.Failure);
         Assert.True(run.Engine.QuitRequested);
@@ -85,6 +93,7 @@ public sealed class CampaignTests
     {
         var script = "{\"steps\": [{\"place\": \"Conveyor\", \"tile\": [3, 1]}, {\"wait\": 1}]}";
         using var run = new CampaignRun(3, replacedLevelFiles: new Dictionary<string, string> { ["03.solution.json"] = script }).PlayToTheEnd(600);
+        run.Errors.Expect("Autoplay 03.solution.json: step 1 (place Conveyor at 3,1): tile (3, 1) is a WarehouseWeapons deposit");
         Assert.Equal("03.solution.json: step 1 (place Conveyor at 3,1): tile (3, 1) is a WarehouseWeapons deposit", run.Runner.Failure);
         Assert.Empty(BoxControllers.GetController<Keepworks.Game.Buildings.BuildingsController>().GetConveyors());
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Buildings;
 using Keepworks.Game.Combat;
 using Keepworks.Game.Content;
@@ -35,7 +36,6 @@ internal sealed class CombatFixture : IDisposable
                 }.Where(t => withTemplates.Contains(t.Key)).ToArray();
                 c.bulletTowerTemplate = CombatTemplates.Bullet(0.5f);
             }),
-            ControllerTemplate.Of<LevelsController>(),
             ControllerTemplate.Of<EnemiesController>(),
             ControllerTemplate.Of<GameController>());
         Engine = box.Engine;
@@ -60,6 +60,9 @@ internal sealed class CombatFixture : IDisposable
     }
 
     public GameEngine Engine { get; }
+
+    /// <summary>The error lines the test means to provoke; any other fails it.</summary>
+    public ErrorLog Errors => box.Errors;
     public EnemiesController Enemies { get; }
     public Level Level { get; }
     public Castle Castle { get; }

@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Core;
 
 namespace Keepworks.Game.Tests.Combat;
@@ -11,7 +12,7 @@ internal sealed class ControllerFixture : IDisposable
     /// <summary><paramref name="monoControllers"/> adds the scene's mono-controllers before the box starts up.</summary>
     public ControllerFixture(Action<GameObject> monoControllers, params ControllerTemplate[] templates)
     {
-        Engine = new GameEngine(new HeadlessBackend());
+        Engine = Errors.NewEngine();
         Root = new GameObject("controllers");
         Root.AddComponent<BoxControllers>();
         monoControllers?.Invoke(Root);
@@ -21,6 +22,9 @@ internal sealed class ControllerFixture : IDisposable
     }
 
     public GameEngine Engine { get; }
+
+    /// <summary>The error lines the test means to provoke; any other fails it.</summary>
+    public ErrorLog Errors { get; } = new();
     public GameObject Root { get; }
 
     public T Get<T>() where T : class, IController => BoxControllers.GetController<T>();
@@ -32,5 +36,5 @@ internal sealed class ControllerFixture : IDisposable
         Engine.Step(2);
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => Errors.Dispose();
 }

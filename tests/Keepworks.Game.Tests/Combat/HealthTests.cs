@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Combat;
 using Keepworks.Game.Content;
 
@@ -6,13 +7,15 @@ namespace Keepworks.Game.Tests.Combat;
 
 public sealed class HealthTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
     private readonly HealthComponent health;
     private readonly HealthSlider slider;
     private int deaths;
 
     public HealthTests()
     {
+        engine = errors.NewEngine();
         var owner = new GameObject("owner");
         health = CombatTemplates.AddHealth(owner, 1f, 1f);
         slider = health.healthSlider;
@@ -22,7 +25,7 @@ public sealed class HealthTests : IDisposable
         engine.Step();
     }
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => errors.Dispose();
 
     private void OnDeath() => deaths++;
 
@@ -99,6 +102,7 @@ public sealed class HealthTests : IDisposable
     [Fact]
     public void DuplicateSubscriptionIsRefusedWithItsMessage()
     {
+        errors.Expect("Try 2 subscribes on deathEvent");
         using var log = Log.Capture();
         health.SubscribeOnDeathEvent(OnDeath);
         health.Damage(10);

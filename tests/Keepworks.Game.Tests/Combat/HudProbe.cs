@@ -4,7 +4,7 @@ using Keepworks.Game.UI;
 namespace Keepworks.Game.Tests.Combat;
 
 /// <summary>
-/// The window registry with a real HUD whose wave plate and text are all it has, and a listener that notes every
+/// The window registry with a real HUD whose wave plate and text are all it has, bare won and lost windows, and a listener that notes every
 /// new text the countdown writes (after each frame and whenever the list is read).
 /// </summary>
 internal sealed class HudProbe : Component
@@ -25,6 +25,9 @@ internal sealed class HudProbe : Component
         plate.SetActive(false);
         window.waveTimeSubstrate = plate;
         window.waveTimeText = new GameObject("WaveText", plate.Transform).AddComponent<Text>();
+        // The level's end shows one of these.
+        new GameObject("Background", new GameObject("WinWidow", root.Transform).AddComponent<WinWidow>().Transform);
+        new GameObject("Background", new GameObject("LoseWindow", root.Transform).AddComponent<LoseWindow>().Transform);
         UIManager.Instance.OnInitialize();
         var probe = root.AddComponent<HudProbe>();
         probe.Window = window;

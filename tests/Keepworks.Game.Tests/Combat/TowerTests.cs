@@ -34,18 +34,34 @@ public sealed class TowerTests : IDisposable
         Assert.Equal(new[] { TypeSound.TowerShoot, TypeSound.TowerShoot }, f.Sounds);
     }
 
-    [Fact]
-    public void RanksByTheWayLeftAlongTheRoadNotByTheStraightLine()
+    [Theory]
+    [InlineData(TargetingMode.NearestCastle, "nearCastle")]
+    [InlineData(TargetingMode.FirstOnRoad, "firstOnRoad")]
+    [InlineData(TargetingMode.Strongest, "strongest")]
+    [InlineData(TargetingMode.NearestTower, "nearTower")]
+    public void EachTargetingModePicksItsOwnEnemy(TargetingMode mode, string expected)
     {
-        // A hairpin: the early enemy stands close to the castle as the crow flies but has the whole bend to walk.
-        f.PlaceTower(BuildingType.TowerPower, new Vector3(1, 0, 6), Stats(reload: 0.5f, bulletSpeed: 0.1f, range: 3f));
-        var early = f.PlaceEnemy(new[] { new Vector3(0, 0, 8), new Vector3(0, 0, 0), new Vector3(2, 0, 0), new Vector3(2, 0, 10) });
+        // The castle is at (0, 0, 10). Each candidate wins under one mode only; the decoy, shot first because it
+        // entered alone, loses under every mode.
+        var tower = f.PlaceTower(BuildingType.TowerPower, new Vector3(1, 0, 6), Stats(reload: 0.5f, bulletSpeed: 0.1f, range: 3f));
+        Assert.Equal(TargetingMode.NearestCastle, tower.GetDamageComponent().GetTargetingMode());
+        tower.GetDamageComponent().SetTargetingMode(mode);
+        var decoy = f.PlaceEnemy(new[] { new Vector3(1, 0, 3.1f), new Vector3(1, 0, -20), new Vector3(0, 0, 10) }, health: 1);
         f.Engine.Step();
-        var late = f.PlaceEnemy(new[] { new Vector3(2, 0, 4), new Vector3(2, 0, 10) });
+        var candidates = new Dictionary<string, Enemy>
+        {
+            // straight line to the castle 2, but a hairpin of 20 left to walk
+            ["nearCastle"] = f.PlaceEnemy(new[] { new Vector3(0, 0, 8), new Vector3(0, 0, 0), new Vector3(2, 0, 0), new Vector3(2, 0, 10) }, health: 5),
+            // 6 left to walk, 6.5 in a straight line
+            ["firstOnRoad"] = f.PlaceEnemy(new[] { new Vector3(2.5f, 0, 4), new Vector3(2.5f, 0, 10) }, health: 5),
+            ["strongest"] = f.PlaceEnemy(new[] { new Vector3(-1.6f, 0, 6), new Vector3(-1.6f, 0, 0), new Vector3(0, 0, 10) }, health: 30),
+            // 0.7 from the tower
+            ["nearTower"] = f.PlaceEnemy(new[] { new Vector3(1.5f, 0, 6.5f), new Vector3(1.5f, 0, 0), new Vector3(0, 0, 10) }, health: 5),
+        };
         f.Engine.Step();
+        Assert.Equal(5, tower.GetDamageComponent().EnemiesInRange.Count);
         f.Seconds(0.5f);
-        Assert.True(Vector3.Distance(early.Transform.Position, f.Castle.Transform.Position) < Vector3.Distance(late.Transform.Position, f.Castle.Transform.Position));
-        Assert.Equal(new[] { early, late }, f.Bullets.Select(b => b.Target));
+        Assert.Equal(new[] { decoy, candidates[expected] }, f.Bullets.Select(b => b.Target));
     }
 
     [Theory]
@@ -205,6 +221,7 @@ public sealed class TowerTests : IDisposable
     [Fact]
     public void SecondTurnIsRefusedWithItsMessage()
     {
+        f.Errors.Expect("Try 2 subscribes on shootAtEnemyEvent");
         using var log = Log.Capture();
         var tower = f.PlaceTower(BuildingType.TowerSimple, new Vector3(0, 0, 0), Stats());
         tower.ChangeDirection(DirectionType.Right);

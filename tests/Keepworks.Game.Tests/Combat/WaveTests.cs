@@ -181,6 +181,7 @@ public sealed class WaveTests
     {
         using var log = Log.Capture();
         using var f = new CombatFixture(new[] { Wave(0, 1, EnemyType.Simple, EnemyType.Tank, EnemyType.Simple) }, new[] { EnemyType.Simple }, LongRoad);
+        f.Errors.Expect("Not have enemy with type Tank");
         f.Enemies.StartNewWave();
         f.Seconds(3f);
         Assert.Equal(1, log.Count("Not have enemy with type Tank"));

@@ -1,13 +1,17 @@
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Core;
 
 namespace Keepworks.Game.Tests.Core;
 
 public sealed class ControllerBoxTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => errors.Dispose();
+
+    public ControllerBoxTests() => engine = errors.NewEngine();
 
     private static readonly List<string> Calls = new();
 

@@ -1,15 +1,18 @@
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Core;
 
 namespace Keepworks.Game.Tests.Core;
 
 public sealed class TimerTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
     private readonly TimeMonoController timers;
 
     public TimerTests()
     {
+        engine = errors.NewEngine();
         new GameObject("box").AddComponent<BoxControllers>();
         timers = new GameObject("time").AddComponent<TimeMonoController>();
         engine.Step();
@@ -17,7 +20,7 @@ public sealed class TimerTests : IDisposable
         timers.SetPause(false); // the tick cadence starts here: ticks at 1 s, 2 s, 3 s …
     }
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => errors.Dispose();
 
     private double FireTime(float startAfter, float time)
     {

@@ -118,6 +118,7 @@ public sealed class CraftingTests : IDisposable
     [Fact]
     public void CraftOnTheBuildingInventoryOnlyReportsTheMistake()
     {
+        box.Errors.Expect("Logic!");
         using var log = Log.Capture();
         buildings.CraftBuilding(BuildingType.Conveyor);
         Assert.True(log.ContainsError("Logic!"));

@@ -84,6 +84,7 @@ public sealed class EconomySaveTests : ServicesFixture
     [InlineData(7, 2, false)]
     public void SpendingMoneyClampsAtZeroAndSavesEveryTime(int balance, int spend, bool clamped)
     {
+        errors.Expect("Money < 0!", clamped ? 1 : 0);
         StartScene();
         var money = Controller<MoneyController>();
         money.AddMoney(balance);

@@ -54,6 +54,7 @@ public sealed class InventoryResourceControllerTests : IDisposable
     [Fact]
     public void SpendingToZeroKeepsTheRecordAndMissingTypeIsLoggedWithoutEvent()
     {
+        box.Errors.Expect("Not have resource Gears for spend");
         using var log = Log.Capture();
         inventory.AddResource(ResourceType.Weapon, 2);
         raised.Clear();

@@ -9,17 +9,18 @@ namespace Keepworks.Game.Tests.Reliability;
 /// The test assembly run as a program ("dotnet Keepworks.Game.Tests.dll save-loop DIR"): a game's save manager
 /// that loads the save of DIR and then saves again and again, each record one level higher than the last, until
 /// it is killed. Every finished save is announced on standard output as "saved N" (after the write returned).
+/// "no-data-dir ASSETS": the whole game booted headless with no data folder given, played to its level start; it
+/// prints the save manager's line, every error line and "started level N".
 /// </summary>
 public static class ChildProgram
 {
-    /// <summary>Buildings in every record, so that one write is a few kilobytes and takes a while.</summary>
-    public const int ListLength = 600;
 
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "no-data-dir") return WithoutDataFolder(args[1]);
         if (args.Length != 2 || args[0] != "save-loop")
         {
-            Console.Error.WriteLine("usage: save-loop DATA_DIR");
+            Console.Error.WriteLine("usage: save-loop DATA_DIR | no-data-dir ASSETS_DIR");
             return 2;
         }
         Log.ConsoleEnabled = false;
@@ -29,7 +30,8 @@ public static class ChildProgram
         var manager = new GameObject(nameof(LoadSaveManager));
         manager.AddComponent<DontDestroy>();
         manager.AddComponent<LoadSaveManager>();
-        LoadSaveManager.LoadData();
+        // The records count saves, not levels: no level range applies.
+        LoadSaveManager.LoadData(int.MaxValue);
         foreach (var error in capture.Errors) Console.WriteLine("error " + error);
         var level = LoadSaveManager.NumberCurrentLevel;
         Console.WriteLine("loaded " + level.ToString(CultureInfo.InvariantCulture));
@@ -45,11 +47,40 @@ public static class ChildProgram
         }
     }
 
-    /// <summary>The unlocked list that goes with a level number, so a reader can tell a whole record from a mixed one.</summary>
+    /// <summary>The dotnet host that runs the tests, to run the test assembly as a program.</summary>
+    public static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
+    }
+
+    private static int WithoutDataFolder(string assets)
+    {
+        Log.ConsoleEnabled = false;
+        using var capture = Log.Capture();
+        using var engine = HeadlessGame.Boot(errors: null, null, assets, level: null, noTutorial: true);
+        for (var i = 0; i < 900 && !GameRun.Started; i++) engine.Step();
+        foreach (var line in capture.Infos.Where(l => l.StartsWith("Not have save", StringComparison.Ordinal))) Console.WriteLine(line);
+        foreach (var error in capture.Errors) Console.WriteLine("error " + error);
+        if (GameRun.Started) Console.WriteLine("started level " + GameRun.Game.PlayedLevel.ToString(CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    /// <summary>
+    /// The unlocked list that goes with a level number (one of the 120 orders of the five unlockable buildings), so a
+    /// reader can tell a whole record from a mixed one.
+    /// </summary>
     public static List<BuildingType> BuildingsFor(int level)
     {
-        var list = new List<BuildingType>(ListLength);
-        for (var i = 0; i < ListLength; i++) list.Add((BuildingType)(2 + (level + i) % 5));
+        var left = Enumerable.Range(2, 5).Select(i => (BuildingType)i).ToList();
+        var list = new List<BuildingType>(5);
+        var code = level % 120;
+        for (var n = 5; n > 0; n--)
+        {
+            list.Add(left[code % n]);
+            left.RemoveAt(code % n);
+            code /= n;
+        }
         return list;
     }
 }

@@ -2,6 +2,7 @@ using System.Text;
 using Keepworks.Engine;
 using Keepworks.Game.Buildings;
 using Keepworks.Game.Content;
+using Keepworks.Game.Core;
 using Keepworks.Game.Services;
 using Keepworks.Game.Tests.Services;
 using Keepworks.Game.World;
@@ -22,13 +23,15 @@ public sealed class DamagedInputTests : ServicesFixture
     private static string Describe(byte[] bytes) => Convert.ToBase64String(bytes);
 
     [Fact]
-    public void DamagedSavesAreLoggedAndLeaveANewRecordOrLoadAsAValidOne()
+    public void DamagedSavesAreRepairedFieldByFieldOrKeptAsideWholeAndNeverLoadABadRecord()
     {
+        errors.Allow("Error load game - ").Allow("Save repaired - ");
         Manager<LoadSaveManager>();
         var loads = 0;
         LoadSaveManager.SubscribeOnLoad(() => loads++);
+        var last = LevelCatalog.LastLevel;
         var damage = new Damage(101);
-        var refused = 0;
+        int refused = 0, repaired = 0;
         const int cases = 2500;
         for (var i = 0; i < cases; i++)
         {
@@ -41,26 +44,34 @@ public sealed class DamagedInputTests : ServicesFixture
 
             var errors = log.Errors.ToArray();
             Assert.True(loads == i + 1, $"case {i}: OnLoad was not raised");
-            if (errors.Length > 0)
+            if (!LoadSaveManager.IsHaveSave)
             {
+                // No record at all: one line, the file moved aside as it was, a new record.
                 refused++;
                 Assert.True(errors.Length == 1 && errors[0].StartsWith("Error load game - ", StringComparison.Ordinal),
                     $"case {i} ({Describe(bytes)}): {string.Join(" | ", errors)}");
-                Assert.False(LoadSaveManager.IsHaveSave);
                 Assert.Equal(new SaveData().ToJson(), LoadSaveManager.Data.ToJson());
-                Assert.True(File.Exists(SaveFile + ".corrupt"), $"case {i}: the damaged save was not kept");
+                Assert.False(File.Exists(SaveFile), $"case {i}");
+                Assert.Equal(bytes, File.ReadAllBytes(SaveFile + ".corrupt"));
+                continue;
             }
-            else
+            // A record: every repaired or ignored field has its line, and the file as it was is kept beside it.
+            Assert.True(errors.All(e => e.StartsWith("Save repaired - ", StringComparison.Ordinal)), $"case {i} ({Describe(bytes)}): {string.Join(" | ", errors)}");
+            if (errors.Length > 0)
             {
-                // Damage that still leaves a record (a changed number, a changed flag) is a record like any other.
-                Assert.True(LoadSaveManager.IsHaveSave, $"case {i}");
-                var data = LoadSaveManager.Data;
-                Assert.True(data.NumberCurrentLevel >= 1 && Enum.IsDefined(data.Language), $"case {i} ({Describe(bytes)}) loaded {data.ToJson()}");
-                Assert.Equal(data.ToJson(), SaveData.FromJson(data.ToJson()).ToJson());
+                repaired++;
+                Assert.Equal(bytes, File.ReadAllBytes(SaveFile + ".corrupt"));
             }
+            else Assert.False(File.Exists(SaveFile + ".corrupt"), $"case {i}: nothing was repaired, yet a copy was kept");
+            var data = LoadSaveManager.Data;
+            Assert.True(data.NumberCurrentLevel >= 1 && data.NumberCurrentLevel <= last && Enum.IsDefined(data.Language), $"case {i} ({Describe(bytes)}) loaded {data.ToJson()}");
+            Assert.True(data.OpenBuildings.Distinct().Count() == data.OpenBuildings.Count
+                && data.OpenBuildings.All(b => Enum.IsDefined(b) && b is not (BuildingType.Any or BuildingType.Base)), $"case {i} loaded {data.ToJson()}");
+            Assert.Equal(data.ToJson(), SaveData.FromJson(data.ToJson()).ToJson());
         }
-        // The generator must really damage: most of its cases are refused.
-        Assert.InRange(refused, cases * 6 / 10, cases);
+        // The generator must really damage: many cases lose the record, many are mended.
+        Assert.InRange(refused, cases * 3 / 10, cases);
+        Assert.InRange(repaired, cases / 10, cases);
         // And the game goes on saving over whatever was there.
         LoadSaveManager.Save();
         Assert.NotNull(SaveData.FromJson(File.ReadAllText(SaveFile)));
@@ -69,6 +80,7 @@ public sealed class DamagedInputTests : ServicesFixture
     [Fact]
     public void DamagedPreferenceFilesAreLoggedKeptAsideAndTheStoreStartsEmpty()
     {
+        errors.Allow("Preferences file ");
         var first = Path.Combine(dataDir, "a");
         var other = Path.Combine(dataDir, "b");
         Directory.CreateDirectory(first);
@@ -112,6 +124,7 @@ public sealed class DamagedInputTests : ServicesFixture
     [Fact]
     public void EveryLineOfADamagedTextTableIsReadOrSkippedWithItsLogLine()
     {
+        errors.Allow("Skip line ");
         var damage = new Damage(303);
         var tables = new[] { Localizator.FILE_UI_TEXTS, Localizator.FILE_TUTORIAL, Localizator.NAME_OJECTS };
         var sources = tables.ToDictionary(t => t, t => File.ReadAllText(Path.Combine(RepoPaths.Assets, "Localization", t + ".txt")));
@@ -140,6 +153,7 @@ public sealed class DamagedInputTests : ServicesFixture
     [Fact]
     public void ADamagedLevelFileIsRefusedWithItsFaultsOrReadAsAGoodLevel()
     {
+        errors.Allow("Level file ");
         var damage = new Damage(404);
         var names = new[] { "01.json", "02.json", "03.json" };
         var sources = names.ToDictionary(n => n, n => File.ReadAllText(Path.Combine(RepoPaths.Assets, LevelLoader.LevelsFolder, n)));
@@ -169,6 +183,7 @@ public sealed class DamagedInputTests : ServicesFixture
     [Fact]
     public void ADamagedTuningFileIsLoggedAndEverySectionStillBinds()
     {
+        errors.Allow("Tuning file ");
         var damage = new Damage(505);
         var good = File.ReadAllText(Path.Combine(RepoPaths.Assets, Tuning.FileName));
         var logged = 0;
@@ -231,6 +246,14 @@ public sealed class DamagedInputTests : ServicesFixture
         }
         var bytes = damage.Of(good);
         File.WriteAllBytes(path, bytes);
+        // What a damaged file of the kind may be logged as; any other line, or an exception, fails the run.
+        _ = kind switch
+        {
+            "save" => run.Errors.Allow("Error load game - ").Allow("Save repaired - "),
+            "prefs" => run.Errors.Allow("Preferences file "),
+            "level" => run.Errors.Allow("Level file 01.json").Allow("Not have level with id 1").Allow("Not have tutorial tiles in the level"),
+            _ => run.Errors.Allow($"Skip line ").Allow($"Not have text in {kind} with id ").Allow($"Text {kind} with id "),
+        };
 
         Assert.True(run.Start(level: null, noTutorial: false), $"{kind} {seed}: no level started\n{string.Join("\n", run.Log.Errors)}");
         for (var i = 0; i < 300; i++) run.Engine.Step();

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Autoplay;
 using Keepworks.Game.Content;
 using Keepworks.Game.Core;
@@ -26,6 +27,9 @@ internal sealed partial class GameRun : IDisposable
     public string DataDirectory { get; set; }
     public string AssetsDirectory { get; }
     public LogCapture Log { get; }
+
+    /// <summary>The error lines the test means to provoke; any other fails it.</summary>
+    public ErrorLog Errors { get; } = new();
     public GameEngine Engine { get; private set; }
     public AutoplayRunner Player { get; private set; }
 
@@ -42,7 +46,7 @@ internal sealed partial class GameRun : IDisposable
         Engine?.Dispose();
         Tuning.Reload();
         Templates.ReloadLevels();
-        Engine = HeadlessGame.Boot(DataDirectory, AssetsDirectory, level, noTutorial, mute: true);
+        Engine = HeadlessGame.Boot(Errors, DataDirectory, AssetsDirectory, level, noTutorial, mute: true);
         if (autoplay) Player = AutoplayRunner.Attach(playOn: false, quitWhenDone: false);
         for (var i = 0; i < frames; i++)
         {
@@ -102,12 +106,15 @@ internal sealed partial class GameRun : IDisposable
 
     public void Dispose()
     {
-        Engine?.Dispose();
         Log.Dispose();
-        Tuning.Reload();
-        Templates.ReloadLevels();
-        StoragePaths.SetDataDirectory(null);
-        StoragePaths.SetAssetsDirectory(null);
-        foreach (var dir in folders) HeadlessGame.TryDelete(dir);
+        try { Errors.Dispose(); }
+        finally
+        {
+            Tuning.Reload();
+            Templates.ReloadLevels();
+            StoragePaths.SetDataDirectory(null);
+            StoragePaths.SetAssetsDirectory(null);
+            foreach (var dir in folders) HeadlessGame.TryDelete(dir);
+        }
     }
 }

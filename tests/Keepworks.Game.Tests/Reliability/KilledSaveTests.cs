@@ -43,7 +43,7 @@ public sealed class KilledSaveTests : IDisposable
     /// <summary>Starts the saving program, lets it save for a random moment after its first save, kills it.</summary>
     private (int? Last, int Loaded, List<string> Errors) RunAndKill(int millisecondsAfterFirstSave)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(ChildProgram.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -77,12 +77,6 @@ public sealed class KilledSaveTests : IDisposable
         var saved = copy.Where(l => l.StartsWith("saved ", StringComparison.Ordinal)).Select(l => int.Parse(l[6..], CultureInfo.InvariantCulture)).ToList();
         var errors = copy.Where(l => l.StartsWith("error ", StringComparison.Ordinal)).ToList();
         return (saved.Count > 0 ? saved[^1] : null, loaded, errors);
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
     }
 
     public void Dispose()

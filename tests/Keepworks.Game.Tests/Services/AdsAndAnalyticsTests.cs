@@ -41,6 +41,7 @@ public sealed class AdsAndAnalyticsTests : ServicesFixture
     [InlineData("RewardedClosed", LogLevel.Info, "Rewarded ad full screen content closed")]
     public void EveryCallbackLogsItsLine(string callback, LogLevel? level, string message)
     {
+        if (level == LogLevel.Error) errors.Expect(message);
         ads.Init(true);
         log.Clear();
         mediation.Raise(callback);
@@ -119,6 +120,7 @@ public sealed class AdsAndAnalyticsTests : ServicesFixture
     public void TheLocalProviderAppendsOneJsonLinePerEventToTheDataDirectory()
     {
         var provider = new LocalFileAnalyticsService();
+        var before = DateTime.UtcNow.AddMilliseconds(-1);
         provider.LogEvent("Start app");
         provider.LogEvent("revenue_ad_", new OrderedDictionary<string, object> { ["currency"] = "USD", ["value"] = 0.5 });
         provider.LogAdRevenue(0.5m, "USD");
@@ -129,12 +131,21 @@ public sealed class AdsAndAnalyticsTests : ServicesFixture
         Assert.Equal(new[] { "Start app", "revenue_ad_", "ad_revenue" }, docs.Select(d => d.GetProperty("event").GetString()));
         Assert.Equal(0.5, docs[1].GetProperty("parameters").GetProperty("value").GetDouble());
         Assert.Equal("USD", docs[2].GetProperty("currency").GetString());
-        Assert.All(docs, d => Assert.True(DateTime.TryParse(d.GetProperty("time").GetString(), out _)));
+        // Stamped with the wall clock in UTC, not the game's clock.
+        var after = DateTime.UtcNow.AddMilliseconds(1);
+        Assert.All(docs, d =>
+        {
+            var text = d.GetProperty("time").GetString();
+            Assert.EndsWith("Z", text);
+            var time = DateTime.Parse(text, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal);
+            Assert.InRange(time, before, after);
+        });
     }
 
     [Fact]
     public void AnUnwritableAnalyticsFileIsLoggedOnceAndPlayGoesOn()
     {
+        errors.Expect("Cannot write analytics file analytics.jsonl: ");
         var blocked = Path.Combine(dataDir, "blocked");
         File.WriteAllText(blocked, "a file, not a folder");
         var provider = new LocalFileAnalyticsService(() => Path.Combine(blocked, "analytics.jsonl"));

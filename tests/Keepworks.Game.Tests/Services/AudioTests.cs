@@ -23,6 +23,7 @@ public sealed class AudioTests : ServicesFixture
     [Fact]
     public void AFullPoolDropsTheNewSoundAndLeavesThePlayingOnes()
     {
+        errors.Expect("Not have empty audio source for play sound");
         var audio = Audio(2);
         audio.PlaySound(TypeSound.WinSound);
         audio.PlaySound(TypeSound.WinSound);
@@ -77,6 +78,7 @@ public sealed class AudioTests : ServicesFixture
     [InlineData((TypeSound)42, "Not have sound with type 42")]
     public void AnUnknownSoundIsLoggedAndNothingPlays(TypeSound sound, string message)
     {
+        errors.Expect(message);
         var audio = Audio(1);
         audio.PlaySound(sound);
         Assert.Equal(new[] { message }, log.Errors);

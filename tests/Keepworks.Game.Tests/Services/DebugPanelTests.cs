@@ -32,6 +32,7 @@ public sealed class DebugPanelTests : ServicesFixture
     [Fact]
     public void InATestBuildThePanelOpensByButtonAndKeyAndShowsTheGamesLog()
     {
+        errors.Expect("something broke");
         var test = BootTestManager(true);
         Assert.True(test.errorText.GameObject.ActiveSelf);
         Assert.True(test.openPanelButton.GameObject.ActiveSelf);

@@ -34,7 +34,7 @@ public sealed class GameFlowTests : ServicesFixture
         {
             // A new run of the program: nothing of the last one is left but its files.
             current.Dispose();
-            current = new GameEngine(new HeadlessBackend());
+            current = errors.NewEngine();
         }
         GameEntry.Boot(current, options);
         analytics = new RecordingAnalytics();
@@ -55,12 +55,6 @@ public sealed class GameFlowTests : ServicesFixture
     }
 
     private int SavedLevel => SaveData.FromJson(File.ReadAllText(SaveFile)).NumberCurrentLevel;
-
-    public override void Dispose()
-    {
-        if (current != engine) current.Dispose();
-        base.Dispose();
-    }
 
     [Fact]
     public void WinningRaisesTheSavedLevelAndTheNextRunContinuesThere()
@@ -152,6 +146,7 @@ public sealed class GameFlowTests : ServicesFixture
     [Fact]
     public void OnLevelTwoAFirstLevelTutorialStillDueTakesPrecedence()
     {
+        errors.Expect("Not have tutorial tiles in the level, every tile stays open!");
         // Forget the completion the level option stored, once the save is read and the game scene loads.
         Run(Options(level: 2), () => current.Scenes.SceneLoaded += index =>
         {
@@ -197,6 +192,7 @@ public sealed class GameFlowTests : ServicesFixture
     [Fact]
     public void ARandomBytesSaveIsKeptAsideAndTheGameStartsOnLevelOne()
     {
+        errors.Expect("Error load game - the save is not a valid record");
         var bytes = new byte[512];
         new Random(11).NextBytes(bytes);
         File.WriteAllBytes(SaveFile, bytes);
@@ -211,12 +207,22 @@ public sealed class GameFlowTests : ServicesFixture
     }
 
     [Fact]
-    public void AnUnfinishedTutorialStartsOverFromANewRecordEvenWithAHigherSave()
+    public void AnUnfinishedTutorialStartsOverFromANewRecord()
     {
-        File.WriteAllText(SaveFile, new SaveData { NumberCurrentLevel = 5, MusicIsEnable = false }.ToJson());
+        File.WriteAllText(SaveFile, new SaveData { NumberCurrentLevel = 1, MusicIsEnable = false }.ToJson());
         var game = Run(Options());
         Assert.Equal(1, game.PlayedLevel);
         Assert.True(LoadSaveManager.MusicIsEnable);
+    }
+
+    [Fact]
+    public void ASavePastTheFirstLevelCountsTheTutorialAsFinishedWithoutItsFlag()
+    {
+        File.WriteAllText(SaveFile, new SaveData { NumberCurrentLevel = 5, MusicIsEnable = false }.ToJson());
+        var game = Run(Options());
+        Assert.Equal(5, game.PlayedLevel);
+        Assert.False(LoadSaveManager.MusicIsEnable);
+        Assert.True(LoadSaveManager.TutorialIsComplete());
     }
 
     [Theory]
@@ -225,25 +231,25 @@ public sealed class GameFlowTests : ServicesFixture
     public void TheStartUpChainRunsInItsOrder(bool analyticsOn)
     {
         var order = new List<string>();
-        File.WriteAllText(SaveFile, new SaveData { NumberCurrentLevel = 4 }.ToJson());
+        File.WriteAllText(SaveFile, new SaveData { NumberCurrentLevel = 1, MusicIsEnable = false }.ToJson());
         Run(Options(), () =>
         {
             AppManager.Instance.analyticIsActive = analyticsOn;
             analytics.Note = name => name + (Localizator.Instance.IsLoad ? " after localisation" : " before localisation");
-            LoadSaveManager.SubscribeOnLoad(() => order.Add($"loaded level {LoadSaveManager.NumberCurrentLevel}, analytics events {analytics.Events.Count}"));
+            LoadSaveManager.SubscribeOnLoad(() => order.Add($"loaded music {LoadSaveManager.MusicIsEnable}, analytics events {analytics.Events.Count}"));
             AdManager.MediationFactory = _ =>
             {
-                order.Add($"ads with level {LoadSaveManager.NumberCurrentLevel}, music playing {AudioManager.Instance.musicSource.IsPlaying}, loading {LoadScenesManager.Instance.IsLoading}");
+                order.Add($"ads with music {LoadSaveManager.MusicIsEnable}, music playing {AudioManager.Instance.musicSource.IsPlaying}, loading {LoadScenesManager.Instance.IsLoading}");
                 return null;
             };
             AppManager.Instance.isNeedAd = true;
         });
 
-        // The tutorial is wanted and not complete: the saved level 4 is dropped after loading, before audio and ads.
+        // The tutorial is wanted and not complete: the saved record is replaced by a new one after loading, before audio and ads.
         Assert.Equal(new[]
         {
-            $"loaded level 4, analytics events {(analyticsOn ? 1 : 0)}",
-            "ads with level 1, music playing True, loading False",
+            $"loaded music False, analytics events {(analyticsOn ? 1 : 0)}",
+            "ads with music True, music playing True, loading False",
         }, order);
         Assert.Equal(analyticsOn ? new[] { "Start app after localisation", "start_level_1 after localisation", "tutorial_1_select_manipulator after localisation" } : Array.Empty<string>(), analytics.Notes);
         Assert.True(LoadScenesManager.Instance.IsGameSceneNow);
@@ -252,6 +258,8 @@ public sealed class GameFlowTests : ServicesFixture
     [Fact]
     public void TheGameSceneOpenedAloneLoadsTheStartSceneFirst()
     {
+        // The first load comes before the start scene's first frame, when no text table has been read yet.
+        errors.Allow("Not have text in UI with id ").Allow("Text UI with id ");
         GameEntry.Boot(engine, Options());
         engine.Scenes.LoadScene((int)TypeScene.Game);
         // Simulate a run that opened the game scene directly: no application manager.
@@ -287,12 +295,33 @@ public sealed class GameFlowTests : ServicesFixture
     }
 
     [Fact]
-    public void MuteStartsWithSoundsAndMusicSwitchedOff()
+    public void TheSavesLanguageIsWrittenByTheSettingsSwitchOnlyNeverByAStart()
+    {
+        // A new record holds RU (0); starting in English does not write it.
+        Run(Options(level: 3, language: "en"));
+        Assert.Contains("\"Language\":0", File.ReadAllText(SaveFile), StringComparison.Ordinal);
+
+        Localizator.Instance.ChangeLanguage(TypeLanguage.EN);
+        LoadSaveManager.Save();
+        Assert.Contains("\"Language\":1", File.ReadAllText(SaveFile), StringComparison.Ordinal);
+        Assert.Equal(TypeLanguage.EN, LoadSaveManager.LanguageChoice());
+
+        // A later start in Russian leaves the choice in the save as it was.
+        Run(Options(level: 3, language: "ru"));
+        Assert.Equal(TypeLanguage.RU, Localizator.Language);
+        Assert.Contains("\"Language\":1", File.ReadAllText(SaveFile), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void MuteSilencesThisRunOnlyAndLeavesTheSavedSwitchesAlone()
     {
         Run(Options(mute: true));
         var audio = AudioManager.Instance;
-        Assert.False(LoadSaveManager.SoundsIsEnable);
-        Assert.False(LoadSaveManager.MusicIsEnable);
+        // The level start saved: the file keeps the player's switches.
+        Assert.True(LoadSaveManager.SoundsIsEnable);
+        Assert.True(LoadSaveManager.MusicIsEnable);
+        var saved = SaveData.FromJson(File.ReadAllText(SaveFile));
+        Assert.True(saved.SoundsIsEnable && saved.MusicIsEnable);
         Assert.Equal(0f, audio.musicSource.Volume);
         Assert.True(audio.musicSource.IsPlaying);
         Assert.All(audio.soundsSources, s => Assert.Equal(0f, s.Volume));

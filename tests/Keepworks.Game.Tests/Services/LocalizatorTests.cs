@@ -31,6 +31,7 @@ public sealed class LocalizatorTests : ServicesFixture
     [Fact]
     public void LinesBecomeEntriesAndBadLinesAreSkippedWithTheTableAndLineNamed()
     {
+        errors.Expect("Skip line 4 of text table UI: ").Expect("Skip line 5 of text table UI: ").Expect("Text UI with id 'OnlyRu', language 1 empty!");
         StartWith(TypeLanguage.EN,
             "Yes;Да;Yes\r\n" +
             "No;Нет;No;extra field\r\n" +
@@ -55,6 +56,7 @@ public sealed class LocalizatorTests : ServicesFixture
     [Fact]
     public void LookupsAnswerTheCurrentLanguageAndAMissingIdLogsBothMessages()
     {
+        errors.Expect("Not have text in Tutorial with id 'Nope' !").Expect("Text Tutorial with id 'Nope', language 0 empty!");
         var localizator = StartWith(TypeLanguage.RU, "Yes;Да;Yes");
         Assert.Equal("Да", Localizator.GetTextUI("Yes"));
         Assert.Equal("Подсказка", Localizator.GetTutorialText("Hint"));
@@ -73,6 +75,7 @@ public sealed class LocalizatorTests : ServicesFixture
     [Fact]
     public void TablesAreReadOnceAndAMissingFileLeavesItsTableEmpty()
     {
+        errors.Expect("Text asset not found: ").Expect("Not have txt file UI in resources!");
         var localizator = StartWith(TypeLanguage.EN, ui: null);
         Assert.True(log.ContainsError("Not have txt file UI in resources!"));
         Assert.Equal("Hint", Localizator.GetTutorialText("Hint"));

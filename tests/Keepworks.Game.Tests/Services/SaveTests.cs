@@ -61,9 +61,8 @@ public sealed class SaveTests : ServicesFixture
             { "truncated", System.Text.Encoding.UTF8.GetBytes(KnownJson[..40]) },
             { "random bytes", random },
             { "not a record", System.Text.Encoding.UTF8.GetBytes("null") },
-            { "wrong value type", System.Text.Encoding.UTF8.GetBytes("{\"NumberCurrentLevel\":\"three\"}") },
-            { "level zero", System.Text.Encoding.UTF8.GetBytes("{\"NumberCurrentLevel\":0}") },
-            { "unknown building", System.Text.Encoding.UTF8.GetBytes("{\"OpenBuildings\":[3,42]}") },
+            { "an empty object", System.Text.Encoding.UTF8.GetBytes("{}") },
+            { "keys in another case only", System.Text.Encoding.UTF8.GetBytes("{\"numberCurrentLevel\":4,\"openbuildings\":[3]}") },
         };
     }
 
@@ -71,6 +70,7 @@ public sealed class SaveTests : ServicesFixture
     [MemberData(nameof(DamagedSaves))]
     public void ADamagedSaveIsLoggedKeptAsideAndTheGameGoesOnFromLevelOne(string what, byte[] content)
     {
+        errors.Expect("Error load game - ");
         File.WriteAllBytes(SaveFile, content);
         StartManager();
         LoadSaveManager.LoadData();
@@ -93,6 +93,7 @@ public sealed class SaveTests : ServicesFixture
     [Fact]
     public void AKeptDamagedSaveIsNeverOverwrittenByALaterOne()
     {
+        errors.Expect("Error load game - the save is not a valid record");
         File.WriteAllText(SaveFile + ".corrupt", "first");
         File.WriteAllText(SaveFile + ".corrupt.2", "second");
         File.WriteAllText(SaveFile, "third");
@@ -119,7 +120,7 @@ public sealed class SaveTests : ServicesFixture
         {
             for (var i = 2; i < 300; i++)
             {
-                LoadSaveManager.NumberCurrentLevel = i;
+                LoadSaveManager.NumberCurrentLevel = 1 + i % 12;
                 LoadSaveManager.Save();
             }
             Volatile.Write(ref writing, false);
@@ -128,16 +129,19 @@ public sealed class SaveTests : ServicesFixture
         var reads = 0;
         while (Volatile.Read(ref writing) || reads == 0)
         {
-            var data = SaveData.FromJson(File.ReadAllText(SaveFile));
-            Assert.Equal(2000, data.OpenBuildings.Count);
+            // Read as raw JSON: the save reader would merge the repeated ids.
+            using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(SaveFile));
+            Assert.Equal(2000, document.RootElement.GetProperty("OpenBuildings").GetArrayLength());
             reads++;
         }
         writer.Join();
 
+        // The last record loads whole; its repeated ids are merged with their one line.
+        errors.Expect("Save repaired - OpenBuildings: repeated ids");
         LoadSaveManager.LoadData();
         Assert.True(LoadSaveManager.IsHaveSave);
-        Assert.Equal(299, LoadSaveManager.NumberCurrentLevel);
-        Assert.Empty(log.Errors);
+        Assert.Equal(1 + 299 % 12, LoadSaveManager.NumberCurrentLevel);
+        Assert.Single(log.Errors);
     }
 
     [Fact]
@@ -166,6 +170,7 @@ public sealed class SaveTests : ServicesFixture
     [Fact]
     public void AFailedWriteIsLoggedAndTheNextSaveTriesAgain()
     {
+        errors.Expect("Error save game - ");
         StartManager();
         LoadSaveManager.LoadData();
         // A file where the data directory should be makes every write fail, even for root.

@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
 
@@ -7,12 +8,15 @@ namespace Keepworks.Game.Tests.Services;
 /// <summary>A headless engine with its own empty data directory and the real assets, and a log capture.</summary>
 public class ServicesFixture : IDisposable
 {
-    protected readonly GameEngine engine = new(new HeadlessBackend());
+    /// <summary>The error lines the test means to provoke; any other fails it.</summary>
+    protected readonly ErrorLog errors = new();
+    protected readonly GameEngine engine;
     protected readonly LogCapture log = Log.Capture();
     protected readonly string dataDir;
 
     protected ServicesFixture()
     {
+        engine = errors.NewEngine();
         dataDir = Path.Combine(Path.GetTempPath(), "kw-services-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         StoragePaths.SetDataDirectory(dataDir);
@@ -41,13 +45,16 @@ public class ServicesFixture : IDisposable
 
     public virtual void Dispose()
     {
-        engine.Dispose();
         log.Dispose();
-        AdManager.MediationFactory = null;
-        StoragePaths.SetDataDirectory(null);
-        StoragePaths.SetAssetsDirectory(null);
-        try { Directory.Delete(dataDir, true); }
-        catch (IOException) { }
-        GC.SuppressFinalize(this);
+        try { errors.Dispose(); }
+        finally
+        {
+            AdManager.MediationFactory = null;
+            StoragePaths.SetDataDirectory(null);
+            StoragePaths.SetAssetsDirectory(null);
+            try { Directory.Delete(dataDir, true); }
+            catch (IOException) { }
+            GC.SuppressFinalize(this);
+        }
     }
 }

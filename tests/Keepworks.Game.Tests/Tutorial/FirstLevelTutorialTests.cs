@@ -288,6 +288,7 @@ public sealed class FirstLevelTutorialTests : TutorialFixture
         var scene = SceneTutorial.Instance;
         var open = UnblockedTiles();
         var length = Tiles.conveyorsTiles.Length;
+        errors.Expect($"numberConveyor = {length}, conveyorsTiles.Length = {length}!", 2).Expect($"numberConveyor = -1, conveyorsTiles.Length = {length}!");
         scene.UnblockConveyorTile(length);
         scene.ShowArrowConveyorTile(length);
         scene.UnblockConveyorTile(-1);
@@ -300,6 +301,7 @@ public sealed class FirstLevelTutorialTests : TutorialFixture
     [Fact]
     public void ALevelWithoutTutorialTilesKeepsEveryTileOpenAndTheStepsStillRun()
     {
+        errors.Expect("Not have tutorial tiles in the level, every tile stays open!");
         Run(Options(level: 3));
         Assert.Empty(Level.GetTutorialData().conveyorsTiles);
         Get<TutorialController>().StartTutorial();

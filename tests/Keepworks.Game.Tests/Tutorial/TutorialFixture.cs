@@ -38,7 +38,7 @@ public class TutorialFixture : ServicesFixture
         {
             // The last run ends before the next one starts, as a program does: its managers must not linger.
             current.Dispose();
-            current = new GameEngine(new HeadlessBackend());
+            current = errors.NewEngine();
         }
         GameEntry.Boot(current, options);
         Analytics = new RecordingAnalytics();
@@ -132,10 +132,4 @@ public class TutorialFixture : ServicesFixture
     /// <summary>The quick build bar's button for a building type.</summary>
     protected static InventoryButton BarButton(BuildingType type)
         => Window<FastInventoryWindow>().fastInventoryButtonsComponent.InventoryButtons.FirstOrDefault(b => b.GetBuildingType() == type);
-
-    public override void Dispose()
-    {
-        if (current != engine) current.Dispose();
-        base.Dispose();
-    }
 }

@@ -104,6 +104,7 @@ public sealed class CraftingWindowTests
         window.inventoryButtons.lines[0].maxCountButtons = 2;
         foreach (var line in window.inventoryButtons.lines.Skip(1)) line.maxCountButtons = 0;
         var open = craft.OpenBuildings.Distinct().Count();
+        scene.Errors.Expect("Not have empty line inventory!", 2 * (open - 2));
         scene.Log.Clear();
 
         scene.Click(scene.Window<MainWindow>().inventoryButton);

@@ -114,6 +114,7 @@ public sealed class DialogTests
     public void TheWinWindowShowsTheFirstUnlockedBuildingOrTheNoneText(int count)
     {
         using var scene = new UiScene(3);
+        if (count > 1) scene.Errors.Expect("Open buildings > 1! But view == 1");
         var unlocked = new[] { BuildingType.TowerFast, BuildingType.TowerPower }.Take(count).ToArray();
         var win = scene.Window<WinWidow>();
         scene.Log.Clear();

@@ -76,28 +76,24 @@ public sealed class HudAndPanelTests
     }
 
     [Fact]
-    public void CancellingBuildModeLetsGoOfTheBarSelectionTheMarkedTilesAndTheCameraLock()
+    public void CancellingBuildModeLetsGoOfTheBarSelectionAndTheMarkedTiles()
     {
         using var scene = new UiScene(3);
         var panel = scene.Window<BuildWindow>();
         var bar = scene.Window<FastInventoryWindow>().fastInventoryButtonsComponent;
-        var camera = scene.Get<CameraController>();
         var marks = scene.Get<HighlightObjectsController>();
         scene.Get<BuildingInventoryController>().AddBuilding(BuildingType.Conveyor, 1);
         scene.Step();
 
-        foreach (var leave in new Action[] { () => scene.Click(panel.cancelBuildButton), () => scene.Press(Key.Escape) })
+        foreach (var leave in new Action[] { () => scene.Click(panel.cancelBuildButton), () => scene.Press(Key.Escape), scene.RightClick })
         {
             scene.Click(bar.InventoryButtons.First(b => b.Exists() && b.GetBuildingType() == BuildingType.Conveyor));
-            Assert.True(camera.IsBlockNow);
             Assert.NotEmpty(marks.HighlightObjects);
             leave();
             Assert.Equal(StateBuildWindow.Default, panel.State);
             Assert.Null(bar.CurrentButton);
             Assert.DoesNotContain(bar.InventoryButtons, b => b.Exists() && b.IsSelectedFrame);
             Assert.Empty(marks.HighlightObjects);
-            // The camera can be dragged again at once, not only after the next pick.
-            Assert.False(camera.IsBlockNow);
         }
         Assert.Empty(scene.Log.Errors);
     }
@@ -205,8 +201,11 @@ public sealed class HudAndPanelTests
         var hud = UIManager.GetWindow<MainWindow>();
         UIManager.ShowWindow<MainWindow>(true);
         hud.ShowWaveTimeText(12);
+        // Long countdowns are on the labelled state line only; the big banner takes the last seconds.
+        Assert.False(hud.waveTimeSubstrate.ActiveSelf);
+        hud.ShowWaveTimeText(3);
         Assert.True(hud.waveTimeSubstrate.ActiveSelf);
-        Assert.Equal("12", hud.waveTimeText.Content);
+        Assert.Equal("3", hud.waveTimeText.Content);
         hud.ShowAttackText();
         Assert.Equal("Attack!", hud.waveTimeText.Content);
         scene.Step(90);

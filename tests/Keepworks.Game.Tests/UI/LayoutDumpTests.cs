@@ -73,11 +73,39 @@ public sealed class LayoutDumpTests : IDisposable
     }
 
     [Fact]
+    public void TheFileListsTheVisibleTextsByWindowAndFieldSoTheHudCanBeRead()
+    {
+        using var scene = new UiScene(3, dumpLayout: path);
+        scene.Step(6);
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var texts = doc.RootElement.GetProperty("texts").EnumerateArray()
+            .Select(t => (Window: t.GetProperty("window").GetString(), Field: t.GetProperty("field").GetString(), Text: t.GetProperty("text").GetString(),
+                Width: t.GetProperty("rect").GetProperty("width").GetSingle()))
+            .ToList();
+        var castle = scene.Get<LevelsController>().GetCastle().GetHealthComponent();
+        Assert.Contains(("MainWindow", "hudState.levelText", "Level 3"), texts.Select(t => (t.Window, t.Field, t.Text)));
+        Assert.Contains(("MainWindow", "castleHealth.healthText", $"{castle.GetCurrentHealth()} / {castle.GetMaxHealth()}"), texts.Select(t => (t.Window, t.Field, t.Text)));
+        // A text on a button is named by the button; tags are stripped; hidden windows' texts are not there.
+        Assert.Contains(("MainWindow", "hudState.waveText", "Wave 1 / 4"), texts.Select(t => (t.Window, t.Field, t.Text)));
+        Assert.Contains(texts, t => t.Window == "MainWindow" && t.Field == "speedGameText" && t.Text == "X1");
+        Assert.Contains(texts, t => t.Window == "MainWindow" && t.Field == "pauseButton.Key" && t.Text == "P");
+        Assert.DoesNotContain(texts, t => t.Window == "PauseWindow" || t.Text.Contains('<'));
+        Assert.All(texts, t => Assert.True(t.Width > 0));
+
+        scene.Click(scene.Window<MainWindow>().pauseButton);
+        scene.Step(6);
+        using var paused = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Contains(paused.RootElement.GetProperty("texts").EnumerateArray(),
+            t => t.GetProperty("window").GetString() == "PauseWindow" && t.GetProperty("field").GetString() == "titleText" && t.GetProperty("text").GetString() == "Paused");
+    }
+
+    [Fact]
     public void AnUnwritableFileIsReportedOnceAndTheGameGoesOn()
     {
         var blocked = Path.Combine(path, "sub", "layout.json");
         File.WriteAllText(path, "a file where a folder should be");
         using var scene = new UiScene(3, dumpLayout: blocked);
+        scene.Errors.Expect("Cannot write layout to " + blocked);
         scene.Step(30);
         Assert.Equal(1, scene.Log.Errors.Count(m => m.StartsWith("Cannot write layout to " + blocked, StringComparison.Ordinal)));
         Assert.True(scene.Window<MainWindow>().IsVisible);

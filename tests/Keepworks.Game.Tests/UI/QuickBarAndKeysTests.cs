@@ -15,25 +15,31 @@ public sealed class QuickBarAndKeysTests
         => scene.Window<FastInventoryWindow>().fastInventoryButtonsComponent.InventoryButtons.Where(b => b.Exists()).Select(b => b.GetBuildingType()).ToList();
 
     [Fact]
-    public void TheBarFollowsTheInventoryOrderAndDropsTypesAtZero()
+    public void EveryTypeKeepsItsSlotAndKeyWhenItRunsOutOrAnotherArrives()
     {
         using var scene = new UiScene(3);
         var inventory = scene.Get<BuildingInventoryController>();
-        var expected = inventory.GetBuildingsInInventory().Where(d => d.Count > 0).Select(d => d.BuildingType).ToList();
+        var open = scene.Get<CraftBuildingsController>().OpenBuildings;
+        var expected = open.Concat(inventory.GetBuildingsInInventory().Where(d => d.Count > 0).Select(d => d.BuildingType)).Distinct().ToList();
         Assert.Equal(expected, Bar(scene));
 
-        inventory.AddBuilding(BuildingType.TowerFast, 2);
-        scene.Step();
-        Assert.Equal(expected.Append(BuildingType.TowerFast), Bar(scene));
-        var fast = scene.Window<FastInventoryWindow>().fastInventoryButtonsComponent.InventoryButtons.Last();
-        Assert.Equal("2", fast.countText.Content);
-        Assert.Equal((expected.Count + 1).ToString(), fast.keyText.Content);
-
+        var newcomer = Enum.GetValues<BuildingType>().First(t => t != BuildingType.Any && t != BuildingType.Base && !expected.Contains(t));
+        inventory.AddBuilding(newcomer, 2);
         var first = expected[0];
+        inventory.AddBuilding(first, 1);
         while (inventory.GetCountBuilding(first) > 0) inventory.SpendBuilding(first, 1);
         scene.Step();
-        Assert.Equal(expected.Skip(1).Append(BuildingType.TowerFast), Bar(scene));
-        Assert.Equal("1", scene.Window<FastInventoryWindow>().fastInventoryButtonsComponent.InventoryButtons.First(b => b.Exists()).keyText.Content);
+        // The empty type stays first, greyed with 0 and its key; the newcomer goes to the end.
+        Assert.Equal(expected.Append(newcomer), Bar(scene));
+        var buttons = scene.Window<FastInventoryWindow>().fastInventoryButtonsComponent.InventoryButtons.Where(b => b.Exists()).ToList();
+        Assert.Equal(("0", "1", true), (buttons[0].countText.Content, buttons[0].keyText.Content, buttons[0].IsGreyed));
+        Assert.Equal(("2", (expected.Count + 1).ToString(), false), (buttons[^1].countText.Content, buttons[^1].keyText.Content, buttons[^1].IsGreyed));
+
+        // Key 2 picks the second type whatever happened to the first.
+        var picked = new List<BuildingType>();
+        scene.Get<EventsController>().SubscribeOnSelectBuildingForBuildEvent(picked.Add);
+        scene.Press(Key.D2);
+        Assert.Equal(new[] { expected[1] }, picked);
     }
 
     [Fact]
@@ -88,8 +94,9 @@ public sealed class QuickBarAndKeysTests
         scene.Press(Key.Enter);
         Assert.Equal(new[] { BuildingType.Conveyor }, built);
         Assert.Equal(count - 1, scene.Get<BuildingInventoryController>().GetCountBuilding(BuildingType.Conveyor));
-        Assert.Equal(StateBuildWindow.Default, panel.State);
-        Assert.False(build.IsBuildState());
+        // Still placing conveyors, with no preview and so no build button until the next tile is chosen.
+        Assert.Equal(count > 1, build.IsBuildState());
+        Assert.False(panel.buildButton.GameObject.ActiveSelf);
     }
 }
 

@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Content;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
@@ -12,7 +13,7 @@ internal sealed class UiRoot : IDisposable
 {
     private UiRoot()
     {
-        Engine = new GameEngine(new HeadlessBackend());
+        Engine = Errors.NewEngine();
         Log = Keepworks.Engine.Log.Capture();
         StoragePaths.SetAssetsDirectory(RepoPaths.Assets);
         UiScene.Manager<Localizator>().Init(TypeLanguage.EN);
@@ -23,6 +24,9 @@ internal sealed class UiRoot : IDisposable
 
     public GameEngine Engine { get; }
     public LogCapture Log { get; }
+
+    /// <summary>The error lines the test means to provoke; any other fails it.</summary>
+    public ErrorLog Errors { get; } = new();
     public GameObject Root { get; }
 
     public static UiRoot Bare() => new();
@@ -32,7 +36,7 @@ internal sealed class UiRoot : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        Engine.Dispose();
-        StoragePaths.SetAssetsDirectory(null);
+        try { Errors.Dispose(); }
+        finally { StoragePaths.SetAssetsDirectory(null); }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Content;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
@@ -23,7 +24,7 @@ internal sealed class UiScene : IDisposable
         dataDir = Path.Combine(Path.GetTempPath(), "kw-ui-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         Backend = new HeadlessBackend(width, height);
-        Engine = new GameEngine(Backend);
+        Engine = Errors.NewEngine(Backend);
         Log = Keepworks.Engine.Log.Capture();
         StoragePaths.SetDataDirectory(dataDir);
         StoragePaths.SetAssetsDirectory(RepoPaths.Assets);
@@ -43,6 +44,9 @@ internal sealed class UiScene : IDisposable
     public HeadlessBackend Backend { get; }
     public GameEngine Engine { get; }
     public LogCapture Log { get; }
+
+    /// <summary>The error lines the test means to provoke; any other fails it.</summary>
+    public ErrorLog Errors { get; } = new();
 
     public static T Manager<T>() where T : Component, new()
     {
@@ -80,6 +84,31 @@ internal sealed class UiScene : IDisposable
         Engine.Step();
     }
 
+    /// <summary>A right click where the pointer is.</summary>
+    public void RightClick()
+    {
+        Backend.ScriptedInput.IsRightButtonDown = true;
+        Engine.Step();
+        Backend.ScriptedInput.IsRightButtonDown = false;
+        Engine.Step();
+    }
+
+    /// <summary>A press at one screen point, moves through the others one frame each, and the release at the last.</summary>
+    public void Drag(params Vector2[] screens)
+    {
+        Pointer(screens[0], true);
+        foreach (var point in screens.Skip(1))
+        {
+            Backend.ScriptedInput.MousePosition = Screen.ToWindow(point);
+            Engine.Step();
+        }
+        Pointer(screens[^1], false);
+        Engine.Step();
+    }
+
+    /// <summary>The game screen point of a tile's centre.</summary>
+    public Vector2 TilePoint(int x, int y) => ScreenPointOf(Get<LevelsController>().GetLevel().GetTile(x, y).Transform.Position);
+
     /// <summary>Holds a key for one frame and lets it go.</summary>
     public void Press(Key key)
     {
@@ -97,12 +126,15 @@ internal sealed class UiScene : IDisposable
 
     public void Dispose()
     {
-        GameEntry.Options.DumpLayoutPath = null;
         Log.Dispose();
-        Engine.Dispose();
-        StoragePaths.SetDataDirectory(null);
-        StoragePaths.SetAssetsDirectory(null);
-        try { Directory.Delete(dataDir, true); }
-        catch (IOException) { }
+        try { Errors.Dispose(); }
+        finally
+        {
+            GameEntry.Options.DumpLayoutPath = null;
+            StoragePaths.SetDataDirectory(null);
+            StoragePaths.SetAssetsDirectory(null);
+            try { Directory.Delete(dataDir, true); }
+            catch (IOException) { }
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Content;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
@@ -8,13 +9,16 @@ namespace Keepworks.Game.Tests.UI;
 
 public sealed class WindowFrameworkTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
     private readonly LogCapture log = Log.Capture();
+
+    public WindowFrameworkTests() => engine = errors.NewEngine();
 
     public void Dispose()
     {
         log.Dispose();
-        engine.Dispose();
+        errors.Dispose();
     }
 
     private sealed class ProbeWindow : Window
@@ -72,6 +76,7 @@ public sealed class WindowFrameworkTests : IDisposable
     [Fact]
     public void AMissingWindowIsReportedByEachOperationAndNothingElseHappens()
     {
+        errors.Expect("Not have window MainWindow !").Expect("Not have window MainWindow for show!").Expect("Not have window MainWindow for close");
         var root = new GameObject("UI");
         root.AddComponent<Canvas>();
         var manager = root.AddComponent<UIManager>();
@@ -106,6 +111,7 @@ public sealed class WindowFrameworkTests : IDisposable
     [Fact]
     public void TheHighlightPulsesOnceAndEndsOpaqueAndHidden()
     {
+        errors.Expect("Not have image in highlight component");
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         var holder = RectTransform.Create("Highlight", canvas.Transform);

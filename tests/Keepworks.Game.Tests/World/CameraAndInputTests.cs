@@ -60,7 +60,7 @@ public sealed class CameraAndInputTests
     }
 
     [Fact]
-    public void APanIsBlockedWhileABuildingIsSelectedAndFasterAtDoubleSpeed()
+    public void ADragPansInBuildModeExceptOneThatLaysConveyorsAndIsFasterAtDoubleSpeed()
     {
         using var scene = PanningScene(out var rig);
         var events = scene.Get<EventsController>();
@@ -72,9 +72,15 @@ public sealed class CameraAndInputTests
             return rig.Position.Z - before;
         }
 
-        events.SelectBuildingForBuildEvent(BuildingType.Conveyor);
+        var stock = scene.Get<Keepworks.Game.Economy.BuildingInventoryController>();
+        stock.AddBuilding(BuildingType.Conveyor, 1);
+        stock.AddBuilding(BuildingType.TowerSimple, 1);
+        // With a conveyor picked a drag that starts on a tile lays a line instead of panning.
+        stock.SelectBuildingForBuild(BuildingType.Conveyor);
         Assert.Equal(0f, Pan());
-        events.UnselectBuildingForBuildEvent(BuildingType.Conveyor);
+        stock.SelectBuildingForBuild(BuildingType.TowerSimple);
+        Assert.True(Pan() > 0f);
+        scene.Get<Keepworks.Game.Buildings.BuildController>().LeaveBuildMode();
         var normal = Pan();
         Assert.True(normal > 0f);
         Time.TimeScale = 2f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Core;
 using Keepworks.Game.World;
 
@@ -7,13 +8,16 @@ namespace Keepworks.Game.Tests.World;
 
 public sealed class CreatorTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
     private readonly LogCapture log = Log.Capture();
+
+    public CreatorTests() => engine = errors.NewEngine();
 
     public void Dispose()
     {
         log.Dispose();
-        engine.Dispose();
+        errors.Dispose();
     }
 
     private void Start(params ControllerTemplate[] templates)
@@ -46,6 +50,7 @@ public sealed class CreatorTests : IDisposable
     [Fact]
     public void AMissingLevelNumberLogsAndReplaysTheLastTemplate()
     {
+        errors.Expect("Not have level with id 7");
         Start(ControllerTemplate.Of<CreatorController>(c =>
             c.levelsTemplates = Enumerable.Range(1, 5).Select(i => new KeyedTemplate<int>(i, LevelTemplate(i))).ToArray()));
         var creator = BoxControllers.GetController<CreatorController>();
@@ -65,6 +70,7 @@ public sealed class CreatorTests : IDisposable
     [Fact]
     public void MissingTemplatesAreLoggedByTypeAndGiveNothing()
     {
+        errors.Expect("Not have resource with type Weapon").Expect("Not have building with type Conveyor").Expect("Not have SampleBuilding with type TowerFast").Expect("Not have enemy with type Tank");
         Start(ControllerTemplate.Of<CreatorController>(c =>
             c.resourcesTemplates = new[] { new KeyedTemplate<ResourceType>(ResourceType.Gears, Item("gear")) }));
         var creator = BoxControllers.GetController<CreatorController>();
@@ -110,6 +116,7 @@ public sealed class CreatorTests : IDisposable
     [Fact]
     public void AnEffectTypeOutsideTheTwoLogsAndShowsTheBuildEffect()
     {
+        errors.Expect("Not have effect with type 5!");
         StartEffects();
         var effect = BoxControllers.GetController<CreatorController>().CreateEffect((EffectType)5);
         Assert.Equal("build", effect.Name);

@@ -37,6 +37,7 @@ public sealed class DamagedLevelTests : IDisposable
         File.WriteAllText(path, File.ReadAllText(path).Replace("[1, 12]", "[1, 40]"));
 
         using var scene = new GameSceneFixture(2);
+        scene.Errors.Expect("Level file 02.json: roads[0][0]: point (1, 40) is off the 7x13 grid", 2).Expect("Level file 02.json refused", 2).Expect("Not have level with id 2");
 
         Assert.True(scene.Log.ContainsError("Level file 02.json: roads[0][0]: point (1, 40) is off the 7x13 grid"));
         Assert.True(scene.Log.ContainsError("Level file 02.json refused"));
@@ -53,6 +54,7 @@ public sealed class DamagedLevelTests : IDisposable
         foreach (var file in Directory.GetFiles(Path.Combine(assets, LevelLoader.LevelsFolder))) File.WriteAllText(file, "{");
 
         using var scene = new GameSceneFixture(1);
+        scene.Errors.Allow("Level file ").Expect("Not have level with id 1").Expect("Not have any level template!");
 
         Assert.Null(scene.Level);
         Assert.True(scene.Log.ContainsError("Not have any level template!"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Content;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
@@ -13,7 +14,7 @@ internal sealed class GameSceneFixture : IDisposable
     public GameSceneFixture(int level = 1, int width = 540, int height = 960)
     {
         Backend = new HeadlessBackend(width, height);
-        Engine = new GameEngine(Backend);
+        Engine = Errors.NewEngine(Backend);
         // Without the start scene the save record is a fresh one of this engine.
         LoadSaveManager.NumberCurrentLevel = level;
         Log = Keepworks.Engine.Log.Capture();
@@ -27,6 +28,9 @@ internal sealed class GameSceneFixture : IDisposable
     public HeadlessBackend Backend { get; }
     public GameEngine Engine { get; }
     public LogCapture Log { get; }
+
+    /// <summary>The error lines the test means to provoke; any other fails it.</summary>
+    public ErrorLog Errors { get; } = new();
 
     public T Get<T>() where T : class, IController => BoxControllers.GetController<T>();
 
@@ -59,6 +63,6 @@ internal sealed class GameSceneFixture : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        Engine.Dispose();
+        Errors.Dispose();
     }
 }

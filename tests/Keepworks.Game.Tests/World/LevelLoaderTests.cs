@@ -13,7 +13,7 @@ public sealed class LevelLoaderTests : IDisposable
 
     private const string Grid = "\"grid\": [\"T....\", \".Wm..\", \"..C..\", \".s...\", \"R....\"]";
     private const string Road = "\"roads\": [[[4, 0], [4, 2], [3, 2]]]";
-    private const string Waves = "\"waves\": [{ \"timeBeforeWave\": 5, \"timeBetweenEnemies\": 1.5, \"enemies\": [{ \"type\": \"Simple\", \"count\": 2 }, { \"type\": \"Tank\" }] }]";
+    private const string Waves = "\"waves\": [{ \"timeBeforeWave\": 5, \"timeBetweenEnemies\": 2, \"enemies\": [{ \"type\": \"Simple\", \"count\": 2 }, { \"type\": \"Tank\" }] }]";
 
     private static string Level(string grid = Grid, string roads = Road, string waves = Waves, string extra = "")
         => "{" + string.Join(", ", new[] { grid, roads, waves, extra }.Where(s => s.Length > 0)) + "}";
@@ -38,7 +38,7 @@ public sealed class LevelLoaderTests : IDisposable
         var wave = Assert.Single(level.Waves);
         Assert.Equal(new[] { EnemyType.Simple, EnemyType.Simple, EnemyType.Tank }, wave.Enemies);
         Assert.Equal(5, wave.TimeBeforeWave);
-        Assert.Equal(1.5f, wave.TimeWaitingBetweenEnemies);
+        Assert.Equal(2f, wave.TimeWaitingBetweenEnemies);
         Assert.Equal(new[] { (BuildingType.Conveyor, 3) }, level.StartBuildings);
         Assert.Equal(new[] { BuildingType.TowerFast }, level.OpenBuildings);
         Assert.Equal(new Vector2(2, 8), level.CameraBorder);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Core;
 using Keepworks.Game.Economy;
 using Keepworks.Game.World;
@@ -38,7 +39,8 @@ public sealed class LevelsControllerTests
     [Fact]
     public void ALevelWithoutACastleTileIsLoggedAndGetsNoCastle()
     {
-        using var engine = new GameEngine(new HeadlessBackend());
+        using var errors = new ErrorLog().Expect("Not have tile castle!");
+        var engine = errors.NewEngine();
         using var log = Log.Capture();
         var noCastle = new Template("Level 1", () =>
         {

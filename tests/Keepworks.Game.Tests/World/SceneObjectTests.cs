@@ -1,18 +1,22 @@
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.World;
 
 namespace Keepworks.Game.Tests.World;
 
 public sealed class SceneObjectTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
     private readonly LogCapture log = Log.Capture();
     private static readonly List<string> Calls = new();
+
+    public SceneObjectTests() => engine = errors.NewEngine();
 
     public void Dispose()
     {
         log.Dispose();
-        engine.Dispose();
+        errors.Dispose();
     }
 
     private sealed class ProbeObject : SceneObject
@@ -159,6 +163,7 @@ public sealed class SceneObjectTests : IDisposable
     [Fact]
     public void ShowAnimationOfAStateWithoutAClipOfItsNameCallsBackAtOnce()
     {
+        errors.Expect("Not have animation with name Hit");
         var (component, animator) = Animated();
         var called = 0;
         component.ShowAnimation("Hit", () => called++);
@@ -171,6 +176,7 @@ public sealed class SceneObjectTests : IDisposable
     [Fact]
     public void ShowAnimationWithoutAnAnimatorLogsAndNeverCallsBack()
     {
+        errors.Expect("Not have animator in rock");
         var component = new GameObject("rock").AddComponent<AnimationComponent>();
         component.OnInit();
         var called = false;

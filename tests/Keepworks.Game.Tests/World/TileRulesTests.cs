@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Testing;
 using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
 using Keepworks.Game.World;
@@ -7,9 +8,12 @@ namespace Keepworks.Game.Tests.World;
 
 public sealed class TileRulesTests : IDisposable
 {
-    private readonly GameEngine engine = new(new HeadlessBackend());
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => errors.Dispose();
+
+    public TileRulesTests() => engine = errors.NewEngine();
 
     private sealed class Placed : Building
     {

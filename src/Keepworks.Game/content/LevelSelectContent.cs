@@ -1,0 +1,60 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Services;
+using Keepworks.Game.UI;
+
+namespace Keepworks.Game.Content;
+
+/// <summary>
+/// The level select's look: a panel with one tile per level in rows of four, each tile with its number, three
+/// stars and a lock, and the stars earned in all below.
+/// </summary>
+public static class LevelSelectContent
+{
+    public const int Columns = 4;
+    private static readonly Vector2 TileSize = new(196, 220);
+    private const float Gap = 26f;
+
+    public static void Create(Transform root)
+    {
+        var w = UiContent.NewWindow<LevelSelectWindow>(root, false, out var content);
+        var levels = Math.Max(1, LevelCount());
+        var rows = (levels + Columns - 1) / Columns;
+        var gridHeight = rows * TileSize.Y + (rows - 1) * Gap;
+        var panel = UiContent.DialogPanel(w, content, new Vector2(960, 330 + gridHeight + 120), 0f, true);
+        w.titleText = UiContent.Title(panel, 34f, 680f);
+        w.closeButton = UiContent.PanelClose(panel);
+        w.starSprite = UiIcons.Star;
+        w.emptyStarSprite = UiIcons.StarEmpty;
+        var top = new Vector2(0.5f, 1f);
+        var gridWidth = Columns * TileSize.X + (Columns - 1) * Gap;
+        for (var i = 0; i < levels; i++)
+        {
+            var column = i % Columns;
+            var row = i / Columns;
+            var x = -gridWidth / 2f + TileSize.X / 2f + column * (TileSize.X + Gap);
+            var y = -180f - row * (TileSize.Y + Gap);
+            var button = UiStyle.Button<MyButton>("Level" + (i + 1), panel, top, new Vector2(x, y), TileSize, UiStyle.Blue);
+            var number = UiStyle.Label(UiStyle.Node("Number", button.Transform, top, new Vector2(0, -16), new Vector2(170, 110)), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 76f, UiStyle.LightText);
+            var lockIcon = UiStyle.Node("Lock", button.Transform, new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(84, 84));
+            UiStyle.Icon(lockIcon, UiIcons.Lock);
+            for (var s = 0; s < StarRating.Most; s++)
+            {
+                var star = UiStyle.Node("Star" + (s + 1), button.Transform, new Vector2(0.5f, 0f), new Vector2((s - 1) * 56f, 22), new Vector2(54, 54));
+                w.starImages.Add(UiStyle.Icon(star, UiIcons.StarEmpty));
+            }
+            w.levelButtons.Add(button);
+            w.numberTexts.Add(number);
+            w.locks.Add(lockIcon.GameObject);
+        }
+        w.starsText = UiStyle.Label(UiStyle.Node("StarsTotal", panel, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(820, 90)), "", UiStyle.BodySize, UiStyle.PanelText);
+    }
+
+    private static int LevelCount()
+    {
+        var last = 0;
+        foreach (var level in Templates.Levels)
+            if (level?.Template != null) last = Math.Max(last, level.Key);
+        return last;
+    }
+}

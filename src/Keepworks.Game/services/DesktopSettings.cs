@@ -1,0 +1,64 @@
+using Keepworks.Engine;
+
+namespace Keepworks.Game.Services;
+
+/// <summary>
+/// The settings a desktop player has beside the save's switches, kept in the preference store and written at once:
+/// the music and sound volumes (0 to 1, under the on/off switches), fullscreen, and whether the game pauses itself
+/// when its window loses the focus.
+/// </summary>
+public static class DesktopSettings
+{
+    public const string MusicVolumeKey = "MusicVolume";
+    public const string SoundVolumeKey = "SoundVolume";
+    public const string FullscreenKey = "Fullscreen";
+    public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
+
+    public static float MusicVolume
+    {
+        get => Fraction(PlayerPrefs.GetFloat(MusicVolumeKey, 1f));
+        set => Keep(() => PlayerPrefs.SetFloat(MusicVolumeKey, Fraction(value)));
+    }
+
+    public static float SoundVolume
+    {
+        get => Fraction(PlayerPrefs.GetFloat(SoundVolumeKey, 1f));
+        set => Keep(() => PlayerPrefs.SetFloat(SoundVolumeKey, Fraction(value)));
+    }
+
+    public static bool Fullscreen
+    {
+        get => PlayerPrefs.GetInt(FullscreenKey, 0) != 0;
+        set => Keep(() => PlayerPrefs.SetInt(FullscreenKey, value ? 1 : 0));
+    }
+
+    public static bool PauseOnFocusLoss
+    {
+        get => PlayerPrefs.GetInt(PauseOnFocusLossKey, 1) != 0;
+        set => Keep(() => PlayerPrefs.SetInt(PauseOnFocusLossKey, value ? 1 : 0));
+    }
+
+    /// <summary>Puts the window in the kept fullscreen state when it is not in it already.</summary>
+    public static void ApplyFullscreen()
+    {
+        if (!GameEngine.HasCurrent) return;
+        var backend = GameEngine.Current.Backend;
+        if (backend.IsFullscreen != Fullscreen) backend.ToggleFullscreen();
+    }
+
+    /// <summary>Switches fullscreen and keeps the choice.</summary>
+    public static void SetFullscreen(bool on)
+    {
+        Fullscreen = on;
+        ApplyFullscreen();
+    }
+
+    /// <summary>A volume from the file: a damaged or hand-edited value falls back into 0..1.</summary>
+    private static float Fraction(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+
+    private static void Keep(Action set)
+    {
+        set();
+        PlayerPrefs.Save();
+    }
+}

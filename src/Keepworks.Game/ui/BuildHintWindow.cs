@@ -1,0 +1,66 @@
+using System.Numerics;
+using Keepworks.Engine;
+
+namespace Keepworks.Game.UI;
+
+/// <summary>
+/// The lines build mode says to the player: the reason beside a red ghost, the count of a conveyor line being
+/// dragged, and a short notice (the last one of a type placed, a line that needs more). None of them takes the
+/// pointer; the window is always on screen and only its lines come and go.
+/// </summary>
+public class BuildHintWindow : Window
+{
+    /// <summary>Seconds (real time) a notice stays.</summary>
+    public const float NoticeSeconds = 3.5f;
+
+    public RectTransform reasonPlate;
+    public Text reasonText;
+    public RectTransform linePlate;
+    public Text lineText;
+    public GameObject noticePlate;
+    public Text noticeText;
+
+    private double noticeUntil;
+
+    public bool IsReasonShown => reasonPlate != null && reasonPlate.GameObject.ActiveSelf;
+    public bool IsNoticeShown => noticePlate != null && noticePlate.ActiveSelf;
+
+    /// <summary>Shows the reason beside the screen point (game screen pixels, y up).</summary>
+    public void ShowReason(string text, Vector2 screenPoint) => Place(reasonPlate, reasonText, text, screenPoint);
+
+    public void HideReason() => reasonPlate?.GameObject.SetActive(false);
+
+    public void ShowLine(string text, Vector2 screenPoint) => Place(linePlate, lineText, text, screenPoint);
+
+    public void HideLine() => linePlate?.GameObject.SetActive(false);
+
+    public void ShowNotice(string text)
+    {
+        if (noticePlate == null || noticeText == null) return;
+        noticeText.Content = text;
+        noticePlate.SetActive(true);
+        noticeUntil = GameEngine.Current.Clock.UnscaledTime + NoticeSeconds;
+    }
+
+    public void HideNotice() => noticePlate?.SetActive(false);
+
+    protected override void Update()
+    {
+        if (IsNoticeShown && GameEngine.Current.Clock.UnscaledTime >= noticeUntil) HideNotice();
+    }
+
+    private static void Place(RectTransform plate, Text label, string text, Vector2 screenPoint)
+    {
+        if (plate == null || label == null) return;
+        label.Content = text;
+        plate.GameObject.SetActive(true);
+        // Wide enough for the text in the font's average advance, so a short reason gets a short plate.
+        var width = Math.Clamp(36f + text.Length * label.FontSize * 0.52f, 160f, 1000f);
+        plate.SizeDelta = new Vector2(width, plate.SizeDelta.Y);
+        var screen = Canvas.CanvasToScreen(new RectF(0, 0, width, 0)).Width;
+        // Beside the point on the right, or on the left when the right edge is too near.
+        var right = screenPoint.X + screen + 40f < Screen.Width;
+        plate.Pivot = new Vector2(right ? 0f : 1f, 0.5f);
+        plate.ScreenPosition = screenPoint + new Vector2(right ? 40f : -40f, 0f);
+    }
+}
