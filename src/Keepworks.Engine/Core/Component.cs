@@ -42,6 +42,9 @@ public abstract class Component : EngineObject
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
 
+    /// <summary>Its place in the world's list of components waiting, inactive, for their start; -1 when not there.</summary>
+    internal int ParkedSlot { get; set; } = -1;
+
     /// <summary>Overridden lifecycle hooks are detected once per type so the loop only visits components that need it.</summary>
     internal LifecycleFlags Hooks { get; set; }
 

@@ -42,8 +42,8 @@ public sealed class GameObject : EngineObject
     /// <summary>The frame in which a pool last handed the object out: its components skip that frame's updates.</summary>
     internal int TakenFrame { get; set; } = -1;
 
-    /// <summary>The start pass that last parked a component at or below this object (see World.RunStarts).</summary>
-    internal int ParkPass { get; set; }
+    /// <summary>A component at or below this object once waited, inactive, for its start (see World.NoteActivation).</summary>
+    internal bool HadParkedBelow { get; set; }
 
     public IReadOnlyList<Component> Components => components;
 
