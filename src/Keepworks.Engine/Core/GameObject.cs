@@ -22,7 +22,20 @@ public sealed class GameObject : EngineObject
 
     public override string Name { get => name; set => name = value ?? string.Empty; }
     public Transform Transform { get; }
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            // The physics world files colliders by layer.
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Collider collider) collider.Owner?.Resort(collider);
+        }
+    }
+
+    private int layer;
     public string Tag { get; set; } = string.Empty;
 
     /// <summary>Kept alive across scene loads (set on root objects by DontDestroyOnLoad).</summary>

@@ -21,8 +21,12 @@ public sealed class World
     private bool listsDirty;
     // Components that were inactive when their start came up wait here, out of the start queue, until an object at
     // or above one of them is activated, enables it or moves: then that object's subtree goes back to the queue.
+    // Woken ones start before anything queued later, in the order they were first queued, as if they had stayed
+    // in the queue: the order of starts is the order of Update and LateUpdate calls.
     private readonly List<Component> parked = new();
+    private readonly List<Component> woken = new();
     private readonly List<Transform> wakeWalk = new();
+    private long queueOrder;
 
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -74,7 +78,7 @@ public sealed class World
         last.ParkedSlot = slot;
         parked.RemoveAt(parked.Count - 1);
         c.ParkedSlot = -1;
-        if (requeue) startQueue.Add(c);
+        if (requeue) woken.Add(c);
     }
 
     /// <summary>Components waiting, inactive, for their start.</summary>
@@ -102,7 +106,9 @@ public sealed class World
         catch (Exception e) { Log.Exception(e, "Awake of " + c.Name); }
         if (c.IsDestroyed) return;
         // Only components with a Start, Update or LateUpdate of their own are queued for the loop.
-        if (c.Hooks != LifecycleFlags.None) startQueue.Add(c);
+        if (c.Hooks == LifecycleFlags.None) return;
+        c.QueueOrder = ++queueOrder;
+        startQueue.Add(c);
     }
 
     /// <summary>While open, Awake calls wait until the outermost scope closes (used by templates).</summary>
@@ -129,6 +135,12 @@ public sealed class World
 
     internal void RunStarts()
     {
+        if (woken.Count > 0)
+        {
+            woken.Sort(static (a, b) => a.QueueOrder.CompareTo(b.QueueOrder));
+            startQueue.InsertRange(0, woken);
+            woken.Clear();
+        }
         if (startQueue.Count == 0) return;
         var count = startQueue.Count;
         for (var i = 0; i < count; i++)
