@@ -82,17 +82,19 @@ public sealed class AppManager : Singleton<AppManager>
     }
 
     /// <summary>
-    /// Plays the level asked for; one past the campaign's last level is clamped to the last (the command line refuses
-    /// it before, a start from code gets here), so the save's level stays within 1 … the last level.
+    /// Plays the level asked for. One past the campaign's last level is played for this run only (the scene shows the
+    /// campaign's end) and never reaches the save, whose level stays within 1 … the last level. The command line
+    /// refuses such a level before; a start from code gets here.
     /// </summary>
     private static void StartOn(int level)
     {
         var last = World.LevelCatalog.LastLevel;
-        if (last >= 1 && level > last)
+        if (last < 1 || level <= last)
         {
-            Log.Info($"Level {level} lies past the last level {last}: level {last} is played");
-            level = last;
+            LoadSaveManager.NumberCurrentLevel = level;
+            return;
         }
-        LoadSaveManager.NumberCurrentLevel = level;
+        Log.Info($"Level {level} lies past the last level {last}; the save stays at level {LoadSaveManager.NumberCurrentLevel}");
+        LevelSession.Choose(level);
     }
 }
