@@ -20,7 +20,8 @@ public static class BuildHintsContent
         notice.GameObject.SetActive(false);
         w.noticePlate = notice.GameObject;
         // Wide, in the middle of the room between the side strips, clear of the right strip's plates.
-        UiLayout.OnArrange(w, wide => notice.AnchoredPosition = new Vector2(wide ? UiLayout.WideCentreShift : 0f, -330f));
+        var noticeY = notice.AnchoredPosition.Y;
+        UiLayout.OnArrange(w, wide => notice.AnchoredPosition = new Vector2(wide ? UiLayout.WideCentreShift : 0f, noticeY));
         return w;
     }
 
