@@ -222,6 +222,9 @@ public sealed class GameProcess : IDisposable
         Tools.Run("xdotool", TimeSpan.FromSeconds(5), "keyup", name);
     }
 
+    /// <summary>Moves the pointer to a point of the window without pressing anything.</summary>
+    public void Hover(int x, int y) => Move(x, y);
+
     private void Move(int x, int y) => Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mousemove", "--window", Window, Str(x), Str(y));
 
     /// <summary>What the window shows now, taken from the display (ImageMagick's import).</summary>

@@ -55,10 +55,15 @@ public abstract class Component : EngineObject
         get => enabled;
         set
         {
-            if (value && !enabled) GameObject?.World.NoteActivation();
+            if (enabled == value) return;
+            if (value && GameObject != null) GameObject.World.NoteActivation(GameObject);
             enabled = value;
+            OnEnabledChanged();
         }
     }
+
+    /// <summary>Called by the engine when <see cref="Enabled"/> changes (views keep their draw lists with it).</summary>
+    internal virtual void OnEnabledChanged() { }
 
     /// <summary>True when enabled and its object is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && GameObject != null && GameObject.ActiveInHierarchy && !IsDestroyed;

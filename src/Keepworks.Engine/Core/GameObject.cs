@@ -33,6 +33,18 @@ public sealed class GameObject : EngineObject
 
     internal World World { get; }
 
+    /// <summary>
+    /// Bumped each time the object goes back to an <see cref="ObjectPool{T}"/>: a <see cref="Handle{T}"/>, a
+    /// routine or a tween taken before that no longer reaches it, though the object itself lives on.
+    /// </summary>
+    public int Generation { get; internal set; }
+
+    /// <summary>The frame in which a pool last handed the object out: its components skip that frame's updates.</summary>
+    internal int TakenFrame { get; set; } = -1;
+
+    /// <summary>The start pass that last parked a component at or below this object (see World.RunStarts).</summary>
+    internal int ParkPass { get; set; }
+
     public IReadOnlyList<Component> Components => components;
 
     public bool ActiveSelf => activeSelf;
@@ -49,8 +61,10 @@ public sealed class GameObject : EngineObject
 
     public void SetActive(bool value)
     {
-        if (value && !activeSelf) World.NoteActivation();
+        if (activeSelf == value) return;
+        if (value) World.NoteActivation(this);
         activeSelf = value;
+        World.OnActiveChanged(this);
     }
 
     public T AddComponent<T>() where T : Component, new()

@@ -23,6 +23,9 @@ public sealed class World
     // activation since, they still are, and the pass looks only at what was queued after them.
     private int parkedStarts;
     private bool activationChanged;
+    // Objects at or above a parked component carry the number of the pass that parked it; only their activation
+    // can wake a parked component, so turning other objects on and off (pooled bullets, flashes) costs nothing.
+    private int parkPass = 1;
 
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -35,14 +38,24 @@ public sealed class World
         ObjectCount++;
     }
 
-    /// <summary>Something may have become active or enabled: the parked components of the start queue are looked at again.</summary>
-    internal void NoteActivation() => activationChanged = true;
+    /// <summary>An object became active, enabled a component or changed parent: parked components under it are looked at again.</summary>
+    internal void NoteActivation(GameObject go)
+    {
+        if (go.ParkPass == parkPass) activationChanged = true;
+    }
 
     internal void OnParentChanged(GameObject go)
     {
-        activationChanged = true;
+        NoteActivation(go);
         if (go.Transform.Parent == null) { if (!roots.Contains(go)) roots.Add(go); }
         else roots.Remove(go);
+        OnActiveChanged(go);
+    }
+
+    /// <summary>The object's active flag or its parent changed: whether its hierarchy is active may have too.</summary>
+    internal void OnActiveChanged(GameObject go)
+    {
+        if (GameEngine.HasCurrent) GameEngine.Current.Rendering.OnHierarchyChanged(go);
     }
 
     internal void OnComponentAdded(Component c)
@@ -90,6 +103,7 @@ public sealed class World
         if (startQueue.Count == 0) return;
         var count = startQueue.Count;
         var from = activationChanged ? 0 : parkedStarts;
+        if (activationChanged) parkPass++;
         activationChanged = false;
         if (from >= count) return;
         var kept = from;
@@ -97,7 +111,12 @@ public sealed class World
         {
             var c = startQueue[i];
             if (c.IsDestroyed) continue;
-            if (!c.IsActiveAndEnabled) { startQueue[kept++] = c; continue; }
+            if (!c.IsActiveAndEnabled)
+            {
+                startQueue[kept++] = c;
+                for (var t = c.Transform; t != null; t = t.Parent) t.GameObject.ParkPass = parkPass;
+                continue;
+            }
             c.Started = true;
             if ((c.Hooks & LifecycleFlags.Update) != 0) updaters.Add(c);
             if ((c.Hooks & LifecycleFlags.LateUpdate) != 0) lateUpdaters.Add(c);
@@ -117,11 +136,12 @@ public sealed class World
     internal void RunUpdates()
     {
         var count = updaters.Count;
+        var frame = GameEngine.Current.Clock.FrameCount;
         for (var i = 0; i < count; i++)
         {
             var c = updaters[i];
             if (c.IsDestroyed) { listsDirty = true; continue; }
-            if (!c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            if (!c.Enabled || c.GameObject.TakenFrame == frame || !c.GameObject.ActiveInHierarchy) continue;
             try { c.Update(); }
             catch (Exception e) { Log.Exception(e, "Update of " + c.Name); }
         }
@@ -130,11 +150,12 @@ public sealed class World
     internal void RunLateUpdates()
     {
         var count = lateUpdaters.Count;
+        var frame = GameEngine.Current.Clock.FrameCount;
         for (var i = 0; i < count; i++)
         {
             var c = lateUpdaters[i];
             if (c.IsDestroyed) { listsDirty = true; continue; }
-            if (!c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            if (!c.Enabled || c.GameObject.TakenFrame == frame || !c.GameObject.ActiveInHierarchy) continue;
             try { c.LateUpdate(); }
             catch (Exception e) { Log.Exception(e, "LateUpdate of " + c.Name); }
         }

@@ -70,7 +70,7 @@ public sealed class AppManager : Singleton<AppManager>
         }
         // A player who has not finished the tutorial starts again from a new record.
         if (isNeedTutorial && !LoadSaveManager.TutorialIsComplete()) LoadSaveManager.StartOverWithNewRecord();
-        if (startLevel > 0) StartAt(startLevel);
+        if (startLevel > 0) StartOn(startLevel);
         // A language picked in the settings wins over the system's; one given on the command line wins over both.
         // The save's Language field is written only by the settings switch.
         if (languageOverride == null && LoadSaveManager.LanguageChoice() is { } chosen) Localizator.Instance?.Init(chosen);
@@ -82,10 +82,10 @@ public sealed class AppManager : Singleton<AppManager>
     }
 
     /// <summary>
-    /// Starts on the level asked for. Past the last level the save stays on the last one (it never holds a level the
-    /// campaign lacks) and the scene plays the number asked for, which opens on the campaign's end.
+    /// Plays the level asked for. One past the campaign's last level is played for this run only (the scene shows the
+    /// campaign's end) and never reaches the save, whose level stays within 1 … the last level.
     /// </summary>
-    private static void StartAt(int level)
+    private static void StartOn(int level)
     {
         var last = World.LevelCatalog.LastLevel;
         if (last < 1 || level <= last)
@@ -93,7 +93,7 @@ public sealed class AppManager : Singleton<AppManager>
             LoadSaveManager.NumberCurrentLevel = level;
             return;
         }
-        LoadSaveManager.NumberCurrentLevel = last;
+        Log.Info($"Level {level} lies past the last level {last}; the save stays at level {LoadSaveManager.NumberCurrentLevel}");
         LevelSession.Choose(level);
     }
 }

@@ -157,6 +157,8 @@ public sealed class GameController : Controller
         var health = levelsController?.GetCastle()?.GetHealthComponent();
         var current = health?.GetCurrentHealth() ?? 0;
         stars = StarRating.For(current, health?.GetMaxHealth() ?? 0);
+        // Only campaign levels are numbered from 1; a scene built on anything else keeps no record.
+        if (level < 1) return;
         var progress = ProgressStore.Load();
         progress.RecordWin(level, stars, current, Math.Max(0, Keepworks.Engine.Time.ScaledTime - startTime));
         if (campaignWon) progress.CampaignComplete = true;
