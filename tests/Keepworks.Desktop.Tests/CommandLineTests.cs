@@ -79,8 +79,8 @@ public sealed class CommandLineTests
                 mkfifo.WaitForExit();
             }
         }, window: false, "--headless", "--frames", "5", option, "r.json");
+        game.ExpectError($"Cannot write {what} r.json");
         game.WaitForExit(Limit);
-        game.ExpectError($"Cannot write {what} r.json: ");
 
         Assert.True(game.ExitCode == 1, game.Describe());
         Assert.Contains($"Cannot write {what} r.json", game.Errors);
