@@ -41,6 +41,7 @@ public sealed class HostileLevelFileTests : IDisposable
     public void OddTextInOneLevelFileRefusesThatFileAloneAndTheOthersPlay(string what, string find, string replace)
     {
         using var run = new GameRun(copyAssets: true);
+        run.Errors.Expect("Level file 02.json: ").Expect("Level file 02.json refused");
         var path = run.Asset("levels/02.json");
         var text = File.ReadAllText(path);
         var at = text.IndexOf(find, StringComparison.Ordinal);
@@ -141,6 +142,7 @@ public sealed class HostileLevelFileTests : IDisposable
     public void EachLevelFileIsReadOnceWhenALevelIsGiven(bool autoplay)
     {
         using var run = new GameRun(copyAssets: true);
+        run.Errors.Expect("Level file 05.json: grid: ").Expect("Level file 05.json refused");
         File.WriteAllText(run.Asset("levels/05.json"), Level(grid: "\"grid\": []"));
         // Each line once: the check at the end of the run counts them.
         run.Errors.Expect("Level file 05.json refused").Expect("Level file 05.json: grid: the grid is empty");
@@ -168,6 +170,13 @@ public sealed class HostileLevelFileTests : IDisposable
     public void AnAuthoredFileThatIsNoRegularFileOrFarTooBigCostsOnlyThatFile(string file, string kind, string line)
     {
         using var run = new GameRun(copyAssets: true);
+        _ = file switch
+        {
+            "tuning.json" => run.Errors.Expect("Tuning file tuning.json "),
+            "Localization/UI.txt" => run.Errors.Expect("Cannot read text asset ").Expect("Not have txt file UI in resources!")
+                .Allow("Not have text in UI with id ").Allow("Text UI with id "),
+            _ => run.Errors.Expect($"Level file {Path.GetFileName(file)}: ").Expect($"Level file {Path.GetFileName(file)} refused"),
+        };
         var path = run.Asset(file);
         File.Delete(path);
         run.Errors.Allow(line).Allow(Path.GetFileName(file)).Allow(Path.GetFileNameWithoutExtension(file));

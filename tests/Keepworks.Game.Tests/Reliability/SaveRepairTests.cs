@@ -47,6 +47,7 @@ public sealed class SaveRepairTests : ServicesFixture
     [MemberData(nameof(Repairable))]
     public void EachBadFieldIsRepairedWithItsOwnLineAndTheFileAsItWasIsKept(string what, string written, string expected, string[] fields)
     {
+        foreach (var field in fields.Distinct()) errors.Expect($"Save repaired - {field}: ", fields.Count(f => f == field));
         File.WriteAllText(SaveFile, written);
         Manager<LoadSaveManager>();
         errors.Expect("Save repaired - ", fields.Length);
@@ -80,6 +81,7 @@ public sealed class SaveRepairTests : ServicesFixture
     [MemberData(nameof(NoRecord))]
     public void TextHoldingNoRecordIsLoggedAndMovedAsideWhole(string what, string written)
     {
+        errors.Expect("Error load game - ");
         File.WriteAllText(SaveFile, written);
         Manager<LoadSaveManager>();
         errors.Expect("Error load game - ");
@@ -113,6 +115,7 @@ public sealed class SaveRepairTests : ServicesFixture
     public void TheLargestLevelPlaysTheLastLevelAndWinningItKeepsTheSaveThere()
     {
         using var run = new GameRun();
+        run.Errors.Expect("Save repaired - NumberCurrentLevel: 2147483647 is not a level from 1 to ");
         File.WriteAllText(Path.Combine(run.DataDirectory, "SaveGame.json"), Record(level: "2147483647"));
         run.Errors.Expect("Save repaired - NumberCurrentLevel: 2147483647 is not a level from 1 to 12, 12 is used");
 
