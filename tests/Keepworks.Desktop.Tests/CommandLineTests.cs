@@ -81,7 +81,6 @@ public sealed class CommandLineTests
         }, window: false, "--headless", "--frames", "5", option, "r.json");
         game.ExpectError($"Cannot write {what} r.json");
         game.WaitForExit(Limit);
-        game.ExpectError("Cannot write report r.json: ");
 
         Assert.True(game.ExitCode == 1, game.Describe());
         Assert.Contains($"Cannot write {what} r.json", game.Errors);

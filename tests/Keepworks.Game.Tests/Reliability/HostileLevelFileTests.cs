@@ -47,7 +47,6 @@ public sealed class HostileLevelFileTests : IDisposable
         var at = text.IndexOf(find, StringComparison.Ordinal);
         Assert.True(at >= 0, what);
         File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
-        run.Errors.Expect("Level file 02.json refused").Allow("Level file 02.json: ");
 
         Assert.True(run.Start(level: 1), $"{what}: no level started\n{string.Join("\n", run.Log.Errors)}");
         for (var i = 0; i < 300; i++) run.Engine.Step();
@@ -142,10 +141,9 @@ public sealed class HostileLevelFileTests : IDisposable
     public void EachLevelFileIsReadOnceWhenALevelIsGiven(bool autoplay)
     {
         using var run = new GameRun(copyAssets: true);
+        // Each line once: the check at the end of the run counts them.
         run.Errors.Expect("Level file 05.json: grid: ").Expect("Level file 05.json refused");
         File.WriteAllText(run.Asset("levels/05.json"), Level(grid: "\"grid\": []"));
-        // Each line once: the check at the end of the run counts them.
-        run.Errors.Expect("Level file 05.json refused").Expect("Level file 05.json: grid: the grid is empty");
 
         Assert.True(run.Start(level: 3, autoplay: autoplay));
         for (var i = 0; i < 120; i++) run.Engine.Step();
@@ -179,7 +177,6 @@ public sealed class HostileLevelFileTests : IDisposable
         };
         var path = run.Asset(file);
         File.Delete(path);
-        run.Errors.Allow(line).Allow(Path.GetFileName(file)).Allow(Path.GetFileNameWithoutExtension(file));
         switch (kind)
         {
             case "fifo":

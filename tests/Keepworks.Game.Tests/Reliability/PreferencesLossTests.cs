@@ -36,7 +36,6 @@ public sealed class PreferencesLossTests
     public void ALevelFourSaveSurvivesAnyPreferencesFile(string what, byte[] preferences)
     {
         using var run = new GameRun();
-        run.Errors.Allow("Preferences file ");
         var save = Path.Combine(run.DataDirectory, "SaveGame.json");
         var prefs = Path.Combine(run.DataDirectory, PlayerPrefs.FileName);
         File.WriteAllText(save, LevelFourSave);

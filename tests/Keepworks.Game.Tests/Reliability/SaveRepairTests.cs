@@ -50,7 +50,6 @@ public sealed class SaveRepairTests : ServicesFixture
         foreach (var field in fields.Distinct()) errors.Expect($"Save repaired - {field}: ", fields.Count(f => f == field));
         File.WriteAllText(SaveFile, written);
         Manager<LoadSaveManager>();
-        errors.Expect("Save repaired - ", fields.Length);
 
         LoadSaveManager.LoadData();
 
@@ -84,7 +83,6 @@ public sealed class SaveRepairTests : ServicesFixture
         errors.Expect("Error load game - ");
         File.WriteAllText(SaveFile, written);
         Manager<LoadSaveManager>();
-        errors.Expect("Error load game - ");
 
         LoadSaveManager.LoadData();
 
@@ -117,7 +115,6 @@ public sealed class SaveRepairTests : ServicesFixture
         using var run = new GameRun();
         run.Errors.Expect("Save repaired - NumberCurrentLevel: 2147483647 is not a level from 1 to ");
         File.WriteAllText(Path.Combine(run.DataDirectory, "SaveGame.json"), Record(level: "2147483647"));
-        run.Errors.Expect("Save repaired - NumberCurrentLevel: 2147483647 is not a level from 1 to 12, 12 is used");
 
         Assert.True(run.Start(level: null, noTutorial: true));
         Assert.Equal(Last, GameRun.Game.PlayedLevel);
