@@ -71,6 +71,12 @@ public abstract class Component : EngineObject
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
 
+    /// <summary>Its place in the world's list of components waiting, inactive, for their start; -1 when not there.</summary>
+    internal int ParkedSlot { get; set; } = -1;
+
+    /// <summary>When it was queued for its start: woken parked components start in this order.</summary>
+    internal long QueueOrder { get; set; }
+
     /// <summary>Overridden lifecycle hooks are detected once per type so the loop only visits components that need it.</summary>
     internal LifecycleFlags Hooks { get; set; }
 

@@ -22,7 +22,20 @@ public sealed class GameObject : EngineObject
 
     public override string Name { get => name; set => name = value ?? string.Empty; }
     public Transform Transform { get; }
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            // The physics world files colliders by layer.
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Collider collider) collider.Owner?.Resort(collider);
+        }
+    }
+
+    private int layer;
     public string Tag { get; set; } = string.Empty;
 
     /// <summary>Kept alive across scene loads (set on root objects by DontDestroyOnLoad).</summary>
@@ -42,8 +55,8 @@ public sealed class GameObject : EngineObject
     /// <summary>The frame in which a pool last handed the object out: its components skip that frame's updates.</summary>
     internal int TakenFrame { get; set; } = -1;
 
-    /// <summary>The start pass that last parked a component at or below this object (see World.RunStarts).</summary>
-    internal int ParkPass { get; set; }
+    /// <summary>A component at or below this object once waited, inactive, for its start (see World.NoteActivation).</summary>
+    internal bool HadParkedBelow { get; set; }
 
     public IReadOnlyList<Component> Components => components;
 

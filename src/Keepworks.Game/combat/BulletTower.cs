@@ -86,5 +86,6 @@ public sealed class BulletTower : SceneObject, IPoolable
     {
         moveComponent?.StopMove();
         target = default;
+        source = null;
     }
 }

@@ -59,7 +59,9 @@ public class TooltipWindow : Window
             }
             return null;
         }
+        // Over the scene: not while placing, nor while the inspect panel already tells about a building.
         if (Keepworks.Game.Core.BoxControllers.GetController<BuildController>()?.IsBuildState() == true) return null;
+        if (UIManager.Instance?.FindWindow<InspectWindow>()?.IsVisible == true) return null;
         var camera = Camera.Main;
         if (camera == null) return null;
         if (!Physics.Raycast(camera.ScreenPointToRay(pointer), InputController.RayDistance, 1 << Layers.Buildings, out var sceneHit)) return null;

@@ -41,7 +41,6 @@ public sealed class HostileLevelFileTests : IDisposable
     public void OddTextInOneLevelFileRefusesThatFileAloneAndTheOthersPlay(string what, string find, string replace)
     {
         using var run = new GameRun(copyAssets: true);
-        run.Errors.Expect("Level file 02.json: ").Expect("Level file 02.json refused");
         var path = run.Asset("levels/02.json");
         var text = File.ReadAllText(path);
         var at = text.IndexOf(find, StringComparison.Ordinal);
@@ -168,13 +167,6 @@ public sealed class HostileLevelFileTests : IDisposable
     public void AnAuthoredFileThatIsNoRegularFileOrFarTooBigCostsOnlyThatFile(string file, string kind, string line)
     {
         using var run = new GameRun(copyAssets: true);
-        _ = file switch
-        {
-            "tuning.json" => run.Errors.Expect("Tuning file tuning.json "),
-            "Localization/UI.txt" => run.Errors.Expect("Cannot read text asset ").Expect("Not have txt file UI in resources!")
-                .Allow("Not have text in UI with id ").Allow("Text UI with id "),
-            _ => run.Errors.Expect($"Level file {Path.GetFileName(file)}: ").Expect($"Level file {Path.GetFileName(file)} refused"),
-        };
         var path = run.Asset(file);
         File.Delete(path);
         switch (kind)

@@ -20,12 +20,7 @@ public sealed class MissingAssetTests
         _ => null,
     };
 
-    private static string LastLevelFile() => GameRun.AssetFiles().Where(f => Regex.IsMatch(f, @"^levels/\d\d\.json$")).Max();
-
-    /// <summary>
-    /// The lines a start without the file logs: its own message and the lookups of what it held. Without the last
-    /// level's file the campaign ends a level earlier, which is no error.
-    /// </summary>
+    /// <summary>The lines a start without the file logs: its own message and the lookups of what it held.</summary>
     private static void Declare(ErrorLog errors, string file)
     {
         var table = Regex.Match(file, @"^Localization/(\w+)\.txt$");
@@ -36,8 +31,12 @@ public sealed class MissingAssetTests
                 .Allow($"Not have text in {name} with id ").Allow($"Text {name} with id ");
         }
         else if (file == "tuning.json") errors.Expect("Tuning file tuning.json not found in ");
-        else if (file != LastLevelFile() && Regex.Match(file, @"^levels/(\d\d)\.json$") is { Success: true } level) errors.Expect($"Not have level with id {int.Parse(level.Groups[1].Value)}");
+        // Without the last level's file the campaign simply ends one level earlier: nothing is missing from it.
+        else if (Regex.Match(file, @"^levels/(\d\d)\.json$") is { Success: true } level && file != LastLevelFile())
+            errors.Expect($"Not have level with id {int.Parse(level.Groups[1].Value)}");
     }
+
+    private static string LastLevelFile() => GameRun.AssetFiles().Where(f => Regex.IsMatch(f, @"^levels/\d\d\.json$")).Max();
 
     public static TheoryData<string> Files()
     {

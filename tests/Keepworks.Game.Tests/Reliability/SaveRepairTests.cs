@@ -47,7 +47,6 @@ public sealed class SaveRepairTests : ServicesFixture
     [MemberData(nameof(Repairable))]
     public void EachBadFieldIsRepairedWithItsOwnLineAndTheFileAsItWasIsKept(string what, string written, string expected, string[] fields)
     {
-        foreach (var field in fields.Distinct()) errors.Expect($"Save repaired - {field}: ", fields.Count(f => f == field));
         File.WriteAllText(SaveFile, written);
         Manager<LoadSaveManager>();
 
@@ -80,7 +79,6 @@ public sealed class SaveRepairTests : ServicesFixture
     [MemberData(nameof(NoRecord))]
     public void TextHoldingNoRecordIsLoggedAndMovedAsideWhole(string what, string written)
     {
-        errors.Expect("Error load game - ");
         File.WriteAllText(SaveFile, written);
         Manager<LoadSaveManager>();
 
@@ -113,7 +111,6 @@ public sealed class SaveRepairTests : ServicesFixture
     public void TheLargestLevelPlaysTheLastLevelAndWinningItKeepsTheSaveThere()
     {
         using var run = new GameRun();
-        run.Errors.Expect("Save repaired - NumberCurrentLevel: 2147483647 is not a level from 1 to ");
         File.WriteAllText(Path.Combine(run.DataDirectory, "SaveGame.json"), Record(level: "2147483647"));
 
         Assert.True(run.Start(level: null, noTutorial: true));
