@@ -46,6 +46,7 @@ public sealed class HostileLevelFileTests : IDisposable
         var at = text.IndexOf(find, StringComparison.Ordinal);
         Assert.True(at >= 0, what);
         File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
+        run.Errors.Expect("Level file 02.json refused").Expect("Level file 02.json: ");
 
         Assert.True(run.Start(level: 1), $"{what}: no level started\n{string.Join("\n", run.Log.Errors)}");
         for (var i = 0; i < 300; i++) run.Engine.Step();
@@ -169,6 +170,13 @@ public sealed class HostileLevelFileTests : IDisposable
         using var run = new GameRun(copyAssets: true);
         var path = run.Asset(file);
         File.Delete(path);
+        _ = file switch
+        {
+            "tuning.json" => run.Errors.Expect("Tuning file tuning.json "),
+            "Localization/UI.txt" => run.Errors.Expect("Cannot read text asset ").Expect("Not have txt file UI in resources!")
+                .Allow("Not have text in UI with id ").Allow("Text UI with id "),
+            _ => run.Errors.Expect($"Level file {Path.GetFileName(file)}: ").Expect($"Level file {Path.GetFileName(file)} refused"),
+        };
         switch (kind)
         {
             case "fifo":

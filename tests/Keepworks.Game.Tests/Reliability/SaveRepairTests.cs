@@ -47,6 +47,7 @@ public sealed class SaveRepairTests : ServicesFixture
     [MemberData(nameof(Repairable))]
     public void EachBadFieldIsRepairedWithItsOwnLineAndTheFileAsItWasIsKept(string what, string written, string expected, string[] fields)
     {
+        foreach (var field in fields.Distinct()) errors.Expect($"Save repaired - {field}: ", fields.Count(f => f == field));
         File.WriteAllText(SaveFile, written);
         Manager<LoadSaveManager>();
 
@@ -79,6 +80,7 @@ public sealed class SaveRepairTests : ServicesFixture
     [MemberData(nameof(NoRecord))]
     public void TextHoldingNoRecordIsLoggedAndMovedAsideWhole(string what, string written)
     {
+        errors.Expect("Error load game - ");
         File.WriteAllText(SaveFile, written);
         Manager<LoadSaveManager>();
 
@@ -112,6 +114,7 @@ public sealed class SaveRepairTests : ServicesFixture
     {
         using var run = new GameRun();
         File.WriteAllText(Path.Combine(run.DataDirectory, "SaveGame.json"), Record(level: "2147483647"));
+        run.Errors.Expect("Save repaired - NumberCurrentLevel: 2147483647 is not a level from 1 to 12, 12 is used");
 
         Assert.True(run.Start(level: null, noTutorial: true));
         Assert.Equal(Last, GameRun.Game.PlayedLevel);
