@@ -41,7 +41,8 @@ public static class WindowCampaignScenario
             var floorPending = false;
             var toMs = 1000.0 / Stopwatch.Frequency;
             var wall = Stopwatch.StartNew();
-            for (var frame = 0; !engine.QuitRequested && wall.Elapsed.TotalMinutes < maxMinutes; frame++)
+            // After the last win the run asks to quit; the frame that gives that level its floor is still drawn.
+            for (var frame = 0; (!engine.QuitRequested || floorPending) && wall.Elapsed.TotalMinutes < maxMinutes; frame++)
             {
                 var draw = frame % every == 0 || floorPending;
                 engine.RenderEnabled = draw;

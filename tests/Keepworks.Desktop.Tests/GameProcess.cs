@@ -20,6 +20,7 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder stdout = new();
     private readonly StringBuilder stderr = new();
     private readonly ExpectedErrors expected = new();
+    private readonly FailureWatch failures = new();
     private readonly string logPath;
     private string windowId;
 
@@ -284,9 +285,10 @@ public sealed class GameProcess : IDisposable
         }
         catch (InvalidOperationException) { }
         process.Dispose();
-        try { expected.Check(LoggedErrors(), logPath); }
+        try { expected.Check(LoggedErrors(), logPath, failures.LastFailure); }
         finally
         {
+            failures.Dispose();
             try { Directory.Delete(Folder, recursive: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }

@@ -66,34 +66,37 @@ public sealed class RenderSystem
     internal void Remove(Camera camera) => cameras.Remove(camera);
     internal void Add(ShapeView view)
     {
-        if (view.Registered) return;
-        view.Registered = true;
+        if (view.Owner != null) return;
+        view.Owner = this;
         registeredShapes++;
         Refresh(view);
     }
 
     internal void Remove(ShapeView view)
     {
-        if (!view.Registered) return;
-        view.Registered = false;
+        if (view.Owner != this) return;
+        view.Owner = null;
         registeredShapes--;
         shapes.Remove(view);
     }
 
-    /// <summary>Puts a registered view into the active list or takes it out, as its state now says.</summary>
+    /// <summary>Puts one of this system's views into the active list or takes it out, as its state now says.</summary>
     internal void Refresh(ShapeView view)
     {
-        if (!view.Registered) return;
+        if (view.Owner != this) return;
         if (view.Enabled && !view.IsDestroyed && view.GameObject.ActiveInHierarchy) shapes.Add(view);
         else shapes.Remove(view);
     }
 
-    /// <summary>An object was activated, deactivated or moved to another parent: its views are looked at again.</summary>
+    /// <summary>
+    /// An object was activated, deactivated or moved to another parent: its views are looked at again, each by the
+    /// render system it belongs to (the one of the engine it woke in, whichever engine is current now).
+    /// </summary>
     internal void OnHierarchyChanged(GameObject root)
     {
         hierarchyBuffer.Clear();
         root.GetComponentsInChildren(hierarchyBuffer, includeInactive: true);
-        for (var i = 0; i < hierarchyBuffer.Count; i++) Refresh(hierarchyBuffer[i]);
+        for (var i = 0; i < hierarchyBuffer.Count; i++) hierarchyBuffer[i].Owner?.Refresh(hierarchyBuffer[i]);
         hierarchyBuffer.Clear();
     }
     internal void Add(OutlineRenderer outline) => outlines.Add(outline);

@@ -65,13 +65,13 @@ public sealed class ShapeView : Component, IRenderItem
 
     int IRenderItem.RenderIndex { get => renderIndex; set => renderIndex = value; }
 
-    /// <summary>Between waking and destruction: the render system counts it and keeps it in its active list when it may draw.</summary>
-    internal bool Registered { get; set; }
+    /// <summary>
+    /// The render system of the engine the view woke in, from waking until destruction: it counts the view and keeps
+    /// it in its active list when it may draw. Null before and after.
+    /// </summary>
+    internal RenderSystem Owner { get; set; }
 
-    internal override void OnEnabledChanged()
-    {
-        if (Registered && GameEngine.HasCurrent) GameEngine.Current.Rendering.Refresh(this);
-    }
+    internal override void OnEnabledChanged() => Owner?.Refresh(this);
 
     /// <summary>Sets kind, colour, size and offset in one call (the usual way a recipe builds a model).</summary>
     public ShapeView Set(ShapeKind kind, Color color, Vector3 size, Vector3 offset = default)
@@ -92,5 +92,5 @@ public sealed class ShapeView : Component, IRenderItem
 
     protected internal override void Awake() => GameEngine.Current.Rendering.Add(this);
 
-    protected internal override void OnDestroy() => GameEngine.Current.Rendering.Remove(this);
+    protected internal override void OnDestroy() => Owner?.Remove(this);
 }
