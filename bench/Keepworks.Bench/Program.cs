@@ -39,8 +39,8 @@ public static class Program
                 return StartupScenario.RunAlone(args);
             default:
                 Console.WriteLine("Keepworks benchmarks. Usage: Keepworks.Bench <scenario> [options]");
-                Console.WriteLine("  all [--warmup N] [--frames N] [--sizes 1,2,4] [--rounds N] [--out FILE]   every figure with its target (the default)");
-                Console.WriteLine("  stress [--warmup N] [--frames N] [--sizes 1,2,4] [--allocations]   the stress scene headless at each size (or what size 1 allocates, by type)");
+                Console.WriteLine("  all [--warmup N] [--frames N] [--sizes 1,2,4,10] [--rounds N] [--out FILE]   every figure with its target (the default), and growth.svg beside the figures");
+                Console.WriteLine("  stress [--warmup N] [--frames N] [--sizes 1,2,4,10] [--allocations]   the stress scene headless at each size (or what size 1 allocates, by type)");
                 Console.WriteLine("  soak [--passes N] [--speed S]   the whole campaign on autoplay, headless, N times; heap and live objects per pass");
                 Console.WriteLine("  combat [--enemies N] [--frames N] [--warmup N]   enemies on four roads under 60 towers; then twice the enemies");
                 Console.WriteLine("  factory [--lines N] [--length N] [--frames N] [--warmup N]   manipulator lines at full flow; then twice the lines");
@@ -59,7 +59,7 @@ public static class Program
         var results = new BenchResults();
         var warmup = BenchArgs.Int(args, "--warmup", 1800);
         var frames = BenchArgs.Int(args, "--frames", 1800);
-        StressScenario.Run(results, ArgSizes(args), warmup, frames);
+        var growth = StressScenario.Run(results, ArgSizes(args), warmup, frames);
         using (var display = BenchDisplay.Open())
         {
             RunWindowScenarios(results, display, args);
@@ -69,6 +69,9 @@ public static class Program
         var output = ArgString(args, "--out") ?? Path.Combine(StartupScenario.RepoRoot(), "bench", "results.json");
         results.Write(output, "dotnet run -c Release --project bench/Keepworks.Bench -- " + string.Join(' ', args.DefaultIfEmpty("all")));
         Console.WriteLine("Figures written to " + Path.GetFullPath(output));
+        var chart = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(output))!, GrowthChart.FileName);
+        GrowthChart.Write(chart, growth);
+        Console.WriteLine("Growth chart written to " + chart);
         return 0;
     }
 
@@ -118,13 +121,14 @@ public static class Program
         return 0;
     }
 
-    /// <summary>"--sizes 1,2,4" (the default): the sizes of the stress scene to measure, the first being the base.</summary>
+    /// <summary>"--sizes 1,2,4,10" (the default): the sizes of the stress scene to measure, the first being the base.</summary>
     private static int[] ArgSizes(string[] args)
     {
+        int[] all = { 1, 2, 4, 10 };
         var i = Array.IndexOf(args, "--sizes");
-        if (i < 0 || i + 1 >= args.Length) return new[] { 1, 2, 4 };
+        if (i < 0 || i + 1 >= args.Length) return all;
         var sizes = args[i + 1].Split(',').Select(t => int.TryParse(t, out var v) ? v : 0).Where(v => v > 0).ToArray();
-        return sizes.Length > 0 ? sizes : new[] { 1, 2, 4 };
+        return sizes.Length > 0 ? sizes : all;
     }
 
 }

@@ -6,13 +6,16 @@ using Keepworks.Game.Content;
 namespace Keepworks.Bench;
 
 /// <summary>
-/// The stress scene headless at 1x, 2x and 4x its size: update time per frame (median, 99th percentile) and bytes
-/// allocated per frame once the scene is in its steady state, and how the cost grows with the size.
+/// The stress scene headless at 1x, 2x, 4x and 10x its size: update time per frame (median, 99th percentile) and
+/// bytes allocated per frame once the scene is in its steady state, and how the cost grows with the size.
 /// </summary>
 public static class StressScenario
 {
-    public const double MedianTargetMs = 2.0;
+    public const double MedianTargetMs = 1.0;
+    public const double P99TargetMs = 2.0;
     public const double RatioTarget = 4.4;
+    /// <summary>The whole 10x scene inside one 60 Hz frame.</summary>
+    public const double TenTimesTargetMs = 16.7;
 
     public sealed record Sample(int Size, FrameStats Stats, int Conveyors, int Manipulators, int Towers, double Enemies,
         double Bullets, double ItemsMoving, double ItemsWaiting, int Kills, int Arrivals);
@@ -54,15 +57,23 @@ public static class StressScenario
 
         var one = samples.First(x => x.Size == sizes[0]).Stats;
         results.Add("stress.updateMedian", $"update median, stress {sizes[0]}x", one.Median, "ms", $"<= {MedianTargetMs} ms", one.Median <= MedianTargetMs);
-        results.Add("stress.updateP99", $"update p99, stress {sizes[0]}x", one.P99, "ms");
-        results.Add("stress.bytesPerFrame", $"allocated per frame (median), stress {sizes[0]}x", one.BytesMedian, "B", "0 B", one.BytesMedian == 0);
-        results.Add("stress.bytesPerFrameMean", $"allocated per frame (mean), stress {sizes[0]}x", one.BytesMean, "B", "0 B", one.BytesMean == 0);
-        foreach (var sample in samples.Skip(1))
+        results.Add("stress.updateP99", $"update p99, stress {sizes[0]}x", one.P99, "ms", $"<= {P99TargetMs} ms", one.P99 <= P99TargetMs);
+        foreach (var sample in samples)
         {
-            var ratio = sample.Stats.Mean / one.Mean;
+            var s = sample.Stats;
+            var steady = sample.Size is 1 or 4 or 10;
+            var suffix = sample.Size == sizes[0] ? "" : sample.Size + "x";
+            results.Add("stress.bytesPerFrame" + suffix, $"allocated per frame (median), stress {sample.Size}x", s.BytesMedian, "B", steady ? "0 B" : null, steady ? s.BytesMedian == 0 : null);
+            results.Add("stress.bytesPerFrameMean" + suffix, $"allocated per frame (mean), stress {sample.Size}x", s.BytesMean, "B", steady ? "0 B" : null, steady ? s.BytesMean == 0 : null);
+            if (sample.Size == sizes[0]) continue;
+            var ratio = s.Mean / one.Mean;
             var target = sample.Size == 4 ? $"<= {RatioTarget}" : null;
             results.Add($"stress.ratio{sample.Size}x", $"cost {sample.Size}x / {sizes[0]}x (mean update)", ratio, "", target, sample.Size == 4 ? ratio <= RatioTarget : null);
-            results.Add($"stress.ratio{sample.Size}xMedian", $"cost {sample.Size}x / {sizes[0]}x (median update)", sample.Stats.Median / one.Median, "");
+            results.Add($"stress.ratio{sample.Size}xMedian", $"cost {sample.Size}x / {sizes[0]}x (median update)", s.Median / one.Median, "");
+            if (sample.Size != 10) continue;
+            results.Add("stress.update10xMean", "update mean, stress 10x", s.Mean, "ms", $"<= {TenTimesTargetMs} ms", s.Mean <= TenTimesTargetMs);
+            results.Add("stress.update10xMedian", "update median, stress 10x", s.Median, "ms");
+            results.Add("stress.update10xP99", "update p99, stress 10x", s.P99, "ms");
         }
         return samples;
     }
@@ -71,6 +82,8 @@ public static class StressScenario
     public static Sample Measure(int size, int warmup, int frames, AllocationTypes allocations = null)
     {
         Tuning.Reload();
+        // The 10x level is 601 rows tall: far beyond what a level file of the campaign may hold.
+        Keepworks.Game.World.LevelLoader.GridSideLimit = 1024;
         Templates.ReloadLevels();
         using var engine = new GameEngine(new HeadlessBackend());
         using var scene = new StressScene(engine, new StressLevel(size));

@@ -51,6 +51,7 @@ public sealed class CommandLineTests
     public void ALevelPastTheLastIsRefusedWithTheRangeAndExitCodeTwo(string level)
     {
         using var game = GameProcess.Run(window: false, Limit, "--headless", "--frames", "5", "--level", level);
+        game.ExpectError($"--level must be from 1 to 12, not '{level}'.");
 
         Assert.True(game.ExitCode == 2, game.Describe());
         Assert.Contains($"--level must be from 1 to 12, not '{level}'.", game.Errors);
@@ -78,6 +79,7 @@ public sealed class CommandLineTests
                 mkfifo.WaitForExit();
             }
         }, window: false, "--headless", "--frames", "5", option, "r.json");
+        game.ExpectError($"Cannot write {what} r.json");
         game.WaitForExit(Limit);
 
         Assert.True(game.ExitCode == 1, game.Describe());

@@ -219,6 +219,17 @@ public sealed class LifecycleTests : IDisposable
         hidden.SetActive(true);
         engine.Step();
         Assert.Equal(new[] { "Awake", "Start", "Update", "LateUpdate" }, underHidden.Calls);
+        Assert.Equal(0, engine.World.ParkedCount);
+
+        // One that never wakes but is destroyed leaves the waiting list (enemies killed before their bar showed).
+        var never = new GameObject("never");
+        never.SetActive(false);
+        never.AddComponent<Probe>();
+        engine.Step();
+        Assert.Equal(1, engine.World.ParkedCount);
+        EngineObject.Destroy(never);
+        engine.Step();
+        Assert.Equal(0, engine.World.ParkedCount);
     }
 
     [Fact]

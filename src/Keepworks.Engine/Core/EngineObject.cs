@@ -37,5 +37,13 @@ public abstract class EngineObject
         gameObject.Transform.Root.GameObject.SurvivesSceneLoad = true;
     }
 
+    /// <summary>The pool generation of an object (a component answers for its object); 0 for null.</summary>
+    internal static int GenerationOf(EngineObject target) => target switch
+    {
+        GameObject go => go.Generation,
+        Component { GameObject: not null } c => c.GameObject.Generation,
+        _ => 0,
+    };
+
     public override string ToString() => Name;
 }

@@ -22,7 +22,20 @@ public sealed class GameObject : EngineObject
 
     public override string Name { get => name; set => name = value ?? string.Empty; }
     public Transform Transform { get; }
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            // The physics world files colliders by layer.
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Collider collider) collider.Owner?.Resort(collider);
+        }
+    }
+
+    private int layer;
     public string Tag { get; set; } = string.Empty;
 
     /// <summary>Kept alive across scene loads (set on root objects by DontDestroyOnLoad).</summary>
@@ -32,6 +45,18 @@ public sealed class GameObject : EngineObject
     public bool IsHidden { get; set; }
 
     internal World World { get; }
+
+    /// <summary>
+    /// Bumped each time the object goes back to an <see cref="ObjectPool{T}"/>: a <see cref="Handle{T}"/>, a
+    /// routine or a tween taken before that no longer reaches it, though the object itself lives on.
+    /// </summary>
+    public int Generation { get; internal set; }
+
+    /// <summary>The frame in which a pool last handed the object out: its components skip that frame's updates.</summary>
+    internal int TakenFrame { get; set; } = -1;
+
+    /// <summary>A component at or below this object once waited, inactive, for its start (see World.NoteActivation).</summary>
+    internal bool HadParkedBelow { get; set; }
 
     public IReadOnlyList<Component> Components => components;
 
@@ -50,7 +75,7 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
-        if (value) World.NoteActivation();
+        if (value) World.NoteActivation(this);
         activeSelf = value;
         World.OnActiveChanged(this);
     }

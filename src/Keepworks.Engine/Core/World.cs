@@ -19,10 +19,14 @@ public sealed class World
     private readonly List<Component> awakeQueue = new();
     private int deferAwakeDepth;
     private bool listsDirty;
-    // The head of the start queue, up to here, held only components that were inactive at the last pass; with no
-    // activation since, they still are, and the pass looks only at what was queued after them.
-    private int parkedStarts;
-    private bool activationChanged;
+    // Components that were inactive when their start came up wait here, out of the start queue, until an object at
+    // or above one of them is activated, enables it or moves: then that object's subtree goes back to the queue.
+    // Woken ones start before anything queued later, in the order they were first queued, as if they had stayed
+    // in the queue: the order of starts is the order of Update and LateUpdate calls.
+    private readonly List<Component> parked = new();
+    private readonly List<Component> woken = new();
+    private readonly List<Transform> wakeWalk = new();
+    private long queueOrder;
 
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -35,12 +39,54 @@ public sealed class World
         ObjectCount++;
     }
 
-    /// <summary>Something may have become active or enabled: the parked components of the start queue are looked at again.</summary>
-    internal void NoteActivation() => activationChanged = true;
+    /// <summary>
+    /// An object became active, enabled a component or changed parent: the parked components of its subtree go back
+    /// to the start queue (the next start phase parks again those still inactive). Only objects that ever had a
+    /// parked component below them are walked, so turning others on and off (pooled bullets) costs nothing.
+    /// </summary>
+    internal void NoteActivation(GameObject go)
+    {
+        if (!go.HadParkedBelow || parked.Count == 0) return;
+        wakeWalk.Clear();
+        wakeWalk.Add(go.Transform);
+        for (var i = 0; i < wakeWalk.Count; i++)
+        {
+            var t = wakeWalk[i];
+            if (!t.GameObject.HadParkedBelow) continue;
+            var components = t.GameObject.Components;
+            for (var k = 0; k < components.Count; k++)
+                if (components[k].ParkedSlot >= 0) Unpark(components[k], requeue: true);
+            for (var c = 0; c < t.ChildCount; c++) wakeWalk.Add(t.GetChild(c));
+        }
+        wakeWalk.Clear();
+    }
+
+    private void Park(Component c)
+    {
+        c.ParkedSlot = parked.Count;
+        parked.Add(c);
+        for (var t = c.Transform; t != null; t = t.Parent) t.GameObject.HadParkedBelow = true;
+    }
+
+    /// <summary>Takes a component off the parked list in constant time (the last one fills its slot).</summary>
+    internal void Unpark(Component c, bool requeue)
+    {
+        var slot = c.ParkedSlot;
+        if (slot < 0) return;
+        var last = parked[^1];
+        parked[slot] = last;
+        last.ParkedSlot = slot;
+        parked.RemoveAt(parked.Count - 1);
+        c.ParkedSlot = -1;
+        if (requeue) woken.Add(c);
+    }
+
+    /// <summary>Components waiting, inactive, for their start.</summary>
+    public int ParkedCount => parked.Count;
 
     internal void OnParentChanged(GameObject go)
     {
-        activationChanged = true;
+        NoteActivation(go);
         if (go.Transform.Parent == null) { if (!roots.Contains(go)) roots.Add(go); }
         else roots.Remove(go);
         OnActiveChanged(go);
@@ -67,7 +113,9 @@ public sealed class World
         catch (Exception e) { Log.Exception(e, "Awake of " + c.Name); }
         if (c.IsDestroyed) return;
         // Only components with a Start, Update or LateUpdate of their own are queued for the loop.
-        if (c.Hooks != LifecycleFlags.None) startQueue.Add(c);
+        if (c.Hooks == LifecycleFlags.None) return;
+        c.QueueOrder = ++queueOrder;
+        startQueue.Add(c);
     }
 
     /// <summary>While open, Awake calls wait until the outermost scope closes (used by templates).</summary>
@@ -94,17 +142,23 @@ public sealed class World
 
     internal void RunStarts()
     {
+        if (woken.Count > 0)
+        {
+            woken.Sort(static (a, b) => a.QueueOrder.CompareTo(b.QueueOrder));
+            startQueue.InsertRange(0, woken);
+            woken.Clear();
+        }
         if (startQueue.Count == 0) return;
         var count = startQueue.Count;
-        var from = activationChanged ? 0 : parkedStarts;
-        activationChanged = false;
-        if (from >= count) return;
-        var kept = from;
-        for (var i = from; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             var c = startQueue[i];
-            if (c.IsDestroyed) continue;
-            if (!c.IsActiveAndEnabled) { startQueue[kept++] = c; continue; }
+            if (c.IsDestroyed || c.Started) continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                Park(c);
+                continue;
+            }
             c.Started = true;
             if ((c.Hooks & LifecycleFlags.Update) != 0) updaters.Add(c);
             if ((c.Hooks & LifecycleFlags.LateUpdate) != 0) lateUpdaters.Add(c);
@@ -115,20 +169,18 @@ public sealed class World
             }
         }
         // Components queued during these Start calls stay for the next frame.
-        var parked = kept;
-        for (var i = count; i < startQueue.Count; i++) startQueue[kept++] = startQueue[i];
-        startQueue.RemoveRange(kept, startQueue.Count - kept);
-        parkedStarts = parked;
+        startQueue.RemoveRange(0, count);
     }
 
     internal void RunUpdates()
     {
         var count = updaters.Count;
+        var frame = GameEngine.Current.Clock.FrameCount;
         for (var i = 0; i < count; i++)
         {
             var c = updaters[i];
             if (c.IsDestroyed) { listsDirty = true; continue; }
-            if (!c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            if (!c.Enabled || c.GameObject.TakenFrame == frame || !c.GameObject.ActiveInHierarchy) continue;
             try { c.Update(); }
             catch (Exception e) { Log.Exception(e, "Update of " + c.Name); }
         }
@@ -137,11 +189,12 @@ public sealed class World
     internal void RunLateUpdates()
     {
         var count = lateUpdaters.Count;
+        var frame = GameEngine.Current.Clock.FrameCount;
         for (var i = 0; i < count; i++)
         {
             var c = lateUpdaters[i];
             if (c.IsDestroyed) { listsDirty = true; continue; }
-            if (!c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            if (!c.Enabled || c.GameObject.TakenFrame == frame || !c.GameObject.ActiveInHierarchy) continue;
             try { c.LateUpdate(); }
             catch (Exception e) { Log.Exception(e, "LateUpdate of " + c.Name); }
         }
@@ -222,11 +275,12 @@ public sealed class World
         ObjectCount--;
     }
 
-    private static void DestroyComponent(Component c)
+    private void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
         c.IsDestroyed = true;
         c.IsDestroyPending = true;
+        Unpark(c, requeue: false);
         if (!c.Awoken) return;
         try { c.OnDestroy(); }
         catch (Exception e) { Log.Exception(e, "OnDestroy of " + c.Name); }

@@ -19,6 +19,7 @@ public abstract class Collider : Component
             if (isTrigger == value) return;
             isTrigger = value;
             ShapeVersion++;
+            Owner?.Resort(this);
         }
     }
 
@@ -48,6 +49,8 @@ public abstract class Collider : Component
     internal bool InGrid;
     internal CellRange Cells;
     internal int GridLayer;
+    internal List<Collider> SortedIn;
+    internal int SortedSlot;
     internal int QueryStamp;
     internal int SeenStamp;
     // Set on the colliders a trigger already overlaps at the start of its check, so membership is a field test.

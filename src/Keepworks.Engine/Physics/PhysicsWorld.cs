@@ -27,6 +27,11 @@ public sealed class PhysicsWorld
     private int stamp;
     // Layers that have had a collider placed in the grid; a trigger visits only these of its mask.
     private int layersInGrid;
+    // Every collider sits in one of these, by kind: the triggers, or the solid colliders of its layer (32: any
+    // layer out of range), so the trigger phase walks only the triggers and the layers they see.
+    private readonly List<Collider> triggerColliders = new();
+    private readonly List<Collider>[] solidsByLayer = new List<Collider>[33];
+    private int lastSeen;
 
     /// <summary>Edge length of a grid cell in world units. Changing it rebuilds the grid.</summary>
     public float CellSize
@@ -59,6 +64,44 @@ public sealed class PhysicsWorld
         c.Owner = this;
         c.RegistryIndex = colliders.Count;
         colliders.Add(c);
+        Sort(c);
+    }
+
+    private void Sort(Collider c)
+    {
+        List<Collider> list;
+        if (c.IsTrigger) list = triggerColliders;
+        else
+        {
+            var layer = c.Layer;
+            var index = layer is >= 0 and < 32 ? layer : 32;
+            list = solidsByLayer[index] ??= new List<Collider>();
+        }
+        c.SortedIn = list;
+        c.SortedSlot = list.Count;
+        list.Add(c);
+    }
+
+    private static void Unsort(Collider c)
+    {
+        var list = c.SortedIn;
+        if (list == null) return;
+        var last = list[^1];
+        list[c.SortedSlot] = last;
+        last.SortedSlot = c.SortedSlot;
+        list.RemoveAt(list.Count - 1);
+        c.SortedIn = null;
+    }
+
+    /// <summary>A collider turned trigger or solid, or its object changed layer: file it anew.</summary>
+    internal void Resort(Collider c)
+    {
+        if (c.RegistryIndex < 0) return;
+        // Of the other kind now: its overlaps are forgotten silently, as when it is switched off.
+        if (c.Participating && c.ParticipatingAsTrigger != c.IsTrigger) Leave(c);
+        if (c.InGrid) RemoveFromGrid(c);
+        Unsort(c);
+        Sort(c);
     }
 
     internal void Unregister(Collider c)
@@ -66,6 +109,7 @@ public sealed class PhysicsWorld
         if (c.RegistryIndex < 0 || c.Owner != this) return;
         Changes++;
         Leave(c);
+        Unsort(c);
         var last = colliders[^1];
         colliders[c.RegistryIndex] = last;
         last.RegistryIndex = c.RegistryIndex;
@@ -122,32 +166,37 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Brings every collider's participation and grid cells up to date: the triggers first, which gives the layers
     /// any live trigger sees; then the solid colliders of those layers. A solid collider of another layer is
-    /// skipped after one field test (and taken out of the grid if it was in it).
+    /// not looked at.
     /// </summary>
     private void Refresh()
     {
         var seen = 0;
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = 0; i < triggerColliders.Count; i++)
         {
-            var c = colliders[i];
-            if (!c.IsTrigger && !c.ParticipatingAsTrigger) continue;
-            if (!RefreshParticipation(c)) continue;
-            if (c.IsTrigger) seen |= c.TriggerMask;
+            var c = triggerColliders[i];
+            if (RefreshParticipation(c)) seen |= c.TriggerMask;
         }
-        for (var i = 0; i < colliders.Count; i++)
+        for (var bits = seen; bits != 0; bits &= bits - 1)
         {
-            var c = colliders[i];
-            if (c.IsTrigger || c.ParticipatingAsTrigger) continue;
-            var layer = c.Layer;
-            if (layer is < 0 or >= 32 || (seen & (1 << layer)) == 0)
+            var layer = System.Numerics.BitOperations.TrailingZeroCount(bits);
+            var list = solidsByLayer[layer];
+            if (list == null) continue;
+            for (var i = 0; i < list.Count; i++)
             {
-                // Out of every trigger's sight (moved to another layer, or the last trigger that saw it is gone).
-                if (c.InGrid) RemoveFromGrid(c);
-                continue;
+                var c = list[i];
+                if (!RefreshParticipation(c)) continue;
+                if (!c.InGrid || c.BoxIsStale) Place(c);
             }
-            if (!RefreshParticipation(c)) continue;
-            if (!c.InGrid || c.BoxIsStale || c.GridLayer != (layer & 0x1F)) Place(c);
         }
+        // Layers the last trigger that saw them no longer sees: out of the grid.
+        for (var bits = lastSeen & ~seen; bits != 0; bits &= bits - 1)
+        {
+            var list = solidsByLayer[System.Numerics.BitOperations.TrailingZeroCount(bits)];
+            if (list == null) continue;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i].InGrid) RemoveFromGrid(list[i]);
+        }
+        lastSeen = seen;
     }
 
     /// <summary>Takes a collider that is no longer live out of the checks, or a live one in; true when it is live.</summary>

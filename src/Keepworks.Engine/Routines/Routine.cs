@@ -13,7 +13,18 @@ public sealed class Routine
 
     internal Routine(EngineObject owner) => Owner = owner;
 
-    public EngineObject Owner { get; internal set; }
+    public EngineObject Owner
+    {
+        get => owner;
+        internal set
+        {
+            owner = value;
+            OwnerGeneration = EngineObject.GenerationOf(value);
+        }
+    }
+
+    private EngineObject owner;
+    internal int OwnerGeneration;
     public bool IsRunning { get; internal set; } = true;
 
     internal double ResumeScaled = double.NegativeInfinity;

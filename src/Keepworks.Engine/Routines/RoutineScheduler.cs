@@ -30,8 +30,8 @@ public sealed class RoutineScheduler
     /// <summary>
     /// Calls <paramref name="callback"/> with <paramref name="state"/> after <paramref name="seconds"/> of game
     /// time, at the routine phase, like a routine that waits and then makes the call; never in the frame it is
-    /// asked for. It dies with its owner (stopped, or its object destroyed) and waits while the owner's object is
-    /// inactive. The entry is reused afterwards, so a call with a static callback allocates nothing.
+    /// asked for. It dies with its owner (stopped, its object destroyed or given back to its pool) and waits while
+    /// the owner's object is inactive. The entry is reused afterwards, so a call with a static callback allocates nothing.
     /// </summary>
     public void After<T>(EngineObject owner, float seconds, Action<T> callback, T state) where T : class
     {
@@ -65,7 +65,7 @@ public sealed class RoutineScheduler
         {
             var r = routines[i];
             if (!r.IsRunning || r.LastStepFrame == clock.FrameCount) continue;
-            if (r.Owner != null && !r.Owner.Exists()) { r.IsRunning = false; continue; }
+            if (r.Owner != null && (!r.Owner.Exists() || EngineObject.GenerationOf(r.Owner) != r.OwnerGeneration)) { r.IsRunning = false; continue; }
             if (r.Owner is Component c && !c.GameObject.ActiveInHierarchy) continue;
             if (IsWaiting(r)) continue;
             if (r.Callback != null) Call(r);

@@ -5,7 +5,7 @@ public sealed class FloatTween : Tween
 {
     private readonly Func<float> getter;
     private readonly Action<float> setter;
-    private readonly float endValue;
+    private float endValue;
     private float startValue;
 
     internal FloatTween(Func<float> getter, Action<float> setter, float endValue, float duration, EngineObject target = null)
@@ -14,6 +14,14 @@ public sealed class FloatTween : Tween
         this.getter = getter ?? throw new ArgumentNullException(nameof(getter));
         this.setter = setter ?? throw new ArgumentNullException(nameof(setter));
         this.endValue = endValue;
+    }
+
+    /// <summary>Drives the value to a new end, played again from now (see <see cref="Tween.Restart"/>).</summary>
+    public FloatTween ToAgain(float end)
+    {
+        endValue = end;
+        Restart();
+        return this;
     }
 
     protected override void Begin() => startValue = getter();

@@ -6,7 +6,7 @@ namespace Keepworks.Engine;
 public sealed class PositionTween : Tween
 {
     private readonly Transform transform;
-    private readonly Vector3 endValue;
+    private Vector3 endValue;
     private readonly bool local;
     private Vector3 startValue;
 
@@ -16,6 +16,15 @@ public sealed class PositionTween : Tween
         this.transform = transform ?? throw new ArgumentNullException(nameof(transform));
         this.endValue = endValue;
         this.local = local;
+    }
+
+    /// <summary>Moves to a new end over a new duration, played again from now (see <see cref="Tween.Restart"/>).</summary>
+    public PositionTween MoveAgain(Vector3 end, float duration)
+    {
+        endValue = end;
+        Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        Restart();
+        return this;
     }
 
     protected override void Begin() => startValue = local ? transform.LocalPosition : transform.Position;

@@ -14,7 +14,7 @@ public sealed class RotationTween : Tween
     private readonly Quaternion endRotation;
     private readonly Vector3 endEuler;
     private readonly bool lookAt;
-    private readonly Vector3 lookPoint;
+    private Vector3 lookPoint;
     private readonly Vector3 lookUp;
     private Quaternion startRotation;
     private Vector3 startEuler;
@@ -43,6 +43,14 @@ public sealed class RotationTween : Tween
         lookAt = true;
         this.lookPoint = lookPoint;
         lookUp = up;
+    }
+
+    /// <summary>For a turn toward a point: turns toward another point, played again from now (see <see cref="Tween.Restart"/>).</summary>
+    public RotationTween TurnTowardAgain(Vector3 point)
+    {
+        if (lookAt) lookPoint = point;
+        Restart();
+        return this;
     }
 
     protected override void Begin()

@@ -26,6 +26,12 @@ public abstract class Tween
     private double elapsed;
     private int currentLoop = -1;
 
+    /// <summary>A tween that is already dead and belongs to no system (the tween system's placeholder).</summary>
+    private protected Tween()
+    {
+        killed = true;
+    }
+
     protected Tween(float duration, EngineObject target, TweenProperty property)
     {
         Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
@@ -52,8 +58,19 @@ public abstract class Tween
     /// <summary>Runs on unscaled time (menus while the game is paused).</summary>
     public bool IgnoreTimeScale { get; internal set; }
 
-    /// <summary>The object whose destruction ends the tween; null for free tweens.</summary>
-    public EngineObject Target { get; internal set; }
+    /// <summary>The object whose destruction (or return to a pool) ends the tween; null for free tweens.</summary>
+    public EngineObject Target
+    {
+        get => target;
+        internal set
+        {
+            target = value;
+            targetGeneration = EngineObject.GenerationOf(value);
+        }
+    }
+
+    private EngineObject target;
+    private int targetGeneration;
 
     public TweenProperty Property { get; }
 
@@ -74,6 +91,8 @@ public abstract class Tween
     internal Action Completed;
     internal Sequence Parent;
     internal int CreatedFrame;
+    internal bool InSystem;
+    internal int SystemIndex;
 
     private int EffectiveLoops => Loops < 0 ? (Parent != null ? 1 : -1) : Math.Max(1, Loops);
 
@@ -93,6 +112,28 @@ public abstract class Tween
 
     /// <summary>Jumps to the end and calls the completion callback; same as Kill(true).</summary>
     public void Complete() => Kill(true);
+
+    /// <summary>
+    /// Plays the tween again from its start, exactly as a new tween made now with the same settings would run
+    /// (running or not: a running one is cut short without its callback; it moves to the end of the running
+    /// order, as a new tween would). Its start value is captured afresh. An
+    /// owner that plays the same animation again and again (a turret's turn, a flash's timer) keeps one tween and
+    /// restarts it, so nothing is allocated per play. Not for tweens inside a sequence.
+    /// </summary>
+    public void Restart()
+    {
+        if (Parent != null) return;
+        started = false;
+        killed = false;
+        endReached = false;
+        elapsed = 0;
+        currentLoop = -1;
+        IsComplete = false;
+        targetGeneration = EngineObject.GenerationOf(target);
+        var engine = GameEngine.Current;
+        CreatedFrame = engine.Clock.FrameCount;
+        engine.Tweens.Relist(this);
+    }
 
     /// <summary>Captures the start value; called once, when the delay is over.</summary>
     protected abstract void Begin();
@@ -120,7 +161,7 @@ public abstract class Tween
 
     internal bool IsKilled => killed;
 
-    internal bool TargetAlive() => Target == null || Target.Exists();
+    internal bool TargetAlive() => target == null || (target.Exists() && EngineObject.GenerationOf(target) == targetGeneration);
 
     /// <summary>Advances a top-level tween by one frame step; false once it is finished or dead.</summary>
     internal bool Advance(float step)
@@ -224,7 +265,7 @@ public abstract class Tween
     }
 
     /// <summary>Animates a float through a getter and a setter (a slider's value, a volume).</summary>
-    public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
+    public static FloatTween To(Func<float> getter, Action<float> setter, float endValue, float duration)
         => new FloatTween(getter, setter, endValue, duration);
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="seconds"/> of game time.</summary>

@@ -19,7 +19,26 @@ public sealed class TweenSystem
         }
     }
 
-    internal void Add(Tween tween) => tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.InSystem = true;
+        tween.SystemIndex = tweens.Count;
+        tweens.Add(tween);
+    }
+
+    /// <summary>Puts a restarted tween at the end of the order; its old place (if any) holds a dead placeholder until the next sweep.</summary>
+    internal void Relist(Tween tween)
+    {
+        if (tween.InSystem && tween.SystemIndex < tweens.Count && tweens[tween.SystemIndex] == tween) tweens[tween.SystemIndex] = Placeholder.Dead;
+        Add(tween);
+    }
+
+    private sealed class Placeholder : Tween
+    {
+        public static readonly Placeholder Dead = new();
+        protected override void Begin() { }
+        protected override void Apply(float progress, int loop) { }
+    }
 
     internal void Tick(Clock frameClock)
     {
@@ -32,7 +51,19 @@ public sealed class TweenSystem
             if (tween.CreatedFrame == frameClock.FrameCount) continue;
             if (!tween.Advance(tween.IgnoreTimeScale ? frameClock.UnscaledDeltaTime : frameClock.DeltaTime)) anyDone = true;
         }
-        if (anyDone) tweens.RemoveAll(static t => t.Parent != null || !t.IsActive);
+        if (!anyDone) return;
+        var kept = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.Parent == null && tween.IsActive)
+            {
+                tween.SystemIndex = kept;
+                tweens[kept++] = tween;
+            }
+            else tween.InSystem = false;
+        }
+        tweens.RemoveRange(kept, tweens.Count - kept);
     }
 
     /// <summary>

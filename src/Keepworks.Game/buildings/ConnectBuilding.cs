@@ -63,8 +63,11 @@ public abstract class ConnectBuilding : Building
         moveResources.Add(item);
         item.Transform.SetParent(resourcePosition, true);
         var duration = needAnimationMove ? speedMoveResource : 0f;
-        item.Transform.MoveTo(resourcePosition.Position, duration).SetEase(Ease.Linear).OnComplete(() => EndMoveResource(item));
+        item.MoveInto(this, resourcePosition.Position, duration);
     }
+
+    /// <summary>The end of an item's move into this building (see <see cref="Resource.MoveInto"/>).</summary>
+    internal void ItemArrived(Resource item) => EndMoveResource(item);
 
     /// <summary>An item has reached the resource point: it waits here and is offered on at once.</summary>
     protected virtual void EndMoveResource(Resource item)

@@ -28,6 +28,7 @@ public sealed class ViewConnectsController : MonoController
     private Tween tutorArrowTween;
 
     private readonly List<GameObject> arrows = new();
+    private int firstMaybeFree;
     private readonly List<GameObject> sampleBuildingsArrows = new();
     private List<GameObject> tutorArrows = new();
     private readonly Dictionary<GameObject, (Vector3 Position, DirectionType Direction, bool Reverse)> placed = new();
@@ -71,6 +72,7 @@ public sealed class ViewConnectsController : MonoController
     {
         foreach (var arrow in arrows)
             if (arrow.Exists()) arrow.SetActive(false);
+        firstMaybeFree = 0;
         DestroySampleConnects();
     }
 
@@ -157,16 +159,23 @@ public sealed class ViewConnectsController : MonoController
         if (image != null && index < arrowSprites.Length && arrowSprites[index] != null) image.Sprite = arrowSprites[index];
     }
 
+    /// <summary>
+    /// The first hidden arrow, shown, or a new one. Arrows are only hidden all at once, so those before the last one
+    /// handed out are all shown: the search starts after it, and showing every building's arrows costs one pass.
+    /// </summary>
     private GameObject GetArrowOrCreate()
     {
-        foreach (var arrow in arrows)
+        for (var i = firstMaybeFree; i < arrows.Count; i++)
         {
+            var arrow = arrows[i];
             if (!arrow.Exists() || arrow.ActiveSelf) continue;
             arrow.SetActive(true);
+            firstMaybeFree = i + 1;
             return arrow;
         }
         var created = CreateArrow(arrowTemplate);
         if (created != null) arrows.Add(created);
+        firstMaybeFree = arrows.Count;
         return created;
     }
 

@@ -24,6 +24,9 @@ public sealed class Enemy : SceneObject
     private Transform[] waypoints = Array.Empty<Transform>();
     private float[] remainingAfter = Array.Empty<float>();
     private int counterWaypoints;
+    private Vector3 nextPoint;
+    private Action walkOn;
+    private Action arrivedAtPoint;
 
     protected override void Init()
     {
@@ -79,8 +82,11 @@ public sealed class Enemy : SceneObject
             enemiesController?.EnemyDamageCastle(this);
             return;
         }
-        var point = waypoints[counterWaypoints].Position;
-        moveComponent.RotateToObject(point, () => moveComponent.MoveToObject(point, speedMove, EnemyEndMoveToPoint));
+        nextPoint = waypoints[counterWaypoints].Position;
+        // The two steps are kept as delegates made once: a walk allocates nothing per point.
+        walkOn ??= () => moveComponent.MoveToObject(nextPoint, speedMove, arrivedAtPoint);
+        arrivedAtPoint ??= EnemyEndMoveToPoint;
+        moveComponent.RotateToObject(nextPoint, walkOn);
     }
 
     private void EnemyEndMoveToPoint()

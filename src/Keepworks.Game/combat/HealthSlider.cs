@@ -14,7 +14,7 @@ public sealed class HealthSlider : Component
     public HealthBarView slider;
 
     private float currentShowTime;
-    private Tween valueTween;
+    private FloatTween valueTween;
 
     public float CurrentShowTime => currentShowTime;
 
@@ -34,7 +34,12 @@ public sealed class HealthSlider : Component
         currentShowTime = value == 0f ? AnimationTime : SHOW_SLIDER_TIME;
         if (slider == null) return;
         slider.GameObject.SetActive(true);
-        // A new hit takes the bar on from wherever the last drain has got to.
+        // A new hit takes the bar on from wherever the last drain has got to; the one drain is played again.
+        if (valueTween != null && valueTween.Target == slider)
+        {
+            valueTween.ToAgain(value);
+            return;
+        }
         valueTween?.Kill();
         var bar = slider;
         valueTween = Tween.To(() => bar.Value, v => bar.Value = v, value, AnimationTime).SetLink(bar);

@@ -20,6 +20,7 @@ public sealed class TowerBuilding : Building
 
     private TowerDamageComponent damageComponent;
     private ViewTowerComponent viewComponent;
+    private RotationTween turn;
 
     public TowerDamageComponent GetDamageComponent() => damageComponent;
 
@@ -44,7 +45,10 @@ public sealed class TowerBuilding : Building
         var view = viewComponent?.GetCurrentTowerView();
         if (view == null) return;
         view.ShowShootEffect();
-        if (enemy.Exists()) view.Transform.TurnToward(enemy.Transform.Position, TurnTime).ReplacePrevious();
+        if (!enemy.Exists()) return;
+        // The view's one turn, played again toward each new target (it cuts the last turn short, as a new one would).
+        if (turn != null && turn.Target == view.Transform) turn.TurnTowardAgain(enemy.Transform.Position);
+        else turn = view.Transform.TurnToward(enemy.Transform.Position, TurnTime).ReplacePrevious();
     }
 
     public override void DestroyObject()

@@ -19,8 +19,12 @@ public sealed class ViewTower : ViewBuilding
     {
         if (!shootEffect.Exists()) return;
         shootEffect.SetActive(true);
-        flash?.Kill();
-        var effect = shootEffect;
-        flash = Tween.DelayedCall(FlashTime, () => { if (effect.Exists()) effect.SetActive(false); }).SetLink(effect);
+        // One timer per view, played again at every shot: a new shot restarts the flash's time.
+        if (flash == null)
+        {
+            var effect = shootEffect;
+            flash = Tween.DelayedCall(FlashTime, () => { if (effect.Exists()) effect.SetActive(false); }).SetLink(effect);
+        }
+        else flash.Restart();
     }
 }

@@ -14,7 +14,7 @@ public static class InspectContent
     public static InspectWindow Create(Transform root)
     {
         var w = UiContent.NewWindow<InspectWindow>(root, false, out var content);
-        var panel = UiStyle.Node("Panel", content, TopRight, new Vector2(-24, -300), new Vector2(620, 720));
+        var panel = UiStyle.Node("Panel", content, TopRight, new Vector2(-24, -390), new Vector2(620, 720));
         UiStyle.Plate(panel, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.HudPlateEdge, 5f);
         var p = panel.Transform;
         w.titleText = UiStyle.Label(UiStyle.Node("Title", p, TopCentre, new Vector2(-40, -20), new Vector2(480, 80)), "", UiStyle.BodySize, UiStyle.Gold, TextAnchor.MiddleLeft, false);

@@ -30,25 +30,25 @@ public static class TooltipContent
             Tip(main.settingsButton, "TipSettings", null);
             Tip(main.restartLevelButton, "TipRestart", null);
             Tip(main.startWaveButton, "TipStartWave", null);
-            Tip(main.speedGameButton, "TipSpeed", "Space");
-            Tip(main.inventoryButton, "TipWorkshop", "C");
+            Tip(main.speedGameButton, "TipSpeed", KeyBindings.Speed);
+            Tip(main.inventoryButton, "TipWorkshop", KeyBindings.Crafting);
         }
         var build = root.GameObject.GetComponentInChildren<BuildWindow>(true);
         if (build != null)
         {
-            Tip(build.buildButton, "TipBuild", "Enter");
-            Tip(build.leftRotateButton, "TipRotateLeft", "Q");
-            Tip(build.rightRotateButton, "TipRotateRight", "E");
-            Tip(build.cancelBuildButton, "TipCancelBuild", "Esc");
+            Tip(build.buildButton, "TipBuild", KeyBindings.Build);
+            Tip(build.leftRotateButton, "TipRotateLeft", KeyBindings.RotateLeft);
+            Tip(build.rightRotateButton, "TipRotateRight", KeyBindings.RotateRight);
+            Tip(build.cancelBuildButton, "TipCancelBuild", KeyBindings.Escape);
             Tip(build.selectDestroyStateButton, "TipDestroyMode", null);
-            Tip(build.confirmDestroyButton, "TipConfirmDestroy", "Enter");
-            Tip(build.cancelDestroyButton, "TipCancelDestroy", "Esc");
+            Tip(build.confirmDestroyButton, "TipConfirmDestroy", KeyBindings.Build);
+            Tip(build.cancelDestroyButton, "TipCancelDestroy", KeyBindings.Escape);
         }
         var workshop = root.GameObject.GetComponentInChildren<InventoryWindow>(true);
         if (workshop != null)
         {
             Tip(workshop.craftButton, "TipCraft", null);
-            Tip(workshop.closeButton, "TipClose", "Esc");
+            Tip(workshop.closeButton, "TipClose", KeyBindings.Escape);
         }
         var inspect = root.GameObject.GetComponentInChildren<InspectWindow>(true);
         if (inspect != null)
@@ -58,7 +58,7 @@ public static class TooltipContent
             Tip(inspect.strongestButton, "TargetStrongest", null, "TipStrongestText");
             Tip(inspect.nearestTowerButton, "TargetNearestTower", null, "TipNearestTowerText");
             Tip(inspect.demolishButton, "Demolish", null, "TipDemolishText");
-            Tip(inspect.closeButton, "TipClose", "Esc");
+            Tip(inspect.closeButton, "TipClose", KeyBindings.Escape);
         }
     }
 

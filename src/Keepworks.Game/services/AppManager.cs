@@ -83,7 +83,8 @@ public sealed class AppManager : Singleton<AppManager>
 
     /// <summary>
     /// Plays the level asked for. One past the campaign's last level is played for this run only (the scene shows the
-    /// campaign's end) and never reaches the save, whose level stays within 1 … the last level.
+    /// campaign's end) and never reaches the save, whose level stays within 1 … the last level. The command line
+    /// refuses such a level before; a start from code gets here.
     /// </summary>
     private static void StartOn(int level)
     {

@@ -37,8 +37,9 @@ public sealed class GameController : Controller
     public int Stars => stars;
 
     /// <summary>
-    /// True when the scene opened on the level select instead of a level: the campaign is finished and the run did
-    /// not ask for a level. No wave comes and the board takes no taps.
+    /// True when the scene opened on a menu instead of a level: the campaign-end window for a level past the last,
+    /// or the level select when the campaign is finished and the run did not ask for a level. No wave comes and the
+    /// board takes no taps.
     /// </summary>
     public bool InMenu => inMenu;
 
@@ -71,18 +72,30 @@ public sealed class GameController : Controller
     }
 
     /// <summary>
-    /// A finished campaign started without a level asked for (neither on the command line nor in this run's menus)
-    /// opens on the level select, over the furthest level. True when it does.
+    /// A level past the campaign's last opens on the campaign-end window; a finished campaign started without a level
+    /// asked for (neither on the command line nor in this run's menus) opens on the level select, over the furthest
+    /// level. True when the scene shows one of them instead of the level.
     /// </summary>
     private bool OpenOnMenu(int level)
     {
+        var last = LevelSession.LastLevel;
+        var pastTheEnd = last > 0 && level > last;
         var explicitStart = AppManager.Instance != null && AppManager.Instance.startLevel > 0;
-        if (explicitStart || LevelSession.HasChoice || !ProgressStore.Load().CampaignComplete) return false;
+        var finished = !pastTheEnd && !explicitStart && !LevelSession.HasChoice && ProgressStore.Load().CampaignComplete;
+        if (!pastTheEnd && !finished) return false;
         inMenu = true;
         inputController?.SetIsEnable(false);
         AudioManager.Instance?.PlayMusic();
-        Log.Info($"The campaign is complete: choose a level (level {level} stands behind the level select)");
-        UIManager.ShowWindow<LevelSelectWindow>(true);
+        if (pastTheEnd)
+        {
+            Log.Info($"Level {level} lies past the last level {last}: the campaign is complete");
+            UIManager.ShowWindow<CampaignCompleteWindow>(true);
+        }
+        else
+        {
+            Log.Info($"The campaign is complete: choose a level (level {level} stands behind the level select)");
+            UIManager.ShowWindow<LevelSelectWindow>(true);
+        }
         return true;
     }
 
@@ -132,7 +145,7 @@ public sealed class GameController : Controller
         foreach (var building in openBuildings) craftBuildingsController?.AddOpenBuilding(building);
         var last = LevelSession.LastLevel;
         var campaignWon = last > 0 && level >= last;
-        // The save keeps the furthest level within the campaign: a replay never lowers it, the last is never passed.
+        // The save keeps the furthest level: a replay never lowers it, and the last level is never passed.
         var next = campaignWon ? last : level + 1;
         LoadSaveManager.NumberCurrentLevel = Math.Max(LoadSaveManager.NumberCurrentLevel, next);
         LoadSaveManager.Save();

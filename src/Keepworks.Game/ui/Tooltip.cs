@@ -8,6 +8,7 @@ namespace Keepworks.Game.UI;
 public class Tooltip : Engine.Component
 {
     public string nameId;
+    /// <summary>A key action's id (its bound key is shown) or a fixed key name.</summary>
     public string key;
     public string textId;
     public Func<string> text;
@@ -16,7 +17,8 @@ public class Tooltip : Engine.Component
     public string Compose()
     {
         if (text != null) return text();
-        return Format(UiServices.GetTextUI(nameId), key, textId != null ? UiServices.GetTextUI(textId) : null);
+        var shown = key != null && KeyBindings.Find(key) != null ? KeyBindings.KeyName(KeyBindings.KeyOf(key)) : key;
+        return Format(UiServices.GetTextUI(nameId), shown, textId != null ? UiServices.GetTextUI(textId) : null);
     }
 
     public static string Format(string name, string key, string line)

@@ -9,7 +9,8 @@ namespace Keepworks.Game.World;
 /// <summary>
 /// The one place where templates are copied: levels by number, buildings, previews, items and enemies by
 /// type, the tower bullet and the effects. Every copy hangs under the "CreateObjects" holder and is
-/// initialised at once.
+/// initialised at once. Bullets are pooled here: a bullet that has arrived comes back through
+/// <see cref="ReleaseBulletTower"/> and flies again for a later shot, so steady fire allocates nothing.
 /// </summary>
 public sealed class CreatorController : Controller
 {
@@ -26,6 +27,7 @@ public sealed class CreatorController : Controller
 
     private DataController dataController;
     private GameObject createObjects;
+    private ObjectPool<BulletTower> bullets;
 
     public GameObject GetCreateObjects() => createObjects;
 
@@ -67,6 +69,7 @@ public sealed class CreatorController : Controller
     public Enemy CreateEnemy(EnemyType enemyType)
         => Create<Enemy, EnemyType>(enemiesTemplates, enemyType, $"Not have enemy with type {enemyType}");
 
+    /// <summary>A bullet ready to fly: one given back earlier, or a new copy of the template.</summary>
     public BulletTower CreateBulletTower()
     {
         if (bulletTowerTemplate == null)
@@ -74,8 +77,19 @@ public sealed class CreatorController : Controller
             Log.Error("Not have bullet tower template!");
             return null;
         }
-        return Initialise<BulletTower>(Copy(bulletTowerTemplate), bulletTowerTemplate);
+        bullets ??= new ObjectPool<BulletTower>(() => Initialise<BulletTower>(Copy(bulletTowerTemplate), bulletTowerTemplate));
+        return bullets.Take();
     }
+
+    /// <summary>Takes back a bullet that has arrived or lost its target; giving one back twice is a fault.</summary>
+    public void ReleaseBulletTower(BulletTower bullet)
+    {
+        if (bullet == null || !bullet.Exists()) return;
+        if (bullets == null || !bullets.Release(bullet)) Log.Error("Bullet given back twice or not made here: " + bullet.Name);
+    }
+
+    /// <summary>Bullets made so far and bullets waiting to fly again.</summary>
+    public (int Made, int Free) BulletPool => bullets == null ? (0, 0) : (bullets.Made, bullets.FreeCount);
 
     /// <summary>A copy of an effect template; effects are plain objects and are not initialised.</summary>
     public GameObject CreateEffect(EffectType effectType)

@@ -28,6 +28,9 @@ public static class LevelLoader
     /// <summary>Limits no real level comes near (the shipped ones are under 4 KB, 7x26 tiles, 3 roads, 6 waves of 48).</summary>
     public const int MaxFileBytes = 256 * 1024;
     public const int MaxGridSide = 64;
+
+    /// <summary>The grid side refused beyond: <see cref="MaxGridSide"/> unless a generated level needs more (the benchmarks' stress levels).</summary>
+    public static int GridSideLimit { get; set; } = MaxGridSide;
     public const int MaxRoads = 16;
     public const int MaxRoadPoints = 128;
     public const int MaxWaves = 100;
@@ -291,9 +294,9 @@ public static class LevelLoader
             reserved = null;
             castle = (-1, -1);
             if (!Required(root, "grid", JsonValueKind.Array, out var grid)) return false;
-            if (grid.GetArrayLength() > MaxGridSide)
+            if (grid.GetArrayLength() > GridSideLimit)
             {
-                Fault("grid", $"{grid.GetArrayLength()} rows, more than the limit of {MaxGridSide}");
+                Fault("grid", $"{grid.GetArrayLength()} rows, more than the limit of {GridSideLimit}");
                 return false;
             }
             var rows = new List<string>();
@@ -303,9 +306,9 @@ public static class LevelLoader
                 section = $"grid[{r}]";
                 if (row.ValueKind != JsonValueKind.String) { Fault($"grid[{r}]", "each row must be a string"); return false; }
                 var text = row.GetString();
-                if (text.Length > MaxGridSide)
+                if (text.Length > GridSideLimit)
                 {
-                    Fault($"grid[{r}]", $"{text.Length} tiles, more than the limit of {MaxGridSide}");
+                    Fault($"grid[{r}]", $"{text.Length} tiles, more than the limit of {GridSideLimit}");
                     return false;
                 }
                 rows.Add(text);

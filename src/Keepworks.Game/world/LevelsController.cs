@@ -20,8 +20,16 @@ public sealed class LevelsController : Controller
 
     public Level GetLevel() => level;
 
-    /// <summary>Builds the level this scene plays: the save's, or the one picked in the level select.</summary>
-    public override void OnStart() => CreateLevel(LevelSession.PlayedLevel);
+    /// <summary>
+    /// Builds the level this scene plays: the save's, or the one picked for this run; past the campaign's last level
+    /// the last one stands behind the campaign-end window.
+    /// </summary>
+    public override void OnStart()
+    {
+        var played = LevelSession.PlayedLevel;
+        var last = LevelSession.LastLevel;
+        CreateLevel(last > 0 && played > last ? last : played);
+    }
 
     public void CreateLevel(int id)
     {

@@ -156,7 +156,37 @@ public sealed class TowerTests : IDisposable
         var bullet = Assert.Single(f.Bullets);
         EngineObject.Destroy(enemy.GameObject);
         f.Engine.Step(2);
-        Assert.False(bullet.Exists());
+        // Back in the creator's pool: out of the scene, aimed at nothing.
+        Assert.Empty(f.Bullets);
+        Assert.False(bullet.GameObject.ActiveSelf);
+        Assert.Null(bullet.Target);
+    }
+
+    [Fact]
+    public void ArrivedBulletsFlyAgainForLaterShotsAndLetGoOfTheirOldTargets()
+    {
+        var creator = BoxControllers.GetController<Keepworks.Game.World.CreatorController>();
+        f.PlaceTower(BuildingType.TowerSimple, new Vector3(1, 0, 0), Stats(reload: 0.5f, bulletSpeed: 4f));
+        var first = f.PlaceEnemy(From(new Vector3(0, 0, 0)), health: 100);
+        f.Engine.Step();
+        var bullet = Assert.Single(f.Bullets);
+        var firstFlight = new Handle<BulletTower>(bullet);
+        Assert.Same(first, bullet.Target);
+        f.Seconds(0.45f);
+        Assert.Empty(f.Bullets);
+        Assert.Equal(99, first.GetHealthComponent().GetCurrentHealth());
+        Assert.Null(firstFlight.Get());
+
+        EngineObject.Destroy(first.GameObject);
+        var second = f.PlaceEnemy(From(new Vector3(0, 0, -1)), health: 100);
+        f.Seconds(0.1f);
+        // The same object flies the next shot, at the new enemy.
+        Assert.Same(bullet, Assert.Single(f.Bullets));
+        Assert.Same(second, bullet.Target);
+        Assert.Equal((1, 0), creator.BulletPool);
+        f.Seconds(0.42f);
+        Assert.Equal(99, second.GetHealthComponent().GetCurrentHealth());
+        Assert.Equal((1, 1), creator.BulletPool);
     }
 
     [Fact]

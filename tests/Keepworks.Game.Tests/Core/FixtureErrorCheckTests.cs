@@ -1,11 +1,10 @@
 using Keepworks.Engine;
 using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
-using Keepworks.Game.Tests.Services;
 using Keepworks.Game.Tests.Buildings;
 using Keepworks.Game.Tests.World;
 using Keepworks.Game.World;
-using Xunit.Sdk;
+using Keepworks.Testing;
 
 namespace Keepworks.Game.Tests.Core;
 
@@ -22,8 +21,6 @@ public sealed class FixtureErrorCheckTests
     }
 
     private static readonly string[] Grid = { "...", ".C.", "..." };
-
-    private static int LastLevel => LevelLoader.LoadAll(Path.Combine(RepoPaths.Assets, LevelLoader.LevelsFolder)).Max(l => l.Id);
 
     [Fact]
     public void AnExceptionInAComponentOfTheFactoryEndsTheTestWithTheObjectsName()
@@ -47,32 +44,36 @@ public sealed class FixtureErrorCheckTests
         Assert.Same(conveyor, f.Tile(1, 0).GetBuilding());
     }
 
+    /// <summary>Asks the real scene's creator for an effect type it has no template for: one error line.</summary>
+    private static void AskForAMissingEffect(GameSceneFixture scene)
+        => scene.Get<CreatorController>().CreateEffect((EffectType)5);
+
+    private const string MissingEffect = "Not have effect with type 5!";
+
     [Fact]
     public void AnUndeclaredErrorLineFailsTheTestAtItsEnd()
     {
-        // Asked for a level that does not exist, the creator logs it and builds the last one.
-        var scene = new GameSceneFixture();
-        Assert.Equal(LastLevel, scene.Get<CreatorController>().CreateLevel(LastLevel + 1).Id);
-        var failure = Assert.Throws<XunitException>(scene.Dispose);
-        Assert.Contains($"Not have level with id {LastLevel + 1}", failure.Message, StringComparison.Ordinal);
+        var scene = new GameSceneFixture(1);
+        AskForAMissingEffect(scene);
+        var failure = Assert.Throws<UnexpectedErrorLinesException>(scene.Dispose);
+        Assert.Contains(MissingEffect, failure.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void TheSameLineDeclaredPassesAndAnyOtherStillFails()
     {
-        var missing = $"Not have level with id {LastLevel + 1}";
-        using (var scene = new GameSceneFixture())
+        using (var scene = new GameSceneFixture(1))
         {
-            scene.Errors.Expect(missing);
-            Assert.Equal(LastLevel, scene.Get<CreatorController>().CreateLevel(LastLevel + 1).Id);
+            scene.Errors.Expect(MissingEffect);
+            AskForAMissingEffect(scene);
         }
 
-        var other = new GameSceneFixture();
-        other.Errors.Expect(missing);
-        other.Get<CreatorController>().CreateLevel(LastLevel + 1);
+        var other = new GameSceneFixture(1);
+        other.Errors.Expect(MissingEffect);
+        AskForAMissingEffect(other);
         Log.Error("Not have tile castle!");
-        var failure = Assert.Throws<XunitException>(other.Dispose);
+        var failure = Assert.Throws<UnexpectedErrorLinesException>(other.Dispose);
         Assert.Contains("Not have tile castle!", failure.Message, StringComparison.Ordinal);
-        Assert.DoesNotContain(missing, failure.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(MissingEffect, failure.Message, StringComparison.Ordinal);
     }
 }

@@ -84,11 +84,11 @@ public sealed class GameSceneTests
     }
 
     [Fact]
-    public void LevelsPastTheLastReplayTheLastOne()
+    public void LevelsPastTheLastShowTheLastOneBehindTheCampaignEndWithoutAnError()
     {
         using var scene = new GameSceneFixture(99);
         var last = LevelLoader.LoadAll(Path.Combine(AppContext.BaseDirectory, "assets", LevelLoader.LevelsFolder)).Max(l => l.Id);
         Assert.Equal(last, scene.Level.Id);
-        Assert.True(scene.Log.ContainsError("Not have level with id 99"));
+        Assert.Empty(scene.Log.Errors);
     }
 }
