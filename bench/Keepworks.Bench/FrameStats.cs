@@ -15,6 +15,9 @@ public sealed class FrameStats
 
     public int Count => count;
 
+    /// <summary>The frame times taken so far, in milliseconds, in order.</summary>
+    public IEnumerable<double> Milliseconds => milliseconds.Take(count);
+
     public void Add(double ms, long allocated)
     {
         milliseconds[count] = ms;

@@ -20,6 +20,10 @@ public static class Program
                 return RunStress(args);
             case "window-child":
                 return WindowScenario.RunChild(BenchArgs.Int(args, "--warmup", 600), BenchArgs.Int(args, "--frames", 1800));
+            case "window-campaign-child":
+                return WindowCampaignScenario.RunChild(BenchArgs.Int(args, "--every", 4), BenchArgs.Int(args, "--minutes", 15));
+            case "window":
+                return RunWindow(args);
             case "all":
             case "":
                 return RunAll(args);
@@ -31,6 +35,8 @@ public static class Program
                 return CampaignScenario.Run(args);
             case "soak":
                 return SoakScenario.Run(args);
+            case "startup":
+                return StartupScenario.RunAlone(args);
             default:
                 Console.WriteLine("Keepworks benchmarks. Usage: Keepworks.Bench <scenario> [options]");
                 Console.WriteLine("  all [--warmup N] [--frames N] [--sizes 1,2,4,10] [--rounds N] [--out FILE]   every figure with its target (the default), and growth.svg beside the figures");
@@ -39,6 +45,8 @@ public static class Program
                 Console.WriteLine("  combat [--enemies N] [--frames N] [--warmup N]   enemies on four roads under 60 towers; then twice the enemies");
                 Console.WriteLine("  factory [--lines N] [--length N] [--frames N] [--warmup N]   manipulator lines at full flow; then twice the lines");
                 Console.WriteLine("  render [--shapes N] [--frames N] [--warmup N]   the render system on a busy board, GPU left out; then twice the shapes");
+                Console.WriteLine("  window [--window-frames N] [--every N] [--chart FILE]   the stress scene and the whole campaign in the window, with the floor FPS");
+                Console.WriteLine("  startup [--rounds N]   start-up against a bare raylib window: first drawn and first interactive frame");
                 Console.WriteLine("  campaign   every level played back to back by the built-in player, wall time per level and in all");
                 return scenario.Length == 0 ? 0 : 2;
         }
@@ -55,8 +63,7 @@ public static class Program
         CampaignScenario.Run(args, results);
         using (var display = BenchDisplay.Open())
         {
-            // Software GL draws the scene at about ten frames a second: fewer window frames keep the run short.
-            WindowScenario.Run(results, display, BenchArgs.Int(args, "--window-warmup", 300), BenchArgs.Int(args, "--window-frames", 600));
+            RunWindowScenarios(results, display, args);
             StartupScenario.Run(results, display, BenchArgs.Int(args, "--rounds", 5));
         }
         results.Print(Console.Out);
@@ -66,6 +73,28 @@ public static class Program
         var chart = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(output))!, GrowthChart.FileName);
         GrowthChart.Write(chart, growth);
         Console.WriteLine("Growth chart written to " + chart);
+        return 0;
+    }
+
+    /// <summary>The stress scene and the campaign in the window, and the histogram of their frame times beside results.json.</summary>
+    private static void RunWindowScenarios(BenchResults results, BenchDisplay display, string[] args)
+    {
+        var stress = WindowScenario.Run(results, display, BenchArgs.Int(args, "--window-warmup", 300), BenchArgs.Int(args, "--window-frames", 900));
+        var campaign = WindowCampaignScenario.Run(results, display, BenchArgs.Int(args, "--every", 4), BenchArgs.Int(args, "--minutes", 15));
+        if (stress.Count + campaign.Count == 0) return;
+        var chart = ArgString(args, "--chart") ?? Path.Combine(StartupScenario.RepoRoot(), "bench", "window-frames.svg");
+        FrameHistogramSvg.Write(chart, "Window frame times under software GL (540x960)",
+            new List<(string, IReadOnlyList<double>)> { ($"stress 1x ({stress.Count} frames)", stress), ($"campaign, all levels ({campaign.Count} frames)", campaign) },
+            WindowScenario.FrameBudgetMs);
+        Console.WriteLine("Frame-time histogram written to " + Path.GetFullPath(chart));
+    }
+
+    private static int RunWindow(string[] args)
+    {
+        Log.ConsoleEnabled = false;
+        var results = new BenchResults();
+        using (var display = BenchDisplay.Open()) RunWindowScenarios(results, display, args);
+        results.Print(Console.Out);
         return 0;
     }
 

@@ -14,6 +14,7 @@ public static class FuzzTargets
         new PreferencesTarget(),
         new SolutionTarget(),
         new CommandLineTarget(),
+        new ProgressTarget(),
     };
 
     public static FuzzTarget Find(string name) => All.FirstOrDefault(t => t.Name == name);

@@ -14,15 +14,38 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly List<RaylibSound> loaded = new();
     private readonly Dictionary<AudioClip, Sound> decoded = new();
     private readonly List<RaylibSound> streaming = new();
+    private readonly Task<bool> opening;
+    private bool ready;
+    private bool opened;
     private bool closed;
 
+    /// <summary>Starts opening the device on a worker thread (it takes tens of milliseconds); the first call waits for it.</summary>
     public RaylibAudioDevice()
     {
-        Raylib.InitAudioDevice();
-        IsReady = Raylib.IsAudioDeviceReady();
+        opening = Task.Run(() =>
+        {
+            Raylib.InitAudioDevice();
+            return (bool)Raylib.IsAudioDeviceReady();
+        });
     }
 
-    public bool IsReady { get; private set; }
+    public bool IsReady
+    {
+        get
+        {
+            if (!opened)
+            {
+                opened = true;
+                ready = opening.GetAwaiter().GetResult();
+            }
+            return ready;
+        }
+        private set
+        {
+            opened = true;
+            ready = value;
+        }
+    }
 
     public object Load(AudioClip clip)
     {

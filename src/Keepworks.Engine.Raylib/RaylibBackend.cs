@@ -23,17 +23,22 @@ public sealed class RaylibBackend : IBackend
         {
             if (display == null) throw new InvalidOperationException(noWindow);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // The sound device opens on a worker while the window opens here.
+            audio = new RaylibAudioDevice();
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(Math.Max(64, width), Math.Max(64, height), WindowTitle);
         }
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        if (!Raylib.IsWindowReady())
+        {
+            audio.Dispose();
+            throw new InvalidOperationException("The window could not be opened.");
+        }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);
         // Escape belongs to the game (it closes windows); the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         renderer = new RaylibRenderer(fontPath);
         Input = new RaylibInput();
-        audio = new RaylibAudioDevice();
     }
 
     public bool IsHeadless => false;

@@ -9,7 +9,7 @@ namespace Keepworks.Engine.RaylibBackend;
 
 /// <summary>
 /// Draws the engine's frames with raylib. The 3D pass uses the engine's own view and projection matrices through
-/// rlgl and draws five unit meshes built once, with a small lit shader (one directional light plus ambient).
+/// rlgl and draws the five unit meshes of <see cref="ShapeMesh"/>, uploaded once, with a small lit shader (one directional light plus ambient).
 /// System.Numerics matrices (row vectors, translation in M41..M43) are the transpose of what raylib reads
 /// (translation in M14..M34), so every matrix is transposed on the way in.
 /// The 3D viewport is the letterboxed game area of <see cref="Screen.Viewport"/>; 2D calls use window pixels.
@@ -79,16 +79,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         """;
 
-    // Meshes as raylib builds them, moved so that every shape fills -0.5..0.5 (cylinder and cone are built base-down at y = 0).
-    private static readonly Matrix4x4[] MeshFix =
-    {
-        Matrix4x4.Identity,
-        Matrix4x4.CreateTranslation(0f, -0.5f, 0f),
-        Matrix4x4.Identity,
-        Matrix4x4.CreateTranslation(0f, -0.5f, 0f),
-        Matrix4x4.Identity,
-    };
-
     private readonly Mesh[] meshes = new Mesh[5];
     private readonly Shader shader;
     private readonly Shader instancedShader;
@@ -124,11 +114,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         LightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
 
-        meshes[(int)ShapeKind.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        meshes[(int)ShapeKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 16);
-        meshes[(int)ShapeKind.Sphere] = Raylib.GenMeshSphere(0.5f, 8, 12);
-        meshes[(int)ShapeKind.Cone] = Raylib.GenMeshCone(0.5f, 1f, 16);
-        meshes[(int)ShapeKind.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        foreach (var kind in Enum.GetValues<ShapeKind>()) meshes[(int)kind] = Upload(ShapeMesh.Of(kind));
 
         LoadFont(fontPath);
     }
@@ -145,16 +131,41 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>The engine's indexed geometry of a unit shape, copied to raylib-owned memory and sent to the GPU.</summary>
+    private static unsafe Mesh Upload(ShapeMesh shape)
+    {
+        var count = shape.Positions.Length;
+        var mesh = new Mesh
+        {
+            VertexCount = count,
+            TriangleCount = shape.TriangleCount,
+            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(shape.Indices.Length * sizeof(ushort))),
+        };
+        for (var i = 0; i < count; i++)
+        {
+            var p = shape.Positions[i];
+            var n = shape.Normals[i];
+            mesh.Vertices[i * 3] = p.X;
+            mesh.Vertices[i * 3 + 1] = p.Y;
+            mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X;
+            mesh.Normals[i * 3 + 1] = n.Y;
+            mesh.Normals[i * 3 + 2] = n.Z;
+        }
+        for (var i = 0; i < shape.Indices.Length; i++) mesh.Indices[i] = shape.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     private void LoadFont(string fontPath)
     {
         if (fontPath != null && File.Exists(fontPath))
         {
-            var codepoints = FontCodepoints();
-            font = Raylib.LoadFontEx(fontPath, FontBaseSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
+            if (LoadFontWithMipmaps(fontPath, out font))
             {
                 ownsFont = true;
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return;
             }
@@ -166,6 +177,51 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         font = Raylib.GetFontDefault();
         ownsFont = false;
+    }
+
+    /// <summary>
+    /// What LoadFontEx does, with the atlas's smaller copies made on the CPU before the upload: a software GL builds
+    /// them with a shader of its own that it must compile first, which took longer than loading the whole font.
+    /// </summary>
+    private static unsafe bool LoadFontWithMipmaps(string fontPath, out Font loaded)
+    {
+        loaded = default;
+        byte[] data;
+        try { data = File.ReadAllBytes(fontPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        var codepoints = FontCodepoints();
+        const int padding = 4;
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(file, data.Length, FontBaseSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return false;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, FontBaseSize, padding, 0);
+        if (atlas.Data == null || recs == null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return false;
+        }
+        // Each glyph keeps its own picture cut from the atlas, as raylib's loader leaves it (the font's unload frees them).
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        Raylib.ImageMipmaps(&atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        loaded = new Font
+        {
+            BaseSize = FontBaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        return Raylib.IsFontValid(loaded);
     }
 
     /// <summary>Printable ASCII, the basic Cyrillic block and the punctuation the texts use.</summary>
@@ -211,7 +267,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if ((uint)k >= meshes.Length) return;
         if (color.A >= 1f)
         {
-            var m = MeshFix[k] * world;
+            var m = world;
             m.M14 = color.R;
             m.M24 = color.G;
             m.M34 = color.B;
@@ -225,7 +281,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableDepthMask();
         // A plane has a single face; it is seen from both sides.
         if (kind == ShapeKind.Plane) Rlgl.DisableBackfaceCulling();
-        DrawMesh(k, MeshFix[k] * world, color);
+        DrawMesh(k, world, color);
         if (kind == ShapeKind.Plane) Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -257,7 +313,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         SetUnlit(1f);
         if (kind == ShapeKind.Plane)
         {
-            var shell = MeshFix[k] * Matrix4x4.CreateScale(Grow(sx, thickness), 1f, Grow(sz, thickness)) * world
+            var shell = Matrix4x4.CreateScale(Grow(sx, thickness), 1f, Grow(sz, thickness)) * world
                         * Matrix4x4.CreateTranslation(0f, -0.004f, 0f);
             Rlgl.DisableBackfaceCulling();
             DrawMesh(k, shell, color);
@@ -265,7 +321,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else
         {
-            var shell = MeshFix[k] * Matrix4x4.CreateScale(Grow(sx, thickness), Grow(sy, thickness), Grow(sz, thickness)) * world;
+            var shell = Matrix4x4.CreateScale(Grow(sx, thickness), Grow(sy, thickness), Grow(sz, thickness)) * world;
             Rlgl.SetCullFace(CullBack);
             DrawMesh(k, shell, color);
             Rlgl.SetCullFace(CullFront);

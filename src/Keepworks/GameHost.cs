@@ -54,6 +54,7 @@ public static class GameHost
             return Program.ExitUsage;
         }
 
+        StartupWarmup.Begin();
         var assets = StoragePaths.AssetsDirectory;
         Log.Info($"Keepworks starting ({(launch.Headless ? "headless" : "window")}); data in {dataDirectory ?? "(nowhere)"}, assets in {assets}");
 
@@ -135,24 +136,36 @@ public static class GameHost
                 return false;
             }
             frames++;
+            if (frames == 1 && !backend.IsHeadless) Log.Info($"First frame drawn {SinceProcessStart():0} ms after the process started");
             if (launch.Frames is { } maxFrames && frames >= maxFrames) return true;
             if (launch.Seconds is { } maxSeconds && engine.Clock.ScaledTime >= maxSeconds - 1e-9) return true;
         }
     }
 
-    /// <summary>False when a window run could not save the picture; a headless run only notes that it has none.</summary>
+    private static double SinceProcessStart()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// False when the path is no regular file or new path, or a window run could not save the picture; a headless run
+    /// only notes that it has none.
+    /// </summary>
     private static bool SaveScreenshot(GameEngine engine, string path)
     {
-        if (engine.Backend.IsHeadless)
-        {
-            Log.Info($"No screenshot in headless mode: there is no window to take {path} from.");
-            return true;
-        }
+        // Refused in either mode, so a path that could never be written is told at once.
         if (SafeFiles.RefusalToWrite(Path.GetFullPath(path)) is { } refusal)
         {
             Log.Error($"Cannot write screenshot {path}: {refusal}; only a regular file or a new path is written.");
             return false;
         }
+        if (engine.Backend.IsHeadless)
+        {
+            Log.Info($"No screenshot in headless mode: there is no window to take {path} from.");
+            return true;
+        }
+
         if (engine.Rendering.RenderAndCapture(engine, path))
         {
             Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");

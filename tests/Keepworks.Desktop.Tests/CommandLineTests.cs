@@ -51,6 +51,7 @@ public sealed class CommandLineTests
     public void ALevelPastTheLastIsRefusedWithTheRangeAndExitCodeTwo(string level)
     {
         using var game = GameProcess.Run(window: false, Limit, "--headless", "--frames", "5", "--level", level);
+        game.ExpectError($"--level must be from 1 to 12, not '{level}'.");
 
         Assert.True(game.ExitCode == 2, game.Describe());
         Assert.Contains($"--level must be from 1 to 12, not '{level}'.", game.Errors);
@@ -59,9 +60,11 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("fifo")]
-    [InlineData("link")]
-    public void AReportPathThatIsNoRegularFileIsRefusedWithExitCodeOne(string kind)
+    [InlineData("--report", "report", "fifo")]
+    [InlineData("--report", "report", "link")]
+    [InlineData("--screenshot", "screenshot", "fifo")]
+    [InlineData("--screenshot", "screenshot", "link")]
+    public void AnOutputPathThatIsNoRegularFileIsRefusedWithExitCodeOne(string option, string what, string kind)
     {
         var victim = string.Empty;
         using var game = GameProcess.Start(folder =>
@@ -75,11 +78,12 @@ public sealed class CommandLineTests
                 using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)!;
                 mkfifo.WaitForExit();
             }
-        }, window: false, "--headless", "--frames", "5", "--report", "r.json");
+        }, window: false, "--headless", "--frames", "5", option, "r.json");
+        game.ExpectError($"Cannot write {what} r.json");
         game.WaitForExit(Limit);
 
         Assert.True(game.ExitCode == 1, game.Describe());
-        Assert.Contains("Cannot write report r.json", game.Errors);
+        Assert.Contains($"Cannot write {what} r.json", game.Errors);
         Assert.DoesNotContain("Report written", game.Output);
         Assert.Equal("keep me", File.ReadAllText(victim));
         // The link or FIFO still stands where it was.

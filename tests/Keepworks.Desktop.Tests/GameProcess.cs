@@ -20,6 +20,7 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder stdout = new();
     private readonly StringBuilder stderr = new();
     private readonly ExpectedErrors expected = new();
+    private readonly FailureWatch failures = new();
     private readonly string logPath;
     private string windowId;
 
@@ -221,6 +222,9 @@ public sealed class GameProcess : IDisposable
         Tools.Run("xdotool", TimeSpan.FromSeconds(5), "keyup", name);
     }
 
+    /// <summary>Moves the pointer to a point of the window without pressing anything.</summary>
+    public void Hover(int x, int y) => Move(x, y);
+
     private void Move(int x, int y) => Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mousemove", "--window", Window, Str(x), Str(y));
 
     /// <summary>What the window shows now, taken from the display (ImageMagick's import).</summary>
@@ -281,9 +285,10 @@ public sealed class GameProcess : IDisposable
         }
         catch (InvalidOperationException) { }
         process.Dispose();
-        try { expected.Check(LoggedErrors(), logPath); }
+        try { expected.Check(LoggedErrors(), logPath, failures.LastFailure); }
         finally
         {
+            failures.Dispose();
             try { Directory.Delete(Folder, recursive: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }

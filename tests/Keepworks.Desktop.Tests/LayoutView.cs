@@ -40,6 +40,40 @@ public sealed class LayoutView
         return list;
     }
 
+    public sealed record TextSpot(string Window, string Field, string Text);
+
+    /// <summary>The visible texts (window, field, text), in drawing order.</summary>
+    public List<TextSpot> Texts()
+    {
+        using var doc = game.ReadLayout(Path);
+        var list = new List<TextSpot>();
+        if (doc == null || !doc.RootElement.TryGetProperty("texts", out var texts)) return list;
+        foreach (var t in texts.EnumerateArray())
+            list.Add(new TextSpot(t.GetProperty("window").GetString(), t.GetProperty("field").GetString(), t.GetProperty("text").GetString()));
+        return list;
+    }
+
+    /// <summary>Waits until a visible text of the window's field contains <paramref name="part"/>; answers the whole text.</summary>
+    public string WaitForText(string window, string field, string part, double seconds = 20)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            var found = Texts().FirstOrDefault(t => t.Window == window && t.Field == field && t.Text.Contains(part, StringComparison.Ordinal));
+            if (found != null) return found.Text;
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"{window}.{field} never showed \"{part}\"; texts: "
+            + string.Join(" | ", Texts().Select(t => $"{t.Window}.{t.Field}={t.Text}")) + "\n" + game.Describe());
+    }
+
+    /// <summary>The point of a tile in whole window pixels.</summary>
+    public (int X, int Y) TilePoint(int x, int y)
+    {
+        Assert.True(Tiles().TryGetValue((x, y), out var point), $"tile ({x}, {y}) is not in the layout");
+        return ((int)Math.Round(point.X), (int)Math.Round(point.Y));
+    }
+
     /// <summary>Window points of the tiles, by tile position.</summary>
     public Dictionary<(int X, int Y), (double X, double Y)> Tiles()
     {

@@ -8,8 +8,6 @@ public sealed class AudioTests : IDisposable
     private readonly ErrorLog errors = new();
     private GameEngine engine;
 
-    public AudioTests() => AudioSystem.ResetSilentNotice();
-
     public void Dispose() => errors.Dispose();
 
     private sealed class FakeDevice : IAudioDevice
@@ -45,7 +43,7 @@ public sealed class AudioTests : IDisposable
     private static AudioSource Source(string name = "speaker") => new GameObject(name).AddComponent<AudioSource>();
 
     [Fact]
-    public void WithoutADeviceTheGameRunsSilentLogsOnceAndSourcesStillFollowTheClipLength()
+    public void WithoutADeviceTheGameRunsSilentLogsOncePerRunAndSourcesStillFollowTheClipLength()
     {
         using var log = Log.Capture();
         engine = errors.NewEngine();
@@ -67,14 +65,16 @@ public sealed class AudioTests : IDisposable
         Assert.True(music.IsPlaying);
         music.Stop();
         Assert.False(music.IsPlaying);
+        Assert.Equal(1, log.Count(AudioSystem.SilentMessage));
 
+        // A new engine is a new run: it says so once again.
         engine.Dispose();
         engine = errors.NewEngine();
         engine.Step(5);
         errors.Expect("AudioSource of speaker has no clip to play");
         Source().Play();
-        Assert.Equal(1, log.Count(AudioSystem.SilentMessage));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Info && e.Message == AudioSystem.SilentMessage);
+        Assert.Equal(2, log.Count(AudioSystem.SilentMessage));
+        Assert.All(log.Entries.Where(e => e.Message == AudioSystem.SilentMessage), e => Assert.Equal(LogLevel.Info, e.Level));
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Keepworks.Engine;
 using Keepworks.Testing;
-using Xunit.Sdk;
 
 namespace Keepworks.Engine.Tests;
 
@@ -173,8 +172,23 @@ public sealed class ErrorPolicyTests
             errors.Dispose();
             return;
         }
-        var failure = Assert.Throws<XunitException>(errors.Dispose);
+        var failure = Assert.Throws<UnexpectedErrorLinesException>(errors.Dispose);
         Assert.Contains(fault, failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnAssertionThatFailedInsideTheLogIsKeptInTheChecksMessage()
+    {
+        var failure = Assert.Throws<UnexpectedErrorLinesException>(() =>
+        {
+            using var errors = new ErrorLog();
+            errors.NewEngine();
+            Log.Error("Not have tile castle!");
+            Assert.Equal("castle", "tile");
+        });
+        Assert.Contains("Not have tile castle!", failure.Message, StringComparison.Ordinal);
+        Assert.Contains("Before this check the test had failed:", failure.Message, StringComparison.Ordinal);
+        Assert.Contains("Assert.Equal() Failure", failure.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -184,7 +198,7 @@ public sealed class ErrorPolicyTests
         errors.NewEngine();
         new GameObject("victim").AddComponent<Thrower>();
         Thrower.At = "OnDestroy";
-        var failure = Assert.Throws<XunitException>(errors.Dispose);
+        var failure = Assert.Throws<UnexpectedErrorLinesException>(errors.Dispose);
         Thrower.At = null;
         Assert.Contains("InvalidOperationException in OnDestroy of victim: boom", failure.Message, StringComparison.Ordinal);
         Assert.False(GameEngine.HasCurrent);

@@ -6,7 +6,7 @@ namespace Keepworks.Engine.Tests;
 
 public sealed class RenderingViewTests : IDisposable
 {
-    private readonly RecordingBackend backend = new();
+    private readonly RenderRecordingBackend backend = new();
     private readonly ErrorLog errors = new();
     private readonly GameEngine engine;
 
@@ -233,51 +233,5 @@ public sealed class RenderingViewTests : IDisposable
         Assert.Equal("/tmp/shot.png", backend.SavedPath);
         Assert.Equal("end", backend.Recorder.Calls[^1].Kind);
         Assert.Equal(backend.Recorder.Calls.Count - 1, backend.SavedAtCall);
-    }
-
-    private sealed record Call(string Kind, Color Color = default, ShapeKind Shape = default, Matrix4x4 World = default,
-        RectF Rect = default, Vector3 From = default, Vector3 To = default);
-
-    private sealed class Recorder : IRenderer
-    {
-        public readonly List<Call> Calls = new();
-        public void Clear() => Calls.Clear();
-        public void BeginFrame(Color clear) => Calls.Add(new Call("begin", clear));
-        public void Begin3D(in Matrix4x4 view, in Matrix4x4 projection) => Calls.Add(new Call("begin3d"));
-        public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color) => Calls.Add(new Call("shape", color, kind, world));
-        public void DrawShapeOutline(ShapeKind kind, in Matrix4x4 world, Color color, float thickness) => Calls.Add(new Call("outline", color, kind, world));
-        public void DrawLine3D(Vector3 from, Vector3 to, Color color) => Calls.Add(new Call("line", color, From: from, To: to));
-        public void End3D() => Calls.Add(new Call("end3d"));
-        public void DrawRect(RectF rect, Color color, float cornerRadius) => Calls.Add(new Call("rect", color, Rect: rect));
-        public void DrawRectOutline(RectF rect, Color color, float cornerRadius, float thickness) => Calls.Add(new Call("rectoutline", color, Rect: rect));
-        public void DrawSprite(Sprite sprite, RectF rect, Color tint) => Calls.Add(new Call("sprite", tint, Rect: rect));
-        public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) => Calls.Add(new Call("text", color));
-        public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize / 2f, fontSize);
-        public void SetClip(RectF? rect) { }
-        public void EndFrame() => Calls.Add(new Call("end"));
-    }
-
-    /// <summary>A windowed backend without a window: frames are recorded instead of drawn.</summary>
-    private sealed class RecordingBackend : IBackend
-    {
-        public Recorder Recorder { get; } = new();
-        public bool IsHeadless => false;
-        public IRenderer Renderer => Recorder;
-        public IInputSource Input { get; } = new HeadlessInput();
-        public IAudioDevice Audio { get; } = new NullAudioDevice();
-        public int Width { get; set; } = 540;
-        public int Height { get; set; } = 960;
-        public bool CloseRequested => false;
-        public string SavedPath { get; private set; }
-        public int SavedAtCall { get; private set; } = -1;
-        public double GetTime() => 0;
-        public void ToggleFullscreen() { }
-        public bool SaveScreenshot(string path)
-        {
-            SavedPath = path;
-            SavedAtCall = Recorder.Calls.Count;
-            return true;
-        }
-        public void Dispose() { }
     }
 }

@@ -8,7 +8,8 @@ namespace Keepworks.Testing;
 /// object's call ends the test with that exception and the object's name. <see cref="Dispose"/> disposes them and
 /// fails the test on any error line it did not declare with <see cref="Expect"/> (or <see cref="Allow"/>).
 /// A log opened while another is open (a game run inside a fixture's test) takes the lines until it is disposed:
-/// each line is checked once, by the innermost log open when it was written.
+/// each line is checked once, by the innermost log open when it was written. The outermost log also gives the test a
+/// data folder of its own (<see cref="PrivateDataFolder"/>) for as long as it is open.
 /// </summary>
 public sealed class ErrorLog : IDisposable
 {
@@ -19,6 +20,8 @@ public sealed class ErrorLog : IDisposable
     private readonly List<GameEngine> engines = new();
     private readonly List<string> thrown = new();
     private readonly List<(int From, int To)> lent = new();
+    private readonly PrivateDataFolder dataFolder;
+    private readonly FailureWatch failures = new();
     private int lentFrom = -1;
     private bool disposed;
 
@@ -27,6 +30,7 @@ public sealed class ErrorLog : IDisposable
         lock (Open)
         {
             if (Open.Count > 0) Open[^1].Lend();
+            else dataFolder = new PrivateDataFolder();
             Open.Add(this);
         }
     }
@@ -92,6 +96,8 @@ public sealed class ErrorLog : IDisposable
         finally
         {
             capture.Dispose();
+            failures.Dispose();
+            dataFolder?.Dispose();
             lock (Open)
             {
                 var at = Open.IndexOf(this);
@@ -101,6 +107,6 @@ public sealed class ErrorLog : IDisposable
         }
         string[] reported;
         lock (thrown) reported = thrown.ToArray();
-        expected.Check(Lines.Where(l => !reported.Contains(l)).ToArray(), "the log");
+        expected.Check(Lines.Where(l => !reported.Contains(l)).ToArray(), "the log", failures.LastFailure);
     }
 }

@@ -26,8 +26,11 @@ public sealed class ExpectedErrors
     /// <summary>True when the line is one the test declared.</summary>
     public bool Matches(string line) => Find(FirstLine(line)) != null;
 
-    /// <summary>Throws with every undeclared line and every miscounted declaration; <paramref name="source"/> names where the lines came from.</summary>
-    public void Check(IEnumerable<string> errorLines, string source)
+    /// <summary>
+    /// Throws with every undeclared line and every miscounted declaration; <paramref name="source"/> names where the
+    /// lines came from, <paramref name="earlierFailure"/> an assertion that had failed before the check, kept in the message.
+    /// </summary>
+    public void Check(IEnumerable<string> errorLines, string source, string earlierFailure = null)
     {
         Entry[] declared;
         lock (entries) declared = entries.ToArray();
@@ -51,7 +54,9 @@ public sealed class ExpectedErrors
             if (declared[i].Count is { } count && seen[i] != count)
                 faults.Add($"expected {count} error line(s) containing \"{declared[i].Message}\" in {source}, saw {seen[i]}");
         }
-        if (faults.Count > 0) throw new Xunit.Sdk.XunitException(string.Join("\n", faults));
+        if (faults.Count == 0) return;
+        if (earlierFailure != null) faults.Add("\nBefore this check the test had failed:\n" + earlierFailure);
+        throw new UnexpectedErrorLinesException(string.Join("\n", faults));
     }
 
     private Entry Find(string head)

@@ -2,14 +2,14 @@ namespace Keepworks.Engine;
 
 /// <summary>
 /// Audio sources on the backend's device. Without a ready device (no sound card, a headless run) the game
-/// runs silent with the same logic: one information line is logged per run, sources skip the device and
+/// runs silent with the same logic: one information line is logged per run (per engine), sources skip the device and
 /// still report playing for their clip's length.
 /// </summary>
 public sealed class AudioSystem
 {
     public const string SilentMessage = "Audio device not available; running silent.";
 
-    private static bool silentNoticeLogged;
+    private bool silentNoticeLogged;
     private readonly List<AudioSource> sources = new();
     private float masterVolume = 1f;
 
@@ -33,9 +33,11 @@ public sealed class AudioSystem
     /// <summary>The device to use now, or null (after telling the log once per run) when there is none ready.</summary>
     internal static IAudioDevice ReadyDevice()
     {
-        var device = GameEngine.HasCurrent ? GameEngine.Current.Backend.Audio : null;
+        if (!GameEngine.HasCurrent) return null;
+        var engine = GameEngine.Current;
+        var device = engine.Backend.Audio;
         if (device != null && device.IsReady) return device;
-        NoteSilent();
+        engine.Audio.NoteSilent();
         return null;
     }
 
@@ -46,13 +48,10 @@ public sealed class AudioSystem
         device.Update();
     }
 
-    private static void NoteSilent()
+    private void NoteSilent()
     {
         if (silentNoticeLogged) return;
         silentNoticeLogged = true;
         Log.Info(SilentMessage);
     }
-
-    /// <summary>Lets a test see the once-per-run notice again.</summary>
-    internal static void ResetSilentNotice() => silentNoticeLogged = false;
 }

@@ -5,13 +5,37 @@ namespace Keepworks.Engine;
 /// <summary>
 /// A behaviour attached to a <see cref="GameObject"/>.
 ///
-/// Lifecycle, in order:
-///   Awake     — once, when the component is added (after the whole hierarchy when built by a template);
-///   Start     — once, at the start phase of the first tick in which the component is active and enabled;
-///   Update    — every tick while active and enabled;
-///   LateUpdate— every tick after routines, tweens and trigger checks;
-///   OnDestroy — once, when the component or its object is destroyed.
-/// An exception in any of these is caught, logged with the object's name, and the frame goes on.
+/// Three lifecycles meet in a game scene: the engine's (this class), the controller box's (the game's
+/// <c>Controller</c> and <c>MonoController</c>: OnInitialize, OnStart, OnPause) and the scene objects'
+/// (the game's <c>SceneObject</c> and <c>MyComponent</c>: Init, OnInit, AfterInit). When each runs, relative to the others:
+///
+///   call                     whose            when
+///   ------------------------ ---------------- ------------------------------------------------------------------------
+///   Awake                    engine           once, when the component is added; inside Template.Instantiate only
+///                                             after the whole copied hierarchy exists
+///   OnInit → Init → AfterInit scene object    once, in the same call that copied the object (the game's creator),
+///                                             so after Awake and before Start: first OnInit of every IInit part of
+///                                             the hierarchy (parents before children, inactive ones too), then the
+///                                             object's own Init, which ends in the AfterInit hook (buildings)
+///   Start                    engine           once, in the start phase of the first tick in which the component is
+///                                             active and enabled; a MonoController registers with the box here
+///   OnInitialize             controller box   once per game scene, in the routines phase, the frame after the box
+///                                             made its controller copies (0.1 s after the loading screen's end):
+///                                             fetch collaborators
+///   OnStart                  controller box   the next frame, right after the window registry's OnInitialize: act
+///                                             on collaborators (the level, its tiles and the castle are made here,
+///                                             so their Awake and OnInit run inside OnStart)
+///   OnPause(false)           controller box   the next frame, after the windows' AfterStart, the texts and the
+///                                             level start; OnPause(value) again whenever the box is paused
+///   Update                   engine           every tick while active and enabled, before routines and tweens
+///   LateUpdate               engine           every tick, after routines, tweens and trigger checks
+///   OnDestroy                engine           once, at the end of the frame in which the object was destroyed (at
+///                                             once for DestroyImmediate); a scene object's DestroyObject, its own
+///                                             teardown, comes earlier and ends in that destroy
+///
+/// An exception thrown in any of these (or in a routine step, tween callback, UI listener, trigger call or event
+/// handler) is caught there and logged with the object's name; under <see cref="ErrorPolicy.LogAndContinue"/>, the
+/// game's, the frame goes on, under <see cref="ErrorPolicy.Fail"/>, the tests', it ends the run.
 /// </summary>
 public abstract class Component : EngineObject
 {
@@ -31,10 +55,15 @@ public abstract class Component : EngineObject
         get => enabled;
         set
         {
-            if (value && !enabled && GameObject != null) GameObject.World.NoteActivation(GameObject);
+            if (enabled == value) return;
+            if (value && GameObject != null) GameObject.World.NoteActivation(GameObject);
             enabled = value;
+            OnEnabledChanged();
         }
     }
+
+    /// <summary>Called by the engine when <see cref="Enabled"/> changes (views keep their draw lists with it).</summary>
+    internal virtual void OnEnabledChanged() { }
 
     /// <summary>True when enabled and its object is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && GameObject != null && GameObject.ActiveInHierarchy && !IsDestroyed;

@@ -77,8 +77,10 @@ public sealed class GameObject : EngineObject
 
     public void SetActive(bool value)
     {
-        if (value && !activeSelf) World.NoteActivation(this);
+        if (activeSelf == value) return;
+        if (value) World.NoteActivation(this);
         activeSelf = value;
+        World.OnActiveChanged(this);
     }
 
     public T AddComponent<T>() where T : Component, new()

@@ -105,6 +105,13 @@ public sealed class World
         NoteActivation(go);
         if (go.Transform.Parent == null) { if (!go.IsRoot) AddRoot(go); }
         else RemoveRoot(go);
+        OnActiveChanged(go);
+    }
+
+    /// <summary>The object's active flag or its parent changed: whether its hierarchy is active may have too.</summary>
+    internal void OnActiveChanged(GameObject go)
+    {
+        if (GameEngine.HasCurrent) GameEngine.Current.Rendering.OnHierarchyChanged(go);
     }
 
     internal void OnComponentAdded(Component c)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Keepworks.Engine;
 
 /// <summary>
@@ -20,7 +22,7 @@ public sealed class OutlineRenderer : Component, IRenderItem
 
     protected internal override void OnDestroy() => GameEngine.Current.Rendering.Remove(this);
 
-    internal void Draw(IRenderer renderer, List<ShapeView> buffer)
+    internal void Draw(IRenderer renderer, List<ShapeView> buffer, in Frustum frustum)
     {
         buffer.Clear();
         GameObject.GetComponentsInChildren(buffer);
@@ -28,7 +30,8 @@ public sealed class OutlineRenderer : Component, IRenderItem
         {
             var view = buffer[i];
             if (!view.IsVisible) continue;
-            var world = view.WorldMatrix;
+            ref readonly var world = ref view.CachedWorld(out var bounds);
+            if (!frustum.Intersects(new Vector3(bounds.X, bounds.Y, bounds.Z), bounds.W + Thickness)) continue;
             renderer.DrawShapeOutline(view.Kind, in world, OutlineColor, Thickness);
         }
         buffer.Clear();

@@ -6,14 +6,19 @@ namespace Keepworks.Engine;
 /// <summary>
 /// Draws a frame: the window is cleared to <see cref="BarColor"/>, the letterboxed game area to
 /// <see cref="ClearColor"/>; then the 3D scene through <see cref="Camera.Main"/> (opaque shapes, outlines,
-/// rings, particles, and translucent shapes last, far to near), then the UI on top.
+/// rings, particles, and translucent shapes last, far to near), then the UI on top. Shapes and outlines whose
+/// bounding spheres lie wholly outside the camera's view volume (<see cref="Frustum"/>) are not sent at all.
 /// Drawables register themselves when they wake, so a frame never walks the scene to find them and
 /// allocates nothing once its lists have grown.
 /// </summary>
 public sealed class RenderSystem
 {
     private readonly List<Camera> cameras = new();
+    // Only the views that are enabled and active in the hierarchy: activation, enabling and re-parenting keep it
+    // up to date, so a frame walks what may be drawn, not every view of the scene.
     private readonly RenderList<ShapeView> shapes = new();
+    private readonly List<ShapeView> hierarchyBuffer = new();
+    private int registeredShapes;
     private readonly RenderList<OutlineRenderer> outlines = new();
     private readonly RenderList<ParticleEffect> particles = new();
     private readonly RenderList<RingView> rings = new();
@@ -31,8 +36,14 @@ public sealed class RenderSystem
     /// <summary>Colour of the bars beside or above the game area when the window is not 9:16.</summary>
     public Color BarColor { get; set; } = new(0.07f, 0.08f, 0.1f);
 
-    /// <summary>Number of shape views in the render list (drawn or not).</summary>
-    public int ShapeViewCount => shapes.Count;
+    /// <summary>Number of live shape views (drawn or not, active or not).</summary>
+    public int ShapeViewCount => registeredShapes;
+
+    /// <summary>Shape views that are enabled and active in the hierarchy: the ones a frame looks at.</summary>
+    public int ActiveShapeViewCount => shapes.Count;
+
+    /// <summary>Shape views the last frame drew: visible ones whose bounds reach into the camera's view.</summary>
+    public int DrawnShapeCount { get; private set; }
 
     /// <summary>The first active camera tagged "MainCamera", else the first active camera, else null.</summary>
     public Camera MainCamera
@@ -53,8 +64,41 @@ public sealed class RenderSystem
 
     internal void Add(Camera camera) { if (!cameras.Contains(camera)) cameras.Add(camera); }
     internal void Remove(Camera camera) => cameras.Remove(camera);
-    internal void Add(ShapeView view) => shapes.Add(view);
-    internal void Remove(ShapeView view) => shapes.Remove(view);
+    internal void Add(ShapeView view)
+    {
+        if (view.Owner != null) return;
+        view.Owner = this;
+        registeredShapes++;
+        Refresh(view);
+    }
+
+    internal void Remove(ShapeView view)
+    {
+        if (view.Owner != this) return;
+        view.Owner = null;
+        registeredShapes--;
+        shapes.Remove(view);
+    }
+
+    /// <summary>Puts one of this system's views into the active list or takes it out, as its state now says.</summary>
+    internal void Refresh(ShapeView view)
+    {
+        if (view.Owner != this) return;
+        if (view.Enabled && !view.IsDestroyed && view.GameObject.ActiveInHierarchy) shapes.Add(view);
+        else shapes.Remove(view);
+    }
+
+    /// <summary>
+    /// An object was activated, deactivated or moved to another parent: its views are looked at again, each by the
+    /// render system it belongs to (the one of the engine it woke in, whichever engine is current now).
+    /// </summary>
+    internal void OnHierarchyChanged(GameObject root)
+    {
+        hierarchyBuffer.Clear();
+        root.GetComponentsInChildren(hierarchyBuffer, includeInactive: true);
+        for (var i = 0; i < hierarchyBuffer.Count; i++) hierarchyBuffer[i].Owner?.Refresh(hierarchyBuffer[i]);
+        hierarchyBuffer.Clear();
+    }
     internal void Add(OutlineRenderer outline) => outlines.Add(outline);
     internal void Remove(OutlineRenderer outline) => outlines.Remove(outline);
     internal void Add(ParticleEffect effect) => particles.Add(effect);
@@ -118,14 +162,18 @@ public sealed class RenderSystem
         var projection = camera.ProjectionMatrix;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
+        var frustum = Frustum.FromViewProjection(view * projection);
         r.Begin3D(in view, in projection);
 
         translucent.Clear();
+        DrawnShapeCount = 0;
         for (var i = 0; i < shapes.Count; i++)
         {
             var s = shapes[i];
-            if (!s.IsVisible) continue;
-            var world = s.WorldMatrix;
+            if (s.Color.A <= 0f) continue;
+            ref readonly var world = ref s.CachedWorld(out var bounds);
+            if (!frustum.Intersects(new Vector3(bounds.X, bounds.Y, bounds.Z), bounds.W)) continue;
+            DrawnShapeCount++;
             if (s.Color.A < 1f)
             {
                 translucent.Add(new TranslucentShape(Vector3.Dot(world.Translation - eye, forward), s, world));
@@ -137,7 +185,7 @@ public sealed class RenderSystem
         for (var i = 0; i < outlines.Count; i++)
         {
             var o = outlines[i];
-            if (o.IsVisible) o.Draw(r, outlineBuffer);
+            if (o.IsVisible) o.Draw(r, outlineBuffer, in frustum);
         }
 
         for (var i = 0; i < rings.Count; i++)

@@ -17,6 +17,10 @@ public sealed class ShapeView : Component, IRenderItem
     private Vector3 size = Vector3.One;
     private Quaternion rotation = Quaternion.Identity;
     private Matrix4x4 localMatrix = Matrix4x4.Identity;
+    private Matrix4x4 cachedWorld;
+    private Vector4 cachedBounds;
+    private int cachedTransformVersion = -1;
+    private bool localChanged = true;
 
     public ShapeKind Kind { get; set; } = ShapeKind.Box;
 
@@ -38,10 +42,36 @@ public sealed class ShapeView : Component, IRenderItem
 
     public Matrix4x4 WorldMatrix => localMatrix * Transform.LocalToWorldMatrix;
 
+    /// <summary>
+    /// The world matrix and the bounding sphere (centre, radius) as of the transform's current version: worked out
+    /// again only after the object, an ancestor or the view's own placement changed.
+    /// </summary>
+    internal ref readonly Matrix4x4 CachedWorld(out Vector4 bounds)
+    {
+        var transform = Transform;
+        if (localChanged || transform.Version != cachedTransformVersion)
+        {
+            cachedTransformVersion = transform.Version;
+            localChanged = false;
+            cachedWorld = localMatrix * transform.LocalToWorldMatrix;
+            cachedBounds = Frustum.UnitShapeBounds(in cachedWorld);
+        }
+        bounds = cachedBounds;
+        return ref cachedWorld;
+    }
+
     /// <summary>True when the view is drawn this frame.</summary>
     public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy && Color.A > 0f;
 
     int IRenderItem.RenderIndex { get => renderIndex; set => renderIndex = value; }
+
+    /// <summary>
+    /// The render system of the engine the view woke in, from waking until destruction: it counts the view and keeps
+    /// it in its active list when it may draw. Null before and after.
+    /// </summary>
+    internal RenderSystem Owner { get; set; }
+
+    internal override void OnEnabledChanged() => Owner?.Refresh(this);
 
     /// <summary>Sets kind, colour, size and offset in one call (the usual way a recipe builds a model).</summary>
     public ShapeView Set(ShapeKind kind, Color color, Vector3 size, Vector3 offset = default)
@@ -55,9 +85,12 @@ public sealed class ShapeView : Component, IRenderItem
     }
 
     private void RebuildLocal()
-        => localMatrix = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset);
+    {
+        localMatrix = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset);
+        localChanged = true;
+    }
 
     protected internal override void Awake() => GameEngine.Current.Rendering.Add(this);
 
-    protected internal override void OnDestroy() => GameEngine.Current.Rendering.Remove(this);
+    protected internal override void OnDestroy() => Owner?.Remove(this);
 }

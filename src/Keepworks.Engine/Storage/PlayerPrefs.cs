@@ -126,8 +126,9 @@ public static class PlayerPrefs
             data.Strings ??= new Dictionary<string, string>();
             result.Data = data;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever the reader throws on odd text, the file is damage like any other.
             KeepDamaged(path, e.Message);
         }
         return result;

@@ -14,10 +14,17 @@ public static class SafeFiles
 {
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
+    // Cleared when the C library lacks the calls (statx needs glibc 2.28): the path is then looked at first.
+    private static bool nativeCalls = OperatingSystem.IsLinux();
+
     /// <summary>What stands at the path, without following a symbolic link.</summary>
     public static FileKind KindOf(string path)
     {
-        if (OperatingSystem.IsLinux()) return LinuxFiles.KindOf(path);
+        if (nativeCalls)
+        {
+            try { return LinuxFiles.KindOf(path); }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { nativeCalls = false; }
+        }
         var info = new FileInfo(path);
         if (info.LinkTarget != null) return FileKind.SymbolicLink;
         if (Directory.Exists(path)) return FileKind.Directory;
@@ -25,7 +32,16 @@ public static class SafeFiles
     }
 
     /// <summary>Whether the file or folder belongs to the user the game runs as (always true where owners are not told).</summary>
-    public static bool OwnedByThisUser(string path) => !OperatingSystem.IsLinux() || LinuxFiles.OwnerOf(path) == LinuxFiles.EffectiveUser();
+    public static bool OwnedByThisUser(string path)
+    {
+        if (!nativeCalls) return true;
+        try { return LinuxFiles.OwnerOf(path) == LinuxFiles.EffectiveUser(); }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            nativeCalls = false;
+            return true;
+        }
+    }
 
     /// <summary>Null when a file may be written at the path (nothing there, or a regular file); else why not.</summary>
     public static string RefusalToWrite(string path) => KindOf(path) switch
@@ -53,10 +69,14 @@ public static class SafeFiles
     private static FileStream Open(string path, bool write, bool truncate, bool append)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        if (OperatingSystem.IsLinux())
+        if (nativeCalls)
         {
-            var handle = LinuxFiles.OpenRegular(path, write, truncate, append);
-            return new FileStream(handle, write ? FileAccess.Write : FileAccess.Read, 4096);
+            try
+            {
+                var handle = LinuxFiles.OpenRegular(path, write, truncate, append);
+                return new FileStream(handle, write ? FileAccess.Write : FileAccess.Read, 4096);
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { nativeCalls = false; }
         }
         if (RefusalToWrite(path) is { } refusal) throw new IOException($"{path} is refused: {refusal}");
         if (!write) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

@@ -230,6 +230,7 @@ public static class SolutionScriptLoader
     private static (int, int) Point(JsonElement value, string field)
     {
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2
+            || value[0].ValueKind != JsonValueKind.Number || value[1].ValueKind != JsonValueKind.Number
             || !value[0].TryGetInt32(out var x) || !value[1].TryGetInt32(out var y))
             throw new StepFault($"\"{field}\" takes [x, y] with whole numbers");
         return (x, y);

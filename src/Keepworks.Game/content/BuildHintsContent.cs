@@ -13,7 +13,7 @@ public static class BuildHintsContent
         w.reasonPlate = Plate(content, "Reason", UiStyle.Red, out w.reasonText);
         w.linePlate = Plate(content, "Line", UiStyle.Gold, out w.lineText);
 
-        var notice = UiStyle.Node("Notice", content, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(1000, 104));
+        var notice = UiStyle.Node("Notice", content, new Vector2(0.5f, 1f), new Vector2(0, -450), new Vector2(1000, 136));
         UiStyle.Plate(notice, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.Gold, 4f).RaycastTarget = false;
         w.noticeText = UiStyle.Label(UiStyle.Fill("Text", notice.Transform, 14f), "", UiStyle.SmallSize, UiStyle.LightText);
         w.noticeText.RaycastTarget = false;

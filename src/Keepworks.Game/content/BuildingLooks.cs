@@ -106,11 +106,35 @@ public static class BuildingLooks
     }
 
     /// <summary>A small cube of the resource's colour inside a faint halo, so it reads as glowing.</summary>
+    /// <summary>
+    /// An item as the HUD draws it, lying on the belt: a steel sword with a gold guard for weapons, a gold gear with
+    /// its hub for gears (sizes in the item's tenth scale).
+    /// </summary>
     public static void BuildResourceItem(GameObject model, ResourceType resourceType)
     {
-        var color = ColorOf(resourceType);
-        Shape(model, "Core", ShapeKind.Box, Color.Lerp(color, Color.White, 0.35f), new Vector3(0.024f), Vector3.Zero);
-        Shape(model, "Glow", ShapeKind.Box, color.WithAlpha(0.35f), new Vector3(0.034f), Vector3.Zero);
+        var steel = new Color(0.86f, 0.89f, 0.94f);
+        var gold = new Color(0.97f, 0.76f, 0.22f);
+        if (resourceType is ResourceType.Weapon or ResourceType.WarehouseWeapons)
+        {
+            var sword = new GameObject("Sword", model.Transform);
+            sword.Transform.LocalRotation = MathUtil.Euler(0f, 45f, 0f);
+            Shape(sword, "Blade", ShapeKind.Box, steel, new Vector3(0.008f, 0.004f, 0.03f), new Vector3(0f, 0.004f, 0.008f));
+            Shape(sword, "Tip", ShapeKind.Box, steel, new Vector3(0.0056f, 0.004f, 0.0056f), new Vector3(0f, 0.004f, 0.023f)).Rotation = MathUtil.Euler(0f, 45f, 0f);
+            Shape(sword, "Guard", ShapeKind.Box, gold, new Vector3(0.02f, 0.006f, 0.004f), new Vector3(0f, 0.004f, -0.008f));
+            Shape(sword, "Grip", ShapeKind.Box, new Color(0.45f, 0.27f, 0.14f), new Vector3(0.0045f, 0.005f, 0.01f), new Vector3(0f, 0.004f, -0.015f));
+            Shape(sword, "Pommel", ShapeKind.Sphere, gold, new Vector3(0.0065f), new Vector3(0f, 0.004f, -0.021f));
+            return;
+        }
+        var gear = new GameObject("Gear", model.Transform);
+        Shape(gear, "Wheel", ShapeKind.Cylinder, gold, new Vector3(0.022f, 0.006f, 0.022f), new Vector3(0f, 0.003f, 0f));
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * 45f;
+            var r = angle * MathF.PI / 180f;
+            Shape(gear, "Tooth" + i, ShapeKind.Box, gold, new Vector3(0.006f, 0.006f, 0.006f), new Vector3(MathF.Sin(r) * 0.012f, 0.003f, MathF.Cos(r) * 0.012f))
+                .Rotation = MathUtil.Euler(0f, angle, 0f);
+        }
+        Shape(gear, "Hub", ShapeKind.Cylinder, new Color(0.55f, 0.58f, 0.64f), new Vector3(0.008f, 0.008f, 0.008f), new Vector3(0f, 0.004f, 0f));
     }
 
     public static Color ColorOf(ResourceType resourceType) => resourceType switch

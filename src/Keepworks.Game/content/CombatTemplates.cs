@@ -282,6 +282,13 @@ public static class CombatTemplates
         volume.Height = 2f;
         var fire = range.AddComponent<TowerDamageComponent>();
         fire.range = stats.range;
+
+        // The targeting mark on a short post at the tower's back corner.
+        var badge = new GameObject("TargetingBadge", root.Transform);
+        badge.Transform.LocalPosition = new Vector3(0.36f, 0.55f, -0.36f);
+        Part(badge, "Post", ShapeKind.Cylinder, new Color(0.35f, 0.3f, 0.25f), new Vector3(0.04f, 0.5f, 0.04f), new Vector3(0f, -0.25f, 0f));
+        var mark = new GameObject("Mark", badge.Transform);
+        badge.AddComponent<TargetingBadge>().mark = mark.AddComponent<ShapeView>();
         return root;
     });
 
@@ -315,25 +322,27 @@ public static class CombatTemplates
         return root;
     });
 
-    /// <summary>The plain tower: a round stone keep with a wooden turret and one cannon.</summary>
+    /// <summary>The plain tower, as its icon: a round stone keep with a door, a turret under a blue cone roof and one cannon.</summary>
     private static TowerLook SimpleTower() => new(0.62f,
         (b, a) =>
         {
             Part(b, "Keep", ShapeKind.Cylinder, Fade(Stone, a), new Vector3(0.66f, 0.55f, 0.66f), new Vector3(0f, 0.275f, 0f));
             Part(b, "Ring", ShapeKind.Cylinder, Fade(new Color(0.5f, 0.5f, 0.48f), a), new Vector3(0.74f, 0.08f, 0.74f), new Vector3(0f, 0.55f, 0f));
+            Part(b, "Door", ShapeKind.Box, Fade(Wood, a), new Vector3(0.16f, 0.26f, 0.04f), new Vector3(0f, 0.13f, -0.33f));
         },
         (t, a) =>
         {
-            Part(t, "Turret", ShapeKind.Box, Fade(Wood, a), new Vector3(0.42f, 0.24f, 0.42f), new Vector3(0f, 0.12f, 0f));
+            Part(t, "Turret", ShapeKind.Box, Fade(Stone, a), new Vector3(0.42f, 0.24f, 0.42f), new Vector3(0f, 0.12f, 0f));
+            Part(t, "Roof", ShapeKind.Cone, Fade(new Color(0.36f, 0.55f, 0.85f), a), new Vector3(0.56f, 0.34f, 0.56f), new Vector3(0f, 0.41f, 0f));
             Part(t, "Barrel", ShapeKind.Cylinder, Fade(Dark, a), new Vector3(0.12f, 0.42f, 0.12f), new Vector3(0f, 0.14f, 0.3f), new Vector3(90f, 0f, 0f));
             return new Vector3(0f, 0.14f, 0.54f);
         });
 
-    /// <summary>The fast tower: a slim blue spire with a ball turret and two thin barrels.</summary>
+    /// <summary>The fast tower, as its icon: a slim green spire with a ball turret and two thin barrels.</summary>
     private static TowerLook FastTower()
     {
-        var blue = new Color(0.25f, 0.5f, 0.9f);
-        var light = new Color(0.75f, 0.88f, 1f);
+        var blue = new Color(0.34f, 0.72f, 0.38f);
+        var light = new Color(0.8f, 0.95f, 0.8f);
         return new TowerLook(0.88f,
             (b, a) =>
             {
@@ -350,7 +359,7 @@ public static class CombatTemplates
             });
     }
 
-    /// <summary>The power tower: a squat bronze bunker under a red roof with one thick mortar.</summary>
+    /// <summary>The power tower, as its icon: a squat bunker under a red roof with a thick mortar between two barrels.</summary>
     private static TowerLook PowerTower()
     {
         var bronze = new Color(0.7f, 0.45f, 0.2f);
@@ -368,6 +377,8 @@ public static class CombatTemplates
                 Part(t, "Dome", ShapeKind.Sphere, Fade(red, a), new Vector3(0.56f, 0.34f, 0.56f), new Vector3(0f, 0.1f, 0f));
                 Part(t, "Roof", ShapeKind.Cone, Fade(red, a), new Vector3(0.3f, 0.2f, 0.3f), new Vector3(0f, 0.32f, -0.06f));
                 Part(t, "Mortar", ShapeKind.Cylinder, Fade(Dark, a), new Vector3(0.24f, 0.4f, 0.24f), new Vector3(0f, 0.18f, 0.28f), new Vector3(70f, 0f, 0f));
+                Part(t, "BarrelL", ShapeKind.Cylinder, Fade(Dark, a), new Vector3(0.08f, 0.34f, 0.08f), new Vector3(-0.2f, 0.12f, 0.26f), new Vector3(80f, 0f, 0f));
+                Part(t, "BarrelR", ShapeKind.Cylinder, Fade(Dark, a), new Vector3(0.08f, 0.34f, 0.08f), new Vector3(0.2f, 0.12f, 0.26f), new Vector3(80f, 0f, 0f));
                 return new Vector3(0f, 0.26f, 0.48f);
             });
     }

@@ -21,9 +21,11 @@ public static class LevelSelectContent
         var levels = Math.Max(1, LevelCount());
         var rows = (levels + Columns - 1) / Columns;
         var gridHeight = rows * TileSize.Y + (rows - 1) * Gap;
-        var panel = UiContent.DialogPanel(w, content, new Vector2(960, 330 + gridHeight + 120), 0f, true);
+        var panel = UiContent.DialogPanel(w, content, new Vector2(960, 180 + gridHeight + 150), 0f, true);
         w.titleText = UiContent.Title(panel, 34f, 680f);
         w.closeButton = UiContent.PanelClose(panel);
+        w.openColor = UiStyle.Blue;
+        w.playedColor = UiStyle.Orange;
         w.starSprite = UiIcons.Star;
         w.emptyStarSprite = UiIcons.StarEmpty;
         var top = new Vector2(0.5f, 1f);
@@ -50,11 +52,5 @@ public static class LevelSelectContent
         w.starsText = UiStyle.Label(UiStyle.Node("StarsTotal", panel, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(820, 90)), "", UiStyle.BodySize, UiStyle.PanelText);
     }
 
-    private static int LevelCount()
-    {
-        var last = 0;
-        foreach (var level in Templates.Levels)
-            if (level?.Template != null) last = Math.Max(last, level.Key);
-        return last;
-    }
+    private static int LevelCount() => World.LevelCatalog.LastLevel;
 }

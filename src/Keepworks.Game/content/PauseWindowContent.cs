@@ -16,7 +16,7 @@ public static class PauseWindowContent
         var top = new Vector2(0.5f, 1f);
         var size = new Vector2(640, 150);
         w.resumeButton = UiStyle.Button<MyButton>("ResumeButton", panel, top, new Vector2(0, -180), size, UiStyle.Green, UiIcons.Resume, "Resume");
-        UiContent.KeyBadge(w.resumeButton, "P", new Vector2(1f, 1f));
+        UiContent.KeyBadge(w.resumeButton, KeyBindings.Pause, new Vector2(1f, 1f));
         w.restartButton = UiStyle.Button<MyButton>("RestartButton", panel, top, new Vector2(0, -360), size, UiStyle.Slate, UiIcons.Restart, "RestartLevel");
         w.levelSelectButton = UiStyle.Button<MyButton>("LevelSelectButton", panel, top, new Vector2(0, -540), size, UiStyle.Blue, UiIcons.LevelSelect, "LevelSelect");
         w.settingsButton = UiStyle.Button<MyButton>("SettingsButton", panel, top, new Vector2(0, -720), size, UiStyle.Slate, UiIcons.Settings, "Settings");

@@ -21,6 +21,31 @@ public static class SoundBank
     public const float MusicTempo = 80f;
     public const int MusicBars = 8;
 
+    private static readonly object Gate = new();
+    private static Task<SoundSet> synthesis;
+
+    /// <summary>The music loop and every effect, by type.</summary>
+    public sealed record SoundSet(AudioClip Music, IReadOnlyDictionary<TypeSound, AudioClip> Effects);
+
+    /// <summary>
+    /// Starts synthesising the music and the effects on a worker thread, once per process, so the start scene
+    /// takes them ready-made instead of computing them on the way to the first frame.
+    /// </summary>
+    public static void Prepare()
+    {
+        lock (Gate) synthesis ??= Task.Run(SynthesiseAll);
+    }
+
+    /// <summary>Every clip: the prepared ones (waiting for the worker if it is not done yet), else made now.</summary>
+    public static SoundSet All()
+    {
+        Prepare();
+        return synthesis.GetAwaiter().GetResult();
+    }
+
+    private static SoundSet SynthesiseAll()
+        => new(Music(), Enum.GetValues<TypeSound>().ToDictionary(t => t, Effect));
+
     public static AudioClip Effect(TypeSound typeSound)
     {
         var samples = typeSound switch

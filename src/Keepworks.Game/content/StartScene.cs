@@ -55,22 +55,23 @@ public static class StartScene
         if (audio.IsDestroyed) return;
         var root = audio.GameObject;
         audio.musicSource = new GameObject("Music", root.Transform).AddComponent<AudioSource>();
-        audio.musicSource.Clip = SoundBank.Music();
+        var sounds = SoundBank.All();
+        audio.musicSource.Clip = sounds.Music;
         audio.musicSource.Loop = true;
         audio.soundsSources = new AudioSource[SoundPoolSize];
         for (var i = 0; i < SoundPoolSize; i++) audio.soundsSources[i] = new GameObject("Sound " + i, root.Transform).AddComponent<AudioSource>();
-        audio.clickButtonSound = SoundBank.Effect(TypeSound.ButtonClick);
-        audio.buildSound = SoundBank.Effect(TypeSound.Build);
-        audio.towerShoot = SoundBank.Effect(TypeSound.TowerShoot);
-        audio.rotateSound = SoundBank.Effect(TypeSound.RotateSound);
-        audio.winSound = SoundBank.Effect(TypeSound.WinSound);
-        audio.loseSound = SoundBank.Effect(TypeSound.LoseSound);
-        audio.tickSound = SoundBank.Effect(TypeSound.TickSound);
-        audio.damageCastle = SoundBank.Effect(TypeSound.DamageCastle);
-        audio.enemyDeathSound = SoundBank.Effect(TypeSound.EnemyDeath);
-        audio.startWaveSound = SoundBank.Effect(TypeSound.StartWaveSound);
-        audio.destroySound = SoundBank.Effect(TypeSound.Destroy);
-        audio.changeSpeedGameSound = SoundBank.Effect(TypeSound.ChangeSpeedGame);
+        audio.clickButtonSound = sounds.Effects[TypeSound.ButtonClick];
+        audio.buildSound = sounds.Effects[TypeSound.Build];
+        audio.towerShoot = sounds.Effects[TypeSound.TowerShoot];
+        audio.rotateSound = sounds.Effects[TypeSound.RotateSound];
+        audio.winSound = sounds.Effects[TypeSound.WinSound];
+        audio.loseSound = sounds.Effects[TypeSound.LoseSound];
+        audio.tickSound = sounds.Effects[TypeSound.TickSound];
+        audio.damageCastle = sounds.Effects[TypeSound.DamageCastle];
+        audio.enemyDeathSound = sounds.Effects[TypeSound.EnemyDeath];
+        audio.startWaveSound = sounds.Effects[TypeSound.StartWaveSound];
+        audio.destroySound = sounds.Effects[TypeSound.Destroy];
+        audio.changeSpeedGameSound = sounds.Effects[TypeSound.ChangeSpeedGame];
     }
 
     private static void BuildLoader(LoadScenesManager loader)

@@ -20,8 +20,8 @@ public static class TutorialContent
     /// <summary>Width and height of the info plate in canvas units.</summary>
     public static readonly Vector2 InfoSize = new(1000f, 190f);
 
-    /// <summary>The plate's top edge in its high place, below the HUD's top buttons and the resource counters.</summary>
-    public const float InfoTop = -290f;
+    /// <summary>The plate's top edge in its high place, below the HUD's top buttons, the resource counters and the wave's state line.</summary>
+    public const float InfoTop = -396f;
 
     /// <summary>
     /// The plate's bottom edge in its low place: above the build buttons with their key badges and above the

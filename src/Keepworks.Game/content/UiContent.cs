@@ -49,6 +49,7 @@ public static class UiContent
         CreateFastInventoryWindow(t);
         CreateMainWindow(t);
         BuildHintsContent.Create(t);
+        InspectContent.Create(t);
         TutorialContent.CreateTutorialWindow(t);
         addHudLayers?.Invoke(t);
         CreateInventoryWindow(t);
@@ -61,6 +62,7 @@ public static class UiContent
         LevelSelectContent.Create(t);
         CreateSubmitIdeaWindow(t);
         CreateInternetErrorWindow(t);
+        TooltipContent.Create(t);
         return root;
     }
 
@@ -108,12 +110,15 @@ public static class UiContent
     internal static CloseButton PanelClose(Transform panel)
         => UiStyle.Button<CloseButton>("CloseButton", panel, TopRight, new Vector2(-22, -22), new Vector2(112, 112), UiStyle.Red, UiIcons.Close);
 
-    internal static void KeyBadge(Component button, string key, Vector2 anchor)
+    /// <summary>A key badge on a button showing the key its action is bound to now, rewritten when keys or language change.</summary>
+    internal static void KeyBadge(Component button, string actionId, Vector2 anchor)
     {
+        var key = KeyBindings.KeyName(KeyBindings.Find(actionId)?.DefaultKey ?? Key.None);
         var width = key.Length <= 1 ? 54f : 26f + 20f * key.Length;
         var badge = UiStyle.Node("Key", button.Transform, anchor, new Vector2(anchor.X > 0.5f ? 10 : -10, anchor.Y > 0.5f ? 10 : -10), new Vector2(width, 50));
         UiStyle.Plate(badge, UiStyle.HudPlate, 14f, UiStyle.HudPlateEdge, 3f).RaycastTarget = false;
-        UiStyle.Label(UiStyle.Fill("Text", badge.Transform, 4f), key, key.Length <= 1 ? 32f : 26f, UiStyle.LightText, TextAnchor.MiddleCenter, false);
+        var text = UiStyle.Label(UiStyle.Fill("Text", badge.Transform, 4f), key, key.Length <= 1 ? 32f : 26f, UiStyle.LightText, TextAnchor.MiddleCenter, false);
+        LocalizedText.Write(text, () => KeyBindings.KeyName(KeyBindings.KeyOf(actionId)));
     }
 
     /// <summary>Lines the children of the rect up from left to right (or centred), vertically centred.</summary>
@@ -159,7 +164,7 @@ public static class UiContent
         var b = buttons.Transform;
         // Outside the buttons the tutorial hides: a game can be paused at any time.
         w.pauseButton = UiStyle.Button<MyButton>("PauseButton", content, TopLeft, new Vector2(24, -24), new Vector2(136, 136), UiStyle.Orange, UiIcons.Pause);
-        KeyBadge(w.pauseButton, "P", BottomRight);
+        KeyBadge(w.pauseButton, KeyBindings.Pause, BottomRight);
         w.settingsButton = UiStyle.Button<MyButton>("SettingsButton", b, TopLeft, new Vector2(176, -24), new Vector2(136, 136), UiStyle.Slate, UiIcons.Settings);
         w.restartLevelButton = UiStyle.Button<MyButton>("RestartLevelButton", b, TopLeft, new Vector2(328, -24), new Vector2(136, 136), UiStyle.Slate, UiIcons.Restart);
         w.startWaveButton = UiStyle.Button<MyButton>("StartWaveButton", b, TopRight, new Vector2(-214, -24), new Vector2(136, 136), UiStyle.Red, UiIcons.StartWave);
@@ -168,11 +173,11 @@ public static class UiContent
         w.speedGameGroup = speed.GameObject;
         w.speedGameButton = UiStyle.Button<MyButton>("SpeedGameButton", speed.Transform, Centre, Vector2.Zero, new Vector2(176, 136), UiStyle.Blue, null, "X1", 60f);
         w.speedGameText = UiWidgets.GetLabel(w.speedGameButton);
-        KeyBadge(w.speedGameButton, "Space", BottomRight);
+        KeyBadge(w.speedGameButton, KeyBindings.Speed, BottomRight);
         speed.GameObject.SetActive(false);
 
         w.inventoryButton = UiStyle.Button<MyButton>("InventoryButton", b, BottomRight, new Vector2(-24, 248), new Vector2(184, 184), UiStyle.Orange, UiIcons.Crafting);
-        KeyBadge(w.inventoryButton, "C", TopLeft);
+        KeyBadge(w.inventoryButton, KeyBindings.Crafting, TopLeft);
 
         w.arrowTutorial = Arrow(content, "ArrowTutorial");
         HudStateContent.Create(w, content);
@@ -216,10 +221,10 @@ public static class UiContent
         w.leftRotateButton = UiStyle.Button<MyButton>("LeftRotateButton", bt, new Vector2(0, 0.5f), new Vector2(156, 0), new Vector2(140, 140), UiStyle.Blue, UiIcons.RotateLeft);
         w.buildButton = UiStyle.Button<MyButton>("BuildButton", bt, new Vector2(0, 0.5f), new Vector2(312, 0), new Vector2(162, 184), UiStyle.Green, UiIcons.Build);
         w.rightRotateButton = UiStyle.Button<MyButton>("RightRotateButton", bt, new Vector2(0, 0.5f), new Vector2(490, 0), new Vector2(140, 140), UiStyle.Blue, UiIcons.RotateRight);
-        KeyBadge(w.cancelBuildButton, "Esc", TopLeft);
-        KeyBadge(w.leftRotateButton, "Q", TopLeft);
-        KeyBadge(w.buildButton, "Enter", TopLeft);
-        KeyBadge(w.rightRotateButton, "E", TopLeft);
+        KeyBadge(w.cancelBuildButton, KeyBindings.Escape, TopLeft);
+        KeyBadge(w.leftRotateButton, KeyBindings.RotateLeft, TopLeft);
+        KeyBadge(w.buildButton, KeyBindings.Build, TopLeft);
+        KeyBadge(w.rightRotateButton, KeyBindings.RotateRight, TopLeft);
         w.buildButton.GameObject.SetActive(false);
         build.GameObject.SetActive(false);
 
@@ -236,8 +241,8 @@ public static class UiContent
         w.destroyText = UiStyle.Label(UiStyle.Fill("Text", prompt.Transform, 14f), "", UiStyle.BodySize, UiStyle.LightText);
         w.cancelDestroyButton = UiStyle.Button<MyButton>("CancelDestroyButton", destroy.Transform, BottomCentre, new Vector2(-110, 0), new Vector2(170, 170), UiStyle.Slate, UiIcons.Cancel);
         w.confirmDestroyButton = UiStyle.Button<MyButton>("ConfirmDestroyButton", destroy.Transform, BottomCentre, new Vector2(110, 0), new Vector2(170, 170), UiStyle.Red, UiIcons.ConfirmDestroy);
-        KeyBadge(w.cancelDestroyButton, "Esc", TopLeft);
-        KeyBadge(w.confirmDestroyButton, "Enter", TopRight);
+        KeyBadge(w.cancelDestroyButton, KeyBindings.Escape, TopLeft);
+        KeyBadge(w.confirmDestroyButton, KeyBindings.Build, TopRight);
         destroy.GameObject.SetActive(false);
     }
 
@@ -293,6 +298,7 @@ public static class UiContent
         }
         var look = rect.GameObject.AddComponent<ButtonLook>();
         look.icon = ib.itemImage;
+        TooltipContent.ForBuilding(ib);
         return rect.GameObject;
     }
 
@@ -318,13 +324,15 @@ public static class UiContent
         buttons.lines = lines.ToArray();
         buttons.inventoryButtonTemplate = new Template("InventoryButton", () => BuildingButton(new Vector2(236, 236), false));
 
-        var inset = UiStyle.Node("PriceArea", panel, TopCentre, new Vector2(0, -740), new Vector2(880, 260));
+        var inset = UiStyle.Node("PriceArea", panel, TopCentre, new Vector2(0, -712), new Vector2(880, 300));
         UiStyle.Plate(inset, UiStyle.PanelInset, 30f).RaycastTarget = false;
         w.emptyText = Localized(UiStyle.Label(UiStyle.Node("Empty", panel, TopCentre, new Vector2(0, -200), new Vector2(820, 400)), "", UiStyle.BodySize, UiStyle.PanelText), "NothingToCraft");
-        w.selectedNameText = UiStyle.Label(UiStyle.Node("Name", inset.Transform, TopCentre, new Vector2(0, -14), new Vector2(840, 80)), "", UiStyle.BodySize, UiStyle.PanelText);
+        w.selectedNameText = UiStyle.Label(UiStyle.Node("Name", inset.Transform, TopCentre, new Vector2(0, -8), new Vector2(840, 64)), "", UiStyle.BodySize, UiStyle.PanelText);
+        w.statsText = UiStyle.Label(UiStyle.Node("Stats", inset.Transform, TopCentre, new Vector2(0, -70), new Vector2(840, 96)), "", 30f, UiStyle.PanelText);
+        w.statsOf = BuildingStats.Of;
 
         var price = inset.GameObject.AddComponent<InventoryPriceComponent>();
-        var priceRow = UiStyle.Node("Price", inset.Transform, BottomCentre, new Vector2(0, 22), new Vector2(840, 130));
+        var priceRow = UiStyle.Node("Price", inset.Transform, BottomCentre, new Vector2(0, 10), new Vector2(840, 124));
         Row(priceRow, 24f, true);
         price.parentViews = priceRow.GameObject;
         price.viewPriceTemplate = new Template("ViewPrice", () => ResourceCounter(UiStyle.Panel, UiStyle.PanelText, new Vector2(270, 120)));
@@ -348,17 +356,72 @@ public static class UiContent
     private static void CreateSettingsWindow(Transform root)
     {
         var w = NewWindow<SettingsWindow>(root, false, out var content);
-        var panel = DialogPanel(w, content, new Vector2(960, 1300), 0f, true);
+        var panel = DialogPanel(w, content, new Vector2(960, 1460), 0f, true);
         w.settingsText = Title(panel, 34f, 700f);
         w.closeButton = PanelClose(panel);
-        w.soundButton = Switch(panel, "SoundButton", -170f, UiIcons.SoundOn);
-        w.musicButton = Switch(panel, "MusicButton", -340f, UiIcons.MusicOn);
+        w.generalTabButton = UiStyle.Button<MyButton>("GeneralTabButton", panel, TopCentre, new Vector2(-222, -150), new Vector2(420, 100), UiStyle.Blue, null, "General", 44f);
+        w.keysTabButton = UiStyle.Button<MyButton>("KeysTabButton", panel, TopCentre, new Vector2(222, -150), new Vector2(420, 100), UiStyle.Blue, null, "Keys", 44f);
+        w.tabShownColor = UiStyle.Orange;
+        w.tabOtherColor = UiStyle.Slate;
 
-        w.languageButton = UiStyle.Button<MyButton>("LanguageButton", panel, TopCentre, new Vector2(0, -510), new Vector2(880, 140), UiStyle.Blue, UiIcons.Language, "Language", UiStyle.BodySize);
+        var general = UiStyle.Fill("GeneralPage", panel);
+        w.generalPage = general.GameObject;
+        var g = general.Transform;
+        w.soundButton = Switch(g, "SoundButton", -270f, UiIcons.SoundOn);
+        w.soundSlider = VolumeSlider(g, "SoundSlider", -445f);
+        w.musicButton = Switch(g, "MusicButton", -520f, UiIcons.MusicOn);
+        w.musicSlider = VolumeSlider(g, "MusicSlider", -695f);
+        w.fullscreenButton = Switch(g, "FullscreenButton", -775f, UiIcons.FullscreenSymbol);
+        w.pauseOnFocusButton = Switch(g, "PauseOnFocusButton", -940f, UiIcons.PauseSymbol);
+        w.languageButton = UiStyle.Button<MyButton>("LanguageButton", g, TopCentre, new Vector2(0, -1105), new Vector2(880, 140), UiStyle.Blue, UiIcons.Language, "Language", UiStyle.BodySize);
 
-        var keys = UiStyle.Node("Controls", panel, TopCentre, new Vector2(0, -680), new Vector2(880, 570));
-        UiStyle.Plate(keys, UiStyle.PanelInset, 30f).RaycastTarget = false;
-        w.controlsText = UiStyle.Label(UiStyle.Fill("Text", keys.Transform, 28f), "", UiStyle.SmallSize, UiStyle.PanelText, TextAnchor.UpperLeft);
+        var keys = UiStyle.Fill("KeysPage", panel);
+        w.keysPage = keys.GameObject;
+        KeyRows(w, keys.Transform);
+    }
+
+    /// <summary>The keys page: a row per bindable action in two columns, the message line, the reset and the fixed keys.</summary>
+    private static void KeyRows(SettingsWindow w, Transform page)
+    {
+        // The actions on the left, the quick bar's slots on the right.
+        var actions = KeyBindings.Actions;
+        var rows = new int[2];
+        var leftRows = 0;
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var column = actions[i].Id.StartsWith(KeyBindings.QuickBarPrefix, StringComparison.Ordinal) ? 1 : 0;
+            var row = rows[column]++;
+            leftRows = Math.Max(leftRows, rows[column]);
+            var rowRect = UiStyle.Node("KeyRow" + (i + 1), page, TopCentre, new Vector2(column == 0 ? -222 : 222, -270 - row * 78), new Vector2(430, 70));
+            w.keyActionTexts.Add(UiStyle.Label(UiStyle.Node("Action", rowRect.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(270, 66)), "", 32f, UiStyle.PanelText, TextAnchor.MiddleLeft));
+            w.keyButtons.Add(UiStyle.Button<MyButton>("KeyButton", rowRect.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(150, 66), UiStyle.Slate, null, "-", 34f));
+        }
+        var bottom = -270 - leftRows * 78f;
+        w.keysMessageText = UiStyle.Label(UiStyle.Node("Message", page, TopCentre, new Vector2(0, bottom - 10), new Vector2(880, 80)), "", 36f, UiStyle.Red);
+        w.resetKeysButton = UiStyle.Button<MyButton>("ResetKeysButton", page, TopCentre, new Vector2(0, bottom - 100), new Vector2(700, 110), UiStyle.Slate, UiIcons.Restart, "Reset", 40f);
+        var note = UiStyle.Node("Controls", page, TopCentre, new Vector2(0, bottom - 230), new Vector2(880, 110));
+        UiStyle.Plate(note, UiStyle.PanelInset, 24f).RaycastTarget = false;
+        w.controlsText = UiStyle.Label(UiStyle.Fill("Text", note.Transform, 12f), "", UiStyle.SmallSize, UiStyle.PanelText, TextAnchor.MiddleCenter);
+    }
+
+    /// <summary>A volume slider under a switch: a dark track, a filled part and a round handle.</summary>
+    private static Slider VolumeSlider(Transform page, string name, float y)
+    {
+        var track = UiStyle.Node(name, page, TopCentre, new Vector2(0, y), new Vector2(760, 44));
+        var trackImage = UiStyle.Plate(track, UiStyle.PanelInset, 22f, UiStyle.PanelEdge, 3f);
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.TargetGraphic = trackImage;
+        UiStyle.Tint(slider);
+        var fill = RectTransform.Create("Fill", track.Transform);
+        fill.SizeDelta = Vector2.Zero;
+        UiStyle.Plate(fill, UiStyle.Green, 22f).RaycastTarget = false;
+        slider.FillRect = fill;
+        var handle = RectTransform.Create("Handle", track.Transform);
+        handle.SizeDelta = new Vector2(64, 64);
+        UiStyle.Plate(handle, UiStyle.Neutral, 32f, UiStyle.PanelEdge, 4f).RaycastTarget = false;
+        slider.HandleRect = handle;
+        slider.Value = 1f;
+        return slider;
     }
 
     /// <summary>A settings switch: its own image is the on/off picture; a symbol and the label sit on it.</summary>

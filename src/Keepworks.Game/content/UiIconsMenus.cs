@@ -13,6 +13,25 @@ public static partial class UiIcons
         p.FillRoundedRect(R(p, 0.57f, 0.2f, 0.17f, 0.6f), S(p, 0.04f), Paper);
     });
 
+    /// <summary>Two bars in the dark ink of the settings' switches.</summary>
+    public static Sprite PauseSymbol => Get("pause-symbol", p =>
+    {
+        p.FillRoundedRect(R(p, 0.26f, 0.2f, 0.17f, 0.6f), S(p, 0.04f), UiStyle.PanelText);
+        p.FillRoundedRect(R(p, 0.57f, 0.2f, 0.17f, 0.6f), S(p, 0.04f), UiStyle.PanelText);
+    });
+
+    /// <summary>Four corners pushed outward: the window fills the screen.</summary>
+    public static Sprite FullscreenSymbol => Get("fullscreen-symbol", p =>
+    {
+        var ink = UiStyle.PanelText;
+        var w = S(p, 0.08f);
+        p.StrokePolygon(Pts(p, 0.14f, 0.38f, 0.14f, 0.14f, 0.38f, 0.14f), w, ink, false);
+        p.StrokePolygon(Pts(p, 0.62f, 0.14f, 0.86f, 0.14f, 0.86f, 0.38f), w, ink, false);
+        p.StrokePolygon(Pts(p, 0.86f, 0.62f, 0.86f, 0.86f, 0.62f, 0.86f), w, ink, false);
+        p.StrokePolygon(Pts(p, 0.38f, 0.86f, 0.14f, 0.86f, 0.14f, 0.62f), w, ink, false);
+        p.FillRoundedRect(R(p, 0.32f, 0.34f, 0.36f, 0.32f), S(p, 0.03f), ink);
+    });
+
     public static Sprite Resume => Get("resume", p => p.FillPolygon(Pts(p, 0.3f, 0.18f, 0.82f, 0.5f, 0.3f, 0.82f), Paper));
 
     /// <summary>Three by three squares: the list of levels.</summary>

@@ -112,6 +112,7 @@ public static class WorldTemplates
                 transforms[i] = point.Transform;
             }
             waypoints.Add(new Waypoints { points = transforms });
+            if (points.Count > 0) SpawnMarkers.Add(road.Transform, new Vector3(points[0].X, 0f, points[0].Y));
         }
         level.waypoints = waypoints.ToArray();
         return root;

@@ -40,8 +40,6 @@ public sealed class BoxControllers : Component
         }
     }
 
-    internal static int OnInitSubscriberCount => onInit.Count;
-
     public static void InitControllers(ControllerTemplate[] templates)
     {
         if (!instance.Exists()) { Log.Error("Not have controller box in scene!"); return; }

@@ -70,7 +70,7 @@ public sealed class AppManager : Singleton<AppManager>
         }
         // A player who has not finished the tutorial starts again from a new record.
         if (isNeedTutorial && !LoadSaveManager.TutorialIsComplete()) LoadSaveManager.StartOverWithNewRecord();
-        if (startLevel > 0) LoadSaveManager.NumberCurrentLevel = WithinCampaign(startLevel);
+        if (startLevel > 0) StartOn(startLevel);
         // A language picked in the settings wins over the system's; one given on the command line wins over both.
         // The save's Language field is written only by the settings switch.
         if (languageOverride == null && LoadSaveManager.LanguageChoice() is { } chosen) Localizator.Instance?.Init(chosen);
@@ -81,12 +81,20 @@ public sealed class AppManager : Singleton<AppManager>
         LoadScenesManager.Instance?.LoadGameScene();
     }
 
-    /// <summary>The level itself, or the last level for a number past it (logged).</summary>
-    private static int WithinCampaign(int level)
+    /// <summary>
+    /// Plays the level asked for. One past the campaign's last level is played for this run only (the scene shows the
+    /// campaign's end) and never reaches the save, whose level stays within 1 … the last level. The command line
+    /// refuses such a level before; a start from code gets here.
+    /// </summary>
+    private static void StartOn(int level)
     {
         var last = World.LevelCatalog.LastLevel;
-        if (last < 1 || level <= last) return level;
-        Log.Error($"Not have level with id {level}: the levels run from 1 to {last}; level {last} is played");
-        return last;
+        if (last < 1 || level <= last)
+        {
+            LoadSaveManager.NumberCurrentLevel = level;
+            return;
+        }
+        Log.Info($"Level {level} lies past the last level {last}; the save stays at level {LoadSaveManager.NumberCurrentLevel}");
+        LevelSession.Choose(level);
     }
 }

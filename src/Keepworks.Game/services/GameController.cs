@@ -37,8 +37,9 @@ public sealed class GameController : Controller
     public int Stars => stars;
 
     /// <summary>
-    /// True when the scene opened on a menu instead of a level: the campaign is finished (the level select) or the
-    /// level lies past the last one (the campaign-complete window). No wave comes and the board takes no taps.
+    /// True when the scene opened on a menu instead of a level: the campaign-end window for a level past the last,
+    /// or the level select when the campaign is finished and the run did not ask for a level. No wave comes and the
+    /// board takes no taps.
     /// </summary>
     public bool InMenu => inMenu;
 
@@ -71,8 +72,9 @@ public sealed class GameController : Controller
     }
 
     /// <summary>
-    /// Past the last level the campaign-complete window; a finished campaign started without a pick, the level
-    /// select. True when the scene shows one of them instead of the level.
+    /// A level past the campaign's last opens on the campaign-end window; a finished campaign started without a level
+    /// asked for (neither on the command line nor in this run's menus) opens on the level select, over the furthest
+    /// level. True when the scene shows one of them instead of the level.
     /// </summary>
     private bool OpenOnMenu(int level)
     {
@@ -84,9 +86,16 @@ public sealed class GameController : Controller
         inMenu = true;
         inputController?.SetIsEnable(false);
         AudioManager.Instance?.PlayMusic();
-        Log.Info(pastTheEnd ? $"Level {level} lies past the last level {last}: the campaign is complete" : "The campaign is complete: choose a level");
-        if (pastTheEnd) UIManager.ShowWindow<CampaignCompleteWindow>(true);
-        else UIManager.ShowWindow<LevelSelectWindow>(true);
+        if (pastTheEnd)
+        {
+            Log.Info($"Level {level} lies past the last level {last}: the campaign is complete");
+            UIManager.ShowWindow<CampaignCompleteWindow>(true);
+        }
+        else
+        {
+            Log.Info($"The campaign is complete: choose a level (level {level} stands behind the level select)");
+            UIManager.ShowWindow<LevelSelectWindow>(true);
+        }
         return true;
     }
 
@@ -157,6 +166,8 @@ public sealed class GameController : Controller
         var health = levelsController?.GetCastle()?.GetHealthComponent();
         var current = health?.GetCurrentHealth() ?? 0;
         stars = StarRating.For(current, health?.GetMaxHealth() ?? 0);
+        // Only campaign levels are numbered from 1; a scene built on anything else keeps no record.
+        if (level < 1) return;
         var progress = ProgressStore.Load();
         progress.RecordWin(level, stars, current, Math.Max(0, Keepworks.Engine.Time.ScaledTime - startTime));
         if (campaignWon) progress.CampaignComplete = true;

@@ -1,5 +1,4 @@
 using Keepworks.Engine;
-using Keepworks.Game.Content;
 using Keepworks.Game.Core;
 using Keepworks.Game.World;
 
@@ -52,7 +51,7 @@ public static class LevelSession
         get
         {
             var levels = BoxControllers.GetController<CreatorController>()?.levelsTemplates;
-            if (levels == null || levels.Length == 0) levels = Templates.Levels;
+            if (levels == null || levels.Length == 0) return LevelCatalog.LastLevel;
             var last = 0;
             foreach (var level in levels)
                 if (level?.Template != null) last = Math.Max(last, level.Key);

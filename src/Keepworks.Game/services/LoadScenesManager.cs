@@ -14,6 +14,9 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
     public const float SliderRise = 300f;
     public const float SliderMoveTime = 0.2f;
 
+    /// <summary>How long the backdrop takes to fade once the scene is in; the screen is hidden when it ends.</summary>
+    public const float BackdropFadeTime = 0.5f;
+
     public GameObject loaderCanvas;
     public Image background;
     public Slider loadSlider;
@@ -68,12 +71,13 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
         while (!operation.IsDone) yield return null;
 
         operation = null;
+        Log.Info($"Scene {(TypeScene)sceneIndex} loaded behind the loading screen");
         tweenSlider.Kill(true);
         tweenSlider = SliderTo(1f, 0.1f);
         // The backdrop fades with what is drawn on it (the title), so only the slider shows over later loads.
         foreach (var graphic in background.GetComponentsInChildren<Graphic>(true))
-            if (graphic != background) graphic.FadeTo(0f, 0.5f);
-        background.FadeTo(0f, 0.5f).OnComplete(() => loaderCanvas.SetActive(false));
+            if (graphic != background) graphic.FadeTo(0f, BackdropFadeTime);
+        background.FadeTo(0f, BackdropFadeTime).OnComplete(() => loaderCanvas.SetActive(false));
         sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y - SliderRise, 0f), SliderMoveTime)
             .OnComplete(() =>
             {

@@ -29,9 +29,13 @@ public sealed class ProgressData
     /// <summary>The best times of the won levels added up, in game seconds.</summary>
     public double TotalTime => Levels.Sum(l => l.BestTime);
 
-    /// <summary>Keeps the better of the old and the new result of a won level: more stars, more health, less time.</summary>
+    /// <summary>
+    /// Keeps the better of the old and the new result of a won level: more stars, more health, less time. A scene won
+    /// without a level (number below 1) records nothing and gives null: the file would not be read back.
+    /// </summary>
     public LevelProgress RecordWin(int level, int stars, int health, double time)
     {
+        if (level < 1) return null;
         var entry = Find(level);
         if (entry == null)
         {

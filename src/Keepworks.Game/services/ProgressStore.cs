@@ -13,7 +13,7 @@ public static class ProgressStore
     public const string FileName = "Progress.json";
     public const string CorruptSuffix = ".corrupt";
 
-    public static string FilePath => Path.Join(StoragePaths.DataDirectory, FileName);
+    public static string FilePath => StoragePaths.DataFile(FileName);
 
     /// <summary>
     /// The record a file's text holds, or null with the reason it was refused in <paramref name="refusal"/>.
@@ -37,10 +37,12 @@ public static class ProgressStore
     public static ProgressData Load()
     {
         var path = FilePath;
+        // With no data directory nothing is kept; the file is never read through a symbolic link.
+        if (path == null) return new ProgressData();
         try
         {
             if (!File.Exists(path)) return new ProgressData();
-            var data = Parse(File.ReadAllText(path), out var refusal);
+            var data = Parse(SafeFiles.ReadAllText(path), out var refusal);
             if (data != null) return data;
             Log.Error($"Error load progress - {refusal}");
             KeepDamaged(path);
@@ -55,7 +57,7 @@ public static class ProgressStore
     /// <summary>Writes the record whole; a failure is logged and play goes on.</summary>
     public static void Save(ProgressData data)
     {
-        if (data == null) return;
+        if (data == null || FilePath == null) return;
         try
         {
             AtomicFile.WriteAllText(FilePath, data.ToJson());

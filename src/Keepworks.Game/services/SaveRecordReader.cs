@@ -25,7 +25,7 @@ public static class SaveRecordReader
         lastLevel = Math.Max(1, lastLevel);
         try
         {
-            using var document = JsonDocument.Parse(text ?? string.Empty);
+            using var document = JsonText.Parse(text, default);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Damaged($"the save holds {Describe(root)}, not a record");
             var data = new SaveData { OpenBuildings = new List<BuildingType>() };
@@ -49,7 +49,7 @@ public static class SaveRecordReader
         {
             return Damaged("the save is not a valid record: " + e.Message);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             // A lone surrogate escape in a key or value, and whatever else a reader may throw on odd text.
             return Damaged($"the save cannot be read: {e.GetType().Name}: {e.Message}");

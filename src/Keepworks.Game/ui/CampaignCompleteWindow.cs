@@ -5,8 +5,8 @@ using Keepworks.Game.Services;
 namespace Keepworks.Game.UI;
 
 /// <summary>
-/// Shown when the last level is won, and at start when the level lies past the last: the levels won, the stars
-/// and the total time, with the level select and a new play from the first level.
+/// Shown when the last level is won, and at start for a level past the last: the levels won, the stars and the
+/// total time, with the level select and a new play from the first level.
 /// </summary>
 public class CampaignCompleteWindow : Window
 {

@@ -18,6 +18,10 @@ public class InventoryWindow : Window
     public ArrowTutorial arrowTutorial;
     /// <summary>Name of the selected building above its price.</summary>
     public Text selectedNameText;
+    /// <summary>What the selected building does: a tower's damage, reload and range and its role; one line for the others.</summary>
+    public Text statsText;
+    /// <summary>The stats line of a building type, in the current language (the content knows the numbers).</summary>
+    public Func<BuildingType, string> statsOf = _ => string.Empty;
     /// <summary>Shown while no building can be crafted yet.</summary>
     public Text emptyText;
 
@@ -90,6 +94,7 @@ public class InventoryWindow : Window
             LocalizedText.Write(selectedNameText, () => UiServices.GetNameObject(buildingType.ToString()));
             selectedNameText.GameObject.SetActive(true);
         }
+        if (statsText != null) LocalizedText.Write(statsText, () => statsOf(buildingType));
         UpdateCraftButton();
         eventsController?.SelectBuildingForCraft(buildingType);
     }

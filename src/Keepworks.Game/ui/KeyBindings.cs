@@ -18,6 +18,7 @@ public static class KeyBindings
     public const string RotateRight = "RotateRight";
     public const string Build = "Build";
     public const string Crafting = "Crafting";
+    public const string Inspect = "Inspect";
     public const string Speed = "Speed";
     public const string Fullscreen = "Fullscreen";
     public const string QuickBarPrefix = "QuickBar";
@@ -31,6 +32,7 @@ public static class KeyBindings
         new(RotateRight, "KeyRotateRight", Key.E),
         new(Build, "KeyBuild", Key.Enter),
         new(Crafting, "KeyCrafting", Key.C),
+        new(Inspect, "KeyInspect", Key.I),
         new(Speed, "KeySpeed", Key.Space),
         new(Fullscreen, "KeyFullscreen", Key.F11),
         new(QuickBarPrefix + "1", "KeyQuickBarSlot", Key.D1),
@@ -91,6 +93,9 @@ public static class KeyBindings
         PlayerPrefs.Save();
         cache = null;
     }
+
+    /// <summary>Reads the bindings from the preferences again on the next question (after the file was changed behind them).</summary>
+    public static void ResetCacheForTests() => cache = null;
 
     /// <summary>The name a key is shown by: "Esc", "Enter", "Space", "1", "F11", "Q".</summary>
     public static string KeyName(Key key) => key switch

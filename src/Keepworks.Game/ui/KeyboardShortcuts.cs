@@ -24,7 +24,7 @@ public class KeyboardShortcuts : Component
     private static readonly Type[] Dialogs =
     {
         typeof(InventoryWindow), typeof(PauseWindow), typeof(SettingsWindow), typeof(ConfirmRestartLevelWindow),
-        typeof(LevelSelectWindow), typeof(SubmitIdeaWindow),
+        typeof(LevelSelectWindow), typeof(SubmitIdeaWindow), typeof(InspectWindow),
     };
 
     protected override void Update()
@@ -49,6 +49,7 @@ public class KeyboardShortcuts : Component
         if (Pressed(KeyBindings.RotateRight)) RotateRight();
         if (Pressed(KeyBindings.Build)) Confirm();
         if (Pressed(KeyBindings.Crafting)) ToggleCrafting();
+        if (Pressed(KeyBindings.Inspect)) InspectUnderPointer();
         if (Pressed(KeyBindings.Speed)) StepSpeed();
         for (var i = 0; i < 9; i++)
             if (Pressed(QuickBarIds[i])) PickQuickBar(i);
@@ -104,6 +105,21 @@ public class KeyboardShortcuts : Component
     {
         var build = Find<BuildWindow>();
         return UiWidgets.TryClick(build?.buildButton) || UiWidgets.TryClick(build?.confirmDestroyButton);
+    }
+
+    /// <summary>Opens the inspect panel of the placed building under the pointer, when the pointer is over the scene.</summary>
+    public bool InspectUnderPointer()
+    {
+        var panel = Find<InspectWindow>();
+        var camera = Camera.Main;
+        if (panel == null || camera == null || !Input.IsPointerInWindow || Input.IsPointerOverUI) return false;
+        if (UIManager.Instance?.TopmostVisible(Dialogs.Where(d => d != typeof(InspectWindow)).ToArray()) != null) return false;
+        var ray = camera.ScreenPointToRay(Input.MousePosition);
+        if (!Physics.Raycast(ray, InputController.RayDistance, 1 << Layers.Buildings, out var hit)) return false;
+        var building = hit.Collider.GetComponentInParent<Buildings.Building>();
+        if (building == null) return false;
+        panel.Open(building);
+        return true;
     }
 
     public bool ToggleCrafting()

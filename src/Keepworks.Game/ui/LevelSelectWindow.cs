@@ -22,6 +22,9 @@ public class LevelSelectWindow : Window
     /// <summary>The lock on each button, shown while the level is locked.</summary>
     public List<GameObject> locks = new();
     public Sprite starSprite;
+    /// <summary>The plate of an open level, and of the level being played now.</summary>
+    public Color openColor = Color.White;
+    public Color playedColor = Color.White;
     public Sprite emptyStarSprite;
 
     public override void AfterStart()
@@ -49,7 +52,11 @@ public class LevelSelectWindow : Window
             var level = i + 1;
             var open = IsOpen(level, furthest, progress);
             var stars = progress.StarsOf(level);
-            if (levelButtons[i] != null) levelButtons[i].Interactable = open;
+            if (levelButtons[i] != null)
+            {
+                levelButtons[i].Interactable = open;
+                if (levelButtons[i].TargetGraphic is Image plate) plate.Color = level == LevelSession.PlayedLevel ? playedColor : openColor;
+            }
             if (i < numberTexts.Count) LocalizedText.WritePlain(numberTexts[i], level.ToString(CultureInfo.InvariantCulture));
             if (i < locks.Count) locks[i]?.SetActive(!open);
             for (var s = 0; s < StarRating.Most; s++)

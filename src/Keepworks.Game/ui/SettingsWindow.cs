@@ -1,58 +1,174 @@
+using System.Globalization;
 using Keepworks.Engine;
 using Keepworks.Game.Core;
+using Keepworks.Game.Services;
 
 namespace Keepworks.Game.UI;
 
-/// <summary>Sound and music switches and the list of keys. Game time stands still while it is shown.</summary>
+/// <summary>
+/// The settings in two pages. General: the sound and music switches with their volume sliders, fullscreen,
+/// pausing when the window loses the focus, and the language. Keys: one row per action of
+/// <see cref="KeyBindings"/> with the key it is on; pressing a row's key button waits for the next key and binds
+/// it (a key another action holds is refused with a message; Esc gives up), and a reset puts every key back.
+/// Game time stands still while the window is shown.
+/// </summary>
 public class SettingsWindow : Window
 {
     public Text settingsText;
+    public Button generalTabButton;
+    public Button keysTabButton;
+    public GameObject generalPage;
+    public GameObject keysPage;
+    /// <summary>The plate of the tab whose page is shown, and of the other.</summary>
+    public Color tabShownColor = Color.White;
+    public Color tabOtherColor = Color.White;
+
     public SettingsButton soundButton;
     public SettingsButton musicButton;
+    public Slider soundSlider;
+    public Slider musicSlider;
+    public SettingsButton fullscreenButton;
+    public SettingsButton pauseOnFocusButton;
     public Button privacyButton;
-    /// <summary>The desktop keys, one per line.</summary>
-    public Text controlsText;
     /// <summary>Switches the texts between the two languages; the choice is kept for the next runs.</summary>
     public Button languageButton;
+
+    /// <summary>What the keys page cannot rebind (the wheel), under its title.</summary>
+    public Text controlsText;
+    /// <summary>One row per action, in the order of <see cref="KeyBindings.Actions"/>: what it does and its key.</summary>
+    public List<Text> keyActionTexts = new();
+    public List<Button> keyButtons = new();
+    public Button resetKeysButton;
+    /// <summary>"Press a key for …", a refused key, or the key just bound.</summary>
+    public Text keysMessageText;
+
+    private KeyboardShortcuts shortcuts;
+    private int waitingFor = -1;
+
+    /// <summary>The action whose key the window waits for, or null.</summary>
+    public KeyAction WaitingFor => waitingFor >= 0 && waitingFor < KeyBindings.Actions.Count ? KeyBindings.Actions[waitingFor] : null;
+
+    public bool KeysPageShown => keysPage != null && keysPage.ActiveSelf;
 
     public override void AfterStart()
     {
         UiWidgets.LocalizeUI(settingsText, "Settings");
+        UiWidgets.LocalizeLabel(generalTabButton, "SettingsGeneral");
+        UiWidgets.LocalizeLabel(keysTabButton, "ControlsTitle");
+        generalTabButton?.OnClick.AddListener(() => ShowPage(false));
+        keysTabButton?.OnClick.AddListener(() => ShowPage(true));
+
         soundButton?.SetData(UiServices.GetTextUI("Sounds"), SwitchSounds);
         musicButton?.SetData(UiServices.GetTextUI("Music"), SwitchMusic);
+        fullscreenButton?.SetData(UiServices.GetTextUI("Fullscreen"), SwitchFullscreen);
+        pauseOnFocusButton?.SetData(UiServices.GetTextUI("PauseOnFocusLoss"), SwitchPauseOnFocus);
         UiWidgets.LocalizeUI(soundButton?.Label, "Sounds");
         UiWidgets.LocalizeUI(musicButton?.Label, "Music");
-        soundButton?.ChangeSprite(UiServices.SoundsIsEnable);
-        musicButton?.ChangeSprite(UiServices.MusicIsEnable);
+        UiWidgets.LocalizeUI(fullscreenButton?.Label, "Fullscreen");
+        UiWidgets.LocalizeUI(pauseOnFocusButton?.Label, "PauseOnFocusLoss");
+        soundSlider?.SetValueWithoutNotify(DesktopSettings.SoundVolume);
+        musicSlider?.SetValueWithoutNotify(DesktopSettings.MusicVolume);
+        soundSlider?.OnValueChanged.AddListener(v => { DesktopSettings.SoundVolume = v; AudioManager.Instance?.ApplyVolumes(); });
+        musicSlider?.OnValueChanged.AddListener(v => { DesktopSettings.MusicVolume = v; AudioManager.Instance?.ApplyVolumes(); });
+        ShowSwitches();
+
         privacyButton?.OnClick.AddListener(() => { });
         UiWidgets.LocalizeLabel(privacyButton, "Privacy");
-        LocalizedText.Write(controlsText, ControlsList);
         LocalizedText.Write(UiWidgets.GetLabel(languageButton), LanguageLabel);
         languageButton?.OnClick.AddListener(SwitchLanguage);
+
+        LocalizedText.Write(controlsText, ControlsList);
+        for (var i = 0; i < keyButtons.Count && i < KeyBindings.Actions.Count; i++)
+        {
+            var index = i;
+            var action = KeyBindings.Actions[i];
+            if (i < keyActionTexts.Count) LocalizedText.Write(keyActionTexts[i], () => ActionName(action));
+            LocalizedText.Write(UiWidgets.GetLabel(keyButtons[i]), () => KeyBindings.KeyName(KeyBindings.KeyOf(action.Id)));
+            keyButtons[i]?.OnClick.AddListener(() => WaitForKey(index));
+        }
+        UiWidgets.LocalizeLabel(resetKeysButton, "ResetKeys");
+        resetKeysButton?.OnClick.AddListener(ResetKeys);
+        LocalizedText.WritePlain(keysMessageText, "");
+
         closeButton?.OnClick.AddListener(SaveAndClose);
         backgroundCloseButton?.OnClick.AddListener(SaveAndClose);
+        ShowPage(false);
     }
 
-    /// <summary>The desktop keys, one line each: the key in bold, then what it does.</summary>
-    public static string ControlsList()
+    /// <summary>What an action does, in the current language: "pause", "building 3 on the bar".</summary>
+    public static string ActionName(KeyAction action)
     {
-        var lines = new[]
-        {
-            "<b>" + UiServices.GetTextUI("ControlsTitle") + "</b>",
-            "<b>Esc</b> - " + UiServices.GetTextUI("KeyEsc"),
-            "<b>Q / E</b> - " + UiServices.GetTextUI("KeyRotate"),
-            "<b>Enter</b> - " + UiServices.GetTextUI("KeyBuild"),
-            "<b>1-9</b> - " + UiServices.GetTextUI("KeyQuickBar"),
-            "<b>C</b> - " + UiServices.GetTextUI("KeyCrafting"),
-            "<b>Space</b> - " + UiServices.GetTextUI("KeySpeed"),
-            "<b>F11</b> - " + UiServices.GetTextUI("KeyFullscreen"),
-            "<b>" + UiServices.GetTextUI("MouseWheel") + "</b> - " + UiServices.GetTextUI("KeyWheel"),
-        };
-        return string.Join("\n", lines);
+        var text = UiServices.GetTextUI(action.TextId);
+        if (!action.Id.StartsWith(KeyBindings.QuickBarPrefix, StringComparison.Ordinal)) return text;
+        return string.Format(CultureInfo.InvariantCulture, text, action.Id[KeyBindings.QuickBarPrefix.Length..]);
     }
+
+    /// <summary>The keys page's title and what it cannot rebind.</summary>
+    public static string ControlsList()
+        => "<b>" + UiServices.GetTextUI("ControlsTitle") + "</b>\n"
+           + "<b>" + UiServices.GetTextUI("ShiftClick") + "</b> - " + UiServices.GetTextUI("KeyShiftBuild") + "\n"
+           + "<b>" + UiServices.GetTextUI("RightClick") + "</b> - " + UiServices.GetTextUI("KeyRightCancel") + "\n"
+           + "<b>" + UiServices.GetTextUI("MouseWheel") + "</b> - " + UiServices.GetTextUI("KeyWheel");
 
     /// <summary>"Language: English" in the language it names.</summary>
     public static string LanguageLabel() => UiServices.GetTextUI("Language") + ": " + UiServices.GetTextUI("LanguageName");
+
+    public void ShowPage(bool keys)
+    {
+        StopWaiting();
+        generalPage?.SetActive(!keys);
+        keysPage?.SetActive(keys);
+        if (generalTabButton?.TargetGraphic is Image general) general.Color = keys ? tabOtherColor : tabShownColor;
+        if (keysTabButton?.TargetGraphic is Image keysTab) keysTab.Color = keys ? tabShownColor : tabOtherColor;
+    }
+
+    private void WaitForKey(int index)
+    {
+        shortcuts ??= UIManager.Instance?.GameObject.GetComponent<KeyboardShortcuts>();
+        if (shortcuts == null || index >= KeyBindings.Actions.Count) return;
+        waitingFor = index;
+        var action = KeyBindings.Actions[index];
+        LocalizedText.Write(keysMessageText, () => string.Format(CultureInfo.InvariantCulture, UiServices.GetTextUI("PressKeyFor"), ActionName(action)));
+        shortcuts.captureNextKey = TakeKey;
+    }
+
+    /// <summary>The key pressed while waiting: bound, refused (held by another action) or, for Esc, given up.</summary>
+    public void TakeKey(Key key)
+    {
+        var action = WaitingFor;
+        waitingFor = -1;
+        if (action == null) return;
+        if (key == Key.Escape && action.Id != KeyBindings.Escape)
+        {
+            LocalizedText.WritePlain(keysMessageText, "");
+            return;
+        }
+        var holder = KeyBindings.Bind(action.Id, key);
+        if (holder != null)
+        {
+            LocalizedText.Write(keysMessageText, () => string.Format(CultureInfo.InvariantCulture, UiServices.GetTextUI("KeyTaken"), KeyBindings.KeyName(key), ActionName(holder)));
+            return;
+        }
+        LocalizedText.Write(keysMessageText, () => string.Format(CultureInfo.InvariantCulture, UiServices.GetTextUI("KeyBound"), ActionName(action), KeyBindings.KeyName(key)));
+        RefreshKeyLabels();
+    }
+
+    private void ResetKeys()
+    {
+        StopWaiting();
+        KeyBindings.ResetToDefaults();
+        LocalizedText.Write(keysMessageText, () => UiServices.GetTextUI("KeysReset"));
+        RefreshKeyLabels();
+    }
+
+    /// <summary>Every label that names a key is written again (the rows here and the key badges of the HUD and panels).</summary>
+    private static void RefreshKeyLabels() => UIManager.ChangeLanguage();
+
+    private void StopWaiting()
+    {
+        waitingFor = -1;
+        if (shortcuts != null && shortcuts.captureNextKey == TakeKey) shortcuts.captureNextKey = null;
+    }
 
     private static void SwitchLanguage()
     {
@@ -63,6 +179,14 @@ public class SettingsWindow : Window
     {
         UiServices.Save();
         UIManager.HideWindow<SettingsWindow>();
+    }
+
+    private void ShowSwitches()
+    {
+        soundButton?.ChangeSprite(UiServices.SoundsIsEnable);
+        musicButton?.ChangeSprite(UiServices.MusicIsEnable);
+        fullscreenButton?.ChangeSprite(GameEngine.Current.Backend.IsFullscreen);
+        pauseOnFocusButton?.ChangeSprite(DesktopSettings.PauseOnFocusLoss);
     }
 
     private void SwitchSounds()
@@ -77,7 +201,27 @@ public class SettingsWindow : Window
         musicButton?.ChangeSprite(UiServices.MusicIsEnable);
     }
 
-    public override void AfterShow() => BoxControllers.GetController<SpeedGameController>()?.OpenSettingsWindow();
+    private void SwitchFullscreen()
+    {
+        DesktopSettings.SetFullscreen(!GameEngine.Current.Backend.IsFullscreen);
+        fullscreenButton?.ChangeSprite(GameEngine.Current.Backend.IsFullscreen);
+    }
 
-    public override void AfterHide() => BoxControllers.GetController<SpeedGameController>()?.CloseSettingsWindow();
+    private void SwitchPauseOnFocus()
+    {
+        DesktopSettings.PauseOnFocusLoss = !DesktopSettings.PauseOnFocusLoss;
+        pauseOnFocusButton?.ChangeSprite(DesktopSettings.PauseOnFocusLoss);
+    }
+
+    public override void AfterShow()
+    {
+        ShowSwitches();
+        BoxControllers.GetController<SpeedGameController>()?.OpenSettingsWindow();
+    }
+
+    public override void AfterHide()
+    {
+        StopWaiting();
+        BoxControllers.GetController<SpeedGameController>()?.CloseSettingsWindow();
+    }
 }

@@ -20,7 +20,10 @@ public sealed class LevelsController : Controller
 
     public Level GetLevel() => level;
 
-    /// <summary>Builds the level this scene plays; past the campaign's last level the last one stands behind the closing window.</summary>
+    /// <summary>
+    /// Builds the level this scene plays: the save's, or the one picked for this run; past the campaign's last level
+    /// the last one stands behind the campaign-end window.
+    /// </summary>
     public override void OnStart()
     {
         var played = LevelSession.PlayedLevel;

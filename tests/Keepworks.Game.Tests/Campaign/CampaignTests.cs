@@ -51,16 +51,17 @@ public sealed class CampaignTests
     public void ALevelPastTheLastOpensOnTheCampaignCompleteWindowWithoutAnErrorLine()
     {
         var last = LastLevel;
-        using var run = new CampaignRun(last + 5).Play(900);
+        using var run = new CampaignRun(last + 1).Play(900);
         var game = run.Game;
         Assert.True(game.InMenu);
         Assert.Equal("running", game.Result);
         Assert.Equal(last, BoxControllers.GetController<LevelsController>().GetLevel().Id);
         Assert.True(Keepworks.Game.UI.UIManager.Instance.FindWindow<Keepworks.Game.UI.CampaignCompleteWindow>().IsVisible);
         Assert.False(Keepworks.Game.UI.UIManager.Instance.FindWindow<Keepworks.Game.UI.MainWindow>().IsVisible);
-        // The built-in player has nothing to play on the closing window, and no wave comes.
+        // The built-in player has nothing to play on the closing window, no wave comes, and the save stays in range.
         Assert.Equal(0, run.Runner.CurrentLevel);
         Assert.Equal(0, BoxControllers.GetController<Keepworks.Game.Combat.EnemiesController>().WavesStarted);
+        Assert.InRange(Keepworks.Game.Services.LoadSaveManager.NumberCurrentLevel, 1, last);
         Assert.Empty(run.Log.Errors);
     }
 

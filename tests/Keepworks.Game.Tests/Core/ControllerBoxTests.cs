@@ -58,8 +58,12 @@ public sealed class ControllerBoxTests : IDisposable
         Assert.Equal($"start first {f + 2} paused=True", Calls.Single(c => c.StartsWith("start ")));
         Assert.Equal($"started {f + 3}", Calls.Single(c => c.StartsWith("started")));
         Assert.Equal(new[] { $"pause first False {f + 3}" }, Calls.Where(c => c.StartsWith("pause")));
-        Assert.Equal(0, BoxControllers.OnInitSubscriberCount);
         Assert.Equal("first", BoxControllers.GetController<ProbeA>().Tag);
+
+        // The scene's stages have left the box: running its start stage again starts nothing of the scene's.
+        BoxControllers.StartControllers();
+        engine.Step(3);
+        Assert.Single(Calls, c => c.StartsWith("started", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,11 +1,10 @@
 using Keepworks.Engine;
 using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
-using Keepworks.Game.Tests.Services;
 using Keepworks.Game.Tests.Buildings;
 using Keepworks.Game.Tests.World;
 using Keepworks.Game.World;
-using Xunit.Sdk;
+using Keepworks.Testing;
 
 namespace Keepworks.Game.Tests.Core;
 
@@ -22,8 +21,6 @@ public sealed class FixtureErrorCheckTests
     }
 
     private static readonly string[] Grid = { "...", ".C.", "..." };
-
-    private static int LastLevel => LevelLoader.LoadAll(Path.Combine(RepoPaths.Assets, LevelLoader.LevelsFolder)).Max(l => l.Id);
 
     [Fact]
     public void AnExceptionInAComponentOfTheFactoryEndsTheTestWithTheObjectsName()
@@ -47,31 +44,36 @@ public sealed class FixtureErrorCheckTests
         Assert.Same(conveyor, f.Tile(1, 0).GetBuilding());
     }
 
+    /// <summary>Asks the real scene's creator for an effect type it has no template for: one error line.</summary>
+    private static void AskForAMissingEffect(GameSceneFixture scene)
+        => scene.Get<CreatorController>().CreateEffect((EffectType)5);
+
+    private const string MissingEffect = "Not have effect with type 5!";
+
     [Fact]
     public void AnUndeclaredErrorLineFailsTheTestAtItsEnd()
     {
-        // The level after the last is missing: logged, and the last one is played.
-        var scene = new GameSceneFixture(LastLevel + 1);
-        Assert.Equal(LastLevel, scene.Level.Id);
-        var failure = Assert.Throws<XunitException>(scene.Dispose);
-        Assert.Contains($"Not have level with id {LastLevel + 1}", failure.Message, StringComparison.Ordinal);
+        var scene = new GameSceneFixture(1);
+        AskForAMissingEffect(scene);
+        var failure = Assert.Throws<UnexpectedErrorLinesException>(scene.Dispose);
+        Assert.Contains(MissingEffect, failure.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void TheSameLineDeclaredPassesAndAnyOtherStillFails()
     {
-        var missing = $"Not have level with id {LastLevel + 1}";
-        using (var scene = new GameSceneFixture(LastLevel + 1))
+        using (var scene = new GameSceneFixture(1))
         {
-            scene.Errors.Expect(missing);
-            Assert.Equal(LastLevel, scene.Level.Id);
+            scene.Errors.Expect(MissingEffect);
+            AskForAMissingEffect(scene);
         }
 
-        var other = new GameSceneFixture(LastLevel + 1);
-        other.Errors.Expect(missing);
+        var other = new GameSceneFixture(1);
+        other.Errors.Expect(MissingEffect);
+        AskForAMissingEffect(other);
         Log.Error("Not have tile castle!");
-        var failure = Assert.Throws<XunitException>(other.Dispose);
+        var failure = Assert.Throws<UnexpectedErrorLinesException>(other.Dispose);
         Assert.Contains("Not have tile castle!", failure.Message, StringComparison.Ordinal);
-        Assert.DoesNotContain(missing, failure.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(MissingEffect, failure.Message, StringComparison.Ordinal);
     }
 }

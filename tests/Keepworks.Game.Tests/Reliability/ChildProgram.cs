@@ -9,8 +9,8 @@ namespace Keepworks.Game.Tests.Reliability;
 /// The test assembly run as a program ("dotnet Keepworks.Game.Tests.dll save-loop DIR"): a game's save manager
 /// that loads the save of DIR and then saves again and again, each record one level higher than the last, until
 /// it is killed. Every finished save is announced on standard output as "saved N" (after the write returned).
-/// "no-data-dir ASSETS": the whole game booted headless with no data folder given, played to its level start; it
-/// prints the save manager's line, every error line and "started level N".
+/// "no-data-dir ASSETS": the whole game booted headless with no data folder given, played to its level start and won;
+/// it prints the save manager's line, "started level N" and every error line.
 /// </summary>
 public static class ChildProgram
 {
@@ -61,8 +61,11 @@ public static class ChildProgram
         using var engine = HeadlessGame.Boot(errors: null, null, assets, level: null, noTutorial: true);
         for (var i = 0; i < 900 && !GameRun.Started; i++) engine.Step();
         foreach (var line in capture.Infos.Where(l => l.StartsWith("Not have save", StringComparison.Ordinal))) Console.WriteLine(line);
-        foreach (var error in capture.Errors) Console.WriteLine("error " + error);
         if (GameRun.Started) Console.WriteLine("started level " + GameRun.Game.PlayedLevel.ToString(CultureInfo.InvariantCulture));
+        // A win writes the save and the progress: with no data folder, nowhere.
+        if (GameRun.Started) GameRun.Game.WinGame();
+        for (var i = 0; i < 30; i++) engine.Step();
+        foreach (var error in capture.Errors) Console.WriteLine("error " + error);
         return 0;
     }
 

@@ -76,8 +76,10 @@ public sealed class DataFolderTests : IDisposable
     public void WithNoPerUserFolderTheGameSaysSoPlaysAndKeepsNothingAnywhere()
     {
         var temp = Path.Combine(root, "tmp");
+        var cwd = Path.Combine(root, "cwd");
         Directory.CreateDirectory(temp);
-        var start = new ProcessStartInfo(ChildProgram.DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        Directory.CreateDirectory(cwd);
+        var start = new ProcessStartInfo(ChildProgram.DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = cwd };
         start.ArgumentList.Add(typeof(ChildProgram).Assembly.Location);
         start.ArgumentList.Add("no-data-dir");
         start.ArgumentList.Add(RepoPaths.Assets);
@@ -92,21 +94,28 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains("Not have save! There is no per-user data folder", output);
         Assert.DoesNotContain("error ", output);
         Assert.False(Directory.Exists(Path.Combine(temp, "Keepworks")), "the run kept its files in the shared temporary folder");
+        Assert.Empty(Directory.GetFileSystemEntries(cwd));
     }
 
     /// <summary>A file of the data folder replaced by a link to a file of someone else's, and what the victim holds.</summary>
-    public static TheoryData<string, string> LinkedFiles() => new()
+    public static TheoryData<string, string, string, int> LinkedFiles() => new()
     {
-        { "SaveGame.json", "{\"SoundsIsEnable\":true,\"MusicIsEnable\":true,\"Language\":0,\"NumberCurrentLevel\":7,\"TutorialMoveCamera\":false,\"OpenBuildings\":[3]}" },
-        { PlayerPrefs.FileName, "{\"ints\":{\"TutorialComplete\":1},\"floats\":{},\"strings\":{}}" },
-        { LocalFileAnalyticsService.FileName, "someone else's file\n" },
+        { "SaveGame.json", "{\"SoundsIsEnable\":true,\"MusicIsEnable\":true,\"Language\":0,\"NumberCurrentLevel\":7,\"TutorialMoveCamera\":false,\"OpenBuildings\":[3]}",
+            "Error load game - SaveGame.json is not a regular file (SymbolicLink)", 1 },
+        { PlayerPrefs.FileName, "{\"ints\":{\"TutorialComplete\":1},\"floats\":{},\"strings\":{}}", "is damaged (it is not a regular file (SymbolicLink))", 1 },
+        { LocalFileAnalyticsService.FileName, "someone else's file\n", "Cannot write analytics file analytics.jsonl", 1 },
+        // Read whenever the game flow asks and written at the win: every time refused (0: as often as it comes).
+        { ProgressStore.FileName, "{\"Levels\":[],\"CampaignComplete\":true}", " progress - ", 0 },
     };
 
     [Theory]
     [MemberData(nameof(LinkedFiles))]
-    public void AFileOfTheDataFolderThatIsALinkIsNeitherReadNorWrittenThrough(string name, string victimText)
+    public void AFileOfTheDataFolderThatIsALinkIsNeitherReadNorWrittenThrough(string name, string victimText, string line, int lines)
     {
         using var run = new GameRun();
+        // Each refusal is told once.
+        if (lines > 0) run.Errors.Expect(line, lines);
+        else run.Errors.Allow(line);
         var victim = Path.Combine(root, "victim-" + name);
         File.WriteAllText(victim, victimText);
         File.CreateSymbolicLink(Path.Combine(run.DataDirectory, name), victim);
@@ -114,7 +123,8 @@ public sealed class DataFolderTests : IDisposable
         if (name != PlayerPrefs.FileName) File.WriteAllText(Path.Combine(run.DataDirectory, PlayerPrefs.FileName), "{\"ints\":{\"TutorialComplete\":1}}");
 
         Assert.True(run.Start(level: null, noTutorial: false));
-        // Nothing behind a link was taken for the game's own: not the victim's level, not its tutorial flag.
+        // Nothing behind a link was taken for the game's own: not the victim's level, not its tutorial flag, not its
+        // finished campaign (which would open the level select instead of level 1).
         Assert.Equal(1, GameRun.Game.PlayedLevel);
         Assert.Equal(name != PlayerPrefs.FileName, LoadSaveManager.TutorialIsComplete());
         GameRun.Game.WinGame();

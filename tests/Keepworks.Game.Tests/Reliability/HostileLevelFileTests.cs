@@ -46,6 +46,7 @@ public sealed class HostileLevelFileTests : IDisposable
         var at = text.IndexOf(find, StringComparison.Ordinal);
         Assert.True(at >= 0, what);
         File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
+        run.Errors.Expect("Level file 02.json refused").Allow("Level file 02.json: ");
 
         Assert.True(run.Start(level: 1), $"{what}: no level started\n{string.Join("\n", run.Log.Errors)}");
         for (var i = 0; i < 300; i++) run.Engine.Step();
@@ -141,12 +142,13 @@ public sealed class HostileLevelFileTests : IDisposable
     {
         using var run = new GameRun(copyAssets: true);
         File.WriteAllText(run.Asset("levels/05.json"), Level(grid: "\"grid\": []"));
+        // Each line once: the check at the end of the run counts them.
+        run.Errors.Expect("Level file 05.json refused").Expect("Level file 05.json: grid: the grid is empty");
 
         Assert.True(run.Start(level: 3, autoplay: autoplay));
         for (var i = 0; i < 120; i++) run.Engine.Step();
 
         Assert.Equal(1, run.Log.Errors.Count(e => e == "Level file 05.json refused"));
-        Assert.Equal(1, run.Log.Errors.Count(e => e.StartsWith("Level file 05.json: grid: ", StringComparison.Ordinal)));
     }
 
     /// <summary>An authored file that is a FIFO (a reader would wait forever), a folder or far too big.</summary>
@@ -168,6 +170,7 @@ public sealed class HostileLevelFileTests : IDisposable
         using var run = new GameRun(copyAssets: true);
         var path = run.Asset(file);
         File.Delete(path);
+        run.Errors.Allow(line).Allow(Path.GetFileName(file)).Allow(Path.GetFileNameWithoutExtension(file));
         switch (kind)
         {
             case "fifo":

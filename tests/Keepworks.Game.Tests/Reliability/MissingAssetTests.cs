@@ -31,8 +31,12 @@ public sealed class MissingAssetTests
                 .Allow($"Not have text in {name} with id ").Allow($"Text {name} with id ");
         }
         else if (file == "tuning.json") errors.Expect("Tuning file tuning.json not found in ");
-        else if (Regex.Match(file, @"^levels/(\d\d)\.json$") is { Success: true } level) errors.Expect($"Not have level with id {int.Parse(level.Groups[1].Value)}");
+        // Without the last level's file the campaign simply ends one level earlier: nothing is missing from it.
+        else if (Regex.Match(file, @"^levels/(\d\d)\.json$") is { Success: true } level && file != LastLevelFile())
+            errors.Expect($"Not have level with id {int.Parse(level.Groups[1].Value)}");
     }
+
+    private static string LastLevelFile() => GameRun.AssetFiles().Where(f => Regex.IsMatch(f, @"^levels/\d\d\.json$")).Max();
 
     public static TheoryData<string> Files()
     {
@@ -57,8 +61,7 @@ public sealed class MissingAssetTests
         Assert.True(GameRun.Started);
         Assert.Empty(run.Escaped());
         var expected = ExpectedMessage(file);
-        var lastLevel = GameRun.AssetFiles().Where(f => Regex.IsMatch(f, @"^levels/\d\d\.json$")).Max();
-        if (file == lastLevel)
+        if (file == LastLevelFile())
         {
             // Without the last level's file the campaign ends one level earlier: its start is the closing window.
             Assert.Empty(run.Log.Errors);

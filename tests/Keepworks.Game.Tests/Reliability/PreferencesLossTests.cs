@@ -40,6 +40,8 @@ public sealed class PreferencesLossTests
         var prefs = Path.Combine(run.DataDirectory, PlayerPrefs.FileName);
         File.WriteAllText(save, LevelFourSave);
         if (preferences != null) File.WriteAllBytes(prefs, preferences);
+        // Each damaged file is told once, then kept aside.
+        if (preferences != null) run.Errors.Expect("Preferences file ");
 
         Assert.True(run.Start(level: null, noTutorial: false), $"{what}: no level started\n{string.Join("\n", run.Log.Errors)}");
 
@@ -51,12 +53,7 @@ public sealed class PreferencesLossTests
         Assert.Superset(new HashSet<BuildingType> { BuildingType.Conveyor, BuildingType.Manipulator, BuildingType.TowerSimple, BuildingType.TowerFast }, data.OpenBuildings.ToHashSet());
         Assert.Empty(Directory.GetFiles(run.DataDirectory, "SaveGame.json.corrupt*"));
         // A damaged preferences file is kept aside as it was, and the file is rebuilt with the tutorial flag.
-        if (preferences != null)
-        {
-            var kept = prefs + PlayerPrefs.CorruptSuffix;
-            Assert.True(File.Exists(kept) || !run.Log.Errors.Any(e => e.StartsWith("Preferences file ", StringComparison.Ordinal)), what);
-            if (File.Exists(kept)) Assert.Equal(preferences, File.ReadAllBytes(kept));
-        }
+        if (preferences != null) Assert.Equal(preferences, File.ReadAllBytes(prefs + PlayerPrefs.CorruptSuffix));
         Assert.Contains("\"TutorialComplete\":1", File.ReadAllText(prefs));
         Assert.Empty(run.Escaped());
     }

@@ -1,6 +1,7 @@
 using Keepworks.Engine;
 using Keepworks.Fuzz;
 using Keepworks.Game.Tests.Services;
+using Keepworks.Testing;
 
 namespace Keepworks.Game.Tests.Reliability;
 
@@ -10,32 +11,44 @@ namespace Keepworks.Game.Tests.Reliability;
 /// </summary>
 public sealed class RegressionCorpusTests : IDisposable
 {
-    /// <summary>Each regression file and a part of the line its reader now refuses it with.</summary>
-    private static readonly (string Target, string File, string Line)[] Cases =
+    private const string LevelRefused = "Level file 01.json refused";
+
+    /// <summary>
+    /// Each regression file and a part of the line its reader now refuses it with; further lines are the others the
+    /// refusal logs. (Solution scripts and the command line hand their lines to the caller instead of logging them.)
+    /// </summary>
+    private static readonly (string Target, string File, string Line, string[] Also)[] Cases =
     {
-        ("level", "lone-surrogate-in-name.json", "Level file 01.json: $: not valid JSON (line 1): A \\u escape in a name is half of a character"),
-        ("level", "lone-surrogate-in-string.json", "Level file 01.json: $: not valid JSON (line 1): A \\u escape in a string is half of a character"),
-        ("tuning", "lone-surrogate-in-name.json", "Tuning file tuning.json is not valid JSON: A \\u escape in a name is half of a character"),
-        ("solution", "lone-surrogate-in-note.json", "01.solution.json: not valid JSON (line 1): A \\u escape in a string is half of a character"),
-        ("cmdline", "response-file-directory.txt", "Unrecognized command or argument '@.'."),
-        ("cmdline", "response-file-endless.txt", "Unrecognized command or argument '@/dev/zero'."),
+        ("level", "lone-surrogate-in-name.json", "Level file 01.json: $: not valid JSON (line 1): A \\u escape in a name is half of a character", new[] { LevelRefused }),
+        ("level", "lone-surrogate-in-string.json", "Level file 01.json: $: not valid JSON (line 1): A \\u escape in a string is half of a character", new[] { LevelRefused }),
+        ("level", "repeated-name.json", "Level file 01.json: $: not valid JSON (line 1): Duplicate property 'grid'", new[] { LevelRefused }),
+        ("tuning", "lone-surrogate-in-name.json", "Tuning file tuning.json is not valid JSON: A \\u escape in a name is half of a character", Array.Empty<string>()),
+        ("tuning", "repeated-name.json", "Tuning file tuning.json is not valid JSON: Duplicate property 'combat'", Array.Empty<string>()),
+        ("save", "lone-surrogate-in-name.json", "Error load game - the save is not a valid record: A \\u escape in a name is half of a character", Array.Empty<string>()),
+        ("solution", "lone-surrogate-in-note.json", "01.solution.json: not valid JSON (line 1): A \\u escape in a string is half of a character", Array.Empty<string>()),
+        ("solution", "point-of-true.json", "01.solution.json: step 1: \"tile\" takes [x, y] with whole numbers", Array.Empty<string>()),
+        ("cmdline", "response-file-directory.txt", "Unrecognized command or argument '@.'.", Array.Empty<string>()),
+        ("cmdline", "response-file-endless.txt", "Unrecognized command or argument '@/dev/zero'.", Array.Empty<string>()),
     };
 
     private static string Corpus => Path.Combine(RepoPaths.Root, "fuzz", "regressions");
 
     public RegressionCorpusTests() => StoragePaths.SetAssetsDirectory(RepoPaths.Assets);
 
-    public static TheoryData<string, string, string> Regressions()
+    public static TheoryData<string, string, string, string[]> Regressions()
     {
-        var data = new TheoryData<string, string, string>();
-        foreach (var (target, file, line) in Cases) data.Add(target, file, line);
+        var data = new TheoryData<string, string, string, string[]>();
+        foreach (var (target, file, line, also) in Cases) data.Add(target, file, line, also);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Regressions))]
-    public void AFoundInputIsRefusedWithItsLine(string target, string file, string line)
+    public void AFoundInputIsRefusedWithItsLine(string target, string file, string line, string[] also)
     {
+        using var errors = new ErrorLog();
+        errors.Allow(line);
+        foreach (var other in also) errors.Expect(other);
         var reader = FuzzTargets.Find(target);
         Assert.NotNull(reader);
 
@@ -59,6 +72,7 @@ public sealed class RegressionCorpusTests : IDisposable
     [Fact]
     public void EverySeedOfEveryTargetIsTakenWithoutAnErrorLine()
     {
+        using var errors = new ErrorLog();
         foreach (var target in FuzzTargets.All)
         {
             var seeds = target.Seeds(RepoPaths.Root).ToArray();

@@ -49,6 +49,7 @@ public sealed class SaveRepairTests : ServicesFixture
     {
         File.WriteAllText(SaveFile, written);
         Manager<LoadSaveManager>();
+        errors.Expect("Save repaired - ", fields.Length);
 
         LoadSaveManager.LoadData();
 
@@ -81,6 +82,7 @@ public sealed class SaveRepairTests : ServicesFixture
     {
         File.WriteAllText(SaveFile, written);
         Manager<LoadSaveManager>();
+        errors.Expect("Error load game - ");
 
         LoadSaveManager.LoadData();
 
@@ -112,6 +114,7 @@ public sealed class SaveRepairTests : ServicesFixture
     {
         using var run = new GameRun();
         File.WriteAllText(Path.Combine(run.DataDirectory, "SaveGame.json"), Record(level: "2147483647"));
+        run.Errors.Expect("Save repaired - NumberCurrentLevel: 2147483647 is not a level from 1 to 12, 12 is used");
 
         Assert.True(run.Start(level: null, noTutorial: true));
         Assert.Equal(Last, GameRun.Game.PlayedLevel);

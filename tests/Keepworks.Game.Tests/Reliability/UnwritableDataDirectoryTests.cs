@@ -10,7 +10,7 @@ public sealed class UnwritableDataDirectoryTests
     public void SavesAreLoggedAsFailedAndTheLevelIsPlayedToTheEnd()
     {
         using var run = new GameRun();
-        run.Errors.Allow("Error save game - ").Allow("Cannot write preferences file ").Allow("Cannot write analytics file ");
+        run.Errors.Allow("Error save game - ").Allow("Error save progress - ").Allow("Cannot write preferences file ").Allow("Cannot write analytics file ");
         var blocker = Path.Combine(run.DataDirectory, "not-a-folder");
         File.WriteAllText(blocker, "a file where the data directory's parent should be");
         run.DataDirectory = Path.Combine(blocker, "data");

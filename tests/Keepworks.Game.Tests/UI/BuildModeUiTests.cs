@@ -189,4 +189,52 @@ public sealed class BuildModeUiTests
         Assert.NotEqual(before, rig.Position);
         Assert.InRange(Gap(), gap - 0.5f, gap + 0.5f);
     }
+
+    [Fact]
+    public void ATowersRingFollowsItsGhostAndEndsWhenThePointerLeavesTheWindow()
+    {
+        using var scene = new UiScene(3);
+        scene.Get<BuildingInventoryController>().AddBuilding(BuildingType.TowerSimple, 1);
+        scene.Step();
+        scene.Click(Slot(scene, BuildingType.TowerSimple));
+        var ring = UIManager.Instance.GetComponent<TowerRangeView>();
+        var tile = OnScreen(scene, t => CheckTool.CheckCanBuildOnTile(BuildingType.TowerSimple, t));
+        scene.Pointer(scene.TilePoint(tile.PosX, tile.PosY), false);
+        Assert.True(ring.IsShown);
+        Assert.Equal(tile.Transform.Position.X, ring.ShownAt.X, 3);
+        Assert.Equal(tile.Transform.Position.Z, ring.ShownAt.Z, 3);
+        scene.Backend.ScriptedInput.IsPointerInWindow = false;
+        scene.Step();
+        Assert.False(ring.IsShown);
+    }
+
+    [Fact]
+    public void TheWorkshopTellsWhatATowerDoes()
+    {
+        using var scene = new UiScene(3);
+        var craft = scene.Get<CraftBuildingsController>();
+        foreach (var type in new[] { BuildingType.TowerPower, BuildingType.Conveyor })
+            if (!craft.OpenBuildings.Contains(type)) craft.AddOpenBuilding(type);
+        scene.Press(Key.C);
+        var workshop = scene.Window<InventoryWindow>();
+        Assert.True(workshop.IsVisible);
+        scene.Step();
+        var tower = workshop.inventoryButtons.Buttons.FirstOrDefault(b => b.Exists() && CheckBuilding.BuildingIsTower(b.GetBuildingType()));
+        Assert.NotNull(tower);
+        scene.Click(tower);
+        var combat = Keepworks.Game.Content.Tuning.Get<Keepworks.Game.Content.CombatTuning>(Keepworks.Game.Content.CombatTuning.Section);
+        var stats = tower.GetBuildingType() switch
+        {
+            BuildingType.TowerFast => combat.towerFast,
+            BuildingType.TowerPower => combat.towerPower,
+            _ => combat.towerSimple,
+        };
+        var shown = RichText.Strip(workshop.statsText.Content);
+        Assert.StartsWith($"Damage {stats.damage} · reload ", shown);
+        Assert.Contains($" s · range {stats.range.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)}\n", shown);
+        Assert.EndsWith(Keepworks.Game.Services.Localizator.GetDescriptionObject(tower.GetBuildingType().ToString()), shown);
+        scene.Click(workshop.inventoryButtons.Buttons.First(b => b.Exists() && b.GetBuildingType() == BuildingType.Conveyor));
+        Assert.DoesNotContain("Damage", workshop.statsText.Content);
+        Assert.Empty(scene.Log.Errors);
+    }
 }

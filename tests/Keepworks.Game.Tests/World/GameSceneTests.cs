@@ -87,7 +87,6 @@ public sealed class GameSceneTests
     public void LevelsPastTheLastShowTheLastOneBehindTheCampaignEndWithoutAnError()
     {
         using var scene = new GameSceneFixture(99);
-        scene.Errors.Expect("Not have level with id 99");
         var last = LevelLoader.LoadAll(Path.Combine(AppContext.BaseDirectory, "assets", LevelLoader.LevelsFolder)).Max(l => l.Id);
         Assert.Equal(last, scene.Level.Id);
         Assert.Empty(scene.Log.Errors);

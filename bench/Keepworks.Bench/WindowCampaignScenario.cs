@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Keepworks.Engine;
+using Keepworks.Engine.RaylibBackend;
+using Keepworks.Game.Autoplay;
+using Keepworks.Game.Services;
+
+namespace Keepworks.Bench;
+
+/// <summary>
+/// The whole campaign played by the built-in player in the real window, one fixed 1/60 s step per frame without the
+/// 60-per-second pacing. Every Nth frame is drawn and timed (update and draw together), so the run covers every
+/// level from its first frame to its win in a few minutes; the frames between are stepped without drawing. When a
+/// level is won, the next frame is kept and drawn again and again with no engine work at all: the floor a
+/// frame of that level costs on this GPU. Runs as its own process on the bench's display and prints one JSON line.
+/// </summary>
+public static class WindowCampaignScenario
+{
+    public const string ResultPrefix = "WINDOW-CAMPAIGN-RESULT ";
+    public const int FloorFrames = 60;
+
+    public static int RunChild(int every, double maxMinutes)
+    {
+        Log.ConsoleEnabled = false;
+        var data = Path.Combine(Path.GetTempPath(), "kw-bench-window-campaign-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            var assets = Path.Combine(StartupScenario.RepoRoot(), "assets");
+            var backend = new RecordingBackend(new RaylibBackend(fontPath: Path.Combine(assets, "fonts", "DejaVuSans.ttf")));
+            using var engine = new GameEngine(backend);
+            Raylib_cs.Raylib.SetTargetFPS(0);
+            GameEntry.Boot(engine, new GameOptions { DataDirectory = data, AssetsDirectory = assets, Autoplay = true, Language = "en", Mute = true });
+            var runner = GameObject.Find(AutoplayRunner.ObjectName).GetComponent<AutoplayRunner>();
+            var recorder = backend.Recorder;
+            var levels = new JsonArray();
+            var all = new List<double>();
+            var level = new List<double>();
+            var won = 0;
+            var floorPending = false;
+            var toMs = 1000.0 / Stopwatch.Frequency;
+            var wall = Stopwatch.StartNew();
+            // After the last win the run asks to quit; the frame that gives that level its floor is still drawn.
+            for (var frame = 0; (!engine.QuitRequested || floorPending) && wall.Elapsed.TotalMinutes < maxMinutes; frame++)
+            {
+                var draw = frame % every == 0 || floorPending;
+                engine.RenderEnabled = draw;
+                if (floorPending && draw)
+                {
+                    recorder.Clear();
+                    recorder.Recording = true;
+                }
+                var start = Stopwatch.GetTimestamp();
+                engine.Tick(GameEngine.FixedStep);
+                var ms = (Stopwatch.GetTimestamp() - start) * toMs;
+                if (draw && !recorder.Recording)
+                {
+                    level.Add(ms);
+                    all.Add(ms);
+                }
+                if (recorder.Recording)
+                {
+                    recorder.Recording = false;
+                    floorPending = false;
+                    levels.Add(LevelFigures(runner.LevelsWon[^1], level, ReplayFps(recorder), engine.Rendering.DrawnShapeCount));
+                    level.Clear();
+                    recorder.Clear();
+                }
+                if (runner.LevelsWon.Count > won)
+                {
+                    won = runner.LevelsWon.Count;
+                    floorPending = true;
+                }
+            }
+            var result = new JsonObject
+            {
+                ["levels"] = levels,
+                ["failure"] = runner.Failure,
+                ["every"] = every,
+                ["width"] = engine.Backend.Width,
+                ["height"] = engine.Backend.Height,
+                ["frameMs"] = new JsonArray(all.Select(m => (JsonNode)Math.Round(m, 2)).ToArray()),
+            };
+            Console.WriteLine(ResultPrefix + result.ToJsonString());
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>Draws the kept frame again, without engine work: frames per second of the GPU side alone.</summary>
+    public static double ReplayFps(FrameRecorder recorder)
+    {
+        recorder.Replay();
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < FloorFrames; i++) recorder.Replay();
+        return FloorFrames / ((Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency);
+    }
+
+    private static JsonObject LevelFigures(int id, List<double> ms, double floorFps, int drawn)
+    {
+        var sorted = ms.OrderBy(m => m).ToArray();
+        double At(double p) => sorted.Length == 0 ? double.NaN : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+        return new JsonObject
+        {
+            ["level"] = id,
+            ["frames"] = ms.Count,
+            ["fps"] = ms.Count == 0 ? 0 : 1000.0 * ms.Count / ms.Sum(),
+            ["medianMs"] = At(0.5),
+            ["p99Ms"] = At(0.99),
+            ["slowShare"] = ms.Count == 0 ? 1 : ms.Count(m => m > WindowScenario.FrameBudgetMs) / (double)ms.Count,
+            ["floorFps"] = floorFps,
+            ["drawnShapes"] = drawn,
+        };
+    }
+
+    /// <summary>In the bench: run the child on the display and take its figures into the results.</summary>
+    public static List<double> Run(BenchResults results, BenchDisplay display, int every, double maxMinutes)
+    {
+        if (display == null)
+        {
+            Console.WriteLine("window campaign: no X display and no Xvfb; left out");
+            results.Add("window.campaign.minFps", "window FPS, slowest campaign level (no display)", double.NaN, "fps", $">= {WindowScenario.FpsTarget}", false);
+            return new List<double>();
+        }
+        var r = WindowScenario.RunChildProcess(display, ResultPrefix, "window-campaign-child", "--every", every.ToString(CultureInfo.InvariantCulture),
+            "--minutes", maxMinutes.ToString(CultureInfo.InvariantCulture));
+        if (r == null)
+        {
+            results.Add("window.campaign.minFps", "window FPS, slowest campaign level (run failed)", double.NaN, "fps", $">= {WindowScenario.FpsTarget}", false);
+            return new List<double>();
+        }
+        var levels = r["levels"]!.AsArray().Select(l => l!.AsObject()).ToList();
+        Console.WriteLine($"window campaign ({r["width"]}x{r["height"]}, every {every}th frame drawn and timed):");
+        foreach (var l in levels)
+        {
+            Console.WriteLine($"  level {l["level"],2}: {l["fps"]!.GetValue<double>(),6:0.0} FPS beside the floor's {l["floorFps"]!.GetValue<double>(),6:0.0} (the level's last frame replayed); " +
+                $"median {l["medianMs"]!.GetValue<double>():0.00} ms, p99 {l["p99Ms"]!.GetValue<double>():0.00} ms, {l["slowShare"]!.GetValue<double>():P1} over {WindowScenario.FrameBudgetMs:0.0} ms; " +
+                $"{l["frames"]} frames, {l["drawnShapes"]} shapes drawn");
+        }
+        if (r["failure"] is { } failure) Console.WriteLine("window campaign: the player stopped: " + failure);
+        var complete = levels.Count > 0 && r["failure"] == null;
+        var minFps = levels.Count == 0 ? double.NaN : levels.Min(l => l["fps"]!.GetValue<double>());
+        var minFloor = levels.Count == 0 ? double.NaN : levels.Min(l => l["floorFps"]!.GetValue<double>());
+        var maxSlow = levels.Count == 0 ? double.NaN : levels.Max(l => l["slowShare"]!.GetValue<double>());
+        results.Add("window.campaign.levels", "window campaign: levels won", levels.Count, "");
+        results.Add("window.campaign.minFps", "window FPS, slowest campaign level (unpaced)", minFps, "fps", $">= {WindowScenario.FpsTarget}", complete && minFps >= WindowScenario.FpsTarget);
+        results.Add("window.campaign.minFloorFps", "window floor FPS (frame replayed, no engine work), slowest level", minFloor, "fps");
+        results.Add("window.campaign.maxSlowShare", "window frames over 16.7 ms, worst campaign level", maxSlow * 100, "%", "<= 1 %", complete && maxSlow <= WindowScenario.SlowShareTarget);
+        var detail = r.DeepClone().AsObject();
+        detail.Remove("frameMs");
+        results.Detail("windowCampaign", detail);
+        return r["frameMs"]!.AsArray().Select(m => m!.GetValue<double>()).ToList();
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Buildings;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.UI;
+
+/// <summary>
+/// Shows the tooltip of the widget under the pointer after it has rested there a moment, and, over the scene
+/// outside build mode, the name and state of the placed building under it. It draws above every window, takes no
+/// pointer itself, and hides when the pointer moves off, presses, or leaves the window.
+/// </summary>
+public class TooltipWindow : Window
+{
+    /// <summary>Seconds (real time) the pointer rests before a tooltip shows.</summary>
+    public const float Delay = 0.45f;
+
+    public RectTransform plate;
+    public Text tipText;
+
+    private object hovered;
+    private double restingSince;
+
+    public bool IsTipShown => plate != null && plate.GameObject.ActiveSelf;
+
+    /// <summary>The widget or building the shown tooltip belongs to.</summary>
+    public object Subject => IsTipShown ? hovered : null;
+
+    protected override void LateUpdate()
+    {
+        string content = null;
+        var subject = Input.IsPointerInWindow && Input.TouchCount == 0 ? Find(out content) : null;
+        var now = GameEngine.Current.Clock.UnscaledTime;
+        if (!Equals(subject, hovered))
+        {
+            hovered = subject;
+            restingSince = now;
+            HideTip();
+        }
+        if (subject == null || content == null || now - restingSince < Delay) return;
+        Show(content, Input.MousePosition);
+    }
+
+    private void HideTip() => plate?.GameObject.SetActive(false);
+
+    private static object Find(out string content)
+    {
+        content = null;
+        var pointer = Input.MousePosition;
+        var hit = GameEngine.Current.UI.Raycast(pointer);
+        if (hit != null)
+        {
+            for (var t = hit.Transform; t != null; t = t.Parent)
+            {
+                var tip = t.GameObject.GetComponent<Tooltip>();
+                if (tip == null) continue;
+                content = tip.Compose();
+                return tip;
+            }
+            return null;
+        }
+        // Over the scene: not while placing, nor while the inspect panel already tells about a building.
+        if (Keepworks.Game.Core.BoxControllers.GetController<BuildController>()?.IsBuildState() == true) return null;
+        if (UIManager.Instance?.FindWindow<InspectWindow>()?.IsVisible == true) return null;
+        var camera = Camera.Main;
+        if (camera == null) return null;
+        if (!Physics.Raycast(camera.ScreenPointToRay(pointer), InputController.RayDistance, 1 << Layers.Buildings, out var sceneHit)) return null;
+        var building = sceneHit.Collider.GetComponentInParent<Building>();
+        if (building == null) return null;
+        var state = InspectWindow.Describe(building).Split('\n').Where(l => l.Length > 0).Take(2);
+        content = Tooltip.Format(UiServices.GetNameObject(building.GetBuildingType().ToString()), KeyBindings.KeyName(KeyBindings.KeyOf(KeyBindings.Inspect)), string.Join("\n", state));
+        return building;
+    }
+
+    private void Show(string content, Vector2 pointer)
+    {
+        if (plate == null || tipText == null) return;
+        tipText.Content = content;
+        // Sized from the font's average advance: as wide as the longest line up to a cap, as tall as the wrapped lines.
+        const float maxWidth = 760f, padding = 28f;
+        var advance = tipText.FontSize * 0.52f;
+        var plain = content.Split('\n').Select(l => Plain(l).Length * advance).ToList();
+        var width = Math.Clamp(padding + plain.Max(), 220f, maxWidth);
+        var rows = plain.Sum(w => Math.Max(1, (int)MathF.Ceiling(w / (width - padding))));
+        plate.SizeDelta = new Vector2(width, padding + rows * tipText.FontSize * 1.3f);
+        plate.GameObject.SetActive(true);
+        // Above the pointer and to its right, kept inside the screen; below it when there is no room above.
+        var size = Canvas.CanvasToScreen(new RectF(0, 0, plate.SizeDelta.X, plate.SizeDelta.Y));
+        var x = Math.Clamp(pointer.X + 16f, 4f, Math.Max(4f, Screen.Width - size.Width - 4f));
+        var y = pointer.Y + 30f + size.Height < Screen.Height - 4f ? pointer.Y + 30f : pointer.Y - 30f - size.Height;
+        plate.Pivot = Vector2.Zero;
+        plate.ScreenPosition = new Vector2(x, Math.Max(4f, y));
+    }
+
+    /// <summary>The text without its markup, for measuring.</summary>
+    private static string Plain(string line)
+    {
+        var plain = new System.Text.StringBuilder();
+        var inTag = false;
+        foreach (var c in line)
+        {
+            if (c == '<') inTag = true;
+            else if (c == '>') inTag = false;
+            else if (!inTag) plain.Append(c);
+        }
+        return plain.ToString();
+    }
+}
