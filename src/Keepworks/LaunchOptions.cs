@@ -17,4 +17,6 @@ public sealed class LaunchOptions
     public string ReportPath { get; init; }
     public string DumpLayoutPath { get; init; }
     public string ScriptPath { get; init; }
+    public string RecordPath { get; init; }
+    public string ReplayPath { get; init; }
 }
