@@ -58,10 +58,13 @@ public sealed class RunRecorder : IDisposable
         if (errorPending && errorReplayPath == null) WriteErrorReplay();
     }
 
-    /// <summary>At exit: the pending error replay, then the --record file. False when --record could not be written.</summary>
+    /// <summary>
+    /// At exit: the replay beside the log again, now holding the whole run, if an error line had it written; then the
+    /// --record file. False when --record could not be written.
+    /// </summary>
     public bool Finish()
     {
-        if (errorPending) WriteErrorReplay();
+        if ((errorPending || errorReplayPath != null) && !errorWritesFailed) WriteErrorReplay();
         if (launch.RecordPath == null) return true;
         try
         {
