@@ -2,20 +2,22 @@ using System.Diagnostics;
 using Keepworks.Engine;
 using Keepworks.Game.Autoplay;
 using Keepworks.Game.Core;
+using Keepworks.Game.Content;
 using Keepworks.Game.Services;
+using Keepworks.Game.World;
 
 namespace Keepworks.Bench;
 
 /// <summary>
 /// The whole campaign played back to back by the built-in player, headless, from a fresh data directory, as
-/// "--headless --autoplay" runs it: wall time per level and in all (the goal is under a minute), frames and game
+/// "--headless --autoplay" runs it: wall time per level and in all (the goal is under ten seconds), frames and game
 /// time. Fails when a level is not won.
 /// </summary>
 public static class CampaignScenario
 {
-    public const double GoalSeconds = 60;
+    public const double GoalSeconds = 10;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args, BenchResults results = null)
     {
         Log.ConsoleEnabled = false;
         var assets = FindAssets();
@@ -24,6 +26,10 @@ public static class CampaignScenario
             Console.WriteLine("campaign: no assets folder found above " + AppContext.BaseDirectory);
             return 1;
         }
+        // After the stress scenes in the same run: the shipped levels and tuning again, not the generated ones.
+        LevelLoader.GridSideLimit = LevelLoader.MaxGridSide;
+        Tuning.Reload();
+        Templates.ReloadLevels();
         var data = Path.Combine(Path.GetTempPath(), "kw-bench-campaign-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         try
@@ -50,6 +56,7 @@ public static class CampaignScenario
             var result = BoxControllers.GetController<GameController>()?.Result ?? "running";
             Console.WriteLine($"campaign: {won} levels won back to back in {seconds:0.00} s wall ({engine.Clock.FrameCount} frames, {engine.Clock.ScaledTime:0} s game time); goal under {GoalSeconds:0} s: {(seconds < GoalSeconds ? "met" : "missed")}");
             if (runner.Failure != null) Console.WriteLine("campaign: the player stopped: " + runner.Failure);
+            results?.Add("campaign.wallSeconds", $"campaign headless, {won} levels won back to back", seconds, "s", $"< {GoalSeconds:0} s", seconds < GoalSeconds && result == "won");
             return runner.Failure == null && result == "won" ? 0 : 1;
         }
         finally

@@ -75,7 +75,8 @@ public static class GameHost
         IBackend backend;
         try
         {
-            backend = launch.Headless ? new HeadlessBackend() : new RaylibBackend(fontPath: Path.Combine(assets, "fonts", FontFileName));
+            var (width, height) = launch.WindowSize ?? (RaylibBackend.DefaultWidth, RaylibBackend.DefaultHeight);
+            backend = launch.Headless ? new HeadlessBackend(width, height) : new RaylibBackend(width, height, Path.Combine(assets, "fonts", FontFileName));
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
         {

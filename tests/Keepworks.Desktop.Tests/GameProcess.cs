@@ -179,14 +179,17 @@ public sealed class GameProcess : IDisposable
 
     public void Resize(int width, int height) => Tools.Run("xdotool", TimeSpan.FromSeconds(5), "windowsize", Window, Str(width), Str(height));
 
+    /// <summary>Moves the window's top left corner to a point of the display (a window grown past the display's edge cannot be clicked there).</summary>
+    public void MoveTo(int x, int y) => Tools.Run("xdotool", TimeSpan.FromSeconds(5), "windowmove", Window, Str(x), Str(y));
+
     /// <summary>Presses and releases the left button at a point of the window (window pixels, origin top left).</summary>
-    public void Click(int x, int y)
+    public void Click(int x, int y, int holdMilliseconds = 80)
     {
         Move(x, y);
         Thread.Sleep(50);
         Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mousedown", "1");
-        // Raylib sees a press only when it lasts across a frame or two.
-        Thread.Sleep(80);
+        // Raylib sees a press only when it lasts across a frame or two (longer when the machine is busy).
+        Thread.Sleep(holdMilliseconds);
         Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mouseup", "1");
     }
 

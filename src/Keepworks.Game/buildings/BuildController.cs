@@ -66,7 +66,8 @@ public sealed class BuildController : Controller
         selectBuildingType = buildingType;
         if (changed || !sampleBuilding.Exists()) ReplacePreview();
         ShowConnects();
-        FactoryServices.SetIsEnableRotate(CheckBuilding.BuildingIsRotate(buildingType));
+        FactoryServices.SetIsEnableRotate(CheckBuilding.BuildingIsRotate(buildingType)
+            && Services.LevelSession.PlayedLevel >= MainData.NUMBER_LEVEL_ROTATE_BUILDINGS);
         FactoryServices.ChangeStateWindow(StateBuildWindow.Build);
         ShowBuildButtonIfPreview();
         if (StockLeft() <= 0) FactoryServices.ShowNotice(FactoryServices.NoneLeftNotice(buildingType));

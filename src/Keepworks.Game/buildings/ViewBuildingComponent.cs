@@ -32,10 +32,12 @@ public class ViewBuildingComponent : Component, IInit
         }
     }
 
-    /// <summary>Shrinks the current model to a tenth over 0.3 s of game time, then calls back.</summary>
+    /// <summary>
+    /// Shrinks the whole building (its model and every part beside it, such as a manipulator's plinth) to a tenth
+    /// over 0.3 s of game time, then calls back.
+    /// </summary>
     public void ShowDestroyBuilding(Action callback)
     {
-        var target = currentView != null ? currentView.Transform : Transform;
-        target.ScaleTo(DestroyScale, DestroyTime).SetEase(Ease.Linear).OnComplete(callback);
+        Transform.ScaleTo(DestroyScale, DestroyTime).SetEase(Ease.Linear).OnComplete(callback);
     }
 }

@@ -57,6 +57,16 @@ public static class TutorialContent
         w.infoHighPosition = new Vector2(0, InfoTop);
         w.infoLowAnchor = BottomCentre;
         w.infoLowPosition = new Vector2(0, InfoLowBottom);
+        UiLayout.FitToCanvas(info, 1f).Margin = UiLayout.Margin;
+        // Wide, both places move to the middle of the room between the side strips; nothing stands at the bottom
+        // centre, so the low place goes down to the margin, under the board's near rows.
+        UiLayout.OnArrange(w, wide =>
+        {
+            var x = wide ? UiLayout.WideCentreShift : 0f;
+            w.infoHighPosition = new Vector2(x, InfoTop);
+            w.infoLowPosition = new Vector2(x, wide ? UiLayout.Margin : InfoLowBottom);
+            w.PlaceInfo(w.InfoIsLow);
+        });
         var plate = UiStyle.Plate(info, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.Gold, UiStyle.EdgeWidth);
         plate.RaycastTarget = false;
         var group = info.GameObject.AddComponent<CanvasGroup>();

@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Game.Buildings;
 using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
 using Keepworks.Game.Economy;
@@ -48,7 +49,10 @@ public sealed class TutorialController : Controller
         sceneTutorial?.StartTutor();
         // The steps point at tiles and talk about the road: the plate stands where it hides none of them.
         if (sceneTutorial != null) tutorialWindow?.PlaceInfoAwayFrom(sceneTutorial.ScreenPointsToKeepInView());
-        BoxControllers.GetController<BuildingInventoryController>()?.AddBuilding(BuildingType.Manipulator, 1);
+        // The tutorial hands out the manipulator and the conveyors itself: whatever the level gives of these two
+        // at the start is set aside, so the bar shows what each step asks for.
+        SetStock(BuildingType.Manipulator, 1);
+        SetStock(BuildingType.Conveyor, 0);
         BoxControllers.GetController<CraftBuildingsController>()?.AddOpenBuilding(BuildingType.TowerSimple);
         Step1_SelectManipulator();
     }
@@ -75,6 +79,9 @@ public sealed class TutorialController : Controller
 
     private void Step3_ClickBuilding(Tile tile)
     {
+        // A tap on a tile that cannot take the manipulator puts up no preview and so no build button to press.
+        var build = BoxControllers.GetController<BuildController>();
+        if (build == null || build.GetSampleBuilding() == null || build.GetSelectedTile() != tile) return;
         eventsController?.UnsubscribeOnSelectTile(Step3_ClickBuilding);
         LogEvent("tutorial_3_click_building");
         ShowInfo("ClickBuilding", BuildingIcon(BuildingType.Manipulator));
@@ -87,7 +94,7 @@ public sealed class TutorialController : Controller
         eventsController?.UnsubscribeOnBuildBuildingEvent(Step4_SelectConveyor);
         LogEvent("tutorial_4_select_conveyor");
         ShowInfo("SelectConveyor", BuildingIcon(BuildingType.Conveyor));
-        BoxControllers.GetController<BuildingInventoryController>()?.AddBuilding(BuildingType.Conveyor, ConveyorsToBuild);
+        SetStock(BuildingType.Conveyor, ConveyorsToBuild);
         sceneTutorial?.HideArrowTile();
         sceneTutorial?.ShowArrowFastInventoryButton(BuildingType.Conveyor);
         sceneTutorial?.UnblockConveyorTile(0);
@@ -119,6 +126,23 @@ public sealed class TutorialController : Controller
             return;
         }
         sceneTutorial?.UnblockConveyorTile(countBuildConveyors);
+        PointAtNextConveyor();
+    }
+
+    /// <summary>
+    /// After a tutorial conveyor build mode goes on with the conveyors left (the tutorial hides its cancel
+    /// button, so it only ends with the last one): the next tile is pointed at.
+    /// </summary>
+    private void PointAtNextConveyor() => sceneTutorial?.ShowArrowConveyorTile(countBuildConveyors);
+
+    /// <summary>Sets the building inventory's count of a type to exactly <paramref name="count"/>.</summary>
+    private static void SetStock(BuildingType type, int count)
+    {
+        var inventory = BoxControllers.GetController<BuildingInventoryController>();
+        if (inventory == null) return;
+        var have = inventory.GetCountBuilding(type);
+        for (; have > count; have--) inventory.SpendBuilding(type, 1);
+        if (have < count) inventory.AddBuilding(type, count - have);
     }
 
     private void Step7_OpenInventoryWindow()
@@ -209,8 +233,14 @@ public sealed class TutorialController : Controller
         if (crafting != null) crafting.EndShowEvent -= CraftingOpenedAgain;
         tutorialWindow?.HideInfo();
         UIManager.GetWindow<MainWindow>()?.HideArrowTutor();
-        // Opened again, the window keeps its craft button hidden until a building is tapped: point at the tower first.
-        if (CurrentStep != 10 || crafting == null || (crafting.craftButton != null && crafting.craftButton.GameObject.ActiveSelf)) return;
+        if (CurrentStep != 10 || crafting == null) return;
+        // Opened again on the tower still chosen, the craft button stands: point at it. Opened on nothing
+        // chosen, point at the tower first and at the craft button once it is tapped.
+        if (crafting.SelectedBuilding == BuildingType.TowerSimple && crafting.craftButton != null && crafting.craftButton.GameObject.ActiveSelf)
+        {
+            crafting.ShowArrowCraftButtonTutor();
+            return;
+        }
         crafting.HideArrowCraftButtonTutor();
         crafting.ShowArrowButton(BuildingType.TowerSimple);
         eventsController?.UnsubscribeOnSelectBuildingForCraft(PointAtCraftButtonAgain);

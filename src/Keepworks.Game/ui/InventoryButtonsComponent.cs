@@ -58,6 +58,16 @@ public class InventoryButtonsComponent : MyComponent
         inventoryWindow?.SelectBuilding(button.GetBuildingType());
     }
 
+    /// <summary>Frames the button of a type again (after the window was closed); false when there is none.</summary>
+    public bool ShowSelected(BuildingType buildingType)
+    {
+        var button = buttons.FirstOrDefault(b => b.IsActiveButton && b.GetBuildingType() == buildingType);
+        selectedButton?.HideFrame();
+        selectedButton = button;
+        button?.ShowFrame();
+        return button != null;
+    }
+
     public void HideButtons() => selectedButton?.HideFrame();
 
     public void ShowArrowButton(BuildingType buildingType) => StartRoutine(ShowArrowLater(buildingType));

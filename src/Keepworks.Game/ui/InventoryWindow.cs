@@ -54,6 +54,7 @@ public class InventoryWindow : Window
     {
         inventoryPrice?.HidePrice();
         UpdateInventory();
+        RestoreSelection();
         UIManager.GetWindow<MainWindow>()?.HideInventoryButton();
         if (HasEndShowSubscribers) RaiseEndShowEvent();
     }
@@ -84,7 +85,29 @@ public class InventoryWindow : Window
 
     private void ClickCraftButton() => craftBuildingsController?.CraftBuilding(selectedBuilding);
 
+    /// <summary>
+    /// Reopening shows the last chosen building as it was left (frame, price, craft button); a type no longer
+    /// in the list leaves nothing selected. The selection event is not raised again.
+    /// </summary>
+    private void RestoreSelection()
+    {
+        if (selectedBuilding == BuildingType.Any) return;
+        if (inventoryButtons == null || !inventoryButtons.ShowSelected(selectedBuilding))
+        {
+            selectedBuilding = BuildingType.Any;
+            inventoryPrice?.HidePrice();
+            return;
+        }
+        ShowSelected(selectedBuilding);
+    }
+
     public void SelectBuilding(BuildingType buildingType)
+    {
+        ShowSelected(buildingType);
+        eventsController?.SelectBuildingForCraft(buildingType);
+    }
+
+    private void ShowSelected(BuildingType buildingType)
     {
         selectedBuilding = buildingType;
         inventoryPrice?.ShowPrice(craftBuildingsController?.GetBuildingPrice(buildingType));
@@ -96,7 +119,6 @@ public class InventoryWindow : Window
         }
         if (statsText != null) LocalizedText.Write(statsText, () => statsOf(buildingType));
         UpdateCraftButton();
-        eventsController?.SelectBuildingForCraft(buildingType);
     }
 
     public override void AfterHide()

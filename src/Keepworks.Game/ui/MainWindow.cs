@@ -8,7 +8,6 @@ namespace Keepworks.Game.UI;
 /// <summary>The HUD of a level: settings, crafting, next wave, restart and speed buttons, the wave countdown and the attack banner.</summary>
 public class MainWindow : Window
 {
-    public const int NumberLevelCanRestart = 2;
 
     public GameObject substrateButtons;
     public Button settingsButton;
@@ -38,7 +37,7 @@ public class MainWindow : Window
         startWaveButton?.OnClick.AddListener(() => BoxControllers.GetController<EnemiesController>()?.StartNewWave());
         restartLevelButton?.OnClick.AddListener(() => UIManager.ShowWindow<ConfirmRestartLevelWindow>(true));
         speedGameButton?.OnClick.AddListener(() => BoxControllers.GetController<SpeedGameController>()?.ChangeSpeed());
-        restartLevelButton?.GameObject.SetActive(Services.LevelSession.PlayedLevel >= NumberLevelCanRestart);
+        restartLevelButton?.GameObject.SetActive(Services.LevelSession.PlayedLevel >= World.MainData.NUMBER_LEVEL_CAN_RESTART);
     }
 
     public void ShowInventoryButton() => inventoryButton?.GameObject.SetActive(true);

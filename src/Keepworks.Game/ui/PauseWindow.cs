@@ -32,7 +32,7 @@ public class PauseWindow : Window
         settingsButton?.OnClick.AddListener(() => UIManager.ShowWindow<SettingsWindow>(true));
         quitButton?.OnClick.AddListener(Quit);
         closeButton?.OnClick.AddListener(() => UIManager.HideWindow<PauseWindow>());
-        restartButton?.GameObject.SetActive(LevelSession.PlayedLevel >= MainWindow.NumberLevelCanRestart);
+        restartButton?.GameObject.SetActive(LevelSession.PlayedLevel >= World.MainData.NUMBER_LEVEL_CAN_RESTART);
     }
 
     /// <summary>True while a level is being played and may be paused: not won, lost or on a menu, the HUD shown.</summary>

@@ -121,8 +121,10 @@ public sealed class GameSceneFactoryTests
         Assert.Equal(1, stock.GetCountBuilding(BuildingType.TowerSimple));
         Assert.Null(free.GetBuilding());
 
+        // Buildings turn from level 2 on: on level 1 a conveyor keeps its facing too.
         TapWidget(f, QuickBar(BuildingType.Conveyor));
-        Assert.True(panel.leftRotateButton.Interactable);
-        Assert.True(panel.rightRotateButton.Interactable);
+        Assert.Equal(StateBuildWindow.Build, panel.State);
+        Assert.False(panel.leftRotateButton.Interactable);
+        Assert.False(panel.rightRotateButton.Interactable);
     }
 }

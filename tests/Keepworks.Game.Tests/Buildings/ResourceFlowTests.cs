@@ -106,22 +106,26 @@ public sealed class ResourceFlowTests : IDisposable
         Assert.Equal(new[] { Right, Left }, conveyor.GetPossibleConnects());
     }
 
-    [Fact]
-    public void RemovingABuildingStopsTapsAtOnceShrinksItsModelAndDestroysItWithItsItems()
+    [Theory]
+    [InlineData(BuildingType.Conveyor)]
+    [InlineData(BuildingType.Manipulator)]
+    public void RemovingABuildingStopsTapsAtOnceShrinksEveryPartAndDestroysItWithItsItems(BuildingType type)
     {
-        var conveyor = NewConveyor(0);
-        conveyor.ChangeDirection(Right);
-        var model = conveyor.GetViewBuildingComponent().CurrentView;
+        var building = (ConnectBuilding)FactoryFixture.Get<CreatorController>().CreateBuilding(type);
+        building.ChangeDirection(Right);
+        // Every visible piece, the manipulator's plinth beside its arm included.
+        var pieces = building.GameObject.GetComponentsInChildren<ShapeView>().Where(v => v.GameObject.ActiveInHierarchy).ToArray();
+        Assert.NotEmpty(pieces);
         var item = Item();
-        conveyor.AddResource(item, false);
+        building.AddResource(item, false);
         f.Engine.Step();
-        conveyor.DestroyObject();
-        Assert.False(conveyor.GetComponent<Collider>().Enabled);
+        building.DestroyObject();
+        Assert.False(building.GetComponent<Collider>().Enabled);
         f.RunGameSeconds(0.2);
-        Assert.True(conveyor.Exists());
-        Assert.InRange(model.Transform.LocalScale.X, 0.1f, 0.5f);
+        Assert.True(building.Exists());
+        foreach (var piece in pieces) Assert.InRange(piece.Transform.LossyScale.X / piece.Transform.LocalScale.X, 0.1f, 0.5f);
         f.RunGameSeconds(0.12);
-        Assert.False(conveyor.Exists());
+        Assert.False(building.Exists());
         Assert.False(item.Exists());
     }
 }

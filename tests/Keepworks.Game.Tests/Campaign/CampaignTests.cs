@@ -68,14 +68,14 @@ public sealed class CampaignTests
     [Fact]
     public void AStepThatTapsALockedTileStopsThePlayAndNamesTheStep()
     {
-        // The tutorial keeps every tile but the manipulator's locked; the start conveyors are in the bar already.
-        var script = "{\"steps\": [{\"select\": \"Conveyor\"}, {\"tile\": [3, 4]}]}";
+        // After the manipulator the tutorial opens only the first conveyor tile; the next stays locked.
+        var script = "{\"steps\": [{\"place\": \"Manipulator\", \"tile\": [3, 3]}, {\"select\": \"Conveyor\"}, {\"tile\": [3, 5]}]}";
         using var run = new CampaignRun(1, replacedLevelFiles: new Dictionary<string, string> { ["01.solution.json"] = script }).PlayToTheEnd(1200);
-        run.Errors.Expect("Autoplay 01.solution.json: step 2 (tap tile 3,4): tile (3, 4) is locked");
-        Assert.Equal("01.solution.json: step 2 (tap tile 3,4): tile (3, 4) is locked: it cannot take a Conveyor", run.Runner.Failure);
+        run.Errors.Expect("Autoplay 01.solution.json: step 3 (tap tile 3,5): tile (3, 5) is locked");
+        Assert.Equal("01.solution.json: step 3 (tap tile 3,5): tile (3, 5) is locked: it cannot take a Conveyor", run.Runner.Failure);
         Assert.True(run.Log.ContainsError("Autoplay " + run.Runner.Failure));
         Assert.True(run.Engine.QuitRequested);
-        Assert.Null(BoxControllers.GetController<LevelsController>().GetLevel().GetTiles().First(t => t.PosX == 3 && t.PosY == 4).GetBuilding());
+        Assert.Null(BoxControllers.GetController<LevelsController>().GetLevel().GetTiles().First(t => t.PosX == 3 && t.PosY == 5).GetBuilding());
     }
 
     [Fact]

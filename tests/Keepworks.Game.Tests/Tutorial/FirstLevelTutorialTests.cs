@@ -93,6 +93,10 @@ public sealed class FirstLevelTutorialTests : TutorialFixture
         AssertPointsAt(bar.arrowTutorial, BarButton(BuildingType.Manipulator));
         Assert.Contains(BuildingType.TowerSimple, Get<CraftBuildingsController>().OpenBuildings);
         Assert.False(enemies.IsCountingDown);
+        // The bar shows what the steps ask for, whatever level 1 itself hands out at its start.
+        var stock = Get<BuildingInventoryController>();
+        Assert.Equal((1, 0), (stock.GetCountBuilding(BuildingType.Manipulator), stock.GetCountBuilding(BuildingType.Conveyor)));
+        Assert.Equal("1", BarButton(BuildingType.Manipulator).countText.Content);
 
         // 2: picking the manipulator moves the arrow from the bar to its tile.
         Click(BarButton(BuildingType.Manipulator));
@@ -101,6 +105,12 @@ public sealed class FirstLevelTutorialTests : TutorialFixture
         Assert.False(bar.arrowTutorial.IsShown);
         AssertTileArrowOn(Tiles.manipulatorTilePosition);
         Assert.False(build.leftRotateButton.GameObject.ActiveSelf);
+
+        // A locked tile takes no manipulator: no preview, no build button, and the step waits.
+        TapTile(Tiles.conveyorsTiles[0]);
+        AssertStep("SelectTile", steps.ToArray());
+        Assert.False(build.buildButton.GameObject.ActiveSelf);
+        AssertTileArrowOn(Tiles.manipulatorTilePosition);
 
         // 3: the tapped tile takes the manipulator, so the build button shows.
         TapTile(Tiles.manipulatorTilePosition);
@@ -114,6 +124,8 @@ public sealed class FirstLevelTutorialTests : TutorialFixture
         AssertStep("SelectConveyor", steps.ToArray());
         Assert.Equal(0, ActiveTileArrows());
         AssertPointsAt(bar.arrowTutorial, BarButton(BuildingType.Conveyor));
+        Assert.Equal(TutorialController.ConveyorsToBuild, stock.GetCountBuilding(BuildingType.Conveyor));
+        Assert.Equal("3", BarButton(BuildingType.Conveyor).countText.Content);
         Assert.Equal(new[] { Tiles.manipulatorTilePosition, Tiles.conveyorsTiles[0] }.OrderBy(p => p.Y), UnblockedTiles().OrderBy(p => p.Y));
 
         // 5 and 6: three conveyors, one tile opened after each; no other tile opens.
@@ -126,7 +138,10 @@ public sealed class FirstLevelTutorialTests : TutorialFixture
         Click(build.buildButton);
         steps.Add("tutorial_6_build_conveyor_2");
         AssertStep("BuildConveyorsToBase", steps.ToArray());
-        Assert.Equal(0, ActiveTileArrows());
+        // Build mode goes on with the conveyors left (its cancel button is hidden here): the next tile is pointed at.
+        Assert.True(Get<BuildController>().IsBuildState());
+        AssertTileArrowOn(Tiles.conveyorsTiles[1]);
+        Assert.False(bar.arrowTutorial.IsShown);
         Assert.False(Level.GetTile((int)Tiles.conveyorsTiles[1].X, (int)Tiles.conveyorsTiles[1].Y).GetIsBlock());
         Assert.True(Level.GetTile((int)Tiles.conveyorsTiles[2].X, (int)Tiles.conveyorsTiles[2].Y).GetIsBlock());
         Assert.Equal(1, tutorial.CountBuildConveyors);
@@ -263,13 +278,18 @@ public sealed class FirstLevelTutorialTests : TutorialFixture
             Seconds(0.2f);
             Assert.False(TutorialWindow.InfoIsShown);
             Assert.False(main.arrowTutorial.IsShown);
-            // The craft button waits for a tap on a building again, so the arrow starts at the tower either way.
-            AssertPointsAt(crafting.inventoryButtons.arrowTutorial, towerButton);
-            Assert.False(crafting.arrowTutorial.IsShown);
+            // Reopened on the tower still chosen, the craft button stands and is pointed at; on nothing chosen, the tower.
+            if (pick)
+            {
+                Assert.False(crafting.inventoryButtons.arrowTutorial.IsShown);
+                AssertPointsAt(crafting.arrowTutorial, crafting.craftButton);
+            }
+            else
+            {
+                AssertPointsAt(crafting.inventoryButtons.arrowTutorial, towerButton);
+                Assert.False(crafting.arrowTutorial.IsShown);
+            }
         }
-        Click(towerButton);
-        Assert.False(crafting.inventoryButtons.arrowTutorial.IsShown);
-        AssertPointsAt(crafting.arrowTutorial, crafting.craftButton);
 
         Click(crafting.craftButton);
         AssertStep("BuildTower", TutorialEvents);

@@ -67,7 +67,7 @@ public sealed class CraftingWindowTests
     }
 
     [Fact]
-    public void ClosingHidesTheCraftButtonAndTheFrameAndReopeningKeepsThePriceButNotTheButton()
+    public void ClosingHidesTheCraftButtonAndTheFrameAndReopeningShowsTheLastChoiceWhole()
     {
         var (scene, window, need) = Open(BuildingType.TowerSimple);
         using var _ = scene;
@@ -85,7 +85,12 @@ public sealed class CraftingWindowTests
         Assert.True(window.IsVisible);
         Assert.Equal(BuildingType.TowerSimple, window.SelectedBuilding);
         Assert.Contains(window.inventoryPrice.Views, v => v.GetResourceType() == need.ResourceType && v.GameObject.ActiveSelf);
-        Assert.False(window.craftButton.GameObject.ActiveSelf);
+        Assert.True(window.craftButton.GameObject.ActiveSelf);
+        Assert.True(ButtonOf(window, BuildingType.TowerSimple).IsSelectedFrame);
+        Assert.Equal("Not enough resources", UiWidgets.GetLabel(window.craftButton).Content);
+        // The restored choice crafts as a fresh one does.
+        scene.Get<InventoryResourceController>().AddResource(need.ResourceType, need.Count);
+        Assert.True(window.craftButton.IsInteractable());
 
         // The background closes it too, and C closes it as its close button does.
         scene.Press(Key.C);
