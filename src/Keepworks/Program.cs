@@ -34,6 +34,9 @@ public static class Program
         var script = new Option<string>("--script") { Description = "With --autoplay: play this solution script on the level instead of the level's own.", HelpName = "FILE" };
         var windowSize = new Option<(int Width, int Height)?>("--window-size") { Description = $"Open the window at this size in pixels (at least {Screen.MinimumShortSide}x{Screen.MinimumLongSide} or {Screen.MinimumLongSide}x{Screen.MinimumShortSide}; default 540x960).", HelpName = "WxH" };
 
+        var record = new Option<string>("--record") { Description = "On exit, write the run's replay (options, start data, every frame's input and delta) to FILE.", HelpName = "FILE" };
+        var replay = new Option<string>("--replay") { Description = "Play a replay file back headless, with its options and start data, and stop after its last frame.", HelpName = "FILE" };
+
         WholeNumberAtLeastOne(level);
         WholeNumberAtLeastOne(frames);
         seconds.CustomParser = r =>
@@ -54,7 +57,7 @@ public static class Program
         {
             if (Token(r) is { } text && text is not ("ru" or "en")) r.AddError($"--lang must be ru or en, not '{text}'.");
         });
-        foreach (var pathOption in new[] { dataDir, screenshot, report, dumpLayout, script })
+        foreach (var pathOption in new[] { dataDir, screenshot, report, dumpLayout, script, record, replay })
         {
             var name = pathOption.Name;
             pathOption.Validators.Add(r =>
@@ -67,11 +70,15 @@ public static class Program
 
         var root = new RootCommand("Keepworks: build a small factory, feed your castle and hold the roads against the waves.")
         {
-            dataDir, level, lang, noTutorial, testBuild, mute, headless, autoplay, frames, seconds, screenshot, report, dumpLayout, script, windowSize,
+            dataDir, level, lang, noTutorial, testBuild, mute, headless, autoplay, frames, seconds, screenshot, report, dumpLayout, script, windowSize, record, replay,
         };
         root.Validators.Add(r =>
         {
             if (r.GetResult(script) != null && !r.GetValue(autoplay)) r.AddError("--script needs --autoplay: the built-in player is the one that plays it.");
+            if (r.GetResult(replay) == null) return;
+            // A replay brings its own options; one given beside it would make the playback differ from the run.
+            foreach (var taken in new Option[] { record, level, lang, noTutorial, testBuild, mute, autoplay, script, frames, seconds, windowSize })
+                if (r.GetResult(taken) != null) r.AddError($"{taken.Name} cannot go with --replay: the replay holds the run's own options.");
         });
 
         // No "@file" response files: an argument is what it says, and "@/" or "@/dev/zero" must not be read as files.
@@ -91,7 +98,6 @@ public static class Program
             NoTutorial = result.GetValue(noTutorial),
             TestBuild = result.GetValue(testBuild),
             Mute = result.GetValue(mute),
-            Headless = result.GetValue(headless),
             Autoplay = result.GetValue(autoplay),
             Frames = result.GetValue(frames),
             Seconds = result.GetValue(seconds),
@@ -100,6 +106,9 @@ public static class Program
             DumpLayoutPath = result.GetValue(dumpLayout),
             ScriptPath = result.GetValue(script),
             WindowSize = result.GetValue(windowSize),
+            RecordPath = result.GetValue(record),
+            ReplayPath = result.GetValue(replay),
+            Headless = result.GetValue(headless) || result.GetValue(replay) != null,
         }));
         return parsed.Invoke();
     }

@@ -57,8 +57,8 @@ public sealed class WindowRunTests
         for (var attempt = 0; attempt < 5 && after == before; attempt++)
         {
             game.Key("F11");
-            Thread.Sleep(500);
-            after = game.Geometry();
+            // Before pressing again (which would toggle it back), give a busy machine time to act on this press.
+            for (var until = DateTime.UtcNow.AddSeconds(5); after == before && DateTime.UtcNow < until; Thread.Sleep(100)) after = game.Geometry();
         }
         game.WaitForExit(Limit);
 
