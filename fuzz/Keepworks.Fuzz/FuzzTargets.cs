@@ -15,6 +15,7 @@ public static class FuzzTargets
         new SolutionTarget(),
         new CommandLineTarget(),
         new ProgressTarget(),
+        new ReplayTarget(),
     };
 
     public static FuzzTarget Find(string name) => All.FirstOrDefault(t => t.Name == name);
