@@ -8,14 +8,14 @@ namespace Keepworks.Bench;
 
 /// <summary>
 /// The whole campaign played back to back by the built-in player, headless, from a fresh data directory, as
-/// "--headless --autoplay" runs it: wall time per level and in all (the goal is under a minute), frames and game
+/// "--headless --autoplay" runs it: wall time per level and in all (the goal is under ten seconds), frames and game
 /// time. Fails when a level is not won.
 /// </summary>
 public static class CampaignScenario
 {
-    public const double GoalSeconds = 60;
+    public const double GoalSeconds = 10;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args, BenchResults results = null)
     {
         Log.ConsoleEnabled = false;
         var assets = FindAssets();
@@ -50,6 +50,7 @@ public static class CampaignScenario
             var result = BoxControllers.GetController<GameController>()?.Result ?? "running";
             Console.WriteLine($"campaign: {won} levels won back to back in {seconds:0.00} s wall ({engine.Clock.FrameCount} frames, {engine.Clock.ScaledTime:0} s game time); goal under {GoalSeconds:0} s: {(seconds < GoalSeconds ? "met" : "missed")}");
             if (runner.Failure != null) Console.WriteLine("campaign: the player stopped: " + runner.Failure);
+            results?.Add("campaign.wallSeconds", $"campaign headless, {won} levels won back to back", seconds, "s", $"< {GoalSeconds:0} s", seconds < GoalSeconds && result == "won");
             return runner.Failure == null && result == "won" ? 0 : 1;
         }
         finally

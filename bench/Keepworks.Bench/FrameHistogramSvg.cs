@@ -4,13 +4,13 @@ using System.Text;
 namespace Keepworks.Bench;
 
 /// <summary>
-/// A small SVG bar chart of frame times: the share of frames in each 2 ms band (the last band holds everything
+/// A small SVG bar chart of frame times: the share of frames in each 4 ms band (the last band holds everything
 /// slower), one series of bars per run side by side, and a line at the 60 Hz budget.
 /// </summary>
 public static class FrameHistogramSvg
 {
-    public const double BandMs = 2;
-    public const int Bands = 17;
+    public const double BandMs = 4;
+    public const int Bands = 26;
 
     private static readonly string[] Colours = { "#3b7dd8", "#e08a2c", "#4aa564", "#b54ac0" };
 
@@ -47,15 +47,16 @@ public static class FrameHistogramSvg
             svg.AppendLine($"<rect x=\"{left + plotW - 250}\" y=\"{top + s * 18 - 10}\" width=\"12\" height=\"12\" fill=\"{Colours[s % Colours.Length]}\"/>");
             svg.AppendLine($"<text x=\"{left + plotW - 232}\" y=\"{top + s * 18}\">{Escape(series[s].Name)}</text>");
         }
-        for (var b = 0; b <= Bands; b += 2)
+        for (var b = 0; b <= Bands; b += 5)
         {
             var x = left + b * band;
-            var label = b == Bands ? "" : b == Bands - 1 ? $"≥{F(b * BandMs)}" : F(b * BandMs);
+            var label = F(b * BandMs);
             svg.AppendLine($"<text x=\"{F(x)}\" y=\"{top + plotH + 16}\" text-anchor=\"middle\">{label}</text>");
         }
         var budgetX = left + budgetMs / BandMs * band;
         svg.AppendLine($"<line x1=\"{F(budgetX)}\" y1=\"{top}\" x2=\"{F(budgetX)}\" y2=\"{top + plotH}\" stroke=\"#c33\" stroke-dasharray=\"4 3\"/>");
         svg.AppendLine($"<text x=\"{F(budgetX + 4)}\" y=\"{top + 12}\" fill=\"#c33\">{budgetMs:0.0} ms (60 Hz)</text>");
+        svg.AppendLine($"<text x=\"{F(left + (Bands - 0.5) * band)}\" y=\"{top + plotH + 30}\" text-anchor=\"middle\">≥{F((Bands - 1) * BandMs)}</text>");
         svg.AppendLine($"<line x1=\"{left}\" y1=\"{top + plotH}\" x2=\"{left + plotW}\" y2=\"{top + plotH}\" stroke=\"#333\"/>");
         svg.AppendLine($"<text x=\"{left + plotW / 2}\" y=\"{height - 16}\" text-anchor=\"middle\">frame time, ms (update and draw, unpaced); bars: share of frames</text>");
         svg.AppendLine("</svg>");

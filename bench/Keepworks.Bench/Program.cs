@@ -60,6 +60,7 @@ public static class Program
         var warmup = BenchArgs.Int(args, "--warmup", 1800);
         var frames = BenchArgs.Int(args, "--frames", 1800);
         var growth = StressScenario.Run(results, ArgSizes(args), warmup, frames);
+        CampaignScenario.Run(args, results);
         using (var display = BenchDisplay.Open())
         {
             RunWindowScenarios(results, display, args);

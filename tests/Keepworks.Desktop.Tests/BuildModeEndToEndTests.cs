@@ -9,6 +9,9 @@ namespace Keepworks.Desktop.Tests;
 /// </summary>
 public sealed class BuildModeEndToEndTests
 {
+    /// <summary>A click held long enough to span frames even when the machine is busy running other tests.</summary>
+    private const int Hold = 250;
+
     /// <summary>The number key of a quick bar slot: its index in the bar plus one.</summary>
     private static string SlotKey(LayoutView.ButtonSpot slot)
     {
@@ -45,9 +48,9 @@ public sealed class BuildModeEndToEndTests
         layout.WaitFor("BuildWindow", "cancelBuildButton");
         foreach (var (x, y) in new[] { (3, 2), (1, 6) })
         {
-            layout.ClickTile(x, y);
+            layout.ClickTile(x, y, Hold);
             layout.WaitFor("BuildWindow", "buildButton");
-            layout.ClickTile(x, y);
+            layout.ClickTile(x, y, Hold);
             layout.WaitGone("BuildWindow", "buildButton");
         }
         // The last one placed ends build mode: the destroy-mode button is back.
@@ -55,11 +58,11 @@ public sealed class BuildModeEndToEndTests
 
         // A tower, then its panel: switch it to the strongest enemy.
         game.Key(SlotKey(layout.WaitFor("FastInventoryWindow", building: "TowerSimple")));
-        layout.ClickTile(5, 2);
+        layout.ClickTile(5, 2, Hold);
         layout.WaitFor("BuildWindow", "buildButton");
-        layout.ClickTile(5, 2);
+        layout.ClickTile(5, 2, Hold);
         layout.WaitFor("BuildWindow", "selectDestroyStateButton");
-        layout.ClickTile(5, 2);
+        layout.ClickTile(5, 2, Hold);
         Assert.Contains("Targets: Nearest the castle", layout.WaitForText("InspectWindow", "bodyText", "Targets:"));
         layout.Click("InspectWindow", "strongestButton");
         layout.WaitForText("InspectWindow", "bodyText", "Targets: Strongest");

@@ -180,13 +180,13 @@ public sealed class GameProcess : IDisposable
     public void Resize(int width, int height) => Tools.Run("xdotool", TimeSpan.FromSeconds(5), "windowsize", Window, Str(width), Str(height));
 
     /// <summary>Presses and releases the left button at a point of the window (window pixels, origin top left).</summary>
-    public void Click(int x, int y)
+    public void Click(int x, int y, int holdMilliseconds = 80)
     {
         Move(x, y);
         Thread.Sleep(50);
         Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mousedown", "1");
-        // Raylib sees a press only when it lasts across a frame or two.
-        Thread.Sleep(80);
+        // Raylib sees a press only when it lasts across a frame or two (longer when the machine is busy).
+        Thread.Sleep(holdMilliseconds);
         Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mouseup", "1");
     }
 

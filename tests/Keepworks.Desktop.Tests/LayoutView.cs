@@ -127,11 +127,11 @@ public sealed class LayoutView
         return spot;
     }
 
-    public void ClickTile(int x, int y)
+    public void ClickTile(int x, int y, int holdMilliseconds = 80)
     {
         var tiles = Tiles();
         Assert.True(tiles.TryGetValue((x, y), out var point), $"tile ({x}, {y}) is not in the layout");
-        game.Click((int)Math.Round(point.X), (int)Math.Round(point.Y));
+        game.Click((int)Math.Round(point.X), (int)Math.Round(point.Y), holdMilliseconds);
     }
 
     /// <summary>Waits until the layout file has been written with at least one clickable button.</summary>

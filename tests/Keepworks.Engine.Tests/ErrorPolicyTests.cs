@@ -151,6 +151,8 @@ public sealed class ErrorPolicyTests
         { new string[0], new[] { "Not have level with id 13" }, "saw 0" },
         { new[] { "Skip line 3", "Skip line 4", "Skip line 5" }, new[] { "Skip line*" }, null },
         { new string[0], new[] { "Skip line*" }, null },
+        { new[] { "Save repaired - Language: 7", "Save repaired - Level: 0" }, new[] { "Save repaired - Level", "Save repaired - *2" }, "expected 2 error line(s) containing \"Save repaired - \" in the log, saw 1" },
+        { new[] { "Save repaired - Language: 7", "Save repaired - Level: 0" }, new[] { "Save repaired - *", "Save repaired - Level" }, null },
     };
 
     [Theory]

@@ -12,7 +12,6 @@ public sealed class StorageTests : IDisposable
         Directory.CreateDirectory(root);
         StoragePaths.SetDataDirectory(Path.Combine(root, "data"));
         StoragePaths.SetAssetsDirectory(Path.Combine(root, "assets"));
-        PlayerPrefs.Unload();
     }
 
     public void Dispose()
@@ -21,8 +20,19 @@ public sealed class StorageTests : IDisposable
         StoragePaths.SetDataDirectory(null);
         StoragePaths.SetAssetsDirectory(null);
         Environment.SetEnvironmentVariable(StoragePaths.DataDirectoryVariable, savedEnvironment);
-        PlayerPrefs.Unload();
         try { Directory.Delete(root, true); } catch (IOException) { }
+    }
+
+    /// <summary>
+    /// What the next run sees: the store reads its file when it is first used in a data directory, so the test uses
+    /// another directory for a moment and comes back.
+    /// </summary>
+    private void ReadPreferencesAgain()
+    {
+        var dataDirectory = StoragePaths.DataDirectory;
+        StoragePaths.SetDataDirectory(Path.Combine(root, "elsewhere"));
+        PlayerPrefs.HasKey("anything");
+        StoragePaths.SetDataDirectory(dataDirectory);
     }
 
     [Fact]
@@ -93,7 +103,7 @@ public sealed class StorageTests : IDisposable
         PlayerPrefs.SetFloat("volume", 0.25f);
         PlayerPrefs.SetString("name", "Замок");
 
-        PlayerPrefs.Unload();
+        ReadPreferencesAgain();
         Assert.True(PlayerPrefs.HasKey("TutorialComplete"));
         Assert.Equal(1, PlayerPrefs.GetInt("TutorialComplete"));
         Assert.Equal(0.25f, PlayerPrefs.GetFloat("volume"));
@@ -103,12 +113,12 @@ public sealed class StorageTests : IDisposable
         PlayerPrefs.SetString("TutorialComplete", "yes");
         Assert.Equal(7, PlayerPrefs.GetInt("TutorialComplete", 7));
         PlayerPrefs.DeleteKey("volume");
-        PlayerPrefs.Unload();
+        ReadPreferencesAgain();
         Assert.False(PlayerPrefs.HasKey("volume"));
         Assert.Equal("yes", PlayerPrefs.GetString("TutorialComplete"));
 
         PlayerPrefs.DeleteAll();
-        PlayerPrefs.Unload();
+        ReadPreferencesAgain();
         Assert.False(PlayerPrefs.HasKey("TutorialComplete"));
         Assert.False(PlayerPrefs.HasKey("name"));
     }
@@ -132,7 +142,7 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(PlayerPrefs.FilePath + PlayerPrefs.CorruptSuffix));
 
         PlayerPrefs.SetInt("b", 2);
-        PlayerPrefs.Unload();
+        ReadPreferencesAgain();
         Assert.Equal(2, PlayerPrefs.GetInt("b"));
         Assert.Single(log.Errors);
     }

@@ -393,6 +393,13 @@ public sealed class UiTests : IDisposable
         Assert.Equal(SelectionState.Normal, button.State);
         Pointer(WindowCenter(button), false);
         Assert.Equal(SelectionState.Highlighted, button.State);
+        // The pointer leaves the window where it stood: the highlight ends, and comes back with the pointer.
+        backend.ScriptedInput.IsPointerInWindow = false;
+        engine.Step();
+        Assert.Equal(SelectionState.Normal, button.State);
+        backend.ScriptedInput.IsPointerInWindow = true;
+        Pointer(WindowCenter(button), false);
+        Assert.Equal(SelectionState.Highlighted, button.State);
         Pointer(WindowCenter(button), true);
         Assert.Equal(SelectionState.Pressed, button.State);
         engine.UI.Render(renderer, 540, 960);

@@ -39,9 +39,16 @@ public sealed class ExpectedErrors
         foreach (var line in errorLines)
         {
             var head = FirstLine(line);
-            var i = Array.FindIndex(declared, e => head.Contains(e.Message, StringComparison.Ordinal));
-            if (i < 0) unexpected.Add(line);
-            else seen[i]++;
+            // Where declarations overlap, a line fills an exact count still short first, then any number, then the first.
+            var matching = Enumerable.Range(0, declared.Length).Where(d => head.Contains(declared[d].Message, StringComparison.Ordinal)).ToArray();
+            if (matching.Length == 0)
+            {
+                unexpected.Add(line);
+                continue;
+            }
+            var i = matching.FirstOrDefault(d => declared[d].Count is { } c && seen[d] < c, -1);
+            if (i < 0) i = matching.FirstOrDefault(d => declared[d].Count == null, matching[0]);
+            seen[i]++;
         }
         var faults = new List<string>();
         if (unexpected.Count > 0)

@@ -10,25 +10,21 @@ namespace Keepworks.Fuzz.Targets;
 /// </summary>
 public sealed class SaveTarget : FuzzTarget
 {
-    private GameEngine engine;
-
     public override string Name => "save";
 
     public override IEnumerable<string> Seeds(string repositoryRoot) => Fixtures(repositoryRoot);
 
+    /// <summary>Each input gets its own engine and manager, disposed after the read, so no manager outlives it.</summary>
     protected override bool Feed(byte[] input, List<string> lines)
     {
         var folder = Scratch.Folder("save");
         foreach (var kept in Directory.GetFiles(folder, "SaveGame.json" + LoadSaveManager.CorruptSuffix + "*")) File.Delete(kept);
         File.WriteAllBytes(Path.Combine(folder, "SaveGame.json"), input);
         StoragePaths.SetDataDirectory(folder);
-        if (LoadSaveManager.Instance == null || engine == null || !GameEngine.HasCurrent || GameEngine.Current != engine)
-        {
-            engine = new GameEngine(new HeadlessBackend());
-            var go = new GameObject(nameof(LoadSaveManager));
-            go.AddComponent<DontDestroy>();
-            go.AddComponent<LoadSaveManager>();
-        }
+        using var engine = new GameEngine(new HeadlessBackend());
+        var go = new GameObject(nameof(LoadSaveManager));
+        go.AddComponent<DontDestroy>();
+        go.AddComponent<LoadSaveManager>();
         LoadSaveManager.LoadData();
         if (!LoadSaveManager.IsHaveSave && !File.Exists(Path.Combine(folder, "SaveGame.json" + LoadSaveManager.CorruptSuffix)))
             lines.Add("the damaged save was not kept aside: the reader failed past its own refusal");

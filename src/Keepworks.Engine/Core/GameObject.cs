@@ -16,7 +16,7 @@ public sealed class GameObject : EngineObject
         Transform = new Transform { GameObject = this };
         components.Add(Transform);
         World = GameEngine.Current.World;
-        World.Register(this);
+        World.Register(this, asRoot: parent == null);
         if (parent != null) Transform.SetParent(parent, false);
     }
 
@@ -45,6 +45,9 @@ public sealed class GameObject : EngineObject
     public bool IsHidden { get; set; }
 
     internal World World { get; }
+
+    /// <summary>In the world's list of roots.</summary>
+    internal bool IsRoot { get; set; }
 
     /// <summary>
     /// Bumped each time the object goes back to an <see cref="ObjectPool{T}"/>: a <see cref="Handle{T}"/>, a

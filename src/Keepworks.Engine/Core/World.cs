@@ -33,10 +33,26 @@ public sealed class World
     /// <summary>Number of live objects in the world, hidden ones included.</summary>
     public int ObjectCount { get; private set; }
 
-    internal void Register(GameObject go)
+    /// <summary>A new object: a root until it is given a parent (which, when made with one, it is at once).</summary>
+    internal void Register(GameObject go, bool asRoot)
     {
-        roots.Add(go);
+        if (asRoot) AddRoot(go);
         ObjectCount++;
+    }
+
+    private void AddRoot(GameObject go)
+    {
+        go.IsRoot = true;
+        roots.Add(go);
+    }
+
+    /// <summary>Roots leave the list from its end first: the one leaving is most often the newest (a copy being parented).</summary>
+    private void RemoveRoot(GameObject go)
+    {
+        if (!go.IsRoot) return;
+        go.IsRoot = false;
+        var index = roots.LastIndexOf(go);
+        if (index >= 0) roots.RemoveAt(index);
     }
 
     /// <summary>
@@ -87,8 +103,8 @@ public sealed class World
     internal void OnParentChanged(GameObject go)
     {
         NoteActivation(go);
-        if (go.Transform.Parent == null) { if (!roots.Contains(go)) roots.Add(go); }
-        else roots.Remove(go);
+        if (go.Transform.Parent == null) { if (!go.IsRoot) AddRoot(go); }
+        else RemoveRoot(go);
         OnActiveChanged(go);
     }
 
@@ -270,7 +286,7 @@ public sealed class World
         ArrayPool<Component>.Shared.Return(components);
         var parent = go.Transform.Parent;
         if (parent != null) parent.DetachChild(go.Transform);
-        else roots.Remove(go);
+        else RemoveRoot(go);
         go.Transform.ClearParentForDestroy();
         ObjectCount--;
     }

@@ -76,9 +76,6 @@ public static class PlayerPrefs
     /// <summary>Writes the store to disk now.</summary>
     public static void Save() => Write(Current);
 
-    /// <summary>Forgets what was read, so the next call reads the file again (a fresh run, in tests).</summary>
-    internal static void Unload() => store = null;
-
     private static bool ValidKey(string key)
     {
         if (!string.IsNullOrEmpty(key)) return true;

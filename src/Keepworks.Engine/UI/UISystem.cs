@@ -85,7 +85,8 @@ public sealed class UISystem
     internal void ProcessPointer(InputSystem input)
     {
         var position = input.MousePosition;
-        var hit = Raycast(position);
+        // A pointer outside the window is over nothing: hovered widgets let go when it leaves.
+        var hit = input.IsPointerInWindow ? Raycast(position) : null;
         eventData.Position = position;
         eventData.Hit = hit;
         eventData.Delta = Vector2.Zero;

@@ -9,9 +9,10 @@ namespace Keepworks.Game.Core;
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
     private static T instance;
+    private static GameEngine owner;
 
     /// <summary>The live instance, or null. Never creates one.</summary>
-    public static T Instance => instance.Exists() ? instance : null;
+    public static T Instance => instance.Exists() && (!GameEngine.HasCurrent || owner == GameEngine.Current) ? instance : null;
 
     protected override void Awake()
     {
@@ -21,6 +22,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
             return;
         }
         instance = (T)this;
+        owner = GameEngine.HasCurrent ? GameEngine.Current : null;
         AfterAwake();
     }
 

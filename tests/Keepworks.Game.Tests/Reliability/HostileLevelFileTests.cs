@@ -46,7 +46,7 @@ public sealed class HostileLevelFileTests : IDisposable
         var at = text.IndexOf(find, StringComparison.Ordinal);
         Assert.True(at >= 0, what);
         File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
-        run.Errors.Expect("Level file 02.json refused").Allow("Level file 02.json: ");
+        run.Errors.Expect("Level file 02.json refused").Expect("Level file 02.json: ");
 
         Assert.True(run.Start(level: 1), $"{what}: no level started\n{string.Join("\n", run.Log.Errors)}");
         for (var i = 0; i < 300; i++) run.Engine.Step();
@@ -141,9 +141,9 @@ public sealed class HostileLevelFileTests : IDisposable
     public void EachLevelFileIsReadOnceWhenALevelIsGiven(bool autoplay)
     {
         using var run = new GameRun(copyAssets: true);
-        File.WriteAllText(run.Asset("levels/05.json"), Level(grid: "\"grid\": []"));
         // Each line once: the check at the end of the run counts them.
-        run.Errors.Expect("Level file 05.json refused").Expect("Level file 05.json: grid: the grid is empty");
+        run.Errors.Expect("Level file 05.json: grid: ").Expect("Level file 05.json refused");
+        File.WriteAllText(run.Asset("levels/05.json"), Level(grid: "\"grid\": []"));
 
         Assert.True(run.Start(level: 3, autoplay: autoplay));
         for (var i = 0; i < 120; i++) run.Engine.Step();
@@ -170,7 +170,13 @@ public sealed class HostileLevelFileTests : IDisposable
         using var run = new GameRun(copyAssets: true);
         var path = run.Asset(file);
         File.Delete(path);
-        run.Errors.Allow(line).Allow(Path.GetFileName(file)).Allow(Path.GetFileNameWithoutExtension(file));
+        _ = file switch
+        {
+            "tuning.json" => run.Errors.Expect("Tuning file tuning.json "),
+            "Localization/UI.txt" => run.Errors.Expect("Cannot read text asset ").Expect("Not have txt file UI in resources!")
+                .Allow("Not have text in UI with id ").Allow("Text UI with id "),
+            _ => run.Errors.Expect($"Level file {Path.GetFileName(file)}: ").Expect($"Level file {Path.GetFileName(file)} refused"),
+        };
         switch (kind)
         {
             case "fifo":

@@ -47,9 +47,9 @@ public sealed class SaveRepairTests : ServicesFixture
     [MemberData(nameof(Repairable))]
     public void EachBadFieldIsRepairedWithItsOwnLineAndTheFileAsItWasIsKept(string what, string written, string expected, string[] fields)
     {
+        foreach (var field in fields.Distinct()) errors.Expect($"Save repaired - {field}: ", fields.Count(f => f == field));
         File.WriteAllText(SaveFile, written);
         Manager<LoadSaveManager>();
-        errors.Expect("Save repaired - ", fields.Length);
 
         LoadSaveManager.LoadData();
 
@@ -80,9 +80,9 @@ public sealed class SaveRepairTests : ServicesFixture
     [MemberData(nameof(NoRecord))]
     public void TextHoldingNoRecordIsLoggedAndMovedAsideWhole(string what, string written)
     {
+        errors.Expect("Error load game - ");
         File.WriteAllText(SaveFile, written);
         Manager<LoadSaveManager>();
-        errors.Expect("Error load game - ");
 
         LoadSaveManager.LoadData();
 

@@ -109,6 +109,27 @@ public sealed class AudioTests : ServicesFixture
     }
 
     [Fact]
+    public void TheClipsMadeOnTheWorkerAreTheSynthesisedOnesAndTheStartSceneGivesThemToTheManager()
+    {
+        SoundBank.Prepare();
+        var prepared = SoundBank.All();
+        Assert.Same(prepared, SoundBank.All());
+        Assert.Equal(SoundBank.Music().Samples, prepared.Music.Samples);
+        foreach (var sound in Enum.GetValues<TypeSound>())
+            Assert.Equal(SoundBank.Effect(sound).Samples, prepared.Effects[sound].Samples);
+
+        StartScene.Build(new GameOptions { Mute = true });
+        var audio = AudioManager.Instance;
+        Assert.Same(prepared.Music, audio.musicSource.Clip);
+        var clips = new[]
+        {
+            audio.clickButtonSound, audio.buildSound, audio.towerShoot, audio.rotateSound, audio.winSound, audio.loseSound,
+            audio.tickSound, audio.damageCastle, audio.enemyDeathSound, audio.startWaveSound, audio.destroySound, audio.changeSpeedGameSound,
+        };
+        Assert.Equal(Enum.GetValues<TypeSound>().Select(t => prepared.Effects[t]), clips);
+    }
+
+    [Fact]
     public void AnAudioComponentPlaysItsOwnSourceOnlyWithSoundsOn()
     {
         Manager<LoadSaveManager>();
