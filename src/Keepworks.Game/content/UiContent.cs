@@ -55,6 +55,7 @@ public static class UiContent
         CreateInventoryWindow(t);
         PauseWindowContent.Create(t);
         CreateSettingsWindow(t);
+        CreatePrivacyWindow(t);
         CreateConfirmRestartLevelWindow(t);
         CreateWinWindow(t);
         CreateLoseWindow(t);
@@ -359,6 +360,8 @@ public static class UiContent
         var panel = DialogPanel(w, content, new Vector2(960, 1460), 0f, true);
         w.settingsText = Title(panel, 34f, 700f);
         w.closeButton = PanelClose(panel);
+        // Opposite the close button: what the game keeps on this machine.
+        w.privacyButton = UiStyle.Button<MyButton>("PrivacyButton", panel, TopLeft, new Vector2(22, -22), new Vector2(112, 112), UiStyle.Slate, UiIcons.Lock);
         w.generalTabButton = UiStyle.Button<MyButton>("GeneralTabButton", panel, TopCentre, new Vector2(-222, -150), new Vector2(420, 100), UiStyle.Blue, null, "General", 44f);
         w.keysTabButton = UiStyle.Button<MyButton>("KeysTabButton", panel, TopCentre, new Vector2(222, -150), new Vector2(420, 100), UiStyle.Blue, null, "Keys", 44f);
         w.tabShownColor = UiStyle.Orange;
@@ -378,6 +381,16 @@ public static class UiContent
         var keys = UiStyle.Fill("KeysPage", panel);
         w.keysPage = keys.GameObject;
         KeyRows(w, keys.Transform);
+    }
+
+    private static void CreatePrivacyWindow(Transform root)
+    {
+        var w = NewWindow<PrivacyWindow>(root, false, out var content);
+        var panel = DialogPanel(w, content, new Vector2(920, 1100), 0f, true);
+        w.titleText = Title(panel, 34f, 680f);
+        w.closeButton = PanelClose(panel);
+        var body = UiStyle.Node("Body", panel, TopCentre, new Vector2(0, -170), new Vector2(840, 890));
+        w.bodyText = UiStyle.Label(body, "", UiStyle.SmallSize, UiStyle.PanelText, TextAnchor.UpperLeft);
     }
 
     /// <summary>The keys page: a row per bindable action in two columns, the message line, the reset and the fixed keys.</summary>
