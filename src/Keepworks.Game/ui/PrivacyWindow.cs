@@ -29,7 +29,7 @@ public class PrivacyWindow : Window
                + Line(MainData.PATH_SAVE.TrimStart('/'), "PrivacySave") + "\n"
                + Line(PlayerPrefs.FileName, "PrivacyPrefs") + "\n"
                + Line(ProgressStore.FileName, "PrivacyProgress") + "\n"
-               + Line(MainData.PATH_LOGS.TrimStart('/'), "PrivacyLog") + "\n"
+               + Line(MainData.LOG_FILE, "PrivacyLog") + "\n"
                + Line(LocalFileAnalyticsService.FileName, "PrivacyAnalytics") + "\n"
                + UiServices.GetTextUI("PrivacyNothingSent");
     }
