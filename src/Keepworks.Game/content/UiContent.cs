@@ -386,10 +386,10 @@ public static class UiContent
     private static void CreatePrivacyWindow(Transform root)
     {
         var w = NewWindow<PrivacyWindow>(root, false, out var content);
-        var panel = DialogPanel(w, content, new Vector2(920, 1100), 0f, true);
+        var panel = DialogPanel(w, content, new Vector2(920, 820), 0f, true);
         w.titleText = Title(panel, 34f, 680f);
         w.closeButton = PanelClose(panel);
-        var body = UiStyle.Node("Body", panel, TopCentre, new Vector2(0, -170), new Vector2(840, 890));
+        var body = UiStyle.Node("Body", panel, TopCentre, new Vector2(0, -160), new Vector2(840, 630));
         w.bodyText = UiStyle.Label(body, "", UiStyle.SmallSize, UiStyle.PanelText, TextAnchor.UpperLeft);
     }
 
