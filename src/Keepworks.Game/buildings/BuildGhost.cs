@@ -65,7 +65,7 @@ public sealed class BuildGhost : MonoController
         HoverTile = tile;
         HoverRefusal = refusal;
         if (refusal == BuildRefusal.None) hints?.HideReason();
-        else hints?.ShowReason(Localizator.GetTextUI(CheckTool.ReasonTextId(refusal)), ScreenPoint(tile));
+        else hints?.ShowReason(string.Format(Localizator.GetTextUI(CheckTool.ReasonTextId(refusal)), FactoryServices.CraftingKey()), ScreenPoint(tile));
     }
 
     private void ShowLine(BuildController build, IReadOnlyList<(Tile Tile, DirectionType Facing)> line, BuildHintWindow hints)

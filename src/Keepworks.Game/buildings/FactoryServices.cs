@@ -27,9 +27,12 @@ internal static class FactoryServices
     public static void ShowNotice(string text) => Hints()?.ShowNotice(text);
 
     public static string NoneLeftNotice(BuildingType buildingType)
-        => string.Format(Localizator.GetTextUI("NoticeNoneLeft"), Localizator.GetNameObject(buildingType.ToString()));
+        => string.Format(Localizator.GetTextUI("NoticeNoneLeft"), Localizator.GetNameObject(buildingType.ToString()), CraftingKey());
 
-    public static string LineShortNotice(int missing) => string.Format(Localizator.GetTextUI("NoticeLineShort"), missing);
+    public static string LineShortNotice(int missing) => string.Format(Localizator.GetTextUI("NoticeLineShort"), missing, CraftingKey());
+
+    /// <summary>The key that opens the workshop now, as the texts name it.</summary>
+    public static string CraftingKey() => KeyBindings.KeyName(KeyBindings.KeyOf(KeyBindings.Crafting));
 
     public static void PlaySound(TypeSound sound) => AudioManager.Instance?.PlaySound(sound);
 

@@ -67,6 +67,12 @@ public sealed class BuildModeUiTests
         Assert.Equal("Road", hints.reasonText.Content);
         Assert.True(ghost.Shown.All(g => g.GameObject.GetComponentsInChildren<Collider>(true).All(c => !c.Enabled)));
 
+        // With none left every tile says so, naming the workshop's key.
+        while (stock.GetCountBuilding(BuildingType.Conveyor) > 0) stock.SpendBuilding(BuildingType.Conveyor, 1);
+        scene.Pointer(scene.TilePoint(free.PosX, free.PosY), false);
+        Assert.Equal(BuildRefusal.NoneLeft, ghost.HoverRefusal);
+        Assert.Equal("None left — craft more in the workshop (C)", hints.reasonText.Content);
+
         // Out of the window: no ghost, no reason.
         scene.Backend.ScriptedInput.IsPointerInWindow = false;
         scene.Step();
