@@ -12,7 +12,7 @@ namespace Keepworks;
 /// </summary>
 public static class GameHost
 {
-    public const string LogFileName = "Player.log";
+    public const string LogFileName = MainData.LOG_FILE;
     public const string FontFileName = "DejaVuSans.ttf";
 
     public const int ExitOk = 0;

@@ -20,6 +20,8 @@ public static class SettingsContent
         var panel = Dialog(w, content, PanelSize, true);
         w.settingsText = Title(panel, 34f, 700f);
         w.closeButton = PanelClose(panel);
+        // Opposite the close button: what the game keeps on this machine.
+        w.privacyButton = UiStyle.Button<MyButton>("PrivacyButton", panel, TopLeft, new Vector2(22, -22), new Vector2(112, 112), UiStyle.Slate, UiIcons.Lock);
         w.generalTabButton = UiStyle.Button<MyButton>("GeneralTabButton", panel, TopCentre, new Vector2(-222, -150), new Vector2(420, 100), UiStyle.Blue, null, "General", 44f);
         w.keysTabButton = UiStyle.Button<MyButton>("KeysTabButton", panel, TopCentre, new Vector2(222, -150), new Vector2(420, 100), UiStyle.Blue, null, "Keys", 44f);
         w.tabShownColor = UiStyle.Orange;

@@ -50,6 +50,7 @@ public static class UiContent
         WorkshopContent.Create(t);
         PauseWindowContent.Create(t);
         SettingsContent.Create(t);
+        PrivacyContent.Create(t);
         ConfirmRestartContent.Create(t);
         WinContent.Create(t);
         LoseContent.Create(t);

@@ -76,7 +76,7 @@ public class SettingsWindow : Window
         musicSlider?.OnValueChanged.AddListener(v => { DesktopSettings.MusicVolume = v; AudioManager.Instance?.ApplyVolumes(); });
         ShowSwitches();
 
-        privacyButton?.OnClick.AddListener(() => { });
+        privacyButton?.OnClick.AddListener(() => UIManager.ShowWindow<PrivacyWindow>(true));
         UiWidgets.LocalizeLabel(privacyButton, "Privacy");
         LocalizedText.Write(UiWidgets.GetLabel(languageButton), LanguageLabel);
         languageButton?.OnClick.AddListener(SwitchLanguage);

@@ -5,6 +5,8 @@ public static class MainData
 {
     public const string PATH_SAVE = "/SaveGame.json";
     public const string PATH_LOGS = "/Logs.json";
+    /// <summary>The log the program writes in the data directory.</summary>
+    public const string LOG_FILE = "Player.log";
     public const string PATH_LOCALIZATION_FILES = "Localization/";
     public const string URL_PRIVACY_POLICY = "https://keepworks.example/privacy";
     public const int ID_EMPTY_CONNECT_BUILDING = -1;

@@ -40,6 +40,31 @@ public sealed class DialogTests
         Assert.False(scene.Window<ConfirmRestartLevelWindow>().IsVisible);
     }
 
+    [Fact]
+    public void ThePrivacyButtonOpensTheListOfLocalFilesInEitherLanguageAndEscClosesOnlyIt()
+    {
+        using var scene = new UiScene(3);
+        UIManager.ShowWindow<SettingsWindow>(true);
+        scene.Step();
+        var settings = scene.Window<SettingsWindow>();
+        var privacy = scene.Window<PrivacyWindow>();
+        scene.Click(settings.privacyButton);
+        Assert.True(privacy.IsVisible);
+        foreach (var file in new[] { "SaveGame.json", "prefs.json", "Progress.json", "Player.log", "analytics.jsonl" })
+            Assert.Contains("<b>" + file + "</b>", privacy.bodyText.Content);
+        Assert.Contains("sends nothing anywhere", privacy.bodyText.Content);
+        Assert.Equal("Privacy policy", privacy.titleText.Content);
+
+        Localizator.Instance.ChangeLanguage(TypeLanguage.RU);
+        scene.Step();
+        Assert.Contains("ничего никуда не отправляет", privacy.bodyText.Content);
+        Assert.Contains("<b>analytics.jsonl</b>", privacy.bodyText.Content);
+
+        scene.Press(Key.Escape);
+        Assert.False(privacy.IsVisible);
+        Assert.True(settings.IsVisible);
+    }
+
     public static TheoryData<string> DialogTypes => new()
     {
         nameof(InventoryWindow), nameof(SettingsWindow), nameof(ConfirmRestartLevelWindow), nameof(WinWidow), nameof(LoseWindow), nameof(SubmitIdeaWindow),
