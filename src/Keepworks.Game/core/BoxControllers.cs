@@ -9,28 +9,40 @@ namespace Keepworks.Game.Core;
 /// </summary>
 public sealed class BoxControllers : Component
 {
-    private static readonly List<Action> onInit = new();
-    private static BoxControllers instance;
+    // The box of the current engine's scene; a box of another engine's scene is not its box.
+    private static BoxControllers live;
+    private static GameEngine owner;
+
+    // Handlers of this box's start-up stages: they end with the box, so a start-up cut short by a scene load or by
+    // the end of its engine never runs a stage of the next scene's start-up.
+    private readonly List<Action> onInit = new();
 
     private readonly OrderedDictionary<Type, IController> data = new();
     private ControllerTemplate[] controllers = Array.Empty<ControllerTemplate>();
 
-    public static BoxControllers Current => instance;
+    public static BoxControllers Current => Box;
+
+    private static BoxControllers Box => live.Exists() && (!GameEngine.HasCurrent || owner == GameEngine.Current) ? live : null;
 
     /// <summary>Controllers in registry order.</summary>
     public IEnumerable<IController> Registered => data.Values;
 
-    protected override void Awake() => instance = this;
-
-    public static void SubscribeOnInit(Action handler)
+    protected override void Awake()
     {
-        if (handler != null) onInit.Add(handler);
+        live = this;
+        owner = GameEngine.HasCurrent ? GameEngine.Current : null;
     }
 
-    public static void UnsubscribeOnInit(Action handler) => onInit.Remove(handler);
+    /// <summary>Adds a handler to the next stage of the current box's start-up; with no box there is no start-up to wait for.</summary>
+    public static void SubscribeOnInit(Action handler)
+    {
+        if (handler != null) Box?.onInit.Add(handler);
+    }
+
+    public static void UnsubscribeOnInit(Action handler) => Box?.onInit.Remove(handler);
 
     /// <summary>Raises OnInit on the list as it stood when the raise began.</summary>
-    internal static void RaiseOnInit()
+    private void RaiseOnInit()
     {
         if (onInit.Count == 0) return;
         foreach (var handler in onInit.ToArray())
@@ -42,41 +54,41 @@ public sealed class BoxControllers : Component
 
     public static void InitControllers(ControllerTemplate[] templates)
     {
-        if (!instance.Exists()) { Log.Error("Not have controller box in scene!"); return; }
-        instance.controllers = templates ?? Array.Empty<ControllerTemplate>();
-        RoutineHost.GetInstance().Run(instance.InitRoutine());
+        if (!Box.Exists()) { Log.Error("Not have controller box in scene!"); return; }
+        Box.controllers = templates ?? Array.Empty<ControllerTemplate>();
+        RoutineHost.GetInstance().Run(Box.InitRoutine());
     }
 
     public static void StartControllers()
     {
-        if (!instance.Exists()) return;
-        RoutineHost.GetInstance().Run(instance.StartRoutine());
+        if (!Box.Exists()) return;
+        RoutineHost.GetInstance().Run(Box.StartRoutine());
     }
 
     /// <summary>The controller registered under exactly class T, or null.</summary>
     public static T GetController<T>() where T : class, IController
     {
-        if (!instance.Exists()) return null;
-        return instance.data.TryGetValue(typeof(T), out var c) ? (T)c : null;
+        if (!Box.Exists()) return null;
+        return Box.data.TryGetValue(typeof(T), out var c) ? (T)c : null;
     }
 
     public static void AddMonoController(Type type, MonoController monoController)
     {
-        if (!instance.Exists() || type == null || monoController == null) return;
-        if (instance.CheckContainsController(type)) return;
-        instance.data.Add(type, monoController);
+        if (!Box.Exists() || type == null || monoController == null) return;
+        if (Box.CheckContainsController(type)) return;
+        Box.data.Add(type, monoController);
     }
 
     public static void SetPause(bool value)
     {
-        if (!instance.Exists()) return;
-        foreach (var c in instance.data.Values.ToArray()) Guard(c, () => c.SetPause(value), "SetPause");
+        if (!Box.Exists()) return;
+        foreach (var c in Box.data.Values.ToArray()) Guard(c, () => c.SetPause(value), "SetPause");
     }
 
     public static void SaveGame()
     {
-        if (!instance.Exists()) return;
-        foreach (var c in instance.data.Values.ToArray()) Guard(c, c.Save, "Save");
+        if (!Box.Exists()) return;
+        foreach (var c in Box.data.Values.ToArray()) Guard(c, c.Save, "Save");
     }
 
     private bool CheckContainsController(Type type) => data.ContainsKey(type);
@@ -103,12 +115,15 @@ public sealed class BoxControllers : Component
         foreach (var c in data.Values.ToArray()) Guard(c, c.OnStart, "OnStart");
     }
 
+    // The stages run on the routine host, which outlives scene loads: a box destroyed between two stages stops there.
     private IEnumerator InitRoutine()
     {
         CreateControllers();
         yield return null;
+        if (IsDestroyed) yield break;
         InitControllersPass();
         yield return null;
+        if (IsDestroyed) yield break;
         RaiseOnInit();
     }
 
@@ -116,6 +131,7 @@ public sealed class BoxControllers : Component
     {
         StartControllersIn();
         yield return null;
+        if (IsDestroyed) yield break;
         RaiseOnInit();
         SetPause(false);
     }

@@ -80,4 +80,29 @@ public sealed class ControllerBoxTests : IDisposable
         Assert.Null(BoxControllers.GetController<Controller>());
         Assert.Null(BoxControllers.GetController<ProbeA>());
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AScenesStartUpCutShortByItsEngineEndingStartsNothingOnTheNextEngine(int framesAfterDelay)
+    {
+        // The first engine ends while its scene is between the stages of its start-up.
+        var (cut, _) = BuildScene(ControllerTemplate.Of<ProbeA>(a => a.Tag = "cut"));
+        engine.Step();
+        cut.InitControllers();
+        engine.StepSeconds(0.1f);
+        engine.Step(framesAfterDelay);
+        engine.Dispose();
+
+        using var next = errors.NewEngine();
+        var (scene, _) = BuildScene(ControllerTemplate.Of<ProbeA>(a => a.Tag = "next"));
+        next.Step();
+        scene.InitControllers();
+        next.StepSeconds(0.1f);
+        next.Step(8);
+        // Each stage once, for this scene's controller only.
+        Assert.Equal(new[] { "init next", "start next", "started" }, Calls.Where(c => !c.StartsWith("pause") && !c.StartsWith("init mono")).Select(c => c.StartsWith("started") ? "started" : string.Join(' ', c.Split(' ').Take(2))));
+        Assert.Single(Calls, c => c.StartsWith("pause next False", StringComparison.Ordinal));
+    }
 }
