@@ -2,7 +2,9 @@ using System.Diagnostics;
 using Keepworks.Engine;
 using Keepworks.Game.Autoplay;
 using Keepworks.Game.Core;
+using Keepworks.Game.Content;
 using Keepworks.Game.Services;
+using Keepworks.Game.World;
 
 namespace Keepworks.Bench;
 
@@ -24,6 +26,10 @@ public static class CampaignScenario
             Console.WriteLine("campaign: no assets folder found above " + AppContext.BaseDirectory);
             return 1;
         }
+        // After the stress scenes in the same run: the shipped levels and tuning again, not the generated ones.
+        LevelLoader.GridSideLimit = LevelLoader.MaxGridSide;
+        Tuning.Reload();
+        Templates.ReloadLevels();
         var data = Path.Combine(Path.GetTempPath(), "kw-bench-campaign-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         try

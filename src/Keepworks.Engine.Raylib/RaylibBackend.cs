@@ -4,20 +4,23 @@ using Raylib_cs;
 namespace Keepworks.Engine.RaylibBackend;
 
 /// <summary>
-/// The engine on a real window: a resizable portrait window titled "Keepworks" at 60 frames per second with vsync,
-/// raylib drawing, mouse and keyboard, and the sound card when there is one. <see cref="ToggleFullscreen"/> switches
-/// to a borderless window covering the monitor and back (the game binds it to F11).
+/// The engine on a real window: a resizable window titled "Keepworks" (540 × 960 unless told otherwise, never smaller
+/// than 360 × 640 or its landscape mirror) at 60 frames per second with vsync, raylib drawing, mouse and keyboard,
+/// and the sound card when there is one. <see cref="ToggleFullscreen"/> switches to a borderless window covering the
+/// monitor and back (the game binds it to F11).
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
     public const string WindowTitle = "Keepworks";
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
 
     private readonly RaylibRenderer renderer;
     private readonly RaylibAudioDevice audio;
     private bool disposed;
 
     /// <summary>Opens the window; throws InvalidOperationException with the reason when there is no display to open it on.</summary>
-    public RaylibBackend(int width = 540, int height = 960, string fontPath = null)
+    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, string fontPath = null)
     {
         using (var display = DisplayProbe.Connect(out var noWindow))
         {
@@ -26,19 +29,33 @@ public sealed class RaylibBackend : IBackend
             // The sound device opens on a worker while the window opens here.
             audio = new RaylibAudioDevice();
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(Math.Max(64, width), Math.Max(64, height), WindowTitle);
+            Raylib.InitWindow(Math.Max(Screen.MinimumShortSide, width), Math.Max(Screen.MinimumShortSide, height), WindowTitle);
         }
         if (!Raylib.IsWindowReady())
         {
             audio.Dispose();
             throw new InvalidOperationException("The window could not be opened.");
         }
-        Raylib.SetWindowMinSize(180, 320);
+        // The window manager keeps both sides at least the short minimum; KeepMinimumSize widens the long one.
+        Raylib.SetWindowMinSize(Screen.MinimumShortSide, Screen.MinimumShortSide);
         Raylib.SetTargetFPS(60);
         // Escape belongs to the game (it closes windows); the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         renderer = new RaylibRenderer(fontPath);
-        Input = new RaylibInput();
+        Input = new RaylibInput(KeepMinimumSize);
+    }
+
+    /// <summary>
+    /// Grows a window that was resized below 360 × 640 (or 640 × 360) back to the smallest allowed size of the
+    /// same orientation. Runs once a frame, before the frame's input is read.
+    /// </summary>
+    private static void KeepMinimumSize()
+    {
+        if (Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w <= 0 || h <= 0 || Screen.IsAllowedWindowSize(w, h)) return;
+        if (w >= h) Raylib.SetWindowSize(Math.Max(w, Screen.MinimumLongSide), Math.Max(h, Screen.MinimumShortSide));
+        else Raylib.SetWindowSize(Math.Max(w, Screen.MinimumShortSide), Math.Max(h, Screen.MinimumLongSide));
     }
 
     public bool IsHeadless => false;

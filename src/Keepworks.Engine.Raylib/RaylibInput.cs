@@ -12,6 +12,10 @@ public sealed class RaylibInput : IInputSource
     // Keys pressed since the last poll, from raylib's press queue: a key pressed and released again
     // between two frames is not down at poll time, but still counts as held for this one frame.
     private readonly bool[] tapped = new bool[KeyMap.Length];
+    private readonly Action beforePoll;
+
+    /// <param name="beforePoll">Runs at the start of every poll (the backend keeps the window's minimum size there).</param>
+    public RaylibInput(Action beforePoll = null) => this.beforePoll = beforePoll;
 
     public Vector2 MousePosition { get; private set; }
     public bool IsLeftButtonDown { get; private set; }
@@ -21,6 +25,7 @@ public sealed class RaylibInput : IInputSource
 
     public void Poll()
     {
+        beforePoll?.Invoke();
         MousePosition = Raylib.GetMousePosition();
         IsLeftButtonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         IsRightButtonDown = Raylib.IsMouseButtonDown(MouseButton.Right);

@@ -26,6 +26,17 @@ public static class GameHost
 
     public static int Run(LaunchOptions launch)
     {
+        Recording replay = null;
+        if (launch.ReplayPath != null)
+        {
+            if (ReplayRun.Prepare(launch, out replay) is { } refusal)
+            {
+                Console.Error.WriteLine(refusal);
+                return Program.ExitUsage;
+            }
+            launch = ReplayRun.Options(launch, replay);
+        }
+
         StoragePaths.SetDataDirectory(launch.DataDirectory);
         var dataDirectory = StoragePaths.DataDirectory;
         if (dataDirectory == null)
@@ -54,6 +65,9 @@ public static class GameHost
             return Program.ExitUsage;
         }
 
+        if (replay != null) ReplayRun.WriteDataFiles(replay, dataDirectory);
+        using var recorder = replay == null ? new RunRecorder(launch, dataDirectory) : null;
+
         StartupWarmup.Begin();
         var assets = StoragePaths.AssetsDirectory;
         Log.Info($"Keepworks starting ({(launch.Headless ? "headless" : "window")}); data in {dataDirectory ?? "(nowhere)"}, assets in {assets}");
@@ -61,7 +75,8 @@ public static class GameHost
         IBackend backend;
         try
         {
-            backend = launch.Headless ? new HeadlessBackend() : new RaylibBackend(fontPath: Path.Combine(assets, "fonts", FontFileName));
+            var (width, height) = launch.WindowSize ?? (RaylibBackend.DefaultWidth, RaylibBackend.DefaultHeight);
+            backend = launch.Headless ? new HeadlessBackend(width, height) : new RaylibBackend(width, height, Path.Combine(assets, "fonts", FontFileName));
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
         {
@@ -73,6 +88,8 @@ public static class GameHost
         var exitCode = ExitOk;
         using (var engine = new GameEngine(backend))
         {
+            var replayInput = replay == null ? null : new ReplayInput();
+            if (replayInput != null) engine.Input.OverrideSource = replayInput;
             try
             {
                 GameEntry.Boot(engine, ToGameOptions(launch, dataDirectory, assets));
@@ -82,11 +99,12 @@ public static class GameHost
                 Log.Exception(e, "game start-up");
             }
 
-            if (!RunLoop(engine, backend, launch)) exitCode = ExitFailure;
+            if (!RunLoop(engine, backend, launch, recorder, replay, replayInput)) exitCode = ExitFailure;
             Log.Info($"Keepworks stopping after {engine.Clock.FrameCount} frames, {engine.Clock.ScaledTime:0.###} s of game time");
 
             if (launch.ScreenshotPath != null && !SaveScreenshot(engine, launch.ScreenshotPath)) exitCode = ExitFailure;
             if (launch.ReportPath != null && !WriteReport(engine, launch.ReportPath)) exitCode = ExitFailure;
+            if (recorder != null && !recorder.Finish()) exitCode = ExitFailure;
         }
         Log.CloseFile();
         return exitCode;
@@ -110,9 +128,10 @@ public static class GameHost
     /// <summary>
     /// Real-time steps in a window (raylib paces the frames at 60 per second), fixed 1/60 s steps headless,
     /// until the frame or game-time limit, the window's close button, or the game's own quit.
+    /// A replay instead gives each frame its recorded delta, window size and input, and stops after its last frame.
     /// False when a frame failed in a way the engine did not contain.
     /// </summary>
-    private static bool RunLoop(GameEngine engine, IBackend backend, LaunchOptions launch)
+    private static bool RunLoop(GameEngine engine, IBackend backend, LaunchOptions launch, RunRecorder recorder, Recording replay, ReplayInput replayInput)
     {
         var frames = 0;
         var last = backend.GetTime();
@@ -120,15 +139,31 @@ public static class GameHost
         {
             if (backend.CloseRequested || engine.QuitRequested) return true;
             float delta = GameEngine.FixedStep;
-            if (!backend.IsHeadless)
+            if (replay != null)
+            {
+                if (frames >= replay.Frames.Count) return true;
+                var frame = replay.Frames[frames];
+                if (backend is HeadlessBackend headless)
+                {
+                    headless.Width = frame.Width;
+                    headless.Height = frame.Height;
+                }
+                replayInput.Frame = frame;
+                delta = frame.Delta;
+            }
+            else if (!backend.IsHeadless)
             {
                 var now = backend.GetTime();
                 delta = frames == 0 ? GameEngine.FixedStep : (float)(now - last);
                 last = now;
             }
+            var width = backend.Width;
+            var height = backend.Height;
             try
             {
                 engine.Tick(delta);
+                recorder?.Capture(engine, delta, width, height);
+                recorder?.AfterFrame();
             }
             catch (Exception e)
             {

@@ -17,4 +17,9 @@ public sealed class LaunchOptions
     public string ReportPath { get; init; }
     public string DumpLayoutPath { get; init; }
     public string ScriptPath { get; init; }
+    public string RecordPath { get; init; }
+    public string ReplayPath { get; init; }
+
+    /// <summary>Window size in pixels (--window-size), or null for the default 540 × 960.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Keepworks.Engine;
 
 namespace Keepworks;
 
@@ -31,6 +32,10 @@ public static class Program
         var report = new Option<string>("--report") { Description = "On exit, write a JSON summary of the run.", HelpName = "FILE" };
         var dumpLayout = new Option<string>("--dump-layout") { Description = "Keep a JSON file of the visible buttons, texts and tile points up to date while running.", HelpName = "FILE" };
         var script = new Option<string>("--script") { Description = "With --autoplay: play this solution script on the level instead of the level's own.", HelpName = "FILE" };
+        var windowSize = new Option<(int Width, int Height)?>("--window-size") { Description = $"Open the window at this size in pixels (at least {Screen.MinimumShortSide}x{Screen.MinimumLongSide} or {Screen.MinimumLongSide}x{Screen.MinimumShortSide}; default 540x960).", HelpName = "WxH" };
+
+        var record = new Option<string>("--record") { Description = "On exit, write the run's replay (options, start data, every frame's input and delta) to FILE.", HelpName = "FILE" };
+        var replay = new Option<string>("--replay") { Description = "Play a replay file back headless, with its options and start data, and stop after its last frame.", HelpName = "FILE" };
 
         WholeNumberAtLeastOne(level);
         WholeNumberAtLeastOne(frames);
@@ -41,11 +46,18 @@ public static class Program
             r.AddError($"--seconds must be a positive number of game seconds, not '{text}'.");
             return null;
         };
+        windowSize.CustomParser = r =>
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : string.Empty;
+            if (ParseWindowSize(text) is { } size) return size;
+            r.AddError($"--window-size must be WIDTHxHEIGHT in pixels, at least {Screen.MinimumShortSide}x{Screen.MinimumLongSide} or {Screen.MinimumLongSide}x{Screen.MinimumShortSide}, not '{text}'.");
+            return null;
+        };
         lang.Validators.Add(r =>
         {
             if (Token(r) is { } text && text is not ("ru" or "en")) r.AddError($"--lang must be ru or en, not '{text}'.");
         });
-        foreach (var pathOption in new[] { dataDir, screenshot, report, dumpLayout, script })
+        foreach (var pathOption in new[] { dataDir, screenshot, report, dumpLayout, script, record, replay })
         {
             var name = pathOption.Name;
             pathOption.Validators.Add(r =>
@@ -58,11 +70,15 @@ public static class Program
 
         var root = new RootCommand("Keepworks: build a small factory, feed your castle and hold the roads against the waves.")
         {
-            dataDir, level, lang, noTutorial, testBuild, mute, headless, autoplay, frames, seconds, screenshot, report, dumpLayout, script,
+            dataDir, level, lang, noTutorial, testBuild, mute, headless, autoplay, frames, seconds, screenshot, report, dumpLayout, script, windowSize, record, replay,
         };
         root.Validators.Add(r =>
         {
             if (r.GetResult(script) != null && !r.GetValue(autoplay)) r.AddError("--script needs --autoplay: the built-in player is the one that plays it.");
+            if (r.GetResult(replay) == null) return;
+            // A replay brings its own options; one given beside it would make the playback differ from the run.
+            foreach (var taken in new Option[] { record, level, lang, noTutorial, testBuild, mute, autoplay, script, frames, seconds, windowSize })
+                if (r.GetResult(taken) != null) r.AddError($"{taken.Name} cannot go with --replay: the replay holds the run's own options.");
         });
 
         // No "@file" response files: an argument is what it says, and "@/" or "@/dev/zero" must not be read as files.
@@ -82,7 +98,6 @@ public static class Program
             NoTutorial = result.GetValue(noTutorial),
             TestBuild = result.GetValue(testBuild),
             Mute = result.GetValue(mute),
-            Headless = result.GetValue(headless),
             Autoplay = result.GetValue(autoplay),
             Frames = result.GetValue(frames),
             Seconds = result.GetValue(seconds),
@@ -90,8 +105,23 @@ public static class Program
             ReportPath = result.GetValue(report),
             DumpLayoutPath = result.GetValue(dumpLayout),
             ScriptPath = result.GetValue(script),
+            WindowSize = result.GetValue(windowSize),
+            RecordPath = result.GetValue(record),
+            ReplayPath = result.GetValue(replay),
+            Headless = result.GetValue(headless) || result.GetValue(replay) != null,
         }));
         return parsed.Invoke();
+    }
+
+    /// <summary>"WxH" (or "W×H") to a size that is at least the smallest window; null otherwise.</summary>
+    internal static (int Width, int Height)? ParseWindowSize(string text)
+    {
+        var parts = (text ?? string.Empty).Trim().ToLowerInvariant().Replace('×', 'x').Split('x');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        if (!Screen.IsAllowedWindowSize(w, h) || w > 16384 || h > 16384) return null;
+        return (w, h);
     }
 
     /// <summary>The option's last token, or null when it has none.</summary>

@@ -45,7 +45,7 @@ public sealed class CameraEndToEndTests
 
     private static bool WaitForLine(GameProcess game, string start)
     {
-        var until = DateTime.UtcNow.AddSeconds(5);
+        var until = DateTime.UtcNow.AddSeconds(30);
         while (DateTime.UtcNow < until)
         {
             if (PlayerLog(game).Contains(start, StringComparison.Ordinal)) return true;

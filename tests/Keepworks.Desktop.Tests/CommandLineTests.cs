@@ -12,6 +12,11 @@ public sealed class CommandLineTests
     [InlineData("--seconds", "-1")]
     [InlineData("--report", " ")]
     [InlineData("--no-such-option", null)]
+    [InlineData("--window-size", "359x640")]
+    [InlineData("--window-size", "640x359")]
+    [InlineData("--window-size", "500x500")]
+    [InlineData("--window-size", "1280")]
+    [InlineData("--window-size", "wide")]
     public void BadValuesAreRefusedWithAClearMessageAndExitCodeTwo(string option, string value)
     {
         var args = value == null ? new[] { "--headless", option } : new[] { "--headless", option, value };
@@ -30,7 +35,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(0, game.ExitCode);
         foreach (var option in new[] { "--data-dir", "--level", "--lang", "--no-tutorial", "--test-build", "--mute", "--headless",
-                     "--autoplay", "--frames", "--seconds", "--screenshot", "--report", "--dump-layout", "--help" })
+                     "--autoplay", "--frames", "--seconds", "--screenshot", "--report", "--dump-layout", "--window-size", "--help" })
             Assert.Contains(option, game.Output);
     }
 
@@ -43,6 +48,22 @@ public sealed class CommandLineTests
         Assert.Contains("\"frames\": 150", File.ReadAllText(game.PathIn("r.json")));
         Assert.True(File.Exists(game.PathIn(Path.Combine("elsewhere", "Player.log"))));
         Assert.False(Directory.Exists(game.DataDirectory));
+    }
+
+    [Theory]
+    [InlineData("360x640", 360, 640)]
+    [InlineData("640x360", 640, 360)]
+    [InlineData("1920X1080", 1920, 1080)]
+    public void AWindowSizeAtLeastTheSmallestLaysTheGameOutForIt(string size, int width, int height)
+    {
+        using var game = GameProcess.Run(window: false, Limit, "--headless", "--frames", "30", "--window-size", size, "--dump-layout", "layout.json");
+
+        Assert.True(game.ExitCode == 0, game.Describe());
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(game.PathIn("layout.json")));
+        var window = doc.RootElement.GetProperty("window");
+        var view = window.GetProperty("view");
+        Assert.Equal((width, height), (window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32()));
+        Assert.Equal((0, 0, width, height), (view.GetProperty("x").GetInt32(), view.GetProperty("y").GetInt32(), view.GetProperty("width").GetInt32(), view.GetProperty("height").GetInt32()));
     }
 
     [Theory]

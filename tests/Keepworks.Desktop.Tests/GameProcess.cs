@@ -179,6 +179,9 @@ public sealed class GameProcess : IDisposable
 
     public void Resize(int width, int height) => Tools.Run("xdotool", TimeSpan.FromSeconds(5), "windowsize", Window, Str(width), Str(height));
 
+    /// <summary>Moves the window's top left corner to a point of the display (a window grown past the display's edge cannot be clicked there).</summary>
+    public void MoveTo(int x, int y) => Tools.Run("xdotool", TimeSpan.FromSeconds(5), "windowmove", Window, Str(x), Str(y));
+
     /// <summary>Presses and releases the left button at a point of the window (window pixels, origin top left).</summary>
     public void Click(int x, int y, int holdMilliseconds = 80)
     {
@@ -226,6 +229,33 @@ public sealed class GameProcess : IDisposable
     public void Hover(int x, int y) => Move(x, y);
 
     private void Move(int x, int y) => Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mousemove", "--window", Window, Str(x), Str(y));
+
+    /// <summary>
+    /// The window once <paramref name="still"/> says two captures in a row agree (a fade or a turn has ended), however
+    /// slowly a busy machine draws; the last capture when they never do within <paramref name="seconds"/>.
+    /// </summary>
+    public PngImage CaptureWhenStill(Func<PngImage, PngImage, bool> still, string name = "window.png", double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        var last = CaptureWindow(name);
+        while (DateTime.UtcNow < deadline)
+        {
+            var now = CaptureWindow(name);
+            if (still(last, now)) return now;
+            last = now;
+        }
+        return last;
+    }
+
+    /// <summary>Pixels of a square of half-side <paramref name="half"/> around a point that differ between two captures.</summary>
+    public static int ChangedPixels(PngImage a, PngImage b, int cx, int cy, int half)
+    {
+        var changed = 0;
+        for (var y = Math.Max(0, cy - half); y < Math.Min(Math.Min(a.Height, b.Height), cy + half); y++)
+        for (var x = Math.Max(0, cx - half); x < Math.Min(Math.Min(a.Width, b.Width), cx + half); x++)
+            if (a.Pixel(x, y) != b.Pixel(x, y)) changed++;
+        return changed;
+    }
 
     /// <summary>What the window shows now, taken from the display (ImageMagick's import).</summary>
     public PngImage CaptureWindow(string name = "window.png")

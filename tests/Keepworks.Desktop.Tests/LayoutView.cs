@@ -40,6 +40,29 @@ public sealed class LayoutView
         return list;
     }
 
+    /// <summary>The window size and the view rectangle (x, y, width, height) the file was written for, or null before it is written.</summary>
+    public ((int Width, int Height) Window, (double X, double Y, double Width, double Height) View)? Frame()
+    {
+        using var doc = game.ReadLayout(Path);
+        if (doc == null) return null;
+        var w = doc.RootElement.GetProperty("window");
+        var v = w.GetProperty("view");
+        return ((w.GetProperty("width").GetInt32(), w.GetProperty("height").GetInt32()),
+            (v.GetProperty("x").GetDouble(), v.GetProperty("y").GetDouble(), v.GetProperty("width").GetDouble(), v.GetProperty("height").GetDouble()));
+    }
+
+    /// <summary>Waits until the file is written for a window of this size.</summary>
+    public void WaitForWindowSize(int width, int height, double seconds = 20)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (Frame() is { } f && f.Window == (width, height)) return;
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"the layout file never showed a {width}x{height} window; last: {Frame()}\n" + game.Describe());
+    }
+
     public sealed record TextSpot(string Window, string Field, string Text);
 
     /// <summary>The visible texts (window, field, text), in drawing order.</summary>

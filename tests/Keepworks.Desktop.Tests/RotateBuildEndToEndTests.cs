@@ -35,11 +35,12 @@ public sealed class RotateBuildEndToEndTests
         var (tx, ty) = ((int)Math.Round(tile.X), (int)Math.Round(tile.Y));
         layout.ClickTile(3, 2);
         layout.WaitFor("BuildWindow", "buildButton");
-        Thread.Sleep(400);
-        var before = game.CaptureWindow("before-rotate.png");
+        var before = game.CaptureWhenStill((a, b) => GameProcess.ChangedPixels(a, b, tx, ty, 30) == 0, "before-rotate.png");
         layout.Click("BuildWindow", "rightRotateButton");
-        Thread.Sleep(600);
+        // However slowly the machine draws: look until the tile shows the turn, or give up after the limit.
         var after = game.CaptureWindow("after-rotate.png");
+        for (var deadline = DateTime.UtcNow.AddSeconds(20); Difference(before, after, tx, ty, 30) <= 2 && DateTime.UtcNow < deadline;)
+            after = game.CaptureWindow("after-rotate.png");
         Assert.True(Difference(before, after, tx, ty, 30) > 2, "turning the preview changed nothing on its tile");
 
         layout.Click("BuildWindow", "buildButton");

@@ -14,8 +14,9 @@ public sealed class RussianEndToEndTests
         layout.WaitUntilPlayable();
         layout.Click("MainWindow", "settingsButton");
         var switches = new[] { "soundButton", "musicButton" }.ToDictionary(f => f, f => layout.WaitFor("SettingsWindow", f));
-        Thread.Sleep(800);
-        return new Shown(game.CaptureWindow(language + ".png"), switches);
+        // The window fades in: take it once the switches look the same in two captures in a row.
+        var shot = game.CaptureWhenStill((a, b) => switches.Values.All(s => GameProcess.ChangedPixels(a, b, s.CenterX, s.CenterY, (int)(Math.Min(s.Width, s.Height) / 2)) == 0), language + ".png");
+        return new Shown(shot, switches);
     }
 
     /// <summary>Pixels of the rectangle that stand out from its most common colour: the ink of text and icons.</summary>

@@ -63,8 +63,9 @@ public sealed class TutorialEndToEndTests
         for (var attempt = 0; attempt < 4; attempt++)
         {
             layout.ClickTile(x, y);
-            Thread.Sleep(400);
-            var button = layout.Find("BuildWindow", "buildButton");
+            // The build button comes with the preview: wait for it as long as a busy machine needs, not a fixed pause.
+            LayoutView.ButtonSpot button = null;
+            for (var until = DateTime.UtcNow.AddSeconds(5); button == null && DateTime.UtcNow < until; Thread.Sleep(100)) button = layout.Find("BuildWindow", "buildButton");
             if (button == null)
             {
                 // Placing a building can end build mode: pick the building in the quick bar again.

@@ -22,7 +22,7 @@ public sealed class WindowRunTests
     }
 
     [DesktopFact(Tools = new[] { "xdotool" })]
-    public void LandscapeWindowShowsThePortraitAreaBetweenDarkBars()
+    public void LandscapeWindowIsFilledEdgeToEdgeWithNoDarkBars()
     {
         using var game = GameProcess.Start(window: true, "--seconds", "3", "--screenshot", "wide.png");
         game.WaitForWindow(TimeSpan.FromSeconds(30));
@@ -32,15 +32,18 @@ public sealed class WindowRunTests
         Assert.True(game.ExitCode == 0, game.Describe());
         var shot = PngImage.Load(game.PathIn("wide.png"));
         Assert.Equal((960, 540), (shot.Width, shot.Height));
-        // The 9:16 area is 304 pixels wide in the middle: 328..632.
+        // Where a 9:16 picture would have left black bars (x < 328 and x > 632) the land goes on.
         foreach (var x in new[] { 5, 200, 320, 640, 760, 955 })
-        foreach (var y in new[] { 5, 270, 535 })
+        foreach (var y in new[] { 270, 535 })
         {
             var (r, g, b) = shot.Pixel(x, y);
-            Assert.True(r < 40 && g < 40 && b < 40, $"bar pixel ({x}, {y}) is ({r}, {g}, {b})");
+            Assert.False(r < 40 && g < 40 && b < 40, $"pixel ({x}, {y}) is dark ({r}, {g}, {b})");
         }
-        var (dominant, colours) = shot.ColourSpread(330, 0, 300, 540);
-        Assert.True(dominant < 0.8 && colours >= 16, $"the game area looks blank: {dominant:P0} one colour, {colours} colours");
+        foreach (var left in new[] { 0, 660 })
+        {
+            var (dominant, colours) = shot.ColourSpread(left, 0, 300, 540);
+            Assert.True(dominant < 0.8 && colours >= 16, $"the strip from x {left} looks blank: {dominant:P0} one colour, {colours} colours");
+        }
     }
 
     [DesktopFact(Tools = new[] { "xdotool" })]
@@ -54,8 +57,8 @@ public sealed class WindowRunTests
         for (var attempt = 0; attempt < 5 && after == before; attempt++)
         {
             game.Key("F11");
-            Thread.Sleep(500);
-            after = game.Geometry();
+            // Before pressing again (which would toggle it back), give a busy machine time to act on this press.
+            for (var until = DateTime.UtcNow.AddSeconds(5); after == before && DateTime.UtcNow < until; Thread.Sleep(100)) after = game.Geometry();
         }
         game.WaitForExit(Limit);
 

@@ -67,12 +67,12 @@ public sealed class InputTests : IDisposable
     }
 
     [Theory]
-    // window size, window point inside the view, expected game screen point
+    // window size, window point, expected game screen point: the view is the whole window in every shape
     [InlineData(540, 960, 0, 959, 0, 1)]
-    [InlineData(1920, 1080, 656, 1079, 0, 1)]    // landscape: a 608-wide view centred, bars left and right
-    [InlineData(1920, 1080, 1263, 0, 607, 1080)]
-    [InlineData(1000, 1000, 219, 500, 0, 500)]   // square: a 562-wide view from x 219
-    public void TouchPositionIsRelativeToTheLetterboxedViewWithYUp(int w, int h, float wx, float wy, float sx, float sy)
+    [InlineData(1920, 1080, 0, 1079, 0, 1)]
+    [InlineData(1920, 1080, 1919, 0, 1919, 1080)]
+    [InlineData(1000, 1000, 219, 500, 219, 500)]
+    public void TouchPositionIsRelativeToTheWholeWindowWithYUp(int w, int h, float wx, float wy, float sx, float sy)
     {
         backend.Width = w;
         backend.Height = h;
@@ -80,31 +80,23 @@ public sealed class InputTests : IDisposable
         Assert.Equal(TouchPhase.Began, began.Phase);
         Assert.Equal(new Vector2(sx, sy), began.Position);
         Assert.Equal(new Vector2(sx, sy), Input.MousePosition);
+        Assert.Equal(new RectF(0, 0, w, h), Screen.Viewport);
     }
 
     [Fact]
-    public void PressInTheBlackBarsMakesNoTouchEvenWhenDraggedIntoTheView()
-    {
-        backend.Width = 1920;
-        backend.Height = 1080;
-        Frame(new Vector2(100, 500), true);
-        Assert.Equal(0, Input.TouchCount);
-        Frame(new Vector2(900, 500), true);
-        Assert.Equal(0, Input.TouchCount);
-        Frame(new Vector2(900, 500), false);
-        Assert.Equal(TouchPhase.Began, Frame(new Vector2(900, 500), true).Phase);
-    }
-
-    [Fact]
-    public void TouchThatBeganInsideFollowsThePointerOutOfTheView()
+    public void TouchThatBeganInsideFollowsThePointerOutOfTheWindow()
     {
         backend.Width = 1920;
         backend.Height = 1080;
         Frame(new Vector2(700, 500), true);
-        var outside = Frame(new Vector2(100, 500), true);
+        var outside = Frame(new Vector2(-100, 500), true);
         Assert.Equal(TouchPhase.Moved, outside.Phase);
-        Assert.Equal(new Vector2(-600, 0), outside.DeltaPosition);
+        Assert.Equal(new Vector2(-800, 0), outside.DeltaPosition);
         Assert.True(outside.Position.X < 0);
+        Frame(new Vector2(-100, 500), false);
+        // A press that starts outside the window (a drag into it from elsewhere) makes no touch.
+        Frame(new Vector2(-100, 500), true);
+        Assert.Equal(0, Input.TouchCount);
     }
 
     [Fact]

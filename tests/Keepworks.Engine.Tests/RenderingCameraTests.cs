@@ -85,28 +85,23 @@ public sealed class RenderingCameraTests : IDisposable
     }
 
     [Fact]
-    public void LandscapeWindowLetterboxesTheGameAreaAndScreenPointsStayInsideIt()
+    public void LandscapeWindowIsTheWholeViewAndItsCornerCastsThroughTheFrustumsCorner()
     {
         backend.Width = 1600;
         backend.Height = 900;
         engine.Step();
 
-        Assert.Equal(506, Screen.Width);
+        Assert.Equal(1600, Screen.Width);
         Assert.Equal(900, Screen.Height);
-        Assert.Equal(new RectF(547, 0, 506, 900), Screen.Viewport);
+        Assert.Equal(new RectF(0, 0, 1600, 900), Screen.Viewport);
 
         var camera = MakeRigCamera();
         var ahead = camera.Transform.Position + camera.Transform.Forward * 8f;
         var screen = camera.WorldToScreenPoint(ahead);
-        Assert.Equal(253f, screen.X, 2);
+        Assert.Equal(800f, screen.X, 2);
         Assert.Equal(450f, screen.Y, 2);
-        var window = Screen.ToWindow(new Vector2(screen.X, screen.Y));
-        Assert.Equal(800f, window.X, 2);
-        Assert.Equal(450f, window.Y, 2);
 
-        // A click on the window's bottom-left corner of the game area casts through the frustum's corner.
-        var windowCorner = new Vector2(547f, 900f);
-        var fromWindow = Screen.FromWindow(windowCorner);
+        var fromWindow = Screen.FromWindow(new Vector2(0f, 900f));
         Assert.Equal(Vector2.Zero, fromWindow);
         var ray = camera.ScreenPointToRay(fromWindow);
         var corner = camera.WorldToScreenPoint(ray.GetPoint(20f));

@@ -103,18 +103,79 @@ public sealed class UiTests : IDisposable
         Assert.Equal(new RectF(10, 20, 1040, 1860), margins.CanvasRect);
     }
 
-    [Fact]
-    public void LetterboxedWindowOffsetsWindowRectsButNotCanvasRects()
+    [Theory]
+    // window, interface size, expected canvas units per pixel and canvas size
+    [InlineData(540, 960, 1f, 0.5f, 1080f, 1920f)]
+    [InlineData(1280, 720, 1f, 2f / 3f, 1920f, 1080f)]
+    [InlineData(1920, 1080, 1f, 1f, 1920f, 1080f)]
+    [InlineData(1000, 1000, 1f, 1000f / 1920f, 1920f, 1920f)]   // square: the long-side fit wins
+    [InlineData(360, 640, 1.5f, 0.5f, 720f, 1280f)]
+    [InlineData(1920, 1080, 0.75f, 0.75f, 2560f, 1440f)]
+    public void TheCanvasFitsTheShorterSideAndGrowsAlongTheOtherAndCornersStayInTheirCorners(int w, int h, float user, float scale, float cw, float ch)
     {
-        backend.Width = 1920;
-        backend.Height = 1080;
+        backend.Width = w;
+        backend.Height = h;
+        Canvas.UserScale = user;
+        try
+        {
+            engine.Step();
+            Assert.Equal(scale, Canvas.ScaleFactor, 4);
+            Assert.Equal(cw, Canvas.Size.X, 1);
+            Assert.Equal(ch, Canvas.Size.Y, 1);
+            var canvas = MakeCanvas();
+            var box = RectTransform.Create("box", canvas.Transform);
+            box.Place(Vector2.One, new Vector2(-24, -24), new Vector2(100, 100));
+            // The top-right corner widget keeps 24 units from the window's top and right edges.
+            Assert.Equal(w - 24 * scale, box.WindowRect.XMax, 2);
+            Assert.Equal(24 * scale, box.WindowRect.Y, 2);
+        }
+        finally
+        {
+            Canvas.UserScale = 1f;
+        }
+    }
+
+    [Fact]
+    public void FitInParentShrinksAPanelEvenlyToItsRoomAndNeverGrowsIt()
+    {
+        backend.Width = 1280;
+        backend.Height = 720;
         engine.Step();
         var canvas = MakeCanvas();
-        var box = RectTransform.Create("box", canvas.Transform);
-        box.Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
-        Assert.Equal(new RectF(0, 0, 100, 100), box.CanvasRect);
-        var f = 1080 / 1920f;
-        Assert.Equal(new RectF(656, 1080 - 100 * f, 100 * f, 100 * f), box.WindowRect);
+        var panel = RectTransform.Create("panel", canvas.Transform);
+        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1300));
+        var fit = panel.GameObject.AddComponent<FitInParent>();
+        fit.Margin = 40;
+        fit.Fit();
+        // 1080 high canvas, 40 margin on both sides: 1000 / 1300.
+        Assert.Equal(1000f / 1300f, panel.Transform.LocalScale.X, 4);
+        Assert.Equal(1000f, panel.CanvasRect.Height, 1);
+        Assert.Equal(960f * 1000f / 1300f, panel.CanvasRect.Width, 1);
+        panel.SizeDelta = new Vector2(300, 200);
+        fit.Fit();
+        Assert.Equal(1f, panel.Transform.LocalScale.Y);
+    }
+
+    [Fact]
+    public void ArrangementSwitchRunsOnceBeforeTheFirstFrameAndAgainOnlyWhenTheAspectCrossesTheLine()
+    {
+        var canvas = MakeCanvas();
+        var calls = new List<bool>();
+        var sw = canvas.GameObject.AddComponent<ArrangementSwitch>();
+        sw.Arrange = calls.Add;
+        sw.Apply();
+        engine.Step();
+        backend.Width = 600;
+        engine.Step();
+        backend.Width = 1280;
+        backend.Height = 720;
+        engine.Step();
+        backend.Width = 1300;
+        engine.Step();
+        backend.Width = 700;
+        backend.Height = 1000;
+        engine.Step();
+        Assert.Equal(new[] { false, true, false }, calls);
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public static class Log
     /// <summary>Number of error lines logged since start (the report counts them).</summary>
     public static int ErrorCount { get; private set; }
 
+    /// <summary>Raised after each error line is written (the executable writes the run's replay beside the log).</summary>
+    public static event Action<string> ErrorLogged;
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -51,6 +54,7 @@ public static class Log
             try { file?.WriteLine(line); }
             catch (IOException) { file = null; }
         }
+        if (level == LogLevel.Error) ErrorLogged?.Invoke(message);
     }
 
     /// <summary>Also writes every line to the given file (Player.log), replacing any earlier file.</summary>

@@ -4,7 +4,7 @@ namespace Keepworks.Engine;
 
 /// <summary>
 /// A perspective camera looking along its transform's Forward (+Z) with Up (+Y) and Right (+X).
-/// Screen points are pixels of the letterboxed game area (<see cref="Screen"/>): origin at its bottom left,
+/// Screen points are pixels of the view (the whole window <see cref="Screen"/>): origin at its bottom left,
 /// y growing upward. The matrices follow the System.Numerics row-vector convention (v * View * Projection)
 /// and give OpenGL clip space: x, y and z in -1..1 after the divide by w.
 /// </summary>
@@ -41,8 +41,8 @@ public sealed class Camera : Component
     /// </summary>
     public static Camera Main => GameEngine.HasCurrent ? GameEngine.Current.Rendering.MainCamera : null;
 
-    /// <summary>Width over height of the game area.</summary>
-    public static float Aspect => Screen.Width / (float)Screen.Height;
+    /// <summary>Width over height of the view.</summary>
+    public static float Aspect => Screen.Aspect;
 
     /// <summary>World to camera space: the inverse of the transform's rotation and position (its scale is ignored).</summary>
     public Matrix4x4 ViewMatrix

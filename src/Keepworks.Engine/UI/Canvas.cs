@@ -3,10 +3,13 @@ using System.Numerics;
 namespace Keepworks.Engine;
 
 /// <summary>
-/// The root of a UI hierarchy. Every canvas is laid out at the reference resolution 1080×1920 and scaled to the
-/// view: one canvas unit is <see cref="ScaleFactor"/> screen pixels, and the view is always 9:16, so the canvas is
-/// 1080 wide. Canvases draw in <see cref="SortOrder"/> (ties in creation order), each one depth first in
-/// hierarchy order; what is drawn last is on top and takes the pointer first.
+/// The root of a UI hierarchy. Every canvas covers the whole view and is laid out in canvas units scaled from the
+/// reference resolution 1080×1920 (portrait) or 1920×1080 (landscape): one canvas unit is <see cref="ScaleFactor"/>
+/// screen pixels, the smaller of short side / 1080 and long side / 1920, times the player's <see cref="UserScale"/>.
+/// So at 100 % the canvas is at least 1080 units along the view's shorter side and 1920 along its longer one, and
+/// grows along the other axis when the view is wider or taller than 9:16; widgets anchored to the canvas edges
+/// follow. Canvases draw in <see cref="SortOrder"/> (ties in creation order), each one depth first in hierarchy
+/// order; what is drawn last is on top and takes the pointer first.
 /// A canvas inside another canvas is drawn as part of the outer one.
 /// </summary>
 public sealed class Canvas : Component
@@ -22,11 +25,36 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => rectTransform ??= GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
-    /// <summary>Screen pixels per canvas unit: view height / 1920.</summary>
-    public static float ScaleFactor => Screen.Height / ReferenceHeight;
+    public const float MinimumUserScale = 0.75f;
+    public const float MaximumUserScale = 1.5f;
 
-    /// <summary>The canvas size in canvas units (about 1080×1920).</summary>
-    public static Vector2 Size => new(Screen.Width / ScaleFactor, ReferenceHeight);
+    /// <summary>The player's interface size on top of the fit to the view (0.75 to 1.5; 1 by default).</summary>
+    public static float UserScale
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, MinimumUserScale, MaximumUserScale) : 1f;
+    } = 1f;
+
+    /// <summary>Screen pixels per canvas unit: min(short side / 1080, long side / 1920) × <see cref="UserScale"/>.</summary>
+    public static float ScaleFactor
+    {
+        get
+        {
+            float w = Screen.Width, h = Screen.Height;
+            float shortSide = Math.Min(w, h), longSide = Math.Max(w, h);
+            return Math.Max(1e-3f, Math.Min(shortSide / ReferenceWidth, longSide / ReferenceHeight) * UserScale);
+        }
+    }
+
+    /// <summary>The canvas size in canvas units: the view's size over <see cref="ScaleFactor"/>.</summary>
+    public static Vector2 Size
+    {
+        get
+        {
+            var f = ScaleFactor;
+            return new Vector2(Screen.Width / f, Screen.Height / f);
+        }
+    }
 
     public static Vector2 ScreenToCanvasPoint(Vector2 screenPoint) => screenPoint / ScaleFactor;
 

@@ -64,6 +64,9 @@ public sealed class RectTransform : Component
     /// <summary>Width and height in this widget's own (unscaled) units.</summary>
     public Vector2 Size { get { Refresh(); return localRect.Size; } }
 
+    /// <summary>The scale from this widget's own units to canvas units: its local scale times its parents'.</summary>
+    public Vector2 LossyScale { get { Refresh(); return toCanvasScale; } }
+
     /// <summary>The rectangle on the canvas, after the scales of this widget and its parents.</summary>
     public RectF CanvasRect { get { Refresh(); return canvasRect; } }
 

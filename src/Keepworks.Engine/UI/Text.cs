@@ -44,15 +44,21 @@ public sealed class Text : Graphic
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.15f;
 
-    /// <summary>The font size used after shrinking to fit, in canvas units.</summary>
-    public float ShownFontSize => Layout(MeasuringRenderer).FontPixels / Canvas.ScaleFactor;
+    /// <summary>The font size used after shrinking to fit, in this widget's own units (before the scales of it and its parents).</summary>
+    public float ShownFontSize => Layout(MeasuringRenderer).FontPixels / PixelsPerUnit;
+
+    /// <summary>The font size used after shrinking to fit, in screen pixels.</summary>
+    public float ShownFontPixels => Layout(MeasuringRenderer).FontPixels;
+
+    /// <summary>Screen pixels per unit of this widget: the canvas scale times the scales of the widget and its parents.</summary>
+    private float PixelsPerUnit => Canvas.ScaleFactor * Math.Max(1e-3f, MathF.Abs(RectTransform.LossyScale.Y));
 
     /// <summary>Width and height the text needs on one line per paragraph at <see cref="FontSize"/>, in canvas units.</summary>
     public Vector2 PreferredSize
     {
         get
         {
-            var scale = Canvas.ScaleFactor;
+            var scale = PixelsPerUnit;
             var l = TextLayout.Build(Runs(), MeasuringRenderer, FontSize * scale, false, float.MaxValue, 0, TextAnchor.UpperLeft, LineSpacing);
             return new Vector2(l.Width, l.Height) / scale;
         }
@@ -74,27 +80,27 @@ public sealed class Text : Graphic
 
     internal TextLayout Layout(IRenderer measurer)
     {
-        var scale = Canvas.ScaleFactor;
         var rect = RectTransform.CanvasRect;
+        var unit = PixelsPerUnit;
         var key = new LayoutKey(content, FontSize, MinFontSize, AutoSize, WordWrap, RichText, LineSpacing, Alignment,
-            rect.Width, rect.Height, scale, measurer);
+            rect.Width, rect.Height, unit, measurer);
         if (cachedLayout != null && key == cachedKey) return cachedLayout;
 
         var runs = Runs();
-        var width = rect.Width * scale;
-        var height = rect.Height * scale;
+        var width = rect.Width * Canvas.ScaleFactor;
+        var height = rect.Height * Canvas.ScaleFactor;
         var spacing = LineSpacing > 0 ? LineSpacing : 1f;
-        var layout = TextLayout.Build(runs, measurer, Math.Max(1f, FontSize) * scale, WordWrap, width, height, Alignment, spacing);
+        var layout = TextLayout.Build(runs, measurer, Math.Max(1f, FontSize) * unit, WordWrap, width, height, Alignment, spacing);
         if (AutoSize && !layout.Fits)
         {
             // Largest whole canvas size that fits, by bisection between the minimum and the authored size.
             var lo = Math.Max(1, (int)MathF.Ceiling(Math.Min(MinFontSize, FontSize)));
             var hi = (int)MathF.Floor(FontSize);
-            var best = TextLayout.Build(runs, measurer, lo * scale, WordWrap, width, height, Alignment, spacing);
+            var best = TextLayout.Build(runs, measurer, lo * unit, WordWrap, width, height, Alignment, spacing);
             while (lo < hi)
             {
                 var mid = (lo + hi + 1) / 2;
-                var candidate = TextLayout.Build(runs, measurer, mid * scale, WordWrap, width, height, Alignment, spacing);
+                var candidate = TextLayout.Build(runs, measurer, mid * unit, WordWrap, width, height, Alignment, spacing);
                 if (candidate.Fits) { lo = mid; best = candidate; }
                 else hi = mid - 1;
             }

@@ -305,10 +305,13 @@ public sealed class AutoplayRunner : Component
     private IEnumerable<object> TapButton(string window, string field, string label, StepOutcome outcome)
     {
         LayoutDumper.ButtonEntry? entry = null;
+        RectF? before = null;
         for (var frame = 0; frame < ButtonPatienceFrames; frame++)
         {
             entry = FindButton(window, field, label);
-            if (entry is { Clickable: true }) break;
+            // Only a button that stood still since the last frame: a bar just rebuilt or docked is laid out late in its frame.
+            if (entry is { Clickable: true } found && before == found.Rect) break;
+            before = entry?.Rect;
             yield return null;
         }
         var what = label != null ? $"the {label} button of {window}" : $"{window}.{field}";
@@ -591,11 +594,12 @@ public sealed class AutoplayRunner : Component
         var camera = BoxControllers.GetController<CameraController>();
         var at = $"tile ({tile.PosX}, {tile.PosY})";
         var waited = 0;
+        var turnedBack = false;
         for (var stroke = 0; stroke < MaxPanStrokes;)
         {
             var reachable = TilePoint(tile, out _, out var screenY);
             var inBand = screenY >= Screen.Height * 0.35f && screenY <= Screen.Height * 0.75f;
-            if (reachable && (!centre || inBand)) yield break;
+            if (reachable && (!centre || inBand || turnedBack)) yield break;
             var canPan = camera != null && camera.IsEnable;
             if (!canPan)
             {
@@ -618,14 +622,20 @@ public sealed class AutoplayRunner : Component
                 foreach (var frame in TapButton(nameof(BuildWindow), "cancelBuildButton", null, outcome)) yield return frame;
                 if (outcome.Reason != null) yield break;
             }
-            // Dragging up carries the map up: a tile low on the screen comes up, and the other way round.
-            var up = screenY < Screen.Height * 0.55f;
+            // Dragging up carries the map up: a tile low on the screen comes up, and the other way round. A tile
+            // hidden behind a building in front of it when the camera is at its border may show from the other side.
+            var up = (screenY < Screen.Height * 0.55f) != turnedBack;
             var before = Camera.Main.Transform.Position;
             foreach (var frame in Stroke(up)) yield return frame;
             stroke++;
             if (Vector3.DistanceSquared(before, Camera.Main.Transform.Position) < 1e-8f)
             {
                 if (TilePoint(tile, out _, out var y)) yield break;
+                if (!turnedBack)
+                {
+                    turnedBack = true;
+                    continue;
+                }
                 outcome.Reason = y >= EdgeMargin && y <= Screen.Height - EdgeMargin
                     ? $"{at} is hidden behind what stands in front of it, or covered by a widget"
                     : $"{at} is not on screen and the camera is at its border";

@@ -19,6 +19,9 @@ public static class BuildHintsContent
         w.noticeText.RaycastTarget = false;
         notice.GameObject.SetActive(false);
         w.noticePlate = notice.GameObject;
+        // Wide, in the middle of the room between the side strips, clear of the right strip's plates.
+        var noticeY = notice.AnchoredPosition.Y;
+        UiLayout.OnArrange(w, wide => notice.AnchoredPosition = new Vector2(wide ? UiLayout.WideCentreShift : 0f, noticeY));
         return w;
     }
 

@@ -10,7 +10,7 @@ public static class CampaignCompleteContent
     public static void Create(Transform root)
     {
         var w = UiContent.NewWindow<CampaignCompleteWindow>(root, false, out var content);
-        var panel = UiContent.DialogPanel(w, content, new Vector2(920, 1200), 0f, false);
+        var panel = UiLayout.Dialog(w, content, new Vector2(920, 1200), false);
         var top = new Vector2(0.5f, 1f);
         for (var i = 0; i < 3; i++)
         {

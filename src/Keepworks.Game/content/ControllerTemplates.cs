@@ -25,7 +25,11 @@ public static class ControllerTemplates
             ControllerTemplate.Of<ResourcesTypesController>(c => c.dataTypeResources = WorldContent.DepositMapping()),
             ControllerTemplate.Of<CreatorController>(WorldContent.AuthorCreator),
             ControllerTemplate.Of<LevelsController>(),
-            ControllerTemplate.Of<CameraController>(c => c.speedMoveCamera = world.speedMoveCamera),
+            ControllerTemplate.Of<CameraController>(c =>
+            {
+                c.speedMoveCamera = world.speedMoveCamera;
+                c.viewMargins = UiLayout.CameraMargins;
+            }),
             ControllerTemplate.Of<EffectController>(),
             ControllerTemplate.Of<TouchController>(),
             ControllerTemplate.Of<SpeedGameController>(),

@@ -21,9 +21,9 @@ public static class LevelSelectContent
         var levels = Math.Max(1, LevelCount());
         var rows = (levels + Columns - 1) / Columns;
         var gridHeight = rows * TileSize.Y + (rows - 1) * Gap;
-        var panel = UiContent.DialogPanel(w, content, new Vector2(960, 180 + gridHeight + 150), 0f, true);
-        w.titleText = UiContent.Title(panel, 34f, 680f);
-        w.closeButton = UiContent.PanelClose(panel);
+        var panel = UiLayout.Dialog(w, content, new Vector2(960, 180 + gridHeight + 150), true);
+        w.titleText = UiPieces.Title(panel, 34f, 680f);
+        w.closeButton = UiPieces.PanelClose(panel);
         w.openColor = UiStyle.Blue;
         w.playedColor = UiStyle.Orange;
         w.starSprite = UiIcons.Star;

@@ -10,13 +10,13 @@ public static class PauseWindowContent
     public static void Create(Transform root)
     {
         var w = UiContent.NewWindow<PauseWindow>(root, false, out var content);
-        var panel = UiContent.DialogPanel(w, content, new Vector2(820, 1160), 0f, false);
-        w.titleText = UiContent.Title(panel, 40f, 560f);
-        w.closeButton = UiContent.PanelClose(panel);
+        var panel = UiLayout.Dialog(w, content, new Vector2(820, 1160), false);
+        w.titleText = UiPieces.Title(panel, 40f, 560f);
+        w.closeButton = UiPieces.PanelClose(panel);
         var top = new Vector2(0.5f, 1f);
         var size = new Vector2(640, 150);
         w.resumeButton = UiStyle.Button<MyButton>("ResumeButton", panel, top, new Vector2(0, -180), size, UiStyle.Green, UiIcons.Resume, "Resume");
-        UiContent.KeyBadge(w.resumeButton, KeyBindings.Pause, new Vector2(1f, 1f));
+        UiPieces.KeyBadge(w.resumeButton, KeyBindings.Pause, new Vector2(1f, 1f));
         w.restartButton = UiStyle.Button<MyButton>("RestartButton", panel, top, new Vector2(0, -360), size, UiStyle.Slate, UiIcons.Restart, "RestartLevel");
         w.levelSelectButton = UiStyle.Button<MyButton>("LevelSelectButton", panel, top, new Vector2(0, -540), size, UiStyle.Blue, UiIcons.LevelSelect, "LevelSelect");
         w.settingsButton = UiStyle.Button<MyButton>("SettingsButton", panel, top, new Vector2(0, -720), size, UiStyle.Slate, UiIcons.Settings, "Settings");

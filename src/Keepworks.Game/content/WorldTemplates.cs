@@ -71,6 +71,7 @@ public static class WorldTemplates
         var ground = new GameObject("Ground", root.Transform);
         ground.AddComponent<ShapeView>().Set(ShapeKind.Box, Earth, new Vector3(d.Width + 0.3f, 0.8f, d.Height + 0.3f),
             new Vector3((d.Width - 1) / 2f, -TileThickness - 0.4f + 0.02f, (d.Height - 1) / 2f));
+        SurroundingsTemplates.Build(d, root.Transform);
         var tiles = new GameObject("Tiles", root.Transform);
         var deposits = new GameObject("Deposits", root.Transform);
         var scenery = new GameObject("Environment", root.Transform);
@@ -179,7 +180,7 @@ public static class WorldTemplates
         inner.AddComponent<ShapeView>().Set(ShapeKind.Box, grass, new Vector3(0.66f, 0.045f, 0.66f), new Vector3(0f, 0.012f, 0f));
     }
 
-    private static float Jitter(int x, int y, int salt)
+    internal static float Jitter(int x, int y, int salt)
     {
         var h = (uint)(x * 73856093 ^ y * 19349663 ^ salt * 83492791);
         h ^= h >> 13;
@@ -188,7 +189,7 @@ public static class WorldTemplates
         return (h & 0xFFFF) / 65535f;
     }
 
-    private static void BuildTree(int x, int y, Transform parent)
+    internal static void BuildTree(int x, int y, Transform parent)
     {
         var go = new GameObject($"Tree {x}_{y}", parent);
         go.Transform.LocalPosition = new Vector3(x + (Jitter(x, y, 1) - 0.5f) * 0.2f, 0f, y + (Jitter(x, y, 2) - 0.5f) * 0.2f);
@@ -203,7 +204,7 @@ public static class WorldTemplates
         high.AddComponent<ShapeView>().Set(ShapeKind.Cone, leaves, new Vector3(0.5f, 0.5f, 0.5f), new Vector3(0f, 1.05f, 0f));
     }
 
-    private static void BuildRock(int x, int y, Transform parent)
+    internal static void BuildRock(int x, int y, Transform parent)
     {
         var go = new GameObject($"Rock {x}_{y}", parent);
         go.Transform.LocalPosition = new Vector3(x, 0f, y);

@@ -13,7 +13,10 @@ namespace Keepworks.Game.UI;
 /// Keeps a JSON file with what an outside program needs to click and read the real window: the window rectangle of
 /// every visible button (its window type, the window's field that holds it, its label), every visible text (its
 /// window, field and words) and the window point of every tile, in window pixels with the origin at the top left.
-/// The file is rewritten atomically whenever this content changes.
+/// The file is rewritten atomically whenever this content changes. Right after the window changed size a content is
+/// written only once two looks in a row (<see cref="everyFrames"/> apart) find it, so a frame in which the resize is
+/// still being laid out (a bar that docks, then hugs its buttons) never reaches the file; at other times every change
+/// is written at once (a gliding camera moves the tiles look after look).
 /// </summary>
 public class LayoutDumper : Component
 {
@@ -23,6 +26,9 @@ public class LayoutDumper : Component
     public int everyFrames = 3;
 
     private string written;
+    private string seen;
+    private (int Width, int Height) seenSize;
+    private (int Width, int Height) writtenSize;
     private int frame;
     private bool failed;
 
@@ -35,15 +41,21 @@ public class LayoutDumper : Component
         WriteIfChanged();
     }
 
-    /// <summary>Writes the file when its content differs from the last one written. True when it wrote.</summary>
+    /// <summary>Writes the file when its content differs from the last one written and equals the last look's. True when it wrote.</summary>
     public bool WriteIfChanged()
     {
         var json = BuildJson();
-        if (json == written) return false;
+        var size = (Screen.WindowWidth, Screen.WindowHeight);
+        var settled = size == seenSize && json == seen;
+        var resizing = written != null && size != writtenSize;
+        seen = json;
+        seenSize = size;
+        if (json == written || (resizing && !settled)) return false;
         try
         {
             AtomicFile.WriteAllText(path, json);
             written = json;
+            writtenSize = size;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

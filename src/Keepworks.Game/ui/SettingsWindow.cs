@@ -32,6 +32,10 @@ public class SettingsWindow : Window
     public Button privacyButton;
     /// <summary>Switches the texts between the two languages; the choice is kept for the next runs.</summary>
     public Button languageButton;
+    /// <summary>The interface size row: smaller, the size now, larger (<see cref="InterfaceScale"/>).</summary>
+    public Button uiScaleDownButton;
+    public Text uiScaleText;
+    public Button uiScaleUpButton;
 
     /// <summary>What the keys page cannot rebind (the wheel), under its title.</summary>
     public Text controlsText;
@@ -76,6 +80,10 @@ public class SettingsWindow : Window
         UiWidgets.LocalizeLabel(privacyButton, "Privacy");
         LocalizedText.Write(UiWidgets.GetLabel(languageButton), LanguageLabel);
         languageButton?.OnClick.AddListener(SwitchLanguage);
+        uiScaleDownButton?.OnClick.AddListener(() => ChangeInterfaceScale(-1));
+        uiScaleUpButton?.OnClick.AddListener(() => ChangeInterfaceScale(1));
+        LocalizedText.Write(uiScaleText, InterfaceScale.Label);
+        ShowInterfaceScale();
 
         LocalizedText.Write(controlsText, ControlsList);
         for (var i = 0; i < keyButtons.Count && i < KeyBindings.Actions.Count; i++)
@@ -173,6 +181,19 @@ public class SettingsWindow : Window
     private static void SwitchLanguage()
     {
         UiServices.ChangeLanguage(UiServices.Language == TypeLanguage.RU ? TypeLanguage.EN : TypeLanguage.RU);
+    }
+
+    private void ChangeInterfaceScale(int steps)
+    {
+        InterfaceScale.Change(steps);
+        ShowInterfaceScale();
+    }
+
+    private void ShowInterfaceScale()
+    {
+        LocalizedText.Write(uiScaleText, InterfaceScale.Label);
+        if (uiScaleDownButton != null) uiScaleDownButton.Interactable = InterfaceScale.CanShrink;
+        if (uiScaleUpButton != null) uiScaleUpButton.Interactable = InterfaceScale.CanGrow;
     }
 
     private static void SaveAndClose()

@@ -45,6 +45,14 @@ public sealed class LayoutDumpTests : IDisposable
         using var scene = new UiScene(3, width: width, height: height, dumpLayout: path);
         scene.Step(6);
         var entries = Read(out var tiles);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(path)))
+        {
+            var window = doc.RootElement.GetProperty("window");
+            var view = window.GetProperty("view");
+            Assert.Equal((width, height), (window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32()));
+            Assert.Equal((0f, 0f, (float)width, (float)height),
+                (view.GetProperty("x").GetSingle(), view.GetProperty("y").GetSingle(), view.GetProperty("width").GetSingle(), view.GetProperty("height").GetSingle()));
+        }
 
         Assert.Equal(scene.Get<LevelsController>().GetLevel().GetTiles().Length, tiles);
         Assert.Contains(entries, e => e.Window == "MainWindow" && e.Field == "settingsButton" && e.Clickable);

@@ -6,16 +6,17 @@ using Keepworks.Game.UI;
 
 namespace Keepworks.Game.Tests.UI;
 
-/// <summary>Every label of every window fits its rectangle in both languages and at two window sizes.</summary>
+/// <summary>Every label of every window fits its rectangle in both languages and at every window size the game is checked at.</summary>
 public sealed class TextFitTests
 {
-    public static TheoryData<TypeLanguage, int, int> Cases => new()
+    public static TheoryData<TypeLanguage, int, int> Cases()
     {
-        { TypeLanguage.RU, 540, 960 },
-        { TypeLanguage.EN, 540, 960 },
-        { TypeLanguage.RU, 720, 1280 },
-        { TypeLanguage.EN, 1280, 720 },
-    };
+        var cases = new TheoryData<TypeLanguage, int, int>();
+        foreach (var language in new[] { TypeLanguage.RU, TypeLanguage.EN })
+            foreach (var (w, h) in LayoutTests.Sizes)
+                cases.Add(language, w, h);
+        return cases;
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -37,7 +38,7 @@ public sealed class TextFitTests
                 if (text.Content.Length == 0 || !UISystem.IsVisible(text.GameObject)) continue;
                 var rect = text.RectTransform.CanvasRect;
                 var scale = Canvas.ScaleFactor;
-                if (!Fits(text, scene.Backend.Renderer, rect.Width * scale, rect.Height * scale, text.ShownFontSize * scale)) problems.Add($"{when}: {text.GameObject.Name} under {text.Transform.Parent?.GameObject.Name}: \"{text.Content}\"");
+                if (!Fits(text, scene.Backend.Renderer, rect.Width * scale, rect.Height * scale, text.ShownFontPixels)) problems.Add($"{when}: {text.GameObject.Name} under {text.Transform.Parent?.GameObject.Name}: \"{text.Content}\"");
                 if (text.ShownFontSize < 18f) problems.Add($"{when}: {text.GameObject.Name} shrinks to {text.ShownFontSize}: \"{text.Content}\"");
             }
         }

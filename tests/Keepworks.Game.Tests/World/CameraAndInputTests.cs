@@ -16,13 +16,27 @@ public sealed class CameraAndInputTests
     public void CameraHeightKeepsTheReferenceWidthInView(int width, int height, float expected)
         => Assert.Equal(expected, CameraController.CameraHeightFor(width, height), 4);
 
+    [Theory]
+    // window, expected highest camera: the reference tile size, grown with the square root of the shorter side, scaled down below 540
+    [InlineData(540, 960, 12f)]
+    [InlineData(360, 640, 12f)]
+    [InlineData(1920, 1080, 13.5f / 1.4142136f)]
+    [InlineData(1080, 1920, 24f / 1.4142136f)]
+    public void TheHighestCameraKeepsTilesAtTheComfortableSize(int width, int height, float expected)
+        => Assert.Equal(expected, CameraController.MaximumHeightFor(width, height), 3);
+
     [Fact]
     public void TheSceneCameraStartsAtTheFittedHeightOverTheLevelsColumns()
     {
         using var scene = new GameSceneFixture(1);
         Assert.Equal(CameraController.CameraHeightFor(Screen.Width, Screen.Height), Camera.Main.Transform.Position.Y, 4);
-        var rig = scene.Get<CameraController>().GetCameraParent();
-        Assert.Equal(new Vector3(3, 0, 3), rig.Position);
+        var camera = scene.Get<CameraController>();
+        var rig = camera.GetCameraParent();
+        // Level 1 fits the reference view whole: the rig stands still in the middle of its column.
+        Assert.Equal(3f, rig.Position.X, 3);
+        Assert.Equal(camera.BorderCameraY.X, camera.BorderCameraY.Y);
+        Assert.Equal(camera.BorderCameraY.X, rig.Position.Z, 3);
+        Assert.False(camera.IsEnable);
     }
 
     private static GameSceneFixture PanningScene(out Transform rig)
@@ -40,7 +54,7 @@ public sealed class CameraAndInputTests
     public void PanningStaysWithinTheLevelsLimits()
     {
         using var scene = PanningScene(out var rig);
-        var border = scene.Level.GetBorderCameraY();
+        var border = scene.Get<CameraController>().BorderCameraY;
         var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         var lowest = float.MaxValue;
         var highest = float.MinValue;

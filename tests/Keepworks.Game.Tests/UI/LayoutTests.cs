@@ -1,0 +1,174 @@
+using System.Numerics;
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
+using Keepworks.Game.Services;
+using Keepworks.Game.UI;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.Tests.UI;
+
+/// <summary>
+/// The interface at every window size the game is checked at: buttons stay inside the window and never overlap one
+/// another, dialogs fit, in both arrangements and in the HUD's states; and the interface size setting.
+/// </summary>
+public sealed class LayoutTests
+{
+    /// <summary>Portrait, two landscapes, the smallest window, and full screen on a 1280 × 1024 monitor.</summary>
+    public static readonly (int Width, int Height)[] Sizes = { (540, 960), (1280, 720), (1920, 1080), (360, 640), (1280, 1024) };
+
+    public static TheoryData<TypeLanguage, int, int, float> Cases()
+    {
+        var cases = new TheoryData<TypeLanguage, int, int, float>();
+        foreach (var (w, h) in Sizes)
+        {
+            cases.Add(TypeLanguage.EN, w, h, 1f);
+            cases.Add(TypeLanguage.RU, w, h, 1.5f);
+        }
+        cases.Add(TypeLanguage.EN, 540, 960, 0.75f);
+        cases.Add(TypeLanguage.RU, 1280, 720, 0.75f);
+        return cases;
+    }
+
+    /// <summary>The visible buttons under the root, less a dialog's full-window backdrop (a close button under everything).</summary>
+    private static List<(string Name, RectF Rect, Transform Transform)> VisibleButtons(Component root)
+        => root.GetComponentsInChildren<Button>()
+            .Where(b => UISystem.IsVisible(b.GameObject) && b.GameObject.Name != "Dim")
+            .Select(b => (b.GameObject.Name, b.GetComponent<RectTransform>().WindowRect, b.Transform))
+            .ToList();
+
+    private static bool IsAncestor(Transform a, Transform b)
+    {
+        for (var t = b.Parent; t != null; t = t.Parent) if (t == a) return true;
+        return false;
+    }
+
+    private static void Check(string when, List<string> problems, Component root = null)
+    {
+        var buttons = VisibleButtons(root ?? UIManager.Instance);
+        foreach (var (name, rect, _) in buttons)
+        {
+            if (rect.X < -0.5f || rect.Y < -0.5f || rect.XMax > Screen.Width + 0.5f || rect.YMax > Screen.Height + 0.5f)
+                problems.Add($"{when}: {name} at {rect} leaves the {Screen.Width}x{Screen.Height} window");
+        }
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            for (var j = i + 1; j < buttons.Count; j++)
+            {
+                var (a, b) = (buttons[i], buttons[j]);
+                if (IsAncestor(a.Transform, b.Transform) || IsAncestor(b.Transform, a.Transform)) continue;
+                var overlap = RectF.FromMinMax(Vector2.Max(a.Rect.Min, b.Rect.Min), Vector2.Min(new Vector2(a.Rect.XMax, a.Rect.YMax), new Vector2(b.Rect.XMax, b.Rect.YMax)));
+                if (overlap.Width > 1f && overlap.Height > 1f) problems.Add($"{when}: {a.Name} {a.Rect} overlaps {b.Name} {b.Rect}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void ButtonsStayInsideTheWindowAndApartInEveryStateAndDialogsFit(TypeLanguage language, int width, int height, float interfaceSize)
+    {
+        Canvas.UserScale = interfaceSize;
+        try
+        {
+            using var scene = new UiScene(3, language, width, height);
+            var craft = scene.Get<CraftBuildingsController>();
+            foreach (var type in new[] { BuildingType.Conveyor, BuildingType.Manipulator, BuildingType.TowerSimple, BuildingType.TowerFast, BuildingType.TowerPower })
+            {
+                if (!craft.OpenBuildings.Contains(type)) craft.AddOpenBuilding(type);
+                scene.Get<BuildingInventoryController>().AddBuilding(type, 2);
+            }
+            scene.Window<MainWindow>().speedGameGroup.SetActive(true);
+            scene.Step(3);
+            var problems = new List<string>();
+            var when = $"{language} {width}x{height} at {interfaceSize:P0}";
+            Check(when + ", level start", problems);
+
+            var panel = scene.Window<BuildWindow>();
+            panel.ChangeStateWindow(StateBuildWindow.Build);
+            panel.ShowBuildButton();
+            scene.Step(2);
+            Check(when + ", build mode", problems);
+            panel.ChangeStateWindow(StateBuildWindow.Destroy);
+            panel.StateCanDestroy("Manipulator");
+            scene.Step(2);
+            Check(when + ", destroy mode", problems);
+            panel.ChangeStateWindow(StateBuildWindow.Default);
+
+            foreach (var dialog in UIManager.Instance.Windows.Where(w => w is InventoryWindow or SettingsWindow or ConfirmRestartLevelWindow or WinWidow or LoseWindow or SubmitIdeaWindow))
+            {
+                UIManager.HideAllWindows();
+                dialog.Show();
+                scene.Step(2);
+                var rect = dialog.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == "Panel").WindowRect;
+                if (rect.X < -0.5f || rect.Y < -0.5f || rect.XMax > width + 0.5f || rect.YMax > height + 0.5f)
+                    problems.Add($"{when}: {dialog.GetType().Name}'s panel {rect} leaves the window");
+                // Over the HUD, whose buttons it covers: its own buttons stay inside and apart.
+                Check($"{when}, {dialog.GetType().Name}", problems, dialog);
+            }
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+        }
+        finally
+        {
+            Canvas.UserScale = 1f;
+        }
+    }
+
+    [Fact]
+    public void TheInterfaceSizeRowStepsFrom75To150PercentKeepsTheChoiceAndTheHudFollows()
+    {
+        try
+        {
+            using var scene = new UiScene(3, TypeLanguage.EN, 1280, 720);
+            var settings = scene.Window<SettingsWindow>();
+            var hudButton = scene.Window<MainWindow>().settingsButton.GetComponent<RectTransform>();
+            var before = hudButton.WindowRect;
+            UIManager.ShowWindow<SettingsWindow>(true);
+            scene.Step(2);
+            Assert.Equal("Interface size: 100%", settings.uiScaleText.Content);
+
+            scene.Click(settings.uiScaleUpButton);
+            scene.Click(settings.uiScaleUpButton);
+            scene.Step(2);
+            Assert.Equal(1.5f, Canvas.UserScale);
+            Assert.Equal("Interface size: 150%", settings.uiScaleText.Content);
+            Assert.False(settings.uiScaleUpButton.Interactable);
+            Assert.Equal(before.Width * 1.5f, hudButton.WindowRect.Width, 1f);
+            // The corner button keeps its margin from the window's corner, scaled with it.
+            Assert.Equal(before.X * 1.5f, hudButton.WindowRect.X, 1f);
+            Assert.Equal(1.5f, PlayerPrefs.GetFloat(InterfaceScale.PreferenceKey));
+
+            for (var i = 0; i < 4; i++) scene.Click(settings.uiScaleDownButton);
+            Assert.Equal(0.75f, Canvas.UserScale);
+            Assert.False(settings.uiScaleDownButton.Interactable);
+            Assert.True(settings.uiScaleUpButton.Interactable);
+
+            // The next game scene starts with the kept size.
+            Canvas.UserScale = 1f;
+            InterfaceScale.Load();
+            Assert.Equal(0.75f, Canvas.UserScale);
+        }
+        finally
+        {
+            Canvas.UserScale = 1f;
+        }
+    }
+
+    [Fact]
+    public void ADamagedInterfaceSizeInThePreferencesFallsBackToAStepInRange()
+    {
+        using var scene = new UiScene(1);
+        try
+        {
+            foreach (var (kept, expected) in new[] { (9f, 1.5f), (0.1f, 0.75f), (1.1f, 1f), (float.NaN, 1f) })
+            {
+                PlayerPrefs.SetFloat(InterfaceScale.PreferenceKey, kept);
+                InterfaceScale.Load();
+                Assert.Equal(expected, Canvas.UserScale);
+            }
+        }
+        finally
+        {
+            Canvas.UserScale = 1f;
+        }
+    }
+}
