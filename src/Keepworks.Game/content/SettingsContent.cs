@@ -8,11 +8,11 @@ namespace Keepworks.Game.Content;
 
 /// <summary>
 /// The settings window (<see cref="SettingsWindow"/>): a centred dialog in two pages, General (sound, music, their
-/// volumes, fullscreen, pause on focus loss, language, interface size) and Keys (a row per bindable action).
+/// volumes, fullscreen, pause on focus loss, tip cards, language, interface size) and Keys (a row per bindable action).
 /// </summary>
 public static class SettingsContent
 {
-    public static readonly Vector2 PanelSize = new(960, 1460);
+    public static readonly Vector2 PanelSize = new(960, 1625);
 
     public static void Create(Transform root)
     {
@@ -36,8 +36,9 @@ public static class SettingsContent
         w.musicSlider = VolumeSlider(g, "MusicSlider", -695f);
         w.fullscreenButton = Switch(g, "FullscreenButton", -775f, UiIcons.FullscreenSymbol);
         w.pauseOnFocusButton = Switch(g, "PauseOnFocusButton", -940f, UiIcons.PauseSymbol);
-        w.languageButton = UiStyle.Button<MyButton>("LanguageButton", g, TopCentre, new Vector2(0, -1105), new Vector2(880, 140), UiStyle.Blue, UiIcons.Language, "Language", UiStyle.BodySize);
-        InterfaceSizeRow(w, g, -1265f);
+        w.tipCardsButton = Switch(g, "TipCardsButton", -1105f, UiIcons.Star);
+        w.languageButton = UiStyle.Button<MyButton>("LanguageButton", g, TopCentre, new Vector2(0, -1270), new Vector2(880, 140), UiStyle.Blue, UiIcons.Language, "Language", UiStyle.BodySize);
+        InterfaceSizeRow(w, g, -1430f);
 
         var keys = UiStyle.Fill("KeysPage", panel);
         w.keysPage = keys.GameObject;

@@ -58,6 +58,7 @@ public static class UiContent
         LevelSelectContent.Create(t);
         SubmitIdeaContent.Create(t);
         InternetErrorContent.Create(t);
+        TipCardContent.Create(t);
         TooltipContent.Create(t);
         return root;
     }

@@ -5,7 +5,7 @@ namespace Keepworks.Game.Services;
 /// <summary>
 /// The settings a desktop player has beside the save's switches, kept in the preference store and written at once:
 /// the music and sound volumes (0 to 1, under the on/off switches), fullscreen, and whether the game pauses itself
-/// when its window loses the focus.
+/// when its window loses the focus, and whether a level start shows a tip card.
 /// </summary>
 public static class DesktopSettings
 {
@@ -13,6 +13,7 @@ public static class DesktopSettings
     public const string SoundVolumeKey = "SoundVolume";
     public const string FullscreenKey = "Fullscreen";
     public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
+    public const string TipCardsKey = "TipCards";
 
     public static float MusicVolume
     {
@@ -36,6 +37,13 @@ public static class DesktopSettings
     {
         get => PlayerPrefs.GetInt(PauseOnFocusLossKey, 1) != 0;
         set => Keep(() => PlayerPrefs.SetInt(PauseOnFocusLossKey, value ? 1 : 0));
+    }
+
+    /// <summary>A tip card at the start of a level from the third on (<see cref="LocalTipCards"/>); on unless switched off.</summary>
+    public static bool TipCards
+    {
+        get => PlayerPrefs.GetInt(TipCardsKey, 1) != 0;
+        set => Keep(() => PlayerPrefs.SetInt(TipCardsKey, value ? 1 : 0));
     }
 
     /// <summary>Puts the window in the kept fullscreen state when it is not in it already.</summary>

@@ -24,7 +24,7 @@ public class KeyboardShortcuts : Component
     private static readonly Type[] Dialogs =
     {
         typeof(InventoryWindow), typeof(PauseWindow), typeof(SettingsWindow), typeof(ConfirmRestartLevelWindow),
-        typeof(LevelSelectWindow), typeof(SubmitIdeaWindow), typeof(InspectWindow), typeof(PrivacyWindow),
+        typeof(LevelSelectWindow), typeof(SubmitIdeaWindow), typeof(InspectWindow), typeof(PrivacyWindow), typeof(TipCardWindow),
     };
 
     protected override void Update()

@@ -7,7 +7,7 @@ namespace Keepworks.Game.UI;
 
 /// <summary>
 /// The settings in two pages. General: the sound and music switches with their volume sliders, fullscreen,
-/// pausing when the window loses the focus, and the language. Keys: one row per action of
+/// pausing when the window loses the focus, the tip cards at level starts, and the language. Keys: one row per action of
 /// <see cref="KeyBindings"/> with the key it is on; pressing a row's key button waits for the next key and binds
 /// it (a key another action holds is refused with a message; Esc gives up), and a reset puts every key back.
 /// Game time stands still while the window is shown.
@@ -29,6 +29,8 @@ public class SettingsWindow : Window
     public Slider musicSlider;
     public SettingsButton fullscreenButton;
     public SettingsButton pauseOnFocusButton;
+    /// <summary>The tip card at level starts (<see cref="DesktopSettings.TipCards"/>).</summary>
+    public SettingsButton tipCardsButton;
     public Button privacyButton;
     /// <summary>Switches the texts between the two languages; the choice is kept for the next runs.</summary>
     public Button languageButton;
@@ -66,10 +68,12 @@ public class SettingsWindow : Window
         musicButton?.SetData(UiServices.GetTextUI("Music"), SwitchMusic);
         fullscreenButton?.SetData(UiServices.GetTextUI("Fullscreen"), SwitchFullscreen);
         pauseOnFocusButton?.SetData(UiServices.GetTextUI("PauseOnFocusLoss"), SwitchPauseOnFocus);
+        tipCardsButton?.SetData(UiServices.GetTextUI("TipCards"), SwitchTipCards);
         UiWidgets.LocalizeUI(soundButton?.Label, "Sounds");
         UiWidgets.LocalizeUI(musicButton?.Label, "Music");
         UiWidgets.LocalizeUI(fullscreenButton?.Label, "Fullscreen");
         UiWidgets.LocalizeUI(pauseOnFocusButton?.Label, "PauseOnFocusLoss");
+        UiWidgets.LocalizeUI(tipCardsButton?.Label, "TipCards");
         soundSlider?.SetValueWithoutNotify(DesktopSettings.SoundVolume);
         musicSlider?.SetValueWithoutNotify(DesktopSettings.MusicVolume);
         soundSlider?.OnValueChanged.AddListener(v => { DesktopSettings.SoundVolume = v; AudioManager.Instance?.ApplyVolumes(); });
@@ -208,6 +212,7 @@ public class SettingsWindow : Window
         musicButton?.ChangeSprite(UiServices.MusicIsEnable);
         fullscreenButton?.ChangeSprite(GameEngine.Current.Backend.IsFullscreen);
         pauseOnFocusButton?.ChangeSprite(DesktopSettings.PauseOnFocusLoss);
+        tipCardsButton?.ChangeSprite(DesktopSettings.TipCards);
     }
 
     private void SwitchSounds()
@@ -232,6 +237,12 @@ public class SettingsWindow : Window
     {
         DesktopSettings.PauseOnFocusLoss = !DesktopSettings.PauseOnFocusLoss;
         pauseOnFocusButton?.ChangeSprite(DesktopSettings.PauseOnFocusLoss);
+    }
+
+    private void SwitchTipCards()
+    {
+        DesktopSettings.TipCards = !DesktopSettings.TipCards;
+        tipCardsButton?.ChangeSprite(DesktopSettings.TipCards);
     }
 
     public override void AfterShow()

@@ -19,7 +19,8 @@ internal sealed class UiScene : IDisposable
 {
     private readonly string dataDir;
 
-    public UiScene(int level = 1, TypeLanguage language = TypeLanguage.EN, int width = 540, int height = 960, string dumpLayout = null)
+    /// <param name="beforeScene">Runs once the data folder and the texts are set, before the game scene is built (the application-wide managers a test wants).</param>
+    public UiScene(int level = 1, TypeLanguage language = TypeLanguage.EN, int width = 540, int height = 960, string dumpLayout = null, Action beforeScene = null)
     {
         dataDir = Path.Combine(Path.GetTempPath(), "kw-ui-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
@@ -32,6 +33,7 @@ internal sealed class UiScene : IDisposable
         Manager<Localizator>().Init(language);
         Manager<LoadSaveManager>();
         LoadSaveManager.NumberCurrentLevel = level;
+        beforeScene?.Invoke();
         GameScene.Build();
         Engine.Step();
         SceneControllers.Instance.InitControllers();
