@@ -2,7 +2,8 @@ namespace Keepworks.Fuzz;
 
 /// <summary>
 /// The folders a target puts its input into before the game reads it: one per process, in memory when the
-/// system has a memory-backed folder (/dev/shm), so a run costs no disk writes.
+/// system has a memory-backed folder (/dev/shm), so a run costs no disk writes. The fuzz script names the parent in
+/// KEEPWORKS_FUZZ_SCRATCH and removes it afterwards, since afl-fuzz ends its children without letting them clean up.
 /// </summary>
 public static class Scratch
 {
@@ -13,7 +14,9 @@ public static class Scratch
         get
         {
             if (root != null) return root;
-            var parent = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+            var parent = Environment.GetEnvironmentVariable("KEEPWORKS_FUZZ_SCRATCH") is { Length: > 0 } given
+                ? given
+                : Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
             root = Path.Combine(parent, $"keepworks-fuzz-{Environment.ProcessId}-{Guid.NewGuid():N}");
             Directory.CreateDirectory(root);
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Delete();

@@ -58,6 +58,11 @@ public static class TutorialContent
         w.infoLowAnchor = BottomCentre;
         w.infoLowPosition = new Vector2(0, InfoLowBottom);
         UiLayout.FitToCanvas(info, 1f).Margin = UiLayout.Margin;
+        var plate = UiStyle.Plate(info, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.Gold, UiStyle.EdgeWidth);
+        plate.RaycastTarget = false;
+        var group = info.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        w.infoSubstrate = group;
         // Wide, both places move to the middle of the room between the side strips; nothing stands at the bottom
         // centre, so the low place goes down to the margin, under the board's near rows.
         UiLayout.OnArrange(w, wide =>
@@ -67,11 +72,6 @@ public static class TutorialContent
             w.infoLowPosition = new Vector2(x, wide ? UiLayout.Margin : InfoLowBottom);
             w.PlaceInfo(w.InfoIsLow);
         });
-        var plate = UiStyle.Plate(info, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.Gold, UiStyle.EdgeWidth);
-        plate.RaycastTarget = false;
-        var group = info.GameObject.AddComponent<CanvasGroup>();
-        group.BlocksRaycasts = false;
-        w.infoSubstrate = group;
         var iconSize = InfoSize.Y - 40f;
         w.infoImage = UiStyle.Icon(UiStyle.Node("Icon", info.Transform, new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(iconSize, iconSize)), UiIcons.Default);
         var text = RectTransform.Create("Text", info.Transform);
