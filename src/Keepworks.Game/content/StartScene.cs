@@ -28,8 +28,9 @@ public static class StartScene
         app.analyticIsActive = true;
         app.isTestBuild = options.TestBuild;
         app.isNeedTutorial = !options.NoTutorial;
-        // The ads are the local tip cards; they wait for a click, so runs that no player clicks through go without them.
-        app.isNeedAd = !options.Autoplay && !options.TestBuild && !options.Headless;
+        // The ads are the local tip cards; they wait for a click, so runs that no player clicks through go without
+        // them: the built-in player, the window tests' builds and every run without a window.
+        app.isNeedAd = !options.Autoplay && !options.TestBuild && GameEngine.HasCurrent && !GameEngine.Current.Backend.IsHeadless;
         AdManager.MediationFactory = onComplete => new LocalTipCards(onComplete);
         app.languageOverride = Localizator.ParseLanguage(options.Language);
         app.startLevel = options.Level is > 0 ? options.Level.Value : 0;
