@@ -96,6 +96,8 @@ public sealed class GameProcess : IDisposable
         var folder = Path.Combine(Path.GetTempPath(), "keepworks-desktop-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(folder);
         prepare?.Invoke(folder);
+        // A run without a window shows no tip cards at all, and its data folder stays the program's to make.
+        if (window) SwitchOffTipCards(DataDirectoryOf(folder, args));
         var start = new ProcessStartInfo(DotnetHost())
         {
             WorkingDirectory = folder,
@@ -110,16 +112,38 @@ public sealed class GameProcess : IDisposable
         else start.Environment.Remove("DISPLAY");
 
         var process = new Process { StartInfo = start };
-        var dataDirectory = Array.IndexOf(args, "--data-dir") is var at && at >= 0 && at + 1 < args.Length
-            ? Path.Combine(folder, args[at + 1])
-            : Path.Combine(folder, "data");
-        var game = new GameProcess(process, folder, dataDirectory);
+        var game = new GameProcess(process, folder, DataDirectoryOf(folder, args));
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (game.stdout) game.stdout.AppendLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (game.stderr) game.stderr.AppendLine(e.Data); };
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return game;
+    }
+
+    private static string DataDirectoryOf(string folder, string[] args)
+        => Array.IndexOf(args, "--data-dir") is var at && at >= 0 && at + 1 < args.Length
+            ? Path.Combine(folder, args[at + 1])
+            : Path.Combine(folder, "data");
+
+    /// <summary>
+    /// The tests click where the layout dump says, from the level's first frame on: a tip card over a level's start
+    /// would take those clicks. Unless a test laid out preferences of its own (or anything else at that path), the
+    /// program starts with the cards switched off, as a player can switch them off in the settings.
+    /// </summary>
+    private static void SwitchOffTipCards(string dataDirectory)
+    {
+        var prefs = new FileInfo(Path.Combine(dataDirectory, "prefs.json"));
+        if (prefs.Exists || prefs.LinkTarget != null || Directory.Exists(prefs.FullName)) return;
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            File.WriteAllText(prefs.FullName, "{\"ints\":{\"TipCards\":0},\"floats\":{},\"strings\":{}}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A data directory a test made unusable on purpose stays as it is.
+        }
     }
 
     /// <summary>Runs the program to its end and returns it; fails the test when it overruns.</summary>
