@@ -155,12 +155,9 @@ public class LayoutDumper : Component
           .Append(", \"height\": ").Append(Screen.WindowHeight.ToString(CultureInfo.InvariantCulture))
           .Append(", \"view\": ");
         AppendRect(sb, Screen.Viewport);
-        sb.Append("},\n  \"buttons\": [");
-        var first = true;
-        foreach (var b in CollectButtons())
+        sb.Append("},\n");
+        AppendArray(sb, "buttons", CollectButtons(), static (sb, b) =>
         {
-            sb.Append(first ? "\n    " : ",\n    ");
-            first = false;
             sb.Append("{\"window\": ");
             AppendString(sb, b.Window);
             sb.Append(", \"field\": ");
@@ -173,13 +170,10 @@ public class LayoutDumper : Component
             AppendPoint(sb, b.Rect.Center);
             sb.Append(", \"interactable\": ").Append(b.Interactable ? "true" : "false");
             sb.Append(", \"clickable\": ").Append(b.Clickable ? "true" : "false").Append('}');
-        }
-        sb.Append(first ? "],\n  \"texts\": [" : "\n  ],\n  \"texts\": [");
-        first = true;
-        foreach (var t in CollectTexts())
+        });
+        sb.Append(",\n");
+        AppendArray(sb, "texts", CollectTexts(), static (sb, t) =>
         {
-            sb.Append(first ? "\n    " : ",\n    ");
-            first = false;
             sb.Append("{\"window\": ");
             AppendString(sb, t.Window);
             sb.Append(", \"field\": ");
@@ -189,20 +183,31 @@ public class LayoutDumper : Component
             sb.Append(", \"rect\": ");
             AppendRect(sb, t.Rect);
             sb.Append('}');
-        }
-        sb.Append(first ? "],\n  \"tiles\": [" : "\n  ],\n  \"tiles\": [");
-        first = true;
-        foreach (var t in CollectTiles())
+        });
+        sb.Append(",\n");
+        AppendArray(sb, "tiles", CollectTiles(), static (sb, t) =>
         {
-            sb.Append(first ? "\n    " : ",\n    ");
-            first = false;
             sb.Append("{\"x\": ").Append(t.X.ToString(CultureInfo.InvariantCulture))
               .Append(", \"y\": ").Append(t.Y.ToString(CultureInfo.InvariantCulture)).Append(", \"point\": ");
             AppendPoint(sb, t.Point);
             sb.Append('}');
-        }
-        sb.Append(first ? "]\n}\n" : "\n  ]\n}\n");
+        });
+        sb.Append("\n}\n");
         return sb.ToString();
+    }
+
+    /// <summary>One named array of the dump: an item a line, or <c>[]</c> when there is none.</summary>
+    private static void AppendArray<T>(StringBuilder sb, string name, IEnumerable<T> items, Action<StringBuilder, T> appendItem)
+    {
+        sb.Append("  \"").Append(name).Append("\": [");
+        var first = true;
+        foreach (var item in items)
+        {
+            sb.Append(first ? "\n    " : ",\n    ");
+            first = false;
+            appendItem(sb, item);
+        }
+        sb.Append(first ? "]" : "\n  ]");
     }
 
     /// <summary>Names the buttons held by a window's fields, one level into the components it holds.</summary>
