@@ -62,10 +62,7 @@ public class TooltipWindow : Window
         // Over the scene: not while placing, nor while the inspect panel already tells about a building.
         if (Keepworks.Game.Core.BoxControllers.GetController<BuildController>()?.IsBuildState() == true) return null;
         if (UIManager.Instance?.FindWindow<InspectWindow>()?.IsVisible == true) return null;
-        var camera = Camera.Main;
-        if (camera == null) return null;
-        if (!Physics.Raycast(camera.ScreenPointToRay(pointer), InputController.RayDistance, 1 << Layers.Buildings, out var sceneHit)) return null;
-        var building = sceneHit.Collider.GetComponentInParent<Building>();
+        var building = BuildingUnderPointer.At(pointer);
         if (building == null) return null;
         var state = InspectWindow.Describe(building).Split('\n').Where(l => l.Length > 0).Take(2);
         content = Tooltip.Format(UiServices.GetNameObject(building.GetBuildingType().ToString()), KeyBindings.KeyName(KeyBindings.KeyOf(KeyBindings.Inspect)), string.Join("\n", state));
