@@ -42,6 +42,8 @@ public class KeyboardShortcuts : Component
             return;
         }
         if (Pressed(KeyBindings.Fullscreen)) Services.DesktopSettings.SetFullscreen(!GameEngine.Current.Backend.IsFullscreen);
+        // The loading screen covers every button the keys stand for, those of the scene going and of the one coming.
+        if (Services.LoadScenesManager.Instance?.TakesPointer == true) return;
         if (Pressed(KeyBindings.Escape)) Escape();
         if (Pressed(KeyBindings.Pause)) PauseWindow.Toggle();
         if (Input.GetMouseButtonDown(1)) CancelBuild();
