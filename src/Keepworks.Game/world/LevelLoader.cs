@@ -544,7 +544,13 @@ public static class LevelLoader
             }
             var low = values[0].GetSingle();
             var high = values[1].GetSingle();
-            if (!float.IsFinite(low) || !float.IsFinite(high) || low > high)
+            foreach (var (value, name, raw) in new[] { (low, "lowest", values[0]), (high, "highest", values[1]) })
+            {
+                if (float.IsFinite(value)) continue;
+                Fault("cameraBorder", $"{name} {raw.GetRawText()} is out of range for a camera position");
+                return Vector2.Zero;
+            }
+            if (low > high)
             {
                 Fault("cameraBorder", $"lowest {low} is above highest {high}");
                 return Vector2.Zero;
