@@ -71,9 +71,9 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
         background.RaycastTarget = true;
         loaderCanvas.SetActive(true);
         var sliderTransform = loadSlider.Transform;
-        sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y + SliderRise, 0f), SliderMoveTime);
+        sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y + SliderRise, 0f), SliderMoveTime).SetUpdate(true);
         loadSlider.MaxValue = 1f;
-        yield return new WaitForSeconds(SliderMoveTime);
+        yield return new WaitForSecondsRealtime(SliderMoveTime);
 
         GameEntry.Startup.Mark(StartupTimeline.LoadStarted);
         operation = GameEngine.Current.Scenes.LoadSceneAsync(sceneIndex);
@@ -85,10 +85,11 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
         Log.Info($"Scene {(TypeScene)sceneIndex} loaded behind the loading screen");
         tweenSlider.Kill(true);
         tweenSlider = SliderTo(1f, 0.1f);
-        // The backdrop fades with what is drawn on it (the title), so only the slider shows over later loads.
+        // The backdrop fades with what is drawn on it (the title), so only the slider shows over later loads. The
+        // screen runs on unscaled time: the new scene may hold game time from its first frame (a tip card).
         foreach (var graphic in background.GetComponentsInChildren<Graphic>(true))
-            if (graphic != background) graphic.FadeTo(0f, BackdropFadeTime);
-        background.FadeTo(0f, BackdropFadeTime).OnComplete(() => loaderCanvas.SetActive(false));
+            if (graphic != background) graphic.FadeTo(0f, BackdropFadeTime).SetUpdate(true);
+        background.FadeTo(0f, BackdropFadeTime).SetUpdate(true).OnComplete(() => loaderCanvas.SetActive(false));
 
         // The controller box starts behind the screen (its stages keep their own delay and frames), so the level is
         // built while the slider drops; the screen stops taking the pointer once both are done.
@@ -99,7 +100,7 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
             background.RaycastTarget = false;
             GameEntry.Startup.Mark(StartupTimeline.PointerLetThrough);
         }
-        sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y - SliderRise, 0f), SliderMoveTime).OnComplete(OneDone);
+        sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y - SliderRise, 0f), SliderMoveTime).SetUpdate(true).OnComplete(OneDone);
         StartControllerBox(() =>
         {
             isBusy = false;
@@ -126,5 +127,5 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
     }
 
     private Tween SliderTo(float value, float duration)
-        => Tween.To(() => loadSlider.Value, v => loadSlider.Value = v, value, duration).SetLink(loadSlider);
+        => Tween.To(() => loadSlider.Value, v => loadSlider.Value = v, value, duration).SetLink(loadSlider).SetUpdate(true);
 }
