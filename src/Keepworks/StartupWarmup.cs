@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using Keepworks.Engine;
 using Keepworks.Game.Content;
@@ -9,58 +8,55 @@ namespace Keepworks;
 
 /// <summary>
 /// Work the first frames would otherwise wait for, done on worker threads while the main thread parses the command
-/// line and opens the window (which takes it a few hundred milliseconds). Everything here fills a cache the game reads
-/// through a lock, so the main thread either finds it ready or waits for the worker instead of doing it twice.
+/// line and opens the window (which takes it a few hundred milliseconds) and while the loading screen's slider rises.
+/// Everything here fills a cache the game reads through a lock, so the main thread either finds it ready or waits for
+/// the worker instead of doing it twice. On a busy machine the workers share the processor with the main thread, so
+/// each starts only as early as what it makes is needed.
 /// </summary>
 public static class StartupWarmup
 {
     /// <summary>
-    /// What needs neither the options nor the log: the sounds' synthesis (on a worker of its own, at the normal priority:
-    /// the start scene takes the clips), the JSON serialiser's converters for the save record and the analytics lines (a
-    /// cold first use costs it about a tenth of a second), then the icons' pixels, the tuning and the templates, which
-    /// the game scene's build and its controllers take after the first frame.
+    /// What the first frame needs and that needs neither the options nor the log: the sounds (on a worker of their own)
+    /// and the JSON serialiser's converters for the save record and the analytics lines (a cold first use costs it
+    /// about a tenth of a second).
     /// </summary>
     public static void BeginBeforeOptions()
     {
         SoundBank.Prepare();
-        Run("serialiser, icons, tuning and templates", () =>
+        Run("serialiser", () =>
         {
             SaveData.FromJson(new SaveData().ToJson());
             JsonSerializer.Serialize(new Dictionary<string, object> { ["time"] = string.Empty, ["event"] = string.Empty });
-            UiIcons.PaintAll();
-            Templates.EnsureRegistered();
         });
     }
 
     /// <summary>
-    /// The level files, which the first frame's save read checks the last level against, and the level templates made
-    /// from them. Started once the log is open, so a damaged file's lines reach Player.log as they would when the game
-    /// read it itself.
+    /// The level files, which the first frame's save read checks the last level against. Started once the log is open,
+    /// so a damaged file's lines reach Player.log as they would when the game read it itself.
     /// </summary>
-    public static void BeginAssets() => Run("levels", () =>
+    public static void BeginAssets() => Run("levels", () => _ = LevelCatalog.Levels);
+
+    /// <summary>
+    /// What the game scene's build and its controllers need: the icons' pixels, the tuning and the templates. Started
+    /// once the first frame is drawn, so that on a busy machine this work does not take the processor from the way to
+    /// that frame; it runs while the loading screen's slider rises.
+    /// </summary>
+    public static void BeginAfterFirstFrame() => Run("icons, tuning and templates", () =>
     {
-        _ = LevelCatalog.Levels;
+        Templates.EnsureRegistered();
         _ = Templates.Levels;
+        UiIcons.PaintAll();
     });
 
-    // A thread of its own rather than the thread pool, whose first use costs the main thread its start; at a lower
-    // priority, so that on a busy machine it takes only what the main thread leaves and never slows the way to the
-    // first frame (Linux keeps a priority per thread).
+    // A thread of its own rather than the thread pool, whose first use costs the main thread its start.
     private static void Run(string what, Action work)
     {
         var thread = new Thread(() =>
         {
-            if (OperatingSystem.IsLinux()) _ = SetPriority(ProcessPriority, 0, WarmupNice);
             try { work(); }
             catch (Exception e) { Log.Exception(e, "start-up warm-up of the " + what); }
         })
         { IsBackground = true, Name = "Start-up warm-up" };
         thread.Start();
     }
-
-    private const int ProcessPriority = 0;
-    private const int WarmupNice = 10;
-
-    [DllImport("libc", EntryPoint = "setpriority")]
-    private static extern int SetPriority(int which, int who, int priority);
 }
