@@ -17,8 +17,8 @@ public static class StartupWarmup
 {
     /// <summary>
     /// What the first frame needs and that needs neither the options nor the log: the sounds (on a worker of their own)
-    /// and the JSON serialiser's converters for the save record, the preferences and the analytics lines (a cold first
-    /// use costs it about a tenth of a second).
+    /// the JSON serialiser's converters for the save record, the preferences and the analytics lines (a cold first use
+    /// costs it about a tenth of a second) and the text layout of the loading screen's first draw.
     /// </summary>
     public static void BeginBeforeOptions()
     {
@@ -27,6 +27,7 @@ public static class StartupWarmup
         {
             SaveData.FromJson(new SaveData().ToJson());
             PlayerPrefs.PrepareSerializer();
+            Text.PrepareLayout();
             JsonSerializer.Serialize(new Dictionary<string, object> { ["time"] = string.Empty, ["event"] = string.Empty });
         });
     }
