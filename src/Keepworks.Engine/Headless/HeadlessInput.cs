@@ -13,14 +13,21 @@ public sealed class HeadlessInput : IInputSource
     public bool IsRightButtonDown { get; set; }
     public bool IsPointerInWindow { get; set; } = true;
     public float WheelDelta { get; private set; }
+    public string TypedText { get; private set; } = string.Empty;
+    private string pendingText = string.Empty;
 
     public void Poll()
     {
         WheelDelta = pendingWheel;
         pendingWheel = 0;
+        TypedText = pendingText;
+        pendingText = string.Empty;
     }
 
     public bool IsKeyDown(Key key) => keys.Contains(key);
     public void SetKey(Key key, bool down) { if (down) keys.Add(key); else keys.Remove(key); }
     public void AddWheel(float delta) => pendingWheel += delta;
+
+    /// <summary>Characters the next poll reports as typed.</summary>
+    public void Type(string text) => pendingText += text ?? string.Empty;
 }

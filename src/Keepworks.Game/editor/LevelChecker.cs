@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Keepworks.Game.World;
+
+namespace Keepworks.Game.Editor;
+
+/// <summary>
+/// Checks a document with the level loader itself: the document is written as a level file and read by
+/// <see cref="LevelLoader"/>, so the editor refuses exactly what the game would. Each fault keeps the loader's
+/// field and reason and is placed on what it concerns: a grid fault on its tile, a road's on the road (and the tile
+/// it names), a wave's on the wave.
+/// </summary>
+public static partial class LevelChecker
+{
+    /// <summary>The file name the loader is given: the level number is not the editor's concern.</summary>
+    public const string CheckedName = "01.json";
+
+    public static IReadOnlyList<LevelFault> Check(LevelDocument document) => Check(document, out _);
+
+    /// <summary>The faults, and the checked level when there are none.</summary>
+    public static IReadOnlyList<LevelFault> Check(LevelDocument document, out LevelDefinition level)
+    {
+        var found = new List<(string Field, string Reason)>();
+        level = LevelLoader.Parse(CheckedName, LevelWriter.Write(document), found);
+        return found.Select(f => Place(f.Field, f.Reason, document.Height)).ToArray();
+    }
+
+    /// <summary>The place of one loader fault in a level of <paramref name="height"/> rows.</summary>
+    public static LevelFault Place(string field, string reason, int height)
+    {
+        var tiles = Points(reason);
+        var cell = GridCell().Match(field);
+        if (cell.Success)
+        {
+            var row = int.Parse(cell.Groups[1].Value, CultureInfo.InvariantCulture);
+            var column = int.Parse(cell.Groups[2].Value, CultureInfo.InvariantCulture);
+            return new LevelFault(field, reason, FaultPlace.Tile, -1, new[] { (column, height - 1 - row) });
+        }
+        if (Indexed(field, "roads") is { } road) return new LevelFault(field, reason, FaultPlace.Road, road, tiles.Take(1).ToArray());
+        if (Indexed(field, "waves") is { } wave) return new LevelFault(field, reason, FaultPlace.Wave, wave, Array.Empty<(int, int)>());
+        var place = field.Split('[', '.')[0] switch
+        {
+            "grid" when tiles.Count > 0 => FaultPlace.Tile,
+            "roads" => FaultPlace.Road,
+            "waves" => FaultPlace.Wave,
+            "startBuildings" => FaultPlace.StartBuildings,
+            "openBuildings" => FaultPlace.OpenBuildings,
+            "cameraBorder" => FaultPlace.CameraBorder,
+            "name" or "author" => FaultPlace.Name,
+            _ => FaultPlace.Level,
+        };
+        return new LevelFault(field, reason, place, -1, place == FaultPlace.Tile ? tiles : Array.Empty<(int, int)>());
+    }
+
+    private static int? Indexed(string field, string list)
+    {
+        var match = Regex.Match(field, "^" + list + @"\[(\d+)\]");
+        return match.Success ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+    }
+
+    private static List<(int X, int Y)> Points(string reason)
+        => PointPattern().Matches(reason).Select(m => (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture))).ToList();
+
+    [GeneratedRegex(@"^grid\[(\d+)\]\[(\d+)\]")]
+    private static partial Regex GridCell();
+
+    [GeneratedRegex(@"\((-?\d+), (-?\d+)\)")]
+    private static partial Regex PointPattern();
+}
