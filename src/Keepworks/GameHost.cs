@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Keepworks.Engine;
 using Keepworks.Engine.RaylibBackend;
+using Keepworks.Game.Editor;
 using Keepworks.Game.Services;
 using Keepworks.Game.World;
 
@@ -65,6 +66,14 @@ public static class GameHost
             return Program.ExitUsage;
         }
 
+        if (launch.Edit && EditorStart.Refusal(launch.EditPath) is { } editRefusal)
+        {
+            Console.Error.WriteLine(editRefusal);
+            Log.Error(editRefusal);
+            Log.CloseFile();
+            return Program.ExitUsage;
+        }
+
         if (replay != null) ReplayRun.WriteDataFiles(replay, dataDirectory);
         using var recorder = replay == null ? new RunRecorder(launch, dataDirectory) : null;
 
@@ -123,6 +132,8 @@ public static class GameHost
         Headless = launch.Headless,
         DumpLayoutPath = launch.DumpLayoutPath,
         ScriptPath = launch.ScriptPath,
+        Edit = launch.Edit,
+        EditPath = launch.EditPath,
     };
 
     /// <summary>

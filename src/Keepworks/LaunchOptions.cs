@@ -20,6 +20,10 @@ public sealed class LaunchOptions
     public string RecordPath { get; init; }
     public string ReplayPath { get; init; }
 
+    /// <summary>--edit: open the level editor, on <see cref="EditPath"/> when given.</summary>
+    public bool Edit { get; init; }
+    public string EditPath { get; init; }
+
     /// <summary>Window size in pixels (--window-size), or null for the default 540 × 960.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 }

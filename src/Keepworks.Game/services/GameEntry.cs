@@ -12,6 +12,7 @@ public static class GameEntry
 {
     public const string MainSceneName = "Main";
     public const string GameSceneName = "Game";
+    public const string EditorSceneName = "Editor";
 
     private static GameOptions options;
 
@@ -26,6 +27,7 @@ public static class GameEntry
         var startOptions = options;
         engine.Scenes.Register((int)TypeScene.Main, MainSceneName, () => StartScene.Build(startOptions));
         engine.Scenes.Register((int)TypeScene.Game, GameSceneName, BuildGameScene);
+        engine.Scenes.Register((int)TypeScene.Editor, EditorSceneName, EditorScene.Build);
         engine.Scenes.LoadScene((int)TypeScene.Main);
         // The built-in player plays one level when given one, else on through the campaign.
         if (options.Autoplay) Autoplay.AutoplayRunner.Attach(playOn: options.Level == null && options.ScriptPath == null, scriptPath: options.ScriptPath);

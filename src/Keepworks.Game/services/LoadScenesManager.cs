@@ -37,10 +37,13 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
 
     public bool IsMainSceneNow => currentScene == TypeScene.Main;
     public bool IsGameSceneNow => currentScene == TypeScene.Game;
+    public bool IsEditorSceneNow => currentScene == TypeScene.Editor;
 
     public void LoadGameScene() => Load(TypeScene.Game);
 
     public void LoadMainMenu() => Load(TypeScene.Main);
+
+    public void LoadEditorScene() => Load(TypeScene.Editor);
 
     // A second request while a load runs (a double click on a restart button) would load the scene twice
     // and start its controller box twice; it is dropped.
