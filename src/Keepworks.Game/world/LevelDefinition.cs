@@ -8,10 +8,6 @@ public sealed class LevelDefinition
 {
     public string FileName { get; init; }
     public int Id { get; init; }
-
-    /// <summary>The level's own name and its author's, when the file gives them (levels made in the editor do).</summary>
-    public string Name { get; init; }
-    public string Author { get; init; }
     public int Width { get; init; }
     public int Height { get; init; }
 

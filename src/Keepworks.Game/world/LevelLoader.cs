@@ -36,10 +36,7 @@ public static class LevelLoader
     public const int MaxWaves = 100;
     public const int MaxEnemiesPerWave = 500;
 
-    /// <summary>Longest level name or author name.</summary>
-    public const int MaxTextLength = 64;
-
-    private static readonly string[] LevelKeys = { "id", "name", "author", "grid", "deposits", "roads", "startBuildings", "openBuildings", "waves", "cameraBorder", "tutorial" };
+    private static readonly string[] LevelKeys = { "id", "grid", "deposits", "roads", "startBuildings", "openBuildings", "waves", "cameraBorder", "tutorial" };
     private static readonly string[] WaveKeys = { "timeBeforeWave", "timeBetweenEnemies", "enemies" };
     private static readonly string[] TypeCountKeys = { "type", "count" };
     private static readonly string[] TutorialKeys = { "manipulatorTile", "conveyorTiles", "towerTiles" };
@@ -96,15 +93,9 @@ public static class LevelLoader
     }
 
     /// <summary>The checked level of one file, or null after logging every fault found.</summary>
-    public static LevelDefinition Parse(string fileName, string json) => Parse(fileName, json, null);
-
-    /// <summary>
-    /// The checked level of one file, or null when it has faults. With <paramref name="faults"/> nothing is logged:
-    /// each fault goes there as its field and reason (the level editor shows them beside what they concern).
-    /// </summary>
-    public static LevelDefinition Parse(string fileName, string json, ICollection<(string Field, string Reason)> faults)
+    public static LevelDefinition Parse(string fileName, string json)
     {
-        var reader = new Checker(fileName, faults);
+        var reader = new Checker(fileName);
         LevelDefinition level;
         try
         {
@@ -118,13 +109,13 @@ public static class LevelLoader
         }
         if (reader.Faults > 0)
         {
-            if (faults == null) Log.Error($"Level file {fileName} refused");
+            Log.Error($"Level file {fileName} refused");
             return null;
         }
         return level;
     }
 
-    private sealed class Checker(string fileName, ICollection<(string Field, string Reason)> sink)
+    private sealed class Checker(string fileName)
     {
         public int Faults { get; private set; }
 
@@ -134,8 +125,7 @@ public static class LevelLoader
         private void Fault(string field, string reason)
         {
             Faults++;
-            if (sink != null) sink.Add((field, reason));
-            else Log.Error($"Level file {fileName}: {field}: {reason}");
+            Log.Error($"Level file {fileName}: {field}: {reason}");
         }
 
         public void Unexpected(Exception e) => Fault(section, $"cannot be read ({e.GetType().Name}: {e.Message})");
@@ -174,10 +164,6 @@ public static class LevelLoader
             UnknownKeys(root, "", LevelKeys);
             section = "id";
             var id = ReadId(root);
-            section = "name";
-            var name = ReadText(root, "name");
-            section = "author";
-            var author = ReadText(root, "author");
             section = "deposits";
             var symbols = ReadDepositSymbols(root);
             section = "grid";
@@ -230,8 +216,6 @@ public static class LevelLoader
             {
                 FileName = fileName,
                 Id = id,
-                Name = name,
-                Author = author,
                 Width = width,
                 Height = height,
                 Kinds = kinds,
@@ -246,17 +230,6 @@ public static class LevelLoader
                 CameraBorder = border,
                 Tutorial = tutorial,
             };
-        }
-
-        /// <summary>An optional one-line text of at most <see cref="MaxTextLength"/> characters, or null.</summary>
-        private string ReadText(JsonElement root, string key)
-        {
-            if (!root.TryGetProperty(key, out var element) || element.ValueKind == JsonValueKind.Null) return null;
-            if (element.ValueKind != JsonValueKind.String) { Fault(key, "must be a text"); return null; }
-            var text = element.GetString();
-            if (text.Length > MaxTextLength) { Fault(key, $"{text.Length} characters, more than the limit of {MaxTextLength}"); return null; }
-            if (text.Any(char.IsControl)) { Fault(key, "must be one line without control characters"); return null; }
-            return text;
         }
 
         private int ReadId(JsonElement root)
@@ -535,7 +508,13 @@ public static class LevelLoader
             }
             var low = values[0].GetSingle();
             var high = values[1].GetSingle();
-            if (!float.IsFinite(low) || !float.IsFinite(high) || low > high)
+            foreach (var (value, name, raw) in new[] { (low, "lowest", values[0]), (high, "highest", values[1]) })
+            {
+                if (float.IsFinite(value)) continue;
+                Fault("cameraBorder", $"{name} {raw.GetRawText()} is out of range for a camera position");
+                return Vector2.Zero;
+            }
+            if (low > high)
             {
                 Fault("cameraBorder", $"lowest {low} is above highest {high}");
                 return Vector2.Zero;
