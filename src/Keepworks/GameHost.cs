@@ -2,6 +2,7 @@ using System.Text.Json;
 using Keepworks.Engine;
 using Keepworks.Engine.RaylibBackend;
 using Keepworks.Game.Editor;
+using Keepworks.Game.Custom;
 using Keepworks.Game.Services;
 using Keepworks.Game.World;
 
@@ -27,6 +28,7 @@ public static class GameHost
 
     public static int Run(LaunchOptions launch)
     {
+        if (launch.VerifyPath != null) return LevelVerify.Run(launch);
         Recording replay = null;
         if (launch.ReplayPath != null)
         {
@@ -73,9 +75,17 @@ public static class GameHost
             Log.CloseFile();
             return Program.ExitUsage;
         }
+        if (launch.LevelFile != null && LevelPlay.FromFile(launch.LevelFile, out var levelRefusal) == null)
+        {
+            Log.Error($"--level-file {launch.LevelFile} is refused: {levelRefusal}");
+            Console.Error.WriteLine($"--level-file {launch.LevelFile} is refused: {levelRefusal}");
+            Log.CloseFile();
+            return Program.ExitUsage;
+        }
+        CustomLevelProofs.Service = new ReplayProofService();
 
         if (replay != null) ReplayRun.WriteDataFiles(replay, dataDirectory);
-        using var recorder = replay == null ? new RunRecorder(launch, dataDirectory) : null;
+        using var recorder = replay == null && launch.Proof == null ? new RunRecorder(launch, dataDirectory) : null;
 
         StartupWarmup.Begin();
         var assets = StoragePaths.AssetsDirectory;
@@ -97,7 +107,7 @@ public static class GameHost
         var exitCode = ExitOk;
         using (var engine = new GameEngine(backend))
         {
-            var replayInput = replay == null ? null : new ReplayInput();
+            var replayInput = replay == null && launch.Proof == null ? null : new ReplayInput();
             if (replayInput != null) engine.Input.OverrideSource = replayInput;
             try
             {
@@ -109,6 +119,7 @@ public static class GameHost
             }
 
             if (!RunLoop(engine, backend, launch, recorder, replay, replayInput)) exitCode = ExitFailure;
+            if (launch.Proof != null && exitCode == ExitOk) exitCode = LevelVerify.Verdict(engine);
             Log.Info($"Keepworks stopping after {engine.Clock.FrameCount} frames, {engine.Clock.ScaledTime:0.###} s of game time");
 
             if (launch.ScreenshotPath != null && !SaveScreenshot(engine, launch.ScreenshotPath)) exitCode = ExitFailure;
@@ -134,6 +145,7 @@ public static class GameHost
         ScriptPath = launch.ScriptPath,
         Edit = launch.Edit,
         EditPath = launch.EditPath,
+        LevelFile = launch.LevelFile,
     };
 
     /// <summary>
@@ -150,10 +162,10 @@ public static class GameHost
         {
             if (backend.CloseRequested || engine.QuitRequested) return true;
             float delta = GameEngine.FixedStep;
-            if (replay != null)
+            if (replay != null || launch.Proof != null)
             {
-                if (frames >= replay.Frames.Count) return true;
-                var frame = replay.Frames[frames];
+                InputFrame? next = replay != null ? frames < replay.Frames.Count ? replay.Frames[frames] : null : LevelVerify.FrameFor(engine, launch.Proof);
+                if (next is not { } frame) return true;
                 if (backend is HeadlessBackend headless)
                 {
                     headless.Width = frame.Width;
@@ -175,6 +187,7 @@ public static class GameHost
                 engine.Tick(delta);
                 recorder?.Capture(engine, delta, width, height);
                 recorder?.AfterFrame();
+                LevelPlay.AfterFrame(engine.Input, delta, width, height, engine.Clock.FrameCount);
             }
             catch (Exception e)
             {

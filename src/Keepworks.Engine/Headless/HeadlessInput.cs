@@ -7,6 +7,7 @@ public sealed class HeadlessInput : IInputSource
 {
     private readonly HashSet<Key> keys = new();
     private float pendingWheel;
+    private readonly List<string> pendingDrops = new();
 
     public Vector2 MousePosition { get; set; }
     public bool IsLeftButtonDown { get; set; }
@@ -15,6 +16,7 @@ public sealed class HeadlessInput : IInputSource
     public float WheelDelta { get; private set; }
     public string TypedText { get; private set; } = string.Empty;
     private string pendingText = string.Empty;
+    public IReadOnlyList<string> DroppedFiles { get; private set; } = Array.Empty<string>();
 
     public void Poll()
     {
@@ -22,6 +24,8 @@ public sealed class HeadlessInput : IInputSource
         pendingWheel = 0;
         TypedText = pendingText;
         pendingText = string.Empty;
+        DroppedFiles = pendingDrops.Count == 0 ? Array.Empty<string>() : pendingDrops.ToArray();
+        pendingDrops.Clear();
     }
 
     public bool IsKeyDown(Key key) => keys.Contains(key);
@@ -30,4 +34,6 @@ public sealed class HeadlessInput : IInputSource
 
     /// <summary>Characters the next poll reports as typed.</summary>
     public void Type(string text) => pendingText += text ?? string.Empty;
+    /// <summary>Files dropped on the window, reported by the next poll.</summary>
+    public void DropFiles(params string[] paths) => pendingDrops.AddRange(paths);
 }

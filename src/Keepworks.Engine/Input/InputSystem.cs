@@ -70,6 +70,9 @@ public sealed class InputSystem
 
     private static bool Known(Key key) => (uint)key < (uint)KeyCount;
 
+    /// <summary>Paths of the files dropped on the window this frame.</summary>
+    public IReadOnlyList<string> DroppedFiles { get; private set; } = Array.Empty<string>();
+
     internal void BeginFrame(IInputSource input, int screenWidth, int screenHeight)
     {
         source = OverrideSource ?? input;
@@ -92,6 +95,7 @@ public sealed class InputSystem
         rightNow = source.IsRightButtonDown;
         IsPointerInWindow = source.IsPointerInWindow;
         TypedText = source.TypedText ?? string.Empty;
+        DroppedFiles = source.DroppedFiles ?? Array.Empty<string>();
         UpdateTouch();
     }
 

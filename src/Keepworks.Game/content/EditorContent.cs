@@ -329,11 +329,5 @@ public static class EditorContent
         return rows;
     }
 
-    private static void Tip(Component button, string nameId, string key, string textId = null)
-    {
-        var tip = button.GameObject.AddComponent<Tooltip>();
-        tip.nameId = nameId;
-        tip.key = key;
-        tip.textId = textId ?? nameId + "Text";
-    }
+    private static void Tip(Component button, string nameId, string key, string textId = null) => TooltipContent.Tip(button, nameId, key, textId);
 }

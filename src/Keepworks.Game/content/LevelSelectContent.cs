@@ -49,7 +49,9 @@ public static class LevelSelectContent
             w.numberTexts.Add(number);
             w.locks.Add(lockIcon.GameObject);
         }
-        w.starsText = UiStyle.Label(UiStyle.Node("StarsTotal", panel, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(820, 90)), "", UiStyle.BodySize, UiStyle.PanelText);
+        w.starsText = UiStyle.Label(UiStyle.Node("StarsTotal", panel, new Vector2(0.5f, 0f), new Vector2(120, 40), new Vector2(600, 90)), "", UiStyle.BodySize, UiStyle.PanelText);
+        w.createButton = UiStyle.Button<MyButton>("Create", panel, new Vector2(0f, 0f), new Vector2(40, 36), new Vector2(240, 96), UiStyle.Green, UiIcons.Draft, "", 40f);
+        TooltipContent.Tip(w.createButton, "EditorCreate", null);
     }
 
     private static int LevelCount() => World.LevelCatalog.LastLevel;

@@ -1,4 +1,5 @@
 using Keepworks.Engine;
+using Keepworks.Game.Custom;
 using Keepworks.Game.Services;
 using Keepworks.Game.UI;
 
@@ -47,8 +48,9 @@ public static class EditorActions
     }
 
     /// <summary>
-    /// Saves the level: as finished only when it has no fault, else as a draft. The level is written to the file it
-    /// was opened from, atomically.
+    /// Saves the level: as finished only when it has no fault, else as a draft. A file --edit opened is written in
+    /// place; any other level goes to the player's store (a campaign template or a new level as a new one, a saved one
+    /// over itself), and a finished level that the last test-play won, as it is now, is saved with that win as its proof.
     /// </summary>
     public static bool Save(bool finished)
     {
@@ -60,16 +62,28 @@ public static class EditorActions
             window?.Notice(UiServices.GetTextUI("EditorFixFirst"));
             return false;
         }
-        if (s.FilePath == null)
+        var text = LevelWriter.Write(s.Document);
+        if (s.FilePath != null) return SaveFile(s, text, finished, window);
+        var saved = CustomLevelStore.Save(s.StoreId, text, finished, s.LastTestPlay);
+        if (!saved.Ok)
         {
-            window?.Notice(UiServices.GetTextUI("EditorNoFile"));
+            Log.Info($"Level not saved: {saved.Refusal}");
+            window?.Notice(UiServices.GetTextUI("EditorSaveFailed") + " " + saved.Refusal);
             return false;
         }
+        s.StoreId = saved.Entry.Id;
+        var proven = saved.Entry.State == CustomLevelState.Proven;
+        window?.Notice(Format(proven ? "EditorSavedProven" : finished ? "EditorSaved" : "EditorSavedDraft", saved.Entry.Id));
+        return true;
+    }
+
+    private static bool SaveFile(EditorSession s, string text, bool finished, EditorWindow window)
+    {
         try
         {
-            AtomicFile.WriteAllText(s.FilePath, LevelWriter.Write(s.Document));
+            AtomicFile.WriteAllText(s.FilePath, text);
             Log.Info($"Level saved to {s.FilePath}{(finished ? "" : " as a draft")}");
-            window?.Notice(string.Format(System.Globalization.CultureInfo.InvariantCulture, UiServices.GetTextUI("EditorSaved"), Path.GetFileName(s.FilePath)));
+            window?.Notice(Format(finished ? "EditorSaved" : "EditorSavedDraft", Path.GetFileName(s.FilePath)));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -80,19 +94,30 @@ public static class EditorActions
         }
     }
 
-    /// <summary>Plays the level in the game scene; only a level without faults.</summary>
+    private static string Format(string id, object value) => string.Format(System.Globalization.CultureInfo.InvariantCulture, UiServices.GetTextUI(id), value);
+
+    /// <summary>
+    /// Plays the level in the game scene with the full HUD; only a level without faults. Leaving it (the pause menu,
+    /// Esc after the end) loads the editor again with the session as it was and the play's result kept for a save.
+    /// </summary>
     public static void TestPlay()
     {
         var s = EditorSession.Current;
         var window = UIManager.Instance?.FindWindow<EditorWindow>();
         if (s == null) return;
-        if (s.CheckedLevel == null)
+        if (!s.IsPlayable)
         {
             window?.Notice(UiServices.GetTextUI("EditorFixFirst"));
             return;
         }
-        s.TestPlaying = true;
-        window?.Notice(UiServices.GetTextUI("EditorNoPlay"));
+        if (s.DrawingRoad >= 0) EditorPointer.FinishRoad(s);
+        var refusal = LevelPlay.TestPlay(LevelWriter.Write(s.Document), s.StoreId, result =>
+        {
+            s.LastTestPlay = result;
+            Time.TimeScale = 1f;
+            LoadScenesManager.Instance?.LoadEditorScene();
+        });
+        if (refusal != null) window?.Notice(refusal);
     }
 
     /// <summary>Leaves the editor for the campaign (the level played last).</summary>

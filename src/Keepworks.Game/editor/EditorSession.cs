@@ -13,7 +13,7 @@ public sealed class EditorSession
     private static EditorSession current;
     private static GameEngine owner;
 
-    private IReadOnlyList<LevelFault> faults = Array.Empty<LevelFault>();
+    private IReadOnlyList<EditorFault> faults = Array.Empty<EditorFault>();
     private World.LevelDefinition checkedLevel;
     private int checkedVersion = -1;
 
@@ -50,8 +50,14 @@ public sealed class EditorSession
     public EditHistory History { get; }
     public LevelDocument Document => History.Document;
 
-    /// <summary>The file the level was opened from or last saved to, or null for a new level.</summary>
+    /// <summary>A level file from outside the store that --edit opened: saving writes it. Null for the store's levels.</summary>
     public string FilePath { get; set; }
+
+    /// <summary>The level's id in the player's store once saved (saving again overwrites it), or null.</summary>
+    public string StoreId { get; set; }
+
+    /// <summary>How the last test-play ended (its win carries the proof a save keeps), or null.</summary>
+    public Custom.TestPlayResult LastTestPlay { get; set; }
 
     public EditorTool Tool { get; set; } = EditorTool.Castle;
 
@@ -68,11 +74,8 @@ public sealed class EditorSession
     /// <summary>The wave the waves page shows.</summary>
     public int Wave { get; set; }
 
-    /// <summary>True while a test-play of this session runs.</summary>
-    public bool TestPlaying { get; set; }
-
     /// <summary>The loader's faults of the document as it is now (checked again only after a change).</summary>
-    public IReadOnlyList<LevelFault> Faults
+    public IReadOnlyList<EditorFault> Faults
     {
         get
         {

@@ -17,7 +17,7 @@ public sealed class EditorTextField : Component
     public Color idleColor = Color.White;
     public Func<string> read = () => string.Empty;
     public Action<string> write = _ => { };
-    public int maxLength = World.LevelLoader.MaxTextLength;
+    public int maxLength = World.LevelLoader.MaxNameLength;
 
     /// <summary>True while a field of the current engine has the keyboard.</summary>
     public static bool AnyFocused => focused.Exists() && focused.GameObject.ActiveInHierarchy;

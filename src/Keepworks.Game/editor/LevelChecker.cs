@@ -12,21 +12,20 @@ namespace Keepworks.Game.Editor;
 /// </summary>
 public static partial class LevelChecker
 {
-    /// <summary>The file name the loader is given: the level number is not the editor's concern.</summary>
-    public const string CheckedName = "01.json";
+    /// <summary>The file name the loader is given (a player's level is known by its file, not by a number).</summary>
+    public const string CheckedName = "level.json";
 
-    public static IReadOnlyList<LevelFault> Check(LevelDocument document) => Check(document, out _);
+    public static IReadOnlyList<EditorFault> Check(LevelDocument document) => Check(document, out _);
 
     /// <summary>The faults, and the checked level when there are none.</summary>
-    public static IReadOnlyList<LevelFault> Check(LevelDocument document, out LevelDefinition level)
+    public static IReadOnlyList<EditorFault> Check(LevelDocument document, out LevelDefinition level)
     {
-        var found = new List<(string Field, string Reason)>();
-        level = LevelLoader.Parse(CheckedName, LevelWriter.Write(document), found);
+        level = LevelLoader.Check(CheckedName, LevelWriter.Write(document), LevelNumbering.Custom, out var found);
         return found.Select(f => Place(f.Field, f.Reason, document.Height)).ToArray();
     }
 
     /// <summary>The place of one loader fault in a level of <paramref name="height"/> rows.</summary>
-    public static LevelFault Place(string field, string reason, int height)
+    public static EditorFault Place(string field, string reason, int height)
     {
         var tiles = Points(reason);
         var cell = GridCell().Match(field);
@@ -34,10 +33,10 @@ public static partial class LevelChecker
         {
             var row = int.Parse(cell.Groups[1].Value, CultureInfo.InvariantCulture);
             var column = int.Parse(cell.Groups[2].Value, CultureInfo.InvariantCulture);
-            return new LevelFault(field, reason, FaultPlace.Tile, -1, new[] { (column, height - 1 - row) });
+            return new EditorFault(field, reason, FaultPlace.Tile, -1, new[] { (column, height - 1 - row) });
         }
-        if (Indexed(field, "roads") is { } road) return new LevelFault(field, reason, FaultPlace.Road, road, tiles.Take(1).ToArray());
-        if (Indexed(field, "waves") is { } wave) return new LevelFault(field, reason, FaultPlace.Wave, wave, Array.Empty<(int, int)>());
+        if (Indexed(field, "roads") is { } road) return new EditorFault(field, reason, FaultPlace.Road, road, tiles.Take(1).ToArray());
+        if (Indexed(field, "waves") is { } wave) return new EditorFault(field, reason, FaultPlace.Wave, wave, Array.Empty<(int, int)>());
         var place = field.Split('[', '.')[0] switch
         {
             "grid" when tiles.Count > 0 => FaultPlace.Tile,
@@ -49,7 +48,7 @@ public static partial class LevelChecker
             "name" or "author" => FaultPlace.Name,
             _ => FaultPlace.Level,
         };
-        return new LevelFault(field, reason, place, -1, place == FaultPlace.Tile ? tiles : Array.Empty<(int, int)>());
+        return new EditorFault(field, reason, place, -1, place == FaultPlace.Tile ? tiles : Array.Empty<(int, int)>());
     }
 
     private static int? Indexed(string field, string list)

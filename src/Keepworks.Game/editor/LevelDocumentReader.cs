@@ -29,7 +29,6 @@ public static class LevelDocumentReader
     /// </summary>
     public static LevelDocument FromFile(string path, out IReadOnlyList<string> faults)
     {
-        var found = new List<(string Field, string Reason)>();
         faults = Array.Empty<string>();
         string text;
         try
@@ -41,8 +40,8 @@ public static class LevelDocumentReader
             faults = new[] { $"$: cannot be read: {e.Message}" };
             return null;
         }
-        var definition = LevelLoader.Parse(LevelChecker.CheckedName, text, found);
-        faults = found.Select(f => $"{f.Field}: {f.Reason}").ToArray();
+        var definition = LevelLoader.Check(Path.GetFileName(path), text, LevelNumbering.Custom, out var found);
+        faults = found.Select(f => f.ToString()).ToArray();
         return definition == null ? null : FromDefinition(definition);
     }
 

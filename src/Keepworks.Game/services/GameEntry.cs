@@ -29,6 +29,16 @@ public static class GameEntry
         engine.Scenes.Register((int)TypeScene.Game, GameSceneName, BuildGameScene);
         engine.Scenes.Register((int)TypeScene.Editor, EditorSceneName, EditorScene.Build);
         engine.Scenes.LoadScene((int)TypeScene.Main);
+        var drops = new GameObject("[" + nameof(Custom.DroppedLevelFiles) + "]");
+        drops.AddComponent<DontDestroy>();
+        drops.AddComponent<Custom.DroppedLevelFiles>();
+        if (options.LevelFile != null)
+        {
+            // The executable has checked the file already; a refusal here is only logged.
+            var play = Custom.LevelPlay.FromFile(options.LevelFile, out var refusal);
+            if (play != null) Custom.LevelPlay.ChooseAtStart(play);
+            else Log.Error("Level file " + refusal);
+        }
         // The built-in player plays one level when given one, else on through the campaign.
         if (options.Autoplay) Autoplay.AutoplayRunner.Attach(playOn: options.Level == null && options.ScriptPath == null, scriptPath: options.ScriptPath);
     }

@@ -82,7 +82,8 @@ public class KeyboardShortcuts : Component
             // Before a building is picked the mode has no cancel button; its own button switches it off.
             if (build.State == StateBuildWindow.Destroy && UiWidgets.TryClick(build.selectDestroyStateButton)) return true;
         }
-        return PauseWindow.Pause();
+        // After the end of a test-play there is nothing to pause: Esc goes back to the editor.
+        return PauseWindow.Pause() || Custom.LevelPlay.ReturnAfterEnd();
     }
 
     private static Button CloserOf(Window window) => window switch

@@ -26,6 +26,8 @@ public class LevelSelectWindow : Window
     public Color openColor = Color.White;
     public Color playedColor = Color.White;
     public Sprite emptyStarSprite;
+    /// <summary>Opens the level editor on a new level.</summary>
+    public Button createButton;
 
     public override void AfterStart()
     {
@@ -35,6 +37,8 @@ public class LevelSelectWindow : Window
             var level = i + 1;
             levelButtons[i]?.OnClick.AddListener(() => GameController.PlayLevel(level));
         }
+        UiWidgets.LocalizeLabel(createButton, "EditorCreate");
+        createButton?.OnClick.AddListener(() => Editor.EditorActions.Open(null));
         closeButton?.OnClick.AddListener(() => UIManager.HideWindow<LevelSelectWindow>());
         backgroundCloseButton?.OnClick.AddListener(() => UIManager.HideWindow<LevelSelectWindow>());
     }
