@@ -30,6 +30,7 @@ public static class GameHost
     {
         if (launch.VerifyPath != null) return LevelVerify.Run(launch);
         Recording replay = null;
+        ReplayDataFolder replayFolder = null;
         if (launch.ReplayPath != null)
         {
             if (ReplayRun.Prepare(launch, out replay) is { } refusal)
@@ -37,8 +38,11 @@ public static class GameHost
                 Console.Error.WriteLine(refusal);
                 return Program.ExitUsage;
             }
-            launch = ReplayRun.Options(launch, replay);
+            if (launch.DataDirectory == null) replayFolder = new ReplayDataFolder();
+            launch = ReplayRun.Options(launch, replay, replayFolder?.Path);
         }
+        // Removed after the log is closed, on every way out.
+        using var removeReplayFolder = replayFolder;
 
         StoragePaths.SetDataDirectory(launch.DataDirectory);
         var dataDirectory = StoragePaths.DataDirectory;

@@ -65,9 +65,9 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
         if (loadingText != null) loadingText.Content = Localizator.GetTextUI("Loading");
         loaderCanvas.SetActive(true);
         var sliderTransform = loadSlider.Transform;
-        sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y + SliderRise, 0f), SliderMoveTime);
+        sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y + SliderRise, 0f), SliderMoveTime).SetUpdate(true);
         loadSlider.MaxValue = 1f;
-        yield return new WaitForSeconds(SliderMoveTime);
+        yield return new WaitForSecondsRealtime(SliderMoveTime);
 
         operation = GameEngine.Current.Scenes.LoadSceneAsync(sceneIndex);
         tweenSlider = SliderTo(0.9f, 0.3f);
@@ -77,11 +77,13 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
         Log.Info($"Scene {(TypeScene)sceneIndex} loaded behind the loading screen");
         tweenSlider.Kill(true);
         tweenSlider = SliderTo(1f, 0.1f);
-        // The backdrop fades with what is drawn on it (the title), so only the slider shows over later loads.
+        // The backdrop fades with what is drawn on it (the title), so only the slider shows over later loads. The
+        // screen runs on unscaled time: the new scene may hold game time from its first frame (a tip card).
         foreach (var graphic in background.GetComponentsInChildren<Graphic>(true))
-            if (graphic != background) graphic.FadeTo(0f, BackdropFadeTime);
-        background.FadeTo(0f, BackdropFadeTime).OnComplete(() => loaderCanvas.SetActive(false));
+            if (graphic != background) graphic.FadeTo(0f, BackdropFadeTime).SetUpdate(true);
+        background.FadeTo(0f, BackdropFadeTime).SetUpdate(true).OnComplete(() => loaderCanvas.SetActive(false));
         sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y - SliderRise, 0f), SliderMoveTime)
+            .SetUpdate(true)
             .OnComplete(() =>
             {
                 isBusy = false;
@@ -90,5 +92,5 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
     }
 
     private Tween SliderTo(float value, float duration)
-        => Tween.To(() => loadSlider.Value, v => loadSlider.Value = v, value, duration).SetLink(loadSlider);
+        => Tween.To(() => loadSlider.Value, v => loadSlider.Value = v, value, duration).SetLink(loadSlider).SetUpdate(true);
 }

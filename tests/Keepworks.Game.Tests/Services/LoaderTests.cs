@@ -34,6 +34,26 @@ public sealed class LoaderTests : ServicesFixture
         Assert.Empty(ServiceErrors());
     }
 
+    [Fact]
+    public void TheLoadingScreenFadesAwayEvenWhenTheNewSceneHoldsGameTimeAtOnce()
+    {
+        // A tip card holds game time from the level's first frame, while the backdrop and its title are still fading.
+        GameEntry.Boot(engine, new GameOptions { DataDirectory = dataDir, AssetsDirectory = RepoPaths.Assets, Language = "en" });
+        var loader = LoadScenesManager.Instance;
+        for (var frame = 0; frame < 300 && BoxControllers.GetController<GameController>() == null; frame++) engine.Step();
+        var speed = BoxControllers.GetController<SpeedGameController>();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            speed.HoldTime(this);
+            engine.Step();
+        }
+        Assert.Equal(0f, Keepworks.Engine.Time.TimeScale);
+
+        Assert.False(loader.loaderCanvas.ActiveSelf);
+        Assert.All(loader.background.GetComponentsInChildren<Keepworks.Engine.Graphic>(true), g => Assert.Equal(0f, g.Alpha));
+        Assert.Empty(ServiceErrors());
+    }
+
     /// <summary>
     /// Steps until a new game flow controller is registered, checking on that very frame that the slider is at
     /// rest again, and returns it.
