@@ -11,7 +11,12 @@ public static class EditorActions
     /// <summary>Opens the editor on a document (a new level when null) behind the loading screen.</summary>
     public static void Open(LevelDocument document, string path = null)
     {
-        EditorSession.Open(document ?? LevelDocument.Empty(), path);
+        if (document == null)
+        {
+            document = LevelDocument.Empty();
+            document.Name = UiServices.GetTextUI("EditorUntitled");
+        }
+        EditorSession.Open(document, path);
         Time.TimeScale = 1f;
         LoadScenesManager.Instance?.LoadEditorScene();
     }

@@ -135,6 +135,8 @@ public static class EditorPanels
         Write(w.titleText, string.IsNullOrWhiteSpace(d.Author) ? name : $"{name} — {d.Author}");
         Write(w.statusText, faults.Count == 0 ? Text("EditorNoFaults") : Format("EditorFaultCount", faults.Count) + "  " + faults[0].Message);
         if (w.statusText != null) w.statusText.Color = faults.Count == 0 ? w.goodColor : w.faultColor;
+        var tool = EditorTools.Of(s.Tool);
+        w.toolLine = $"{Text(tool.NameId)} [{EditorTools.KeyName(tool.Key)}]: {Text(tool.TextId)}";
         w.Notice(null);
 
         // Waves.

@@ -1,6 +1,7 @@
 using Keepworks.Engine;
 using Keepworks.Game.Core;
 using Keepworks.Game.UI;
+using UiStyle = Keepworks.Game.Content.UiStyle;
 
 namespace Keepworks.Game.Editor;
 
@@ -65,11 +66,14 @@ public sealed class EditorWindow : Window
 
     public override void ChangeLanguage() => shownVersion = -1;
 
-    /// <summary>Shows a line in the status bar until the next change.</summary>
+    /// <summary>The tool in hand, its key and what it does: the status bar's last line when there is no notice.</summary>
+    public string toolLine = string.Empty;
+
+    /// <summary>Shows a line in the status bar until the next change (null: the tool's line).</summary>
     public void Notice(string text)
     {
         if (noticeText == null) return;
-        LocalizedText.WritePlain(noticeText, text);
-        noticeText.GameObject.SetActive(!string.IsNullOrEmpty(text));
+        LocalizedText.WritePlain(noticeText, string.IsNullOrEmpty(text) ? toolLine : text);
+        noticeText.Color = string.IsNullOrEmpty(text) ? new Color(0.75f, 0.8f, 0.88f) : UiStyle.Gold;
     }
 }
