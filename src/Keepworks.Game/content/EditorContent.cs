@@ -25,6 +25,7 @@ public static class EditorContent
 
     private static readonly Color ToolColor = UiStyle.Slate;
     private static readonly Color PickedColor = UiStyle.Orange;
+    private static readonly Color FaultText = new(0.75f, 0.16f, 0.12f);
 
     public static GameObject CreateUiRoot(EditorBoard board, EditorCamera camera)
     {
@@ -43,7 +44,10 @@ public static class EditorContent
         w.toolColor = ToolColor;
         w.pickedToolColor = PickedColor;
         w.faultColor = new Color(1f, 0.55f, 0.5f);
+        w.listFaultColor = FaultText;
         w.goodColor = UiStyle.Green;
+        w.unlockedSprite = UiIcons.Build;
+        w.lockedSprite = UiIcons.Cancel;
         root.AddComponent<EditorKeys>().window = w;
 
         var title = TitlePlate(w, content);
@@ -236,7 +240,7 @@ public static class EditorContent
     private static Text FaultRow(RectTransform row)
     {
         var text = RowText(row, 0f, RowSize.X, 24f);
-        text.Color = new Color(0.75f, 0.16f, 0.12f);
+        text.Color = FaultText;
         return text;
     }
 
@@ -278,11 +282,11 @@ public static class EditorContent
         {
             var row = Row(page, rows, "Start" + type);
             UiStyle.Icon(UiStyle.Node("Icon", row.Transform, UiLayout.MiddleLeft, new Vector2(2f, 0f), new Vector2(RowSize.Y - 4f, RowSize.Y - 4f)), UiIcons.Building(type));
-            var textWidth = RowSize.X - 3 * RowSize.Y - 170f;
-            w.startTexts.Add(UiStyle.Label(UiStyle.Node("Text", row.Transform, UiLayout.MiddleLeft, new Vector2(RowSize.Y + 8f, 0f), new Vector2(textWidth, RowSize.Y)), "", 28f, UiStyle.PanelText, TextAnchor.MiddleLeft));
-            w.startLessButtons.Add(Small(row, "Less", RowSize.X - 2 * RowSize.Y - 160f, UiIcons.Minus, UiStyle.Blue, "EditorTipStart"));
-            w.startMoreButtons.Add(Small(row, "More", RowSize.X - RowSize.Y - 152f, UiIcons.Plus, UiStyle.Blue, "EditorTipStart"));
-            var unlock = UiStyle.Button<MyButton>("Unlock", row.Transform, UiLayout.MiddleLeft, new Vector2(RowSize.X - 144f, 0f), new Vector2(144f, RowSize.Y), ToolColor, null, "", 24f);
+            var textWidth = RowSize.X - 4 * RowSize.Y - 40f;
+            w.startTexts.Add(UiStyle.Label(UiStyle.Node("Text", row.Transform, UiLayout.MiddleLeft, new Vector2(RowSize.Y + 8f, 0f), new Vector2(textWidth, RowSize.Y)), "", 28f, UiStyle.PanelText, TextAnchor.MiddleLeft, false));
+            w.startLessButtons.Add(Small(row, "Less", RowSize.X - 3 * RowSize.Y - 24f, UiIcons.Minus, UiStyle.Blue, "EditorTipStart"));
+            w.startMoreButtons.Add(Small(row, "More", RowSize.X - 2 * RowSize.Y - 16f, UiIcons.Plus, UiStyle.Blue, "EditorTipStart"));
+            var unlock = Small(row, "Unlock", RowSize.X - RowSize.Y, UiIcons.Cancel, ToolColor, null);
             Tip(unlock, "EditorTipUnlock", null);
             w.unlockButtons.Add(unlock);
         }

@@ -158,7 +158,7 @@ public static class EditorPanels
             if (i < w.unlockButtons.Count)
             {
                 var open = d.OpenBuildings.Contains(type);
-                UiWidgets.SetLabel(w.unlockButtons[i], Text(open ? "EditorUnlocked" : "EditorNotUnlocked"));
+                if (w.unlockButtons[i].GetComponent<ButtonLook>()?.icon is { } icon) icon.Sprite = open ? w.unlockedSprite : w.lockedSprite;
                 if (w.unlockButtons[i].TargetGraphic is Image plate) plate.Color = open ? w.goodColor : w.toolColor;
             }
         }
@@ -179,7 +179,7 @@ public static class EditorPanels
             var text = i < faults.Count ? faults[i].Message : i == 0 ? Text("EditorNoFaults") : string.Empty;
             if (i == EditorWindow.ShownFaults - 1 && faults.Count > EditorWindow.ShownFaults) text = Format("EditorMoreFaults", faults.Count - i);
             Write(w.faultTexts[i], text);
-            w.faultTexts[i].Color = i < faults.Count ? w.faultColor : w.goodColor;
+            w.faultTexts[i].Color = i < faults.Count ? w.listFaultColor : w.goodColor;
         }
     }
 

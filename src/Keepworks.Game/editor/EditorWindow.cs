@@ -33,6 +33,8 @@ public sealed class EditorWindow : Window
     public List<Button> startLessButtons = new(), startMoreButtons = new(), unlockButtons = new();
     public List<Text> startTexts = new();
     public Text buildingsFaultText;
+    /// <summary>The unlock buttons' pictures: a tick for a building the win unlocks, a cross for one it does not.</summary>
+    public Sprite unlockedSprite, lockedSprite;
 
     public Button nameField, authorField;
     public Text nameText, authorText, widthText, heightText, borderLowText, borderHighText, levelFaultText;
@@ -41,7 +43,8 @@ public sealed class EditorWindow : Window
 
     public List<Text> faultTexts = new();
 
-    public Color toolColor = Color.White, pickedToolColor = Color.White, faultColor = Color.White, goodColor = Color.White;
+    /// <summary>Plates of tools and tabs, the picked one, a fault on the dark status plate and in the light panel, and "no fault".</summary>
+    public Color toolColor = Color.White, pickedToolColor = Color.White, faultColor = Color.White, listFaultColor = Color.White, goodColor = Color.White;
 
     private int shownVersion = -1;
     private EditorTool shownTool = (EditorTool)(-1);
