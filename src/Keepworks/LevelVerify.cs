@@ -97,7 +97,7 @@ public static class LevelVerify
         {
             if (engine.Clock.FrameCount >= MaxFramesToStart) return null;
             var first = proof.Frames[0];
-            return new InputFrame(GameEngine.FixedStep, first.Width, first.Height, first.X, first.Y, 0, 0, 0);
+            return new InputFrame(GameEngine.FixedStep, first.Width, first.Height, first.X, first.Y, 0, first.Buttons & InputButtons.PointerInWindow, 0);
         }
         var index = engine.Clock.FrameCount - started;
         return index < proof.Frames.Count ? proof.Frames[(int)index] : null;

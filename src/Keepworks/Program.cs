@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Keepworks.Engine;
+using Keepworks.Game.Services;
 
 namespace Keepworks;
 
@@ -9,7 +10,12 @@ public static class Program
 {
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args) => Run(args, GameHost.Run);
+    public static int Main(string[] args)
+    {
+        GameEntry.Startup.Mark(StartupTimeline.Main);
+        StartupWarmup.BeginBeforeOptions();
+        return Run(args, GameHost.Run);
+    }
 
     /// <summary>Parses <paramref name="args"/> and hands the options to <paramref name="host"/>; usage errors go to the error output.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> host)

@@ -28,6 +28,9 @@ public sealed class CustomLevelEntry
     /// <summary>True when a proof file stands beside the level (it may still fail its re-check).</summary>
     public bool HasProof { get; init; }
 
+    /// <summary>What the proof's re-check said (<see cref="ProofVerdict.Pending"/> while it runs or when there is no proof).</summary>
+    public ProofVerdict Proof { get; init; }
+
     /// <summary>True when an unfinished version is kept beside the finished one (<c>levels/ID.draft.json</c>).</summary>
     public bool HasDraft { get; init; }
 

@@ -316,12 +316,13 @@ public static class CustomLevelStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Broken(id, levelPath, proofPath, "$: cannot be read: " + e.Message); }
         var definition = LevelLoader.Check(id + LevelSuffix, text, LevelNumbering.Custom, out var faults);
         if (definition == null) return Broken(id, levelPath, proofPath, faults[0].ToString(), text);
-        var proven = hasProof && CustomLevelProofs.IsProven(id, text, proofPath);
+        var verdict = hasProof ? CustomLevelProofs.VerdictOf(id, text, proofPath) : ProofVerdict.Pending;
+        var proven = verdict == ProofVerdict.Wins;
         return new CustomLevelEntry
         {
             Id = id, Name = string.IsNullOrWhiteSpace(definition.Name) ? id : definition.Name, Author = definition.Author,
             State = proven ? CustomLevelState.Proven : CustomLevelState.Unproven, Path = levelPath, ProofPath = proofPath,
-            HasProof = hasProof, HasDraft = hasDraft, Definition = definition, Text = text,
+            HasProof = hasProof, Proof = verdict, HasDraft = hasDraft, Definition = definition, Text = text,
         };
     }
 

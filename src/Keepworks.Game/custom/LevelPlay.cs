@@ -23,7 +23,10 @@ public static class LevelPlay
     private static string startLanguage;
     private static TestPlayResult ended;
 
-    /// <summary>The frame on which the custom level now played started (its first frame is the next), -1 before.</summary>
+    /// <summary>
+    /// The frame on which the custom level now played started, its loading screen gone (its first frame is the next);
+    /// -1 before. Told by <see cref="AfterFrame"/>, which the executable's loop calls after every frame.
+    /// </summary>
     public static long StartedFrame => LevelSession.IsCustom ? startedFrame : -1;
 
     /// <summary>The proof of the last won test-play, or the last result; null before any ended.</summary>
@@ -126,13 +129,26 @@ public static class LevelPlay
         return game != null && game.Result != "running" && ReturnToEditor();
     }
 
-    /// <summary>The game scene's level has started (its first wave is coming); a test-play begins recording.</summary>
-    internal static void LevelStarted(long frame)
+    private static bool startPending;
+
+    /// <summary>
+    /// The game scene's level has started (its first wave is coming). The play itself counts from the first frame
+    /// the loading screen is gone, whichever scene it was loaded from: a test-play begins recording there and a
+    /// proof is played from there.
+    /// </summary>
+    internal static void LevelStarted()
     {
-        startedFrame = frame;
+        startedFrame = -1;
+        startPending = true;
         ended = null;
         endedPlay = null;
         StopRecording();
+    }
+
+    private static void BeginPlay(long frame)
+    {
+        startPending = false;
+        startedFrame = frame;
         var play = LevelSession.Custom;
         if (play is { IsTestPlay: true } && CustomLevelProofs.Service != null)
         {
@@ -141,12 +157,15 @@ public static class LevelPlay
         }
     }
 
+    private static bool LoadingScreenShown => LoadScenesManager.Instance is { } loader && (loader.IsBusy || loader.loaderCanvas is { ActiveSelf: true });
+
     /// <summary>
     /// After every frame, from the executable's loop: a test-play's frame is kept for its proof, and once the level is
     /// won (the winning frame included) the proof is made and, for a saved level, saved beside it.
     /// </summary>
     public static void AfterFrame(InputSystem input, float delta, int width, int height, long frame)
     {
+        if (startPending && LevelSession.IsCustom && !LoadingScreenShown) BeginPlay(frame);
         if (recorder == null || frame <= startedFrame) return;
         if (!ReferenceEquals(LevelSession.Custom, recording)) { StopRecording(); return; }
         recorder.Capture(input, delta, width, height);

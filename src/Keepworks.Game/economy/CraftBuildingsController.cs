@@ -95,5 +95,9 @@ public sealed class CraftBuildingsController : Controller
 
     public void AddOpenBuilding(BuildingType buildingType) => openBuildings.Add(buildingType);
 
-    public override void Save() => LoadSaveManager.OpenBuildings = openBuildings;
+    /// <summary>Hands the unlocked list to the save record; a player's level keeps its own list out of it.</summary>
+    public override void Save()
+    {
+        if (!LevelSession.IsCustom) LoadSaveManager.OpenBuildings = openBuildings;
+    }
 }

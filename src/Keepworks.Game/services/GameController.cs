@@ -86,7 +86,7 @@ public sealed class GameController : Controller
         UIManager.ShowLevelWindows();
         enemiesController?.StartNewWave();
         if (levelsController != null) BoxControllers.GetController<CameraController>()?.EnableMoveCamera(levelsController.GetBorderCameraY());
-        Custom.LevelPlay.LevelStarted(Keepworks.Engine.GameEngine.Current.Clock.FrameCount);
+        Custom.LevelPlay.LevelStarted();
     }
 
     /// <summary>

@@ -18,6 +18,9 @@ public static class GameEntry
 
     public static GameOptions Options => options ??= new GameOptions();
 
+    /// <summary>The moments of this run's start-up (the executable reads them once the game takes the pointer).</summary>
+    public static StartupTimeline Startup { get; } = new();
+
     /// <summary>Registers the start and game scenes on the engine and loads the start scene.</summary>
     public static void Boot(GameEngine engine, GameOptions runOptions)
     {
@@ -97,7 +100,9 @@ public static class GameEntry
     /// <summary>The level scene with its guard against being opened without the start scene.</summary>
     private static void BuildGameScene()
     {
+        Startup.Mark(StartupTimeline.SceneBuildStarted);
         GameScene.Build();
+        Startup.Mark(StartupTimeline.SceneBuilt);
         new GameObject(nameof(CheckInitScene)).AddComponent<CheckInitScene>();
     }
 }

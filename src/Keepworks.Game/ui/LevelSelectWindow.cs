@@ -28,6 +28,8 @@ public class LevelSelectWindow : Window
     public Sprite emptyStarSprite;
     /// <summary>Opens the level editor on a new level.</summary>
     public Button createButton;
+    /// <summary>The page of the player's own levels and the tabs between the pages.</summary>
+    public CustomLevelsPage customPage;
 
     public override void AfterStart()
     {
@@ -39,6 +41,7 @@ public class LevelSelectWindow : Window
         }
         UiWidgets.LocalizeLabel(createButton, "EditorCreate");
         createButton?.OnClick.AddListener(() => Editor.EditorActions.Open(null));
+        customPage?.Wire();
         closeButton?.OnClick.AddListener(() => UIManager.HideWindow<LevelSelectWindow>());
         backgroundCloseButton?.OnClick.AddListener(() => UIManager.HideWindow<LevelSelectWindow>());
     }
@@ -73,6 +76,7 @@ public class LevelSelectWindow : Window
         }
         var total = progress.Levels.Where(l => l.Level <= levelButtons.Count).Sum(l => l.Stars);
         LocalizedText.Write(starsText, () => string.Format(CultureInfo.InvariantCulture, UiServices.GetTextUI("StarsTotal"), total, levelButtons.Count * StarRating.Most));
+        customPage?.ShowCustom(customPage.ShowingCustom);
         // On the menu a finished campaign opens with, there is nothing beneath to go back to.
         var game = BoxControllers.GetController<GameController>();
         var canClose = game == null || !game.InMenu;
