@@ -4,7 +4,7 @@ namespace Keepworks.Desktop.Tests;
 /// The level editor in a real window, driven only by clicks and keys at the layout dump's points: a small level made
 /// from an empty grid (castle, a deposit with its manipulator tile, one road, one wave, a tower to start with), a road
 /// taken away and brought back by Ctrl+Z, the level test-played and won by building the tower beside the road, saved
-/// with that win as its proof, and the proof checked by --verify.
+/// with that win as its proof, listed as proven on the level select, and the proof checked by --verify.
 /// </summary>
 public sealed class EditorEndToEndTests
 {
@@ -23,7 +23,7 @@ public sealed class EditorEndToEndTests
     [DesktopFact(Tools = new[] { "xdotool" })]
     public void ASmallLevelIsMadeTestPlayedWonSavedAndItsProofStillWins()
     {
-        using var game = GameProcess.Start(window: true, "--edit", "--lang", "en", "--mute", "--window-size", "1280x720", "--dump-layout", "layout.json");
+        using var game = GameProcess.Start(window: true, "--edit", "--no-tutorial", "--lang", "en", "--mute", "--window-size", "1280x720", "--dump-layout", "layout.json");
         game.WaitForWindow(TimeSpan.FromSeconds(30));
         var layout = new LayoutView(game, game.PathIn("layout.json"));
         layout.WaitFor(Editor, $"toolButtons[{Castle}]", seconds: 40);
@@ -77,13 +77,22 @@ public sealed class EditorEndToEndTests
         layout.Click("MainWindow", "startWaveButton");
         layout.Click("WinWidow", "nextLevelButton", seconds: 60);
 
-        // Back in the editor as it was; saved, the level keeps the win as its proof.
+        // Back in the editor as it was (the tool in hand too); saved, the level keeps the win as its proof.
         layout.WaitForText(Editor, "statusText", "No faults", 40);
+        layout.WaitForText(Editor, "noticeText", "Remove road [X]");
         layout.Click(Editor, "saveButton");
         Assert.Contains("proven", layout.WaitForText(Editor, "noticeText", "Saved"));
         var levels = Path.Combine(game.DataDirectory, "levels");
         var level = Directory.GetFiles(levels, "*.json").Single(f => !f.EndsWith(".proof.json", StringComparison.Ordinal));
         Assert.True(File.Exists(Path.ChangeExtension(level, null) + ".proof.json"), string.Join(", ", Directory.GetFiles(levels)));
+
+        // The level select lists it as proven on the player's page.
+        layout.Click(Editor, "backButton");
+        layout.Click("MainWindow", "pauseButton", seconds: 40);
+        layout.Click("PauseWindow", "levelSelectButton");
+        layout.Click("LevelSelectWindow", "customPage.customTab");
+        layout.WaitForText("LevelSelectWindow", "customPage.stateTexts[0]", "Proven winnable");
+        Assert.Contains("New level", layout.WaitForText("LevelSelectWindow", "customPage.nameTexts[0]", "New level"));
 
         var check = GameProcess.Run(window: false, TimeSpan.FromSeconds(120), "--verify", level);
         Assert.True(check.ExitCode == 0, check.Describe());
