@@ -4,8 +4,9 @@ using Keepworks.Game.UI;
 namespace Keepworks.Game.Editor;
 
 /// <summary>
-/// A one-line text field on a button: a click gives it the keyboard, typed characters go in at the end,
-/// Backspace takes the last one away, Enter, Esc or a click elsewhere let go. The whole edit is one undo step.
+/// A one-line text field on a button: a click gives it the keyboard with the whole text selected (the first
+/// character typed replaces it, Backspace clears it), then typed characters go in at the end and Backspace takes the
+/// last one away; Enter, Esc or a click elsewhere let go. The whole edit is one undo step.
 /// </summary>
 public sealed class EditorTextField : Component
 {
@@ -18,12 +19,22 @@ public sealed class EditorTextField : Component
     public Func<string> read = () => string.Empty;
     public Action<string> write = _ => { };
     public int maxLength = World.LevelLoader.MaxNameLength;
+    public Color selectedTextColor = new(0.85f, 0.45f, 0.1f);
+
+    private bool selected;
+    private Color textColor;
 
     /// <summary>True while a field of the current engine has the keyboard.</summary>
     public static bool AnyFocused => focused.Exists() && focused.GameObject.ActiveInHierarchy;
 
+    protected override void Awake()
+    {
+        if (text != null) textColor = text.Color;
+    }
+
     protected override void Start()
     {
+        if (text != null) textColor = text.Color;
         button?.OnClick.AddListener(Focus);
         Show();
     }
@@ -32,6 +43,7 @@ public sealed class EditorTextField : Component
     {
         if (focused.Exists() && focused != this) focused.Blur();
         focused = this;
+        selected = true;
         EditorSession.Current?.History.BeginStroke();
         Show();
     }
@@ -53,9 +65,15 @@ public sealed class EditorTextField : Component
         }
         var value = read() ?? string.Empty;
         var typed = Input.TypedText;
-        if (Input.GetKeyDown(Key.Backspace) && value.Length > 0) value = value[..^1];
+        if (Input.GetKeyDown(Key.Backspace) && value.Length > 0) value = selected ? string.Empty : value[..^1];
         foreach (var c in typed)
-            if (!char.IsControl(c) && value.Length < maxLength) value += c;
+        {
+            if (char.IsControl(c)) continue;
+            if (selected) value = string.Empty;
+            selected = false;
+            if (value.Length < maxLength) value += c;
+        }
+        if (Input.GetKeyDown(Key.Backspace)) selected = false;
         if (value != (read() ?? string.Empty)) write(value);
         Show();
     }
@@ -70,7 +88,11 @@ public sealed class EditorTextField : Component
     /// <summary>Shows the value, with a caret while the field has the keyboard.</summary>
     public void Show()
     {
-        if (text != null) LocalizedText.WritePlain(text, (read() ?? string.Empty) + (focused == this ? "|" : string.Empty));
+        if (text != null)
+        {
+            LocalizedText.WritePlain(text, (read() ?? string.Empty) + (focused == this && !selected ? "|" : string.Empty));
+            text.Color = focused == this && selected ? selectedTextColor : textColor;
+        }
         if (button?.TargetGraphic is Image plate) plate.Color = focused == this ? focusedColor : idleColor;
     }
 }
