@@ -77,6 +77,7 @@ public static class EditorActions
             return false;
         }
         s.StoreId = saved.Entry.Id;
+        s.SavedVersion = s.History.Version;
         var proven = saved.Entry.State == CustomLevelState.Proven;
         window?.Notice(Format(proven ? "EditorSavedProven" : finished ? "EditorSaved" : "EditorSavedDraft", saved.Entry.Id));
         return true;
@@ -87,6 +88,7 @@ public static class EditorActions
         try
         {
             AtomicFile.WriteAllText(s.FilePath, text);
+            s.SavedVersion = s.History.Version;
             Log.Info($"Level saved to {s.FilePath}{(finished ? "" : " as a draft")}");
             window?.Notice(Format(finished ? "EditorSaved" : "EditorSavedDraft", Path.GetFileName(s.FilePath)));
             return true;
@@ -125,9 +127,19 @@ public static class EditorActions
         if (refusal != null) window?.Notice(refusal);
     }
 
-    /// <summary>Leaves the editor for the campaign (the level played last).</summary>
+    /// <summary>
+    /// Leaves the editor for the campaign (the level played last). With unsaved changes the first press only says so;
+    /// a second press, with nothing changed in between, leaves without saving.
+    /// </summary>
     public static void Back()
     {
+        var s = EditorSession.Current;
+        if (s != null && s.HasUnsavedChanges && !s.LeaveAsked)
+        {
+            UIManager.Instance?.FindWindow<EditorWindow>()?.Notice(UiServices.GetTextUI("EditorUnsaved"));
+            s.LeaveAsked = true;
+            return;
+        }
         EditorSession.Close();
         GameController.PlayLevel(LevelSession.PlayedLevel);
     }

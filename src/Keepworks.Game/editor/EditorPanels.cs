@@ -138,6 +138,7 @@ public static class EditorPanels
         var tool = EditorTools.Of(s.Tool);
         w.toolLine = $"{Text(tool.NameId)} [{EditorTools.KeyName(tool.Key)}]: {Text(tool.TextId)}";
         w.Notice(null);
+        s.LeaveAsked = false;
 
         // Waves.
         s.Wave = Math.Clamp(s.Wave, 0, Math.Max(0, d.Waves.Count - 1));

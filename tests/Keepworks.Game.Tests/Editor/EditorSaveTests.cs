@@ -58,13 +58,16 @@ public sealed class EditorSaveTests : IDisposable
     }
 
     [Fact]
-    public void ACampaignTemplateIsSavedAsANewLevelAndTheCampaignFileIsUntouched()
+    public void ACampaignFileOpensAsATemplateSavedAsANewLevelAndTheCampaignFileIsUntouched()
     {
         var file = Path.Combine(LevelCatalog.Folder, LevelCatalog.Find(3).FileName);
         var before = File.ReadAllText(file);
-        var template = LevelLoader.Check("template.json", CustomLevelStore.TemplateText(3), LevelNumbering.Custom, out var faults);
-        Assert.Empty(faults);
-        var session = EditorSession.Open(LevelDocumentReader.FromDefinition(template));
+        // As --edit opens it: not the file itself, whose saves would write the campaign.
+        errors.NewEngine();
+        EditorStart.OpenFromCommandLine(file);
+        var session = EditorSession.Current;
+        Assert.Null(session.FilePath);
+        Assert.Equal("Level 3", session.Document.Name);
         session.History.Do(d => d.Set(0, 0, 'R'));
         Assert.True(EditorActions.Save(true));
         Assert.NotNull(CustomLevelStore.Find(session.StoreId));
