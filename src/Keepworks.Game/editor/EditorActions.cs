@@ -9,16 +9,17 @@ namespace Keepworks.Game.Editor;
 public static class EditorActions
 {
     /// <summary>Opens the editor on a document (a new level when null) behind the loading screen.</summary>
-    public static void Open(LevelDocument document, string path = null)
+    public static EditorSession Open(LevelDocument document, string path = null)
     {
         if (document == null)
         {
             document = LevelDocument.Empty();
             document.Name = UiServices.GetTextUI("EditorUntitled");
         }
-        EditorSession.Open(document, path);
+        var session = EditorSession.Open(document, path);
         Time.TimeScale = 1f;
         LoadScenesManager.Instance?.LoadEditorScene();
+        return session;
     }
 
     public static void PickTool(EditorTool tool)
