@@ -126,4 +126,38 @@ public sealed class TooltipTests
         Assert.True(plate.X >= 0 && plate.X + plate.Width <= Screen.Width + 0.5f, $"\"{reason.Content}\" leaves the screen: {plate}");
         Assert.Empty(scene.Log.Errors);
     }
+
+    [Theory]
+    [InlineData(TypeLanguage.RU, 540, 960, 1.5f)]
+    [InlineData(TypeLanguage.RU, 360, 640, 1.5f)]
+    [InlineData(TypeLanguage.EN, 360, 640, 1f)]
+    [InlineData(TypeLanguage.RU, 640, 360, 1.5f)]
+    public void PlatesOverTheBoardStayWholeInsideTheWindowAtAnyInterfaceSize(TypeLanguage language, int width, int height, float interfaceScale)
+    {
+        try
+        {
+            using var scene = new UiScene(3, language, width, height);
+            Canvas.UserScale = interfaceScale;
+            scene.Step(3);
+            var hints = scene.Window<BuildHintWindow>();
+            hints.ShowNotice(FactoryServicesNotice());
+            scene.Step(2);
+            var tutorial = scene.Window<Keepworks.Game.Tutorial.TutorialWindow>();
+            tutorial.ShowTutorialInfo("MoveCamera", null);
+            scene.Step(2);
+            foreach (var (what, plate) in new[] { ("notice", hints.noticePlate), ("tutorial's plate", tutorial.infoSubstrate.GameObject) })
+            {
+                var rect = plate.GetComponent<RectTransform>().ScreenRect;
+                Assert.True(rect.X >= -0.5f && rect.XMax <= Screen.Width + 0.5f && rect.Y >= -0.5f && rect.YMax <= Screen.Height + 0.5f,
+                    $"the {what} {rect} leaves the {Screen.Width}x{Screen.Height} window");
+            }
+        }
+        finally
+        {
+            Canvas.UserScale = 1f;
+        }
+    }
+
+    private static string FactoryServicesNotice()
+        => string.Format(System.Globalization.CultureInfo.InvariantCulture, Localizator.GetTextUI("NoticeLineShort"), 12, "C");
 }
