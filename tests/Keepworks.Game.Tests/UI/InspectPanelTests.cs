@@ -122,6 +122,15 @@ public sealed class InspectPanelTests
             Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.XMax <= width + 0.5f && rect.YMax <= height + 0.5f,
                 $"the panel {rect} leaves the {width}x{height} window");
             Assert.True(UiWidgets.CanBeClicked(panel.closeButton));
+            // The HUD's buttons stay clear of it.
+            var main = scene.Window<MainWindow>();
+            foreach (var button in new Component[] { main.inventoryButton, main.settingsButton, main.pauseButton, main.speedGameButton })
+            {
+                if (button == null || !button.GameObject.ActiveInHierarchy) continue;
+                var b = button.GetComponent<RectTransform>().WindowRect;
+                var apart = b.XMax <= rect.X + 0.5f || b.X >= rect.XMax - 0.5f || b.YMax <= rect.Y + 0.5f || b.Y >= rect.YMax - 0.5f;
+                Assert.True(apart, $"the panel {rect} covers {button.Name} {b}");
+            }
         }
         finally
         {
