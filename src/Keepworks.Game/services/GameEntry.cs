@@ -68,6 +68,7 @@ public static class GameEntry
             Wave = waves?.WavesStarted ?? 0,
             WavesTotal = waves?.WaveCount ?? 0,
             Stars = game?.Stars ?? 0,
+            CustomLevel = LevelSession.Custom?.Id,
         };
     }
 
