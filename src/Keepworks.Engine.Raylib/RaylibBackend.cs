@@ -23,12 +23,14 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Opens the window; throws InvalidOperationException with the reason when there is no display to open it on.</summary>
     public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, string fontPath = null)
     {
+        Task<FontAtlas> preparedFont;
         using (var display = DisplayProbe.Connect(out var noWindow))
         {
             if (display == null) throw new InvalidOperationException(noWindow);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            // The sound device opens on a worker while the window opens here.
+            // The sound device opens and the font's atlas is made on workers while the window opens here.
             audio = new RaylibAudioDevice();
+            preparedFont = RaylibRenderer.PrepareFont(fontPath);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(Math.Max(Screen.MinimumShortSide, width), Math.Max(Screen.MinimumShortSide, height), WindowTitle);
         }
@@ -43,7 +45,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetTargetFPS(FramesPerSecond);
         // Escape belongs to the game (it closes windows); the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
-        renderer = new RaylibRenderer(fontPath);
+        renderer = new RaylibRenderer(fontPath, preparedFont);
         Input = new RaylibInput(KeepMinimumSize);
     }
 

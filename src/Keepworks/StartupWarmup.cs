@@ -16,36 +16,33 @@ public static class StartupWarmup
     /// What needs neither the options nor the log: the sounds, the icons' pixels and the JSON serialiser's converters
     /// for the save record and the analytics lines (a cold first use costs it about a tenth of a second).
     /// </summary>
-    public static void BeginBeforeOptions()
+    public static void BeginBeforeOptions() => Run("sounds, icons and serialiser", () =>
     {
         SoundBank.Prepare();
-        Run("icons", UiIcons.PaintAll);
-        Run("serialiser", () =>
-        {
-            SaveData.FromJson(new SaveData().ToJson());
-            JsonSerializer.Serialize(new Dictionary<string, object> { ["time"] = string.Empty, ["event"] = string.Empty });
-        });
-    }
+        UiIcons.PaintAll();
+        SaveData.FromJson(new SaveData().ToJson());
+        JsonSerializer.Serialize(new Dictionary<string, object> { ["time"] = string.Empty, ["event"] = string.Empty });
+    });
 
     /// <summary>
     /// The authored files (levels, tuning) and the templates made from them. Started once the log is open, so a
     /// damaged file's lines reach Player.log as they would when the game read it itself.
     /// </summary>
-    public static void BeginAssets()
+    public static void BeginAssets() => Run("levels, tuning and templates", () =>
     {
-        Run("assets", () =>
-        {
-            Templates.EnsureRegistered();
-            _ = Templates.Levels;
-        });
-    }
+        Templates.EnsureRegistered();
+        _ = Templates.Levels;
+    });
 
+    // A thread of its own rather than the thread pool, whose first use costs the main thread its start.
     private static void Run(string what, Action work)
     {
-        _ = Task.Run(() =>
+        var thread = new Thread(() =>
         {
             try { work(); }
             catch (Exception e) { Log.Exception(e, "start-up warm-up of the " + what); }
-        });
+        })
+        { IsBackground = true, Name = "Start-up warm-up" };
+        thread.Start();
     }
 }

@@ -91,13 +91,23 @@ public static class LevelPlay
     public static void Start(CustomLevelPlay play)
     {
         ArgumentNullException.ThrowIfNull(play);
+        // Until the new scene's level is up, nothing counts as started (a proof is played from there).
+        startedFrame = -1;
+        startPending = false;
+        StopRecording();
         LevelSession.ChooseCustom(play);
         Keepworks.Engine.Time.TimeScale = 1f;
         LoadScenesManager.Instance?.LoadGameScene();
     }
 
     /// <summary>Chooses <paramref name="play"/> for the first game scene of the run without loading it (the start-up does).</summary>
-    public static void ChooseAtStart(CustomLevelPlay play) => LevelSession.ChooseCustom(play);
+    public static void ChooseAtStart(CustomLevelPlay play)
+    {
+        startedFrame = -1;
+        startPending = false;
+        StopRecording();
+        LevelSession.ChooseCustom(play);
+    }
 
     /// <summary>Plays the same custom level again from its start.</summary>
     public static void Restart()
@@ -166,22 +176,22 @@ public static class LevelPlay
     public static void AfterFrame(InputSystem input, float delta, int width, int height, long frame)
     {
         if (startPending && LevelSession.IsCustom && !LoadingScreenShown) BeginPlay(frame);
-        if (recorder == null || frame <= startedFrame) return;
-        if (!ReferenceEquals(LevelSession.Custom, recording)) { StopRecording(); return; }
-        recorder.Capture(input, delta, width, height);
+        var play = LevelSession.Custom;
+        if (startedFrame < 0 || frame <= startedFrame || play is not { IsTestPlay: true } || ReferenceEquals(endedPlay, play)) return;
+        if (recorder != null && !ReferenceEquals(play, recording)) StopRecording();
+        recorder?.Capture(input, delta, width, height);
         var game = Core.BoxControllers.GetController<GameController>();
         if (game == null || game.Result == "running") return;
-        Finish(game.Result);
+        Finish(play, game.Result);
     }
 
-    private static void Finish(string result)
+    private static void Finish(CustomLevelPlay play, string result)
     {
-        var play = recording;
         var frames = recorder;
         StopRecording();
         string proof = null;
         var saved = false;
-        if (result == "won")
+        if (result == "won" && frames != null)
         {
             if (frames.Dropped > 0) Log.Info($"The test-play of {play.Title} ran past {MaxProofFrames} frames: it keeps no proof");
             else proof = CustomLevelProofs.Service?.ToText(frames.Frames(), startLanguage, startData);

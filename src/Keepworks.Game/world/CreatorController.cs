@@ -31,6 +31,7 @@ public sealed class CreatorController : Controller
     private GameObject createObjects;
     private ObjectPool<BulletTower> bullets;
     private readonly Dictionary<EnemyType, ObjectPool<Enemy>> enemies = new();
+    private readonly Dictionary<ResourceType, ObjectPool<Resource>> items = new();
 
     public GameObject GetCreateObjects() => createObjects;
 
@@ -75,8 +76,40 @@ public sealed class CreatorController : Controller
     public SampleBuilding CreateSampleBuilding(BuildingType buildingType)
         => Create<SampleBuilding, BuildingType>(sampleBuildingsTemplates, buildingType, $"Not have SampleBuilding with type {buildingType}");
 
+    /// <summary>An item of the type: one the castle took in earlier, or a new copy of its template.</summary>
     public Resource CreateResource(ResourceType resourceType)
-        => Create<Resource, ResourceType>(resourcesTemplates, resourceType, $"Not have resource with type {resourceType}");
+    {
+        if (!items.TryGetValue(resourceType, out var pool))
+        {
+            var entry = Find(resourcesTemplates, resourceType);
+            if (entry == null)
+            {
+                Log.Error($"Not have resource with type {resourceType}");
+                return null;
+            }
+            pool = new ObjectPool<Resource>(() =>
+            {
+                var made = Initialise<Resource>(Copy(entry.Template), entry.Template);
+                made?.ComesFrom(this);
+                return made;
+            });
+            items[resourceType] = pool;
+        }
+        return pool.Take();
+    }
+
+    /// <summary>Takes back an item made here (under the holder again, as a new copy hangs); false when it was not made here or is already back.</summary>
+    public bool ReleaseResource(Resource item)
+    {
+        if (item == null || !item.Exists() || !items.TryGetValue(item.GetResourceType(), out var pool)) return false;
+        if (!item.GameObject.ActiveSelf) return false;
+        if (createObjects.Exists()) item.Transform.SetParent(createObjects.Transform, false);
+        return pool.Release(item);
+    }
+
+    /// <summary>Items of the type made so far and waiting to be picked again.</summary>
+    public (int Made, int Free) ItemPool(ResourceType type)
+        => items.TryGetValue(type, out var pool) ? (pool.Made, pool.FreeCount) : (0, 0);
 
     /// <summary>An enemy of the type ready to walk: one given back earlier, or a new copy of its template.</summary>
     public Enemy CreateEnemy(EnemyType enemyType)
