@@ -31,6 +31,7 @@ public class PrivacyWindow : Window
                + Line(ProgressStore.FileName, "PrivacyProgress") + "\n"
                + Line(MainData.LOG_FILE, "PrivacyLog") + "\n"
                + Line(LocalFileAnalyticsService.FileName, "PrivacyAnalytics") + "\n"
+               + Line(Custom.CustomLevelStore.FolderName + "/", "PrivacyLevels") + "\n"
                + UiServices.GetTextUI("PrivacyNothingSent");
     }
 }
