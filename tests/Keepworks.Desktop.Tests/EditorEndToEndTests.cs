@@ -12,7 +12,7 @@ public sealed class EditorEndToEndTests
     private const int Hold = 200;
 
     /// <summary>The palette's buttons in the editor's tool order.</summary>
-    private const int Castle = 3, Weapons = 4, KeepManipulator = 6, Road = 11, RemoveRoad = 12;
+    private const int Tree = 1, Castle = 3, Weapons = 4, KeepManipulator = 6, Road = 11, RemoveRoad = 12;
 
     private static void Pick(LayoutView layout, int tool, string line)
     {
@@ -29,14 +29,19 @@ public sealed class EditorEndToEndTests
         layout.WaitFor(Editor, $"toolButtons[{Castle}]", seconds: 40);
         Assert.Contains("Faults: 3.", layout.WaitForText(Editor, "statusText", "Faults"));
 
+        // The castle is the tool in hand at first: the tree first shows that the clicks reach the palette.
+        Pick(layout, Tree, "Tree [2]");
         Pick(layout, Castle, "Castle [4]");
         layout.ClickTile(3, 1, Hold);
+        layout.WaitForText(Editor, "tileText", "(3, 1) Castle");
         Pick(layout, Weapons, "Weapons deposit [5]");
         layout.ClickTile(0, 6, Hold);
+        layout.WaitForText(Editor, "tileText", "(0, 6) Weapons deposit");
         // The manipulator's tile by its key.
         game.Key("7");
         layout.WaitForText(Editor, "noticeText", "Manipulator tile [7]");
         layout.ClickTile(1, 6, Hold);
+        layout.WaitForText(Editor, "tileText", "(1, 6) Manipulator tile");
         // A road from the top edge down to the castle's side: two clicks, and it is done where it meets the castle.
         Pick(layout, Road, "Road [R]");
         layout.ClickTile(4, 11, Hold);
