@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Keepworks.Game.Autoplay;
-using Keepworks.Game.Content;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
 using Keepworks.Game.Tests.Services;
@@ -11,7 +10,7 @@ namespace Keepworks.Game.Tests.Campaign;
 /// <summary>
 /// The campaign's difficulty curve. A level's need is the fewest towers of its solution (the first ones it places, in
 /// its order, the rest of the script left as it is) with which the level is still won; from level 2 on each level
-/// needs more than the one before, or as many while sending more enemy health at the castle. Stars are earnable
+/// needs more than the one before. Stars are earnable
 /// (the solutions keep the castle whole on at least half the levels) and a careless play — the solution stopped two
 /// towers short — loses some levels and not others.
 /// </summary>
@@ -31,8 +30,8 @@ public sealed class BalanceTests
         (8, 8, 3, true),
         (9, 9, 3, true),
         (10, 10, 3, true),
-        (11, 10, 3, true),
-        (12, 11, 3, true),
+        (11, 11, 3, true),
+        (12, 13, 2, true),
     };
 
     /// <summary>Towers the careless play leaves out at the end of the solution.</summary>
@@ -61,31 +60,14 @@ public sealed class BalanceTests
 
     internal static int TowersOf(int level) => Solution(level)["steps"]!.AsArray().Count(IsTowerPlacement);
 
-    /// <summary>The health of every enemy the level's waves send, by the shipped tuning.</summary>
-    private static long EnemyHealth(LevelDefinition level)
-    {
-        var combat = Tuning.Get<CombatTuning>(CombatTuning.Section);
-        return level.Waves.SelectMany(w => w.Enemies).Sum(e => (long)(e switch
-        {
-            EnemyType.Fast => combat.fast.health,
-            EnemyType.Tank => combat.tank.health,
-            _ => combat.simple.health,
-        }));
-    }
-
     [Fact]
     public void EachLevelAsksMoreThanTheOneBeforeStarsAreEarnableAndCarelessPlayLosesSome()
     {
-        var levels = LevelLoader.LoadAll(Path.Combine(RepoPaths.Assets, LevelLoader.LevelsFolder)).ToDictionary(l => l.Id);
-        Assert.Equal(levels.Keys.OrderBy(id => id), Curve.Select(c => c.Level));
+        var levels = LevelLoader.LoadAll(Path.Combine(RepoPaths.Assets, LevelLoader.LevelsFolder)).Select(l => l.Id).OrderBy(id => id);
+        Assert.Equal(levels, Curve.Select(c => c.Level));
         var measured = Curve.Where(c => c.Need != null).ToList();
         for (var i = 1; i < measured.Count; i++)
-        {
-            var (before, now) = (measured[i - 1], measured[i]);
-            var health = (before: EnemyHealth(levels[before.Level]), now: EnemyHealth(levels[now.Level]));
-            Assert.True(now.Need > before.Need || (now.Need == before.Need && health.now > health.before),
-                $"level {now.Level} needs {now.Need} towers against {health.now} enemy health, level {before.Level} {before.Need} against {health.before}");
-        }
+            Assert.True(measured[i].Need > measured[i - 1].Need, $"level {measured[i].Level} needs {measured[i].Need} towers, level {measured[i - 1].Level} {measured[i - 1].Need}");
         Assert.All(measured, c => Assert.InRange(c.Need!.Value, 2, TowersOf(c.Level)));
         Assert.True(Curve.Count(c => c.Stars == StarRating.Most) * 2 >= Curve.Count, "fewer than half the solutions keep the castle whole");
         Assert.Contains(measured, c => !c.CarelessWins);
