@@ -31,7 +31,7 @@ public sealed class BalanceTests
         (9, 9, 3, false),
         (10, 10, 3, true),
         (11, 11, 3, false),
-        (12, 13, 2, true),
+        (12, 13, 3, true),
     };
 
     /// <summary>Seconds of game time the careless play looks on before it builds anything.</summary>
