@@ -8,6 +8,9 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    // Kept equal to "active itself and every ancestor active" by SetActive and re-parenting, so the update loop and
+    // the views read one field instead of walking up the hierarchy.
+    private bool activeInHierarchy = true;
     private string name;
 
     public GameObject(string name = "GameObject", Transform parent = null)
@@ -65,22 +68,29 @@ public sealed class GameObject : EngineObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.GameObject.activeSelf) return false;
-            return true;
-        }
-    }
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
         if (value) World.NoteActivation(this);
         activeSelf = value;
+        RefreshActiveInHierarchy();
         World.OnActiveChanged(this);
+    }
+
+    /// <summary>
+    /// Recomputes the cached activity after this object's flag or parent changed. Descendants are visited only while
+    /// the value changes: below an object whose activity stays, nothing can change.
+    /// </summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        var now = activeSelf && (parent == null || parent.GameObject.activeInHierarchy);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        var children = Transform.ChildrenList;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
     }
 
     public T AddComponent<T>() where T : Component, new()

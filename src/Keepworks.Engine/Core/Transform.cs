@@ -109,6 +109,7 @@ public sealed class Transform : Component
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        GameObject.RefreshActiveInHierarchy();
         GameObject.World.OnParentChanged(GameObject);
         if (worldPositionStays)
         {
@@ -164,5 +165,9 @@ public sealed class Transform : Component
 
     internal void DetachChild(Transform child) => children.Remove(child);
 
-    internal void ClearParentForDestroy() => Parent = null;
+    internal void ClearParentForDestroy()
+    {
+        Parent = null;
+        GameObject.RefreshActiveInHierarchy();
+    }
 }
