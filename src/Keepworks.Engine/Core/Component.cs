@@ -40,9 +40,31 @@ namespace Keepworks.Engine;
 public abstract class Component : EngineObject
 {
     private bool enabled = true;
+    private GameObject gameObject;
+    private Transform transform;
 
-    public GameObject GameObject { get; internal set; }
-    public Transform Transform => GameObject?.Transform;
+    public GameObject GameObject
+    {
+        get => gameObject;
+        internal set
+        {
+            gameObject = value;
+            // A transform is made before its object holds it: it is its own.
+            transform = value?.Transform ?? this as Transform;
+            InActiveHierarchy = value != null && value.ActiveInHierarchy;
+        }
+    }
+
+    public Transform Transform => transform;
+
+    /// <summary>
+    /// Its object's <see cref="GameObject.ActiveInHierarchy"/>, copied here by the object whenever that changes, so
+    /// the update loops and the routine phase test the component alone.
+    /// </summary>
+    internal bool InActiveHierarchy;
+
+    /// <summary>The frame in which a pool handed its object out (copied here by the pool): it skips that frame's updates.</summary>
+    internal int TakenFrame = -1;
 
     public override string Name
     {
@@ -66,7 +88,7 @@ public abstract class Component : EngineObject
     internal virtual void OnEnabledChanged() { }
 
     /// <summary>True when enabled and its object is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && GameObject != null && GameObject.ActiveInHierarchy && !IsDestroyed;
+    public bool IsActiveAndEnabled => enabled && InActiveHierarchy && !IsDestroyed;
 
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }

@@ -58,8 +58,11 @@ public sealed class GameObject : EngineObject
     /// </summary>
     public int Generation { get; internal set; }
 
-    /// <summary>The frame in which a pool last handed the object out: its components skip that frame's updates.</summary>
-    internal int TakenFrame { get; set; } = -1;
+    /// <summary>The frame in which a pool handed the object out: its components skip that frame's updates.</summary>
+    internal void MarkTaken(int frame)
+    {
+        for (var i = 0; i < components.Count; i++) components[i].TakenFrame = frame;
+    }
 
     /// <summary>A component at or below this object once waited, inactive, for its start (see World.NoteActivation).</summary>
     internal bool HadParkedBelow { get; set; }
@@ -89,6 +92,7 @@ public sealed class GameObject : EngineObject
         var now = activeSelf && (parent == null || parent.GameObject.activeInHierarchy);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
+        for (var i = 0; i < components.Count; i++) components[i].InActiveHierarchy = now;
         var children = Transform.ChildrenList;
         for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
     }

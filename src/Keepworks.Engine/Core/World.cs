@@ -211,9 +211,7 @@ public sealed class World
                 var c = items[read];
                 if (c.IsDestroyed) continue;
                 items[write++] = c;
-                if (!c.Enabled) continue;
-                var go = c.GameObject;
-                if (!go.ActiveInHierarchy || go.TakenFrame == frame) continue;
+                if (!c.Enabled || !c.InActiveHierarchy || c.TakenFrame == frame) continue;
                 if (late)
                 {
                     try { c.LateUpdate(); }

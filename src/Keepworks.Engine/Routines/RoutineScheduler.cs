@@ -71,7 +71,7 @@ public sealed class RoutineScheduler
             // the entry itself is read (most of them are conveyors waiting a second), its owner when it is due.
             if (r.Callback != null && now < r.ResumeScaled) continue;
             if (r.Owner != null && (!r.Owner.Exists() || EngineObject.GenerationOf(r.Owner) != r.OwnerGeneration)) { r.IsRunning = false; continue; }
-            if (r.Owner is Component c && !c.GameObject.ActiveInHierarchy) continue;
+            if (r.Owner is Component c && !c.InActiveHierarchy) continue;
             if (IsWaiting(r)) continue;
             if (r.Callback != null) Call(r);
             else Step(r);
