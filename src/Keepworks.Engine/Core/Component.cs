@@ -87,6 +87,9 @@ public abstract class Component : EngineObject
     /// <summary>Called by the engine when <see cref="Enabled"/> changes (views keep their draw lists with it).</summary>
     internal virtual void OnEnabledChanged() { }
 
+    /// <summary>Called after <see cref="InActiveHierarchy"/> or <see cref="TakenFrame"/> changed (animators keep their system's copy with it).</summary>
+    internal virtual void OnActivityChanged() { }
+
     /// <summary>True when enabled and its object is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && InActiveHierarchy && !IsDestroyed;
 

@@ -61,7 +61,11 @@ public sealed class GameObject : EngineObject
     /// <summary>The frame in which a pool handed the object out: its components skip that frame's updates.</summary>
     internal void MarkTaken(int frame)
     {
-        for (var i = 0; i < components.Count; i++) components[i].TakenFrame = frame;
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].TakenFrame = frame;
+            components[i].OnActivityChanged();
+        }
     }
 
     /// <summary>A component at or below this object once waited, inactive, for its start (see World.NoteActivation).</summary>
@@ -92,7 +96,11 @@ public sealed class GameObject : EngineObject
         var now = activeSelf && (parent == null || parent.GameObject.activeInHierarchy);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        for (var i = 0; i < components.Count; i++) components[i].InActiveHierarchy = now;
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].InActiveHierarchy = now;
+            components[i].OnActivityChanged();
+        }
         var children = Transform.ChildrenList;
         for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
     }
