@@ -17,4 +17,6 @@ public interface IInputSource
     /// <summary>Wheel movement since the last poll (positive away from the user).</summary>
     float WheelDelta { get; }
     bool IsKeyDown(Key key);
+    /// <summary>Paths of the files dropped on the window since the last poll (empty almost always).</summary>
+    IReadOnlyList<string> DroppedFiles => Array.Empty<string>();
 }

@@ -7,20 +7,26 @@ public sealed class HeadlessInput : IInputSource
 {
     private readonly HashSet<Key> keys = new();
     private float pendingWheel;
+    private readonly List<string> pendingDrops = new();
 
     public Vector2 MousePosition { get; set; }
     public bool IsLeftButtonDown { get; set; }
     public bool IsRightButtonDown { get; set; }
     public bool IsPointerInWindow { get; set; } = true;
     public float WheelDelta { get; private set; }
+    public IReadOnlyList<string> DroppedFiles { get; private set; } = Array.Empty<string>();
 
     public void Poll()
     {
         WheelDelta = pendingWheel;
         pendingWheel = 0;
+        DroppedFiles = pendingDrops.Count == 0 ? Array.Empty<string>() : pendingDrops.ToArray();
+        pendingDrops.Clear();
     }
 
     public bool IsKeyDown(Key key) => keys.Contains(key);
     public void SetKey(Key key, bool down) { if (down) keys.Add(key); else keys.Remove(key); }
     public void AddWheel(float delta) => pendingWheel += delta;
+    /// <summary>Files dropped on the window, reported by the next poll.</summary>
+    public void DropFiles(params string[] paths) => pendingDrops.AddRange(paths);
 }

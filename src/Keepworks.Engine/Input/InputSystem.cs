@@ -67,6 +67,9 @@ public sealed class InputSystem
 
     private static bool Known(Key key) => (uint)key < (uint)KeyCount;
 
+    /// <summary>Paths of the files dropped on the window this frame.</summary>
+    public IReadOnlyList<string> DroppedFiles { get; private set; } = Array.Empty<string>();
+
     internal void BeginFrame(IInputSource input, int screenWidth, int screenHeight)
     {
         source = OverrideSource ?? input;
@@ -88,6 +91,7 @@ public sealed class InputSystem
         rightBefore = rightNow;
         rightNow = source.IsRightButtonDown;
         IsPointerInWindow = source.IsPointerInWindow;
+        DroppedFiles = source.DroppedFiles ?? Array.Empty<string>();
         UpdateTouch();
     }
 

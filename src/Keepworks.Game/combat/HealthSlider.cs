@@ -18,10 +18,11 @@ public sealed class HealthSlider : Component
 
     public float CurrentShowTime => currentShowTime;
 
+    /// <summary>A full bar, no drain under way and no time left to show it (kept for the next hit to play again).</summary>
     public void SetMaxValueSlider(int maxValue)
     {
         valueTween?.Kill();
-        valueTween = null;
+        currentShowTime = 0f;
         if (slider == null) return;
         slider.MaxValue = maxValue;
         slider.Value = maxValue;

@@ -17,6 +17,9 @@ public static class GameEntry
 
     public static GameOptions Options => options ??= new GameOptions();
 
+    /// <summary>The moments of this run's start-up (the executable reads them once the game takes the pointer).</summary>
+    public static StartupTimeline Startup { get; } = new();
+
     /// <summary>Registers the start and game scenes on the engine and loads the start scene.</summary>
     public static void Boot(GameEngine engine, GameOptions runOptions)
     {
@@ -27,6 +30,16 @@ public static class GameEntry
         engine.Scenes.Register((int)TypeScene.Main, MainSceneName, () => StartScene.Build(startOptions));
         engine.Scenes.Register((int)TypeScene.Game, GameSceneName, BuildGameScene);
         engine.Scenes.LoadScene((int)TypeScene.Main);
+        var drops = new GameObject("[" + nameof(Custom.DroppedLevelFiles) + "]");
+        drops.AddComponent<DontDestroy>();
+        drops.AddComponent<Custom.DroppedLevelFiles>();
+        if (options.LevelFile != null)
+        {
+            // The executable has checked the file already; a refusal here is only logged.
+            var play = Custom.LevelPlay.FromFile(options.LevelFile, out var refusal);
+            if (play != null) Custom.LevelPlay.ChooseAtStart(play);
+            else Log.Error("Level file " + refusal);
+        }
         // The built-in player plays one level when given one, else on through the campaign.
         if (options.Autoplay) Autoplay.AutoplayRunner.Attach(playOn: options.Level == null && options.ScriptPath == null, scriptPath: options.ScriptPath);
     }
@@ -85,7 +98,9 @@ public static class GameEntry
     /// <summary>The level scene with its guard against being opened without the start scene.</summary>
     private static void BuildGameScene()
     {
+        Startup.Mark(StartupTimeline.SceneBuildStarted);
         GameScene.Build();
+        Startup.Mark(StartupTimeline.SceneBuilt);
         new GameObject(nameof(CheckInitScene)).AddComponent<CheckInitScene>();
     }
 }

@@ -12,6 +12,9 @@ public sealed class GameOptions
     /// <summary>Level to start on instead of the saved one; null keeps the save's level.</summary>
     public int? Level { get; set; }
 
+    /// <summary>A level file (a player's level) to play instead of the campaign's, or null.</summary>
+    public string LevelFile { get; set; }
+
     /// <summary>"ru" or "en"; null picks the system language.</summary>
     public string Language { get; set; }
 

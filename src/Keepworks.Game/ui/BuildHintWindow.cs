@@ -54,8 +54,8 @@ public class BuildHintWindow : Window
         if (plate == null || label == null) return;
         label.Content = text;
         plate.GameObject.SetActive(true);
-        // Wide enough for the text in the font's average advance, so a short reason gets a short plate.
-        var width = Math.Clamp(36f + text.Length * label.FontSize * 0.52f, 160f, 1000f);
+        // As wide as the text measures in the font, so a short reason gets a short plate and a long one is not squeezed.
+        var width = Math.Clamp(36f + label.PreferredSize.X, 160f, 1000f);
         plate.SizeDelta = new Vector2(width, plate.SizeDelta.Y);
         var screen = Canvas.CanvasToScreen(new RectF(0, 0, width, 0)).Width;
         // Beside the point on the right, or on the left when the right edge is too near.

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Game.Buildings;
 using Keepworks.Game.Core;
+using Keepworks.Game.Economy;
+using Keepworks.Game.World;
 using Keepworks.Game.Services;
 using Keepworks.Game.UI;
 
@@ -55,5 +58,58 @@ public sealed class TooltipTests
         scene.Step(40);
         Assert.Same(castle, tips.Subject);
         Assert.Contains("Health: ", tips.tipText.Content);
+    }
+
+    public static TheoryData<TypeLanguage, int, int> LanguagesAndSizes() => new()
+    {
+        { TypeLanguage.EN, 540, 960 }, { TypeLanguage.RU, 540, 960 }, { TypeLanguage.EN, 1280, 720 }, { TypeLanguage.RU, 1280, 720 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void TipAndReasonPlatesFitTheirTextAsTheFontMeasuresItNeitherSqueezedNorGaping(TypeLanguage language, int width, int height)
+    {
+        using var scene = new UiScene(3, language, width, height);
+        scene.Backend.Renderer = new ProportionalRenderer();
+        scene.Step();
+        var tips = scene.Window<TooltipWindow>();
+        var main = scene.Window<MainWindow>();
+        var bar = scene.Window<FastInventoryWindow>().fastInventoryButtonsComponent.InventoryButtons.Where(b => b.Exists() && b.GameObject.ActiveInHierarchy);
+        var shown = 0;
+        foreach (var button in new Component[] { main.settingsButton, main.speedGameButton, main.inventoryButton, main.pauseButton }.Concat(bar))
+        {
+            if (button == null || !button.GameObject.ActiveInHierarchy) continue;
+            scene.Pointer(new Vector2(5, 5), false);
+            scene.Pointer(button.GetComponent<RectTransform>().ScreenRect.Center, false);
+            scene.Step(40);
+            if (!tips.IsTipShown) continue;
+            shown++;
+            var text = tips.tipText;
+            var need = text.PreferredSize.X + 28f;
+            var what = $"{button.Name}: \"{text.Content}\"";
+            Assert.True(text.ShownFontSize >= text.FontSize - 0.01f, $"{what} squeezed to {text.ShownFontSize} of {text.FontSize}");
+            Assert.True(tips.plate.SizeDelta.X <= Math.Max(220f, Math.Min(760f, need + 4f)) + 0.5f, $"{what} gapes: plate {tips.plate.SizeDelta.X} for {need}");
+            var rect = tips.plate.ScreenRect;
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.X + rect.Width <= Screen.Width + 0.5f && rect.Y + rect.Height <= Screen.Height + 0.5f, $"{what} leaves the screen: {rect}");
+        }
+        Assert.True(shown >= 4, $"only {shown} tooltips shown");
+
+        // The red reason beside a ghost on the road.
+        scene.Get<BuildingInventoryController>().AddBuilding(BuildingType.Conveyor, 1);
+        scene.Step();
+        scene.Click(bar.First(b => b.GetBuildingType() == BuildingType.Conveyor));
+        var road = scene.Get<LevelsController>().GetLevel().GetTiles().First(t =>
+        {
+            var p = UiScene.ScreenPointOf(t.Transform.Position);
+            return t.IsRoad && p.Y > Screen.Height * 0.3f && p.Y < Screen.Height * 0.7f && p.X > 60 && p.X < Screen.Width - 60 && !GameEngine.Current.UI.IsPointerOverUI(p);
+        });
+        scene.Pointer(scene.TilePoint(road.PosX, road.PosY), false);
+        var hints = scene.Window<BuildHintWindow>();
+        Assert.True(hints.IsReasonShown);
+        var reason = hints.reasonText;
+        var reasonNeed = reason.PreferredSize.X + 36f;
+        Assert.True(reason.ShownFontSize >= reason.FontSize - 0.01f, $"\"{reason.Content}\" squeezed to {reason.ShownFontSize} of {reason.FontSize}");
+        Assert.True(hints.reasonPlate.SizeDelta.X <= Math.Max(160f, reasonNeed) + 0.5f, $"\"{reason.Content}\" gapes: plate {hints.reasonPlate.SizeDelta.X} for {reasonNeed}");
+        Assert.Empty(scene.Log.Errors);
     }
 }
