@@ -19,7 +19,7 @@ public static class InterfaceScale
     public const float NarrowMinimumWidth = 1080f;
 
     /// <summary>A wide canvas needs this room for the top row and, down the right strip, the HUD's plates above the build block.</summary>
-    public static readonly Vector2 WideMinimum = new(1280f, 864f);
+    public static readonly Vector2 WideMinimum = new(1280f, 1080f);
 
     private static float chosen = 1f;
 

@@ -29,6 +29,7 @@ public sealed class LayoutTests
         cases.Add(TypeLanguage.RU, 1280, 720, 0.75f);
         cases.Add(TypeLanguage.RU, 800, 960, 1.5f);
         cases.Add(TypeLanguage.RU, 1600, 1200, 1.5f);
+        cases.Add(TypeLanguage.RU, 1600, 1600, 1.5f);
         return cases;
     }
 
@@ -61,6 +62,20 @@ public sealed class LayoutTests
                 if (IsAncestor(a.Transform, b.Transform) || IsAncestor(b.Transform, a.Transform)) continue;
                 var overlap = RectF.FromMinMax(Vector2.Max(a.Rect.Min, b.Rect.Min), Vector2.Min(new Vector2(a.Rect.XMax, a.Rect.YMax), new Vector2(b.Rect.XMax, b.Rect.YMax)));
                 if (overlap.Width > 1f && overlap.Height > 1f) problems.Add($"{when}: {a.Name} {a.Rect} overlaps {b.Name} {b.Rect}");
+            }
+        }
+        if (root != null) return;
+        // The HUD's plates (level and wave, castle health, next wave, status) cover no button either.
+        var hud = UIManager.Instance.FindWindow<MainWindow>();
+        var plates = new[] { hud.hudState.levelText.Transform.Parent.GameObject, hud.castleHealth.GameObject, hud.hudState.previewGroup, hud.hudState.statusPlate };
+        foreach (var plate in plates.Where(p => p != null && UISystem.IsVisible(p)))
+        {
+            var rect = plate.GetComponent<RectTransform>().WindowRect;
+            foreach (var (name, b, transform) in buttons)
+            {
+                if (IsAncestor(plate.Transform, transform)) continue;
+                var overlap = RectF.FromMinMax(Vector2.Max(rect.Min, b.Min), Vector2.Min(new Vector2(rect.XMax, rect.YMax), new Vector2(b.XMax, b.YMax)));
+                if (overlap.Width > 1f && overlap.Height > 1f) problems.Add($"{when}: the HUD's {plate.Name} {rect} covers {name} {b}");
             }
         }
     }
@@ -121,7 +136,7 @@ public sealed class LayoutTests
     {
         try
         {
-            using var scene = new UiScene(3, TypeLanguage.EN, 1280, 720);
+            using var scene = new UiScene(3, TypeLanguage.EN, 1280, 1024);
             var settings = scene.Window<SettingsWindow>();
             var hudButton = scene.Window<MainWindow>().settingsButton.GetComponent<RectTransform>();
             var before = hudButton.WindowRect;
@@ -129,7 +144,7 @@ public sealed class LayoutTests
             scene.Step(2);
             Assert.Equal("Interface size: 100%", settings.uiScaleText.Content);
 
-            // 1280 x 720 has room for 125 %: the row stops there.
+            // 1280 x 1024 has room for 125 %: the row stops there.
             scene.Click(settings.uiScaleUpButton);
             scene.Click(settings.uiScaleUpButton);
             scene.Step(2);
@@ -142,13 +157,14 @@ public sealed class LayoutTests
             Assert.Equal(1.25f, PlayerPrefs.GetFloat(InterfaceScale.PreferenceKey));
 
             // A larger window has room for the rest; back in the smaller one the chosen size waits.
-            scene.Backend.Width = 1280;
-            scene.Backend.Height = 1024;
+            scene.Backend.Width = 1600;
+            scene.Backend.Height = 1600;
             scene.Step(2);
             scene.Click(settings.uiScaleUpButton);
             Assert.Equal(1.5f, Canvas.UserScale);
             Assert.False(settings.uiScaleUpButton.Interactable);
-            scene.Backend.Height = 720;
+            scene.Backend.Width = 1280;
+            scene.Backend.Height = 1024;
             scene.Step(2);
             Assert.Equal(1.25f, Canvas.UserScale);
             Assert.Equal(1.5f, InterfaceScale.Chosen);
@@ -173,9 +189,10 @@ public sealed class LayoutTests
     [InlineData(540, 960, 1.5f, 1f)]
     [InlineData(360, 640, 1.25f, 1f)]
     [InlineData(800, 960, 1.5f, 1.25f)]
-    [InlineData(1280, 720, 1.5f, 1.25f)]
-    [InlineData(1920, 1080, 1.5f, 1.25f)]
-    [InlineData(1280, 1024, 1.5f, 1.5f)]
+    [InlineData(1280, 720, 1.5f, 1f)]
+    [InlineData(1920, 1080, 1.25f, 1f)]
+    [InlineData(1280, 1024, 1.5f, 1.25f)]
+    [InlineData(1600, 1600, 1.5f, 1.5f)]
     [InlineData(540, 960, 0.75f, 0.75f)]
     public void AChosenSizeIsAppliedAsFarAsTheWindowsLayoutHasRoom(int width, int height, float chosen, float applied)
     {
