@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Keepworks.Engine;
 using Keepworks.Engine.RaylibBackend;
+using Keepworks.Game.Editor;
 using Keepworks.Game.Custom;
 using Keepworks.Game.Services;
 using Keepworks.Game.World;
@@ -71,6 +72,13 @@ public static class GameHost
             return Program.ExitUsage;
         }
 
+        if (launch.Edit && EditorStart.Refusal(launch.EditPath) is { } editRefusal)
+        {
+            Console.Error.WriteLine(editRefusal);
+            Log.Error(editRefusal);
+            Log.CloseFile();
+            return Program.ExitUsage;
+        }
         if (launch.LevelFile != null && LevelPlay.FromFile(launch.LevelFile, out var levelRefusal) == null)
         {
             Log.Error($"--level-file {launch.LevelFile} is refused: {levelRefusal}");
@@ -83,15 +91,24 @@ public static class GameHost
         if (replay != null) ReplayRun.WriteDataFiles(replay, dataDirectory);
         using var recorder = replay == null && launch.Proof == null ? new RunRecorder(launch, dataDirectory) : null;
 
-        StartupWarmup.Begin();
+        StartupWarmup.BeginAssets();
         var assets = StoragePaths.AssetsDirectory;
         Log.Info($"Keepworks starting ({(launch.Headless ? "headless" : "window")}); data in {dataDirectory ?? "(nowhere)"}, assets in {assets}");
 
         IBackend backend;
+        var startup = GameEntry.Startup;
         try
         {
             var (width, height) = launch.WindowSize ?? (RaylibBackend.DefaultWidth, RaylibBackend.DefaultHeight);
+            startup.Mark(StartupTimeline.WindowOpening);
             backend = launch.Headless ? new HeadlessBackend(width, height) : new RaylibBackend(width, height, Path.Combine(assets, "fonts", FontFileName));
+            if (backend is RaylibBackend window)
+            {
+                startup.Mark(StartupTimeline.WindowOpened, window.WindowOpenedAt);
+                startup.Mark(StartupTimeline.RendererReady);
+                // The start-up's waits are counted in game time; its frames are not held to 60 per second.
+                window.SetFramePacing(false);
+            }
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
         {
@@ -108,6 +125,7 @@ public static class GameHost
             try
             {
                 GameEntry.Boot(engine, ToGameOptions(launch, dataDirectory, assets));
+                startup.Mark(StartupTimeline.Booted);
             }
             catch (Exception e)
             {
@@ -139,6 +157,8 @@ public static class GameHost
         Headless = launch.Headless,
         DumpLayoutPath = launch.DumpLayoutPath,
         ScriptPath = launch.ScriptPath,
+        Edit = launch.Edit,
+        EditPath = launch.EditPath,
         LevelFile = launch.LevelFile,
     };
 
@@ -151,6 +171,7 @@ public static class GameHost
     private static bool RunLoop(GameEngine engine, IBackend backend, LaunchOptions launch, RunRecorder recorder, Recording replay, ReplayInput replayInput)
     {
         var frames = 0;
+        var startupNoted = false;
         var last = backend.GetTime();
         while (true)
         {
@@ -189,10 +210,37 @@ public static class GameHost
                 return false;
             }
             frames++;
-            if (frames == 1 && !backend.IsHeadless) Log.Info($"First frame drawn {SinceProcessStart():0} ms after the process started");
+            if (!startupNoted && !backend.IsHeadless) startupNoted = NoteStartup(backend, frames);
             if (launch.Frames is { } maxFrames && frames >= maxFrames) return true;
             if (launch.Seconds is { } maxSeconds && engine.Clock.ScaledTime >= maxSeconds - 1e-9) return true;
         }
+    }
+
+    /// <summary>Seconds after which the frames are paced again even if the game never took the pointer.</summary>
+    private const double StartupUnpacedLimit = 10;
+
+    /// <summary>
+    /// After a window frame of the start-up: the first one is logged as drawn; the first one after the game took the
+    /// pointer is logged as the first interactive frame, with the start-up's phases, and the frames are paced from then
+    /// on. True once the start-up is over.
+    /// </summary>
+    private static bool NoteStartup(IBackend backend, int frames)
+    {
+        var startup = GameEntry.Startup;
+        if (frames == 1)
+        {
+            startup.Mark(StartupTimeline.FirstFrame);
+            Log.Info($"First frame drawn {SinceProcessStart():0} ms after the process started");
+        }
+        var interactive = startup.Has(StartupTimeline.PointerLetThrough);
+        if (!interactive && backend.GetTime() < StartupUnpacedLimit) return false;
+        if (backend is RaylibBackend window) window.SetFramePacing(true);
+        if (!interactive) return true;
+        startup.Mark(StartupTimeline.Interactive);
+        var since = SinceProcessStart();
+        var beforeMain = since - startup.Between(StartupTimeline.Main, StartupTimeline.Interactive);
+        Log.Info($"First interactive frame {since:0} ms after the process started; start-up in ms: {startup.Describe(beforeMain)}");
+        return true;
     }
 
     private static double SinceProcessStart()

@@ -102,7 +102,7 @@ public sealed class RunRecorder : IDisposable
     private void WriteErrorReplay()
     {
         errorPending = false;
-        errorReplayPath ??= Path.Combine(dataDirectory, "replay-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".json");
+        errorReplayPath ??= Path.Combine(dataDirectory, Keepworks.Game.World.MainData.REPLAY_FILE_PREFIX + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".json");
         try
         {
             ReplayFile.Write(Snapshot(), errorReplayPath);

@@ -25,6 +25,9 @@ public static class Input
 
     public static bool IsPointerInWindow => S.IsPointerInWindow;
 
+    /// <summary>The characters typed since the last frame, for text fields.</summary>
+    public static string TypedText => S.TypedText;
+
     /// <summary>Either Shift key is held.</summary>
     public static bool IsShiftHeld => S.GetKey(Key.LeftShift) || S.GetKey(Key.RightShift);
 

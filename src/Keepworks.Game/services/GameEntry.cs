@@ -12,10 +12,14 @@ public static class GameEntry
 {
     public const string MainSceneName = "Main";
     public const string GameSceneName = "Game";
+    public const string EditorSceneName = "Editor";
 
     private static GameOptions options;
 
     public static GameOptions Options => options ??= new GameOptions();
+
+    /// <summary>The moments of this run's start-up (the executable reads them once the game takes the pointer).</summary>
+    public static StartupTimeline Startup { get; } = new();
 
     /// <summary>Registers the start and game scenes on the engine and loads the start scene.</summary>
     public static void Boot(GameEngine engine, GameOptions runOptions)
@@ -26,6 +30,7 @@ public static class GameEntry
         var startOptions = options;
         engine.Scenes.Register((int)TypeScene.Main, MainSceneName, () => StartScene.Build(startOptions));
         engine.Scenes.Register((int)TypeScene.Game, GameSceneName, BuildGameScene);
+        engine.Scenes.Register((int)TypeScene.Editor, EditorSceneName, EditorScene.Build);
         engine.Scenes.LoadScene((int)TypeScene.Main);
         var drops = new GameObject("[" + nameof(Custom.DroppedLevelFiles) + "]");
         drops.AddComponent<DontDestroy>();
@@ -96,7 +101,9 @@ public static class GameEntry
     /// <summary>The level scene with its guard against being opened without the start scene.</summary>
     private static void BuildGameScene()
     {
+        Startup.Mark(StartupTimeline.SceneBuildStarted);
         GameScene.Build();
+        Startup.Mark(StartupTimeline.SceneBuilt);
         new GameObject(nameof(CheckInitScene)).AddComponent<CheckInitScene>();
     }
 }

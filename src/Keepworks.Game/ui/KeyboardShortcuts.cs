@@ -42,6 +42,8 @@ public class KeyboardShortcuts : Component
             return;
         }
         if (Pressed(KeyBindings.Fullscreen)) Services.DesktopSettings.SetFullscreen(!GameEngine.Current.Backend.IsFullscreen);
+        // The loading screen covers every button the keys stand for, those of the scene going and of the one coming.
+        if (Services.LoadScenesManager.Instance?.TakesPointer == true) return;
         if (Pressed(KeyBindings.Escape)) Escape();
         if (Pressed(KeyBindings.Pause)) PauseWindow.Toggle();
         if (Input.GetMouseButtonDown(1)) CancelBuild();
@@ -112,12 +114,9 @@ public class KeyboardShortcuts : Component
     public bool InspectUnderPointer()
     {
         var panel = Find<InspectWindow>();
-        var camera = Camera.Main;
-        if (panel == null || camera == null || !Input.IsPointerInWindow || Input.IsPointerOverUI) return false;
+        if (panel == null || !Input.IsPointerInWindow || Input.IsPointerOverUI) return false;
         if (UIManager.Instance?.TopmostVisible(Dialogs.Where(d => d != typeof(InspectWindow)).ToArray()) != null) return false;
-        var ray = camera.ScreenPointToRay(Input.MousePosition);
-        if (!Physics.Raycast(ray, InputController.RayDistance, 1 << Layers.Buildings, out var hit)) return false;
-        var building = hit.Collider.GetComponentInParent<Buildings.Building>();
+        var building = BuildingUnderPointer.At(Input.MousePosition);
         if (building == null) return false;
         panel.Open(building);
         return true;

@@ -33,7 +33,9 @@ public sealed class LevelsController : Controller
         }
         var played = LevelSession.PlayedLevel;
         var last = LevelSession.LastLevel;
+        GameEntry.Startup.Mark(StartupTimeline.LevelBuildStarted);
         CreateLevel(last > 0 && played > last ? last : played);
+        GameEntry.Startup.Mark(StartupTimeline.LevelBuilt);
     }
 
     public void CreateLevel(int id) => Prepare(BoxControllers.GetController<CreatorController>()?.CreateLevel(id));
