@@ -304,6 +304,13 @@ public static class EditorContent
         w.heightText = Stepper(Row(page, rows, "Height"), "Height", out w.heightLessButton, out w.heightMoreButton, "EditorTipSize");
         w.borderLowText = Stepper(Row(page, rows, "BorderLow"), "BorderLow", out w.borderLowLessButton, out w.borderLowMoreButton, "EditorTipBorder");
         w.borderHighText = Stepper(Row(page, rows, "BorderHigh"), "BorderHigh", out w.borderHighLessButton, out w.borderHighMoreButton, "EditorTipBorder");
+        var open = Row(page, rows, "Open");
+        w.openPreviousButton = Small(open, "OpenPrevious", 0f, UiIcons.Previous, UiStyle.Blue, "EditorTipOpenPick");
+        w.openText = UiStyle.Label(UiStyle.Node("Text", open.Transform, UiLayout.MiddleLeft, new Vector2(RowSize.Y + 8f, 0f), new Vector2(RowSize.X - 3 * RowSize.Y - 120f, RowSize.Y)), "", 28f, UiStyle.PanelText, TextAnchor.MiddleCenter, false);
+        w.openNextButton = Small(open, "OpenNext", RowSize.X - 2 * RowSize.Y - 112f, UiIcons.Next, UiStyle.Blue, "EditorTipOpenPick");
+        w.openButton = UiStyle.Button<MyButton>("Open", open.Transform, UiLayout.MiddleLeft, new Vector2(RowSize.X - RowSize.Y - 104f, 0f), new Vector2(RowSize.Y + 104f, RowSize.Y), UiStyle.Green, null, "", 28f);
+        UiWidgets.LocalizeLabel(w.openButton, "EditorOpen");
+        Tip(w.openButton, "EditorOpen", null);
         w.levelFaultText = FaultRow(Row(page, rows, "LevelFaults"));
         return rows;
     }

@@ -56,6 +56,14 @@ public sealed class EditorSession
     /// <summary>The level's id in the player's store once saved (saving again overwrites it), or null.</summary>
     public string StoreId { get; set; }
 
+    /// <summary>The history's version when the level was opened or last saved; a different one means unsaved changes.</summary>
+    public int SavedVersion { get; set; }
+
+    public bool HasUnsavedChanges => History.Version != SavedVersion;
+
+    /// <summary>Set by a first "back" with unsaved changes: the second leaves without saving.</summary>
+    public bool LeaveAsked { get; set; }
+
     /// <summary>How the last test-play ended (its win carries the proof a save keeps), or null.</summary>
     public Custom.TestPlayResult LastTestPlay { get; set; }
 

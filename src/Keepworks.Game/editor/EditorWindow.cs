@@ -43,6 +43,10 @@ public sealed class EditorWindow : Window
 
     public List<Text> faultTexts = new();
 
+    /// <summary>The level page's row for opening another level: the one picked, the buttons to step and to open it.</summary>
+    public Button openPreviousButton, openNextButton, openButton;
+    public Text openText;
+
     /// <summary>Plates of tools and tabs, the picked one, a fault on the dark status plate and in the light panel, and "no fault".</summary>
     public Color toolColor = Color.White, pickedToolColor = Color.White, faultColor = Color.White, listFaultColor = Color.White, goodColor = Color.White;
 
