@@ -17,6 +17,8 @@ public sealed class RenderSystem
     // Only the views that are enabled and active in the hierarchy: activation, enabling and re-parenting keep it
     // up to date, so a frame walks what may be drawn, not every view of the scene.
     private readonly RenderList<ShapeView> shapes = new();
+    // The opaque static views that may be drawn: drawn from merged meshes, never walked one by one.
+    private readonly StaticShapes statics = new();
     private readonly List<ShapeView> hierarchyBuffer = new();
     private int registeredShapes;
     private readonly RenderList<OutlineRenderer> outlines = new();
@@ -40,7 +42,13 @@ public sealed class RenderSystem
     public int ShapeViewCount => registeredShapes;
 
     /// <summary>Shape views that are enabled and active in the hierarchy: the ones a frame looks at.</summary>
-    public int ActiveShapeViewCount => shapes.Count;
+    public int ActiveShapeViewCount => shapes.Count + statics.Count;
+
+    /// <summary>Of those, the opaque static ones, drawn from merged meshes.</summary>
+    public int StaticShapeViewCount => statics.Count;
+
+    /// <summary>Cells of merged static views built again by the last frame.</summary>
+    public int RebuiltStaticCells => statics.RebuiltCells;
 
     /// <summary>Shape views the last frame drew: visible ones whose bounds reach into the camera's view.</summary>
     public int DrawnShapeCount { get; private set; }
@@ -78,13 +86,22 @@ public sealed class RenderSystem
         view.Owner = null;
         registeredShapes--;
         shapes.Remove(view);
+        statics.Remove(view);
     }
 
     /// <summary>Puts one of this system's views into the active list or takes it out, as its state now says.</summary>
     internal void Refresh(ShapeView view)
     {
         if (view.Owner != this) return;
-        if (view.Enabled && !view.IsDestroyed && view.GameObject.ActiveInHierarchy) shapes.Add(view);
+        var active = view.Enabled && !view.IsDestroyed && view.GameObject.ActiveInHierarchy;
+        if (active && view.Static && view.Color.A >= 1f)
+        {
+            shapes.Remove(view);
+            statics.Add(view);
+            return;
+        }
+        statics.Remove(view);
+        if (active) shapes.Add(view);
         else shapes.Remove(view);
     }
 
@@ -163,10 +180,11 @@ public sealed class RenderSystem
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var frustum = Frustum.FromViewProjection(view * projection);
+        var detail = new ShapeDetailChooser(eye, forward, camera.FieldOfView, Screen.Viewport.Height, camera.NearClipPlane);
         r.Begin3D(in view, in projection);
 
         translucent.Clear();
-        DrawnShapeCount = 0;
+        DrawnShapeCount = statics.Draw(r, in frustum, eye);
         for (var i = 0; i < shapes.Count; i++)
         {
             var s = shapes[i];
@@ -176,10 +194,10 @@ public sealed class RenderSystem
             DrawnShapeCount++;
             if (s.Color.A < 1f)
             {
-                translucent.Add(new TranslucentShape(Vector3.Dot(world.Translation - eye, forward), s, world));
+                translucent.Add(new TranslucentShape(Vector3.Dot(world.Translation - eye, forward), s, world, detail.For(s.Kind, s.CachedFeature, in world, bounds)));
                 continue;
             }
-            r.DrawShape(s.Kind, in world, s.Color);
+            r.DrawShape(s.Kind, in world, s.Color, detail.For(s.Kind, s.CachedFeature, in world, bounds));
         }
 
         for (var i = 0; i < outlines.Count; i++)
@@ -203,7 +221,7 @@ public sealed class RenderSystem
             for (var i = 0; i < span.Length; i++)
             {
                 var world = span[i].World;
-                r.DrawShape(span[i].View.Kind, in world, span[i].View.Color);
+                r.DrawShape(span[i].View.Kind, in world, span[i].View.Color, span[i].Detail);
             }
             translucent.Clear();
         }
@@ -211,7 +229,7 @@ public sealed class RenderSystem
         r.End3D();
     }
 
-    private readonly record struct TranslucentShape(float Depth, ShapeView View, Matrix4x4 World);
+    private readonly record struct TranslucentShape(float Depth, ShapeView View, Matrix4x4 World, ShapeDetail Detail);
 
     // A cached delegate: sorting through a struct comparer would box it and wrap it in a new delegate every frame.
     private static readonly Comparison<TranslucentShape> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
