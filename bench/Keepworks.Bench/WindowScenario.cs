@@ -65,6 +65,7 @@ public static class WindowScenario
             ["floorParts"] = parts,
             ["drawnShapes"] = engine.Rendering.DrawnShapeCount,
             ["activeShapes"] = engine.Rendering.ActiveShapeViewCount,
+            ["staticShapes"] = engine.Rendering.StaticShapeViewCount,
             ["shapes"] = engine.Rendering.ShapeViewCount,
             ["frameMedianMs"] = stats.Median,
             ["frameP99Ms"] = stats.P99,
@@ -108,7 +109,7 @@ public static class WindowScenario
         Console.WriteLine($"window ({(display.IsVirtual ? "Xvfb" : "display")} {display.Name}, {r["width"]}x{r["height"]}, GL {r["renderer"]}): " +
             $"{fps:0.0} FPS unpaced beside the floor's {floor:0.0} (the same frame replayed with no engine work), frame median {r["frameMedianMs"]!.GetValue<double>():0.00} ms, " +
             $"p99 {r["frameP99Ms"]!.GetValue<double>():0.00} ms, {slow:P1} of frames over {FrameBudgetMs:0.0} ms; {r["conveyors"]} conveyors, {r["towers"]} towers, " +
-            $"{r["enemies"]} enemies; {r["drawnShapes"]} shapes drawn of {r["activeShapes"]} active, {r["shapes"]} in all");
+            $"{r["enemies"]} enemies; {r["drawnShapes"]} shapes drawn of {r["activeShapes"]} active ({r["staticShapes"]} static, merged), {r["shapes"]} in all");
         Console.WriteLine("  " + FloorParts.Describe(r["floorParts"]));
         results.Add("window.fps", "window FPS, stress 1x (unpaced)", fps, "fps", $">= {FpsTarget}", fps >= FpsTarget);
         results.Add("window.floorFps", "window floor FPS, stress 1x (frame replayed, no engine work)", floor, "fps");

@@ -5,7 +5,7 @@ namespace Keepworks.Engine;
 
 /// <summary>
 /// Draws a frame: the window is cleared to <see cref="BarColor"/>, the letterboxed game area to
-/// <see cref="ClearColor"/>; then the 3D scene through <see cref="Camera.Main"/> (opaque shapes, outlines,
+/// <see cref="ClearColor"/> (unless a <see cref="BackdropCover"/> fills the whole view); then the 3D scene through <see cref="Camera.Main"/> (opaque shapes, outlines,
 /// rings, particles, and translucent shapes last, far to near), then the UI on top. Shapes and outlines whose
 /// bounding spheres lie wholly outside the camera's view volume (<see cref="Frustum"/>) are not sent at all.
 /// Drawables register themselves when they wake, so a frame never walks the scene to find them and
@@ -24,6 +24,7 @@ public sealed class RenderSystem
     private readonly RenderList<OutlineRenderer> outlines = new();
     private readonly RenderList<ParticleEffect> particles = new();
     private readonly RenderList<RingView> rings = new();
+    private readonly RenderList<BackdropCover> covers = new();
     private readonly List<TranslucentShape> translucent = new();
     private readonly List<ShapeView> outlineBuffer = new();
 
@@ -49,6 +50,9 @@ public sealed class RenderSystem
 
     /// <summary>Cells of merged static views built again by the last frame.</summary>
     public int RebuiltStaticCells => statics.RebuiltCells;
+
+    /// <summary>False when the last frame left the backdrop out, a <see cref="BackdropCover"/> filling the whole view.</summary>
+    public bool BackdropDrawn { get; private set; }
 
     /// <summary>Shape views the last frame drew: visible ones whose bounds reach into the camera's view.</summary>
     public int DrawnShapeCount { get; private set; }
@@ -120,6 +124,8 @@ public sealed class RenderSystem
     internal void Remove(OutlineRenderer outline) => outlines.Remove(outline);
     internal void Add(ParticleEffect effect) => particles.Add(effect);
     internal void Remove(ParticleEffect effect) => particles.Remove(effect);
+    internal void Add(BackdropCover cover) => covers.Add(cover);
+    internal void Remove(BackdropCover cover) => covers.Remove(cover);
     internal void Add(RingView ring) => rings.Add(ring);
     internal void Remove(RingView ring) => rings.Remove(ring);
 
@@ -140,8 +146,9 @@ public sealed class RenderSystem
     {
         var r = engine.Backend.Renderer;
         r.BeginFrame(BarColor);
-        DrawBackdrop(r, Screen.Viewport);
         var camera = MainCamera;
+        BackdropDrawn = camera == null || !Covered(camera);
+        if (BackdropDrawn) DrawBackdrop(r, Screen.Viewport);
         if (camera != null) DrawScene(r, camera);
         engine.UI.Render(r, engine.Backend.Width, engine.Backend.Height);
         var saved = false;
@@ -152,6 +159,13 @@ public sealed class RenderSystem
         }
         r.EndFrame();
         return saved;
+    }
+
+    private bool Covered(Camera camera)
+    {
+        for (var i = 0; i < covers.Count; i++)
+            if (covers[i].Covers(camera, Screen.Width, Screen.Height)) return true;
+        return false;
     }
 
     private void DrawBackdrop(IRenderer r, RectF area)
