@@ -217,6 +217,15 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// An object given back to its pool: its collider leaves every overlap silently now, as a switched-off one does at
+    /// the next check, so taken out again in the same frame it enters anew instead of counting as still inside.
+    /// </summary>
+    internal void Forget(Collider c)
+    {
+        if (c.Owner == this && c.Participating) Leave(c);
+    }
+
     /// <summary>Takes a collider out of the checks without any call: its overlaps are forgotten on both sides.</summary>
     private void Leave(Collider c)
     {

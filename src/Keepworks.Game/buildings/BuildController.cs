@@ -75,7 +75,7 @@ public sealed class BuildController : Controller
         if (changed || !sampleBuilding.Exists()) ReplacePreview();
         ShowConnects();
         FactoryServices.SetIsEnableRotate(CheckBuilding.BuildingIsRotate(buildingType)
-            && Services.LevelSession.PlayedLevel >= MainData.NUMBER_LEVEL_ROTATE_BUILDINGS);
+            && Services.LevelSession.FeatureLevel >= MainData.NUMBER_LEVEL_ROTATE_BUILDINGS);
         FactoryServices.ChangeStateWindow(StateBuildWindow.Build);
         ShowBuildButtonIfPreview();
         if (StockLeft() <= 0) FactoryServices.ShowNotice(FactoryServices.NoneLeftNotice(buildingType));

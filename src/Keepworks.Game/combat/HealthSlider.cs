@@ -18,13 +18,21 @@ public sealed class HealthSlider : Component
 
     public float CurrentShowTime => currentShowTime;
 
+    /// <summary>
+    /// A full bar, no drain under way and no time left to show it. The drain is made here, stopped, and played again
+    /// by every hit, so hits allocate nothing.
+    /// </summary>
     public void SetMaxValueSlider(int maxValue)
     {
         valueTween?.Kill();
-        valueTween = null;
+        currentShowTime = 0f;
         if (slider == null) return;
         slider.MaxValue = maxValue;
         slider.Value = maxValue;
+        if (valueTween != null && valueTween.Target == slider) return;
+        var bar = slider;
+        valueTween = Tween.To(() => bar.Value, v => bar.Value = v, maxValue, AnimationTime).SetLink(bar);
+        valueTween.Kill();
     }
 
     public void Hide() => slider?.GameObject.SetActive(false);

@@ -6,6 +6,8 @@ namespace Keepworks.Game.Services;
 /// <summary>
 /// Plays the music on one source and the effects on a small pool of sources, and applies the player's two
 /// switches kept in the save record. Switching off never stops a sound: it turns the volume down to 0.
+/// A sound that finds every source busy is dropped; the first drop of each sound type is logged, the others are
+/// only counted (<see cref="DroppedSounds"/>), so heavy fire does not write a line many times a second.
 /// </summary>
 public sealed class AudioManager : Singleton<AudioManager>
 {
@@ -36,6 +38,11 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     /// <summary>Whether the music is heard now: switched on in the save and not silenced for this run.</summary>
     public bool MusicHeard => LoadSaveManager.MusicIsEnable && !musicSilenced;
+
+    private readonly HashSet<TypeSound> droppedTypes = new();
+
+    /// <summary>Sounds dropped so far because every source was busy.</summary>
+    public int DroppedSounds { get; private set; }
 
     /// <summary>
     /// Applies the saved switches and starts the music. <paramref name="silentThisRun"/> mutes this run only:
@@ -97,7 +104,8 @@ public sealed class AudioManager : Singleton<AudioManager>
         }
         if (free == null)
         {
-            Log.Error("Not have empty audio source for play sound");
+            DroppedSounds++;
+            if (droppedTypes.Add(typeSound)) Log.Error("Not have empty audio source for play sound");
             return;
         }
         free.Clip = clip;

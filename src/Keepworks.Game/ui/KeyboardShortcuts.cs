@@ -42,6 +42,8 @@ public class KeyboardShortcuts : Component
             return;
         }
         if (Pressed(KeyBindings.Fullscreen)) Services.DesktopSettings.SetFullscreen(!GameEngine.Current.Backend.IsFullscreen);
+        // The loading screen covers every button the keys stand for, those of the scene going and of the one coming.
+        if (Services.LoadScenesManager.Instance?.TakesPointer == true) return;
         if (Pressed(KeyBindings.Escape)) Escape();
         if (Pressed(KeyBindings.Pause)) PauseWindow.Toggle();
         if (Input.GetMouseButtonDown(1)) CancelBuild();
@@ -82,7 +84,8 @@ public class KeyboardShortcuts : Component
             // Before a building is picked the mode has no cancel button; its own button switches it off.
             if (build.State == StateBuildWindow.Destroy && UiWidgets.TryClick(build.selectDestroyStateButton)) return true;
         }
-        return PauseWindow.Pause();
+        // After the end of a test-play there is nothing to pause: Esc goes back to the editor.
+        return PauseWindow.Pause() || Custom.LevelPlay.ReturnAfterEnd();
     }
 
     private static Button CloserOf(Window window) => window switch
