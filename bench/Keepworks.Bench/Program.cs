@@ -40,7 +40,7 @@ public static class Program
             default:
                 Console.WriteLine("Keepworks benchmarks. Usage: Keepworks.Bench <scenario> [options]");
                 Console.WriteLine("  all [--warmup N] [--frames N] [--sizes 1,2,4,10] [--rounds N] [--out FILE]   every figure with its target (the default), and growth.svg beside the figures");
-                Console.WriteLine("  stress [--warmup N] [--frames N] [--sizes 1,2,4,10] [--allocations]   the stress scene headless at each size (or, with --allocations, what each size's frames allocate, by type)");
+                Console.WriteLine("  stress [--warmup N] [--frames N] [--sizes 1,2,4,10] [--allocations] [--out FILE]   the stress scene headless at each size (or, with --allocations, what each size's frames allocate, by type)");
                 Console.WriteLine("  soak [--passes N] [--speed S]   the whole campaign on autoplay, headless, N times; heap and live objects per pass");
                 Console.WriteLine("  combat [--enemies N] [--frames N] [--warmup N]   enemies on four roads under 60 towers; then twice the enemies");
                 Console.WriteLine("  factory [--lines N] [--length N] [--frames N] [--warmup N]   manipulator lines at full flow; then twice the lines");
@@ -119,8 +119,16 @@ public static class Program
             return 0;
         }
         var results = new BenchResults();
-        StressScenario.Run(results, ArgSizes(args), BenchArgs.Int(args, "--warmup", 1800), BenchArgs.Int(args, "--frames", 1800));
+        var growth = StressScenario.Run(results, ArgSizes(args), BenchArgs.Int(args, "--warmup", 1800), BenchArgs.Int(args, "--frames", 1800));
         results.Print(Console.Out);
+        // With --out, the stress figures replace their own in that results file and the growth chart beside it is redrawn.
+        var output = ArgString(args, "--out");
+        if (output == null) return 0;
+        results.MergeInto(output, "stress", "dotnet run -c Release --project bench/Keepworks.Bench -- " + string.Join(' ', args));
+        Console.WriteLine("Stress figures written to " + Path.GetFullPath(output));
+        var chart = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(output))!, GrowthChart.FileName);
+        GrowthChart.Write(chart, growth);
+        Console.WriteLine("Growth chart written to " + chart);
         return 0;
     }
 

@@ -113,7 +113,7 @@ public sealed class InspectPanelTests
         try
         {
             using var scene = new UiScene(3, language, width, height);
-            Canvas.UserScale = interfaceScale;
+            InterfaceScale.Choose(interfaceScale);
             scene.Step(3);
             var panel = scene.Window<InspectWindow>();
             panel.Open(scene.Get<BuildingsController>().GetCastle());

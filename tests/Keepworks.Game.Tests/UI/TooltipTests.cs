@@ -79,7 +79,7 @@ public sealed class TooltipTests
         using var scene = new UiScene(3, language, width, height);
         scene.Backend.Renderer = new ProportionalRenderer();
         // After the start, which takes the size kept in the preferences.
-        Canvas.UserScale = interfaceScale;
+        InterfaceScale.Choose(interfaceScale);
         scene.Step(3);
         // A plate never takes more than the canvas less a margin: there a tip wraps sooner and a reason shrinks its text.
         var room = Canvas.Size.X - 2 * TooltipWindow.ScreenMargin / Canvas.ScaleFactor;
@@ -137,7 +137,7 @@ public sealed class TooltipTests
         try
         {
             using var scene = new UiScene(3, language, width, height);
-            Canvas.UserScale = interfaceScale;
+            InterfaceScale.Choose(interfaceScale);
             scene.Step(3);
             var hints = scene.Window<BuildHintWindow>();
             hints.ShowNotice(FactoryServicesNotice());
