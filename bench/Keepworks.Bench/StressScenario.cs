@@ -18,7 +18,8 @@ public static class StressScenario
     public const double TenTimesTargetMs = 16.7;
 
     public sealed record Sample(int Size, FrameStats Stats, int Conveyors, int Manipulators, int Towers, double Enemies,
-        double Bullets, double ItemsMoving, double ItemsWaiting, int Kills, int Arrivals);
+        double Bullets, double ItemsMoving, double ItemsWaiting, int Kills, int Arrivals,
+        IReadOnlyList<(string Type, double BytesPerFrame)> AllocatedByType);
 
     public static List<Sample> Run(BenchResults results, int[] sizes, int warmup, int frames)
     {
@@ -33,6 +34,8 @@ public static class StressScenario
                 $"update median {s.Median:0.000} ms, p99 {s.P99:0.000} ms, mean {s.Mean:0.000} ms; " +
                 $"allocated median {s.BytesMedian:0} B/frame, mean {s.BytesMean:0} B/frame, {s.FramesAllocatingShare:P0} of frames allocate; " +
                 $"{sample.Kills} killed, {sample.Arrivals} arrived while measured");
+            var types = sample.AllocatedByType;
+            if (types.Count > 0) Console.WriteLine($"stress {size}x allocates (sampled): " + string.Join(", ", types.Take(8).Select(t => $"{t.Type} {t.BytesPerFrame:0} B")));
             results.Detail($"stress{size}x", new JsonObject
             {
                 ["conveyors"] = sample.Conveyors,
@@ -48,6 +51,8 @@ public static class StressScenario
                 ["bytesPerFrameMedian"] = s.BytesMedian,
                 ["bytesPerFrameMean"] = Math.Round(s.BytesMean, 1),
                 ["framesAllocatingShare"] = Math.Round(s.FramesAllocatingShare, 4),
+                // What the measured frames allocate, by type (sampled); empty when they allocate nothing.
+                ["allocatedByType"] = AllocationTypes.ToJson(sample.AllocatedByType),
                 ["killed"] = sample.Kills,
                 ["arrived"] = sample.Arrivals,
                 ["warmupFrames"] = warmup,
@@ -79,8 +84,9 @@ public static class StressScenario
     }
 
     /// <summary>One size in a fresh engine: boot, build, warm up, then the measured frames.</summary>
-    public static Sample Measure(int size, int warmup, int frames, AllocationTypes allocations = null)
+    public static Sample Measure(int size, int warmup, int frames)
     {
+        using var allocations = new AllocationTypes(frames);
         Tuning.Reload();
         // The 10x level is 601 rows tall: far beyond what a level file of the campaign may hold.
         Keepworks.Game.World.LevelLoader.GridSideLimit = 1024;
@@ -99,15 +105,17 @@ public static class StressScenario
         var kills = scene.Kills;
         var arrivals = scene.Arrivals;
         var toMs = 1000.0 / Stopwatch.Frequency;
-        allocations?.Start();
         for (var i = 0; i < frames; i++)
         {
             scene.TopUp();
+            allocations.BeginFrame();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             engine.Tick(GameEngine.FixedStep);
             var end = Stopwatch.GetTimestamp();
-            stats.Add((end - start) * toMs, GC.GetAllocatedBytesForCurrentThread() - before);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocations.EndFrame();
+            stats.Add((end - start) * toMs, allocated);
             if (i % 30 == 0)
             {
                 enemies += scene.Alive;
@@ -117,9 +125,8 @@ public static class StressScenario
                 waiting += w;
             }
         }
-        allocations?.Stop();
         var samples = (frames + 29) / 30;
         return new Sample(size, stats, built.Conveyors, built.Manipulators, built.Towers, enemies / samples, bullets / samples,
-            moving / samples, waiting / samples, scene.Kills - kills, scene.Arrivals - arrivals);
+            moving / samples, waiting / samples, scene.Kills - kills, scene.Arrivals - arrivals, allocations.PerFrame());
     }
 }

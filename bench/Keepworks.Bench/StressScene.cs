@@ -18,7 +18,8 @@ public sealed class StressScene : IDisposable
 {
     private readonly StressLevel plan;
     private readonly string folder;
-    private readonly List<Enemy> living = new();
+    // By handle: a fallen or arrived enemy goes back to the creator's pool and may walk again as another.
+    private readonly List<Handle<Enemy>> living = new();
     private readonly Random random = new(11);
     private Transform[][] roads;
     private CreatorController creator;
@@ -105,7 +106,7 @@ public sealed class StressScene : IDisposable
         var enemy = creator.CreateEnemy(type);
         if (enemy == null) return;
         enemy.StartMove(points);
-        living.Add(enemy);
+        living.Add(new Handle<Enemy>(enemy));
     }
 
     public static (int Conveyors, int Manipulators, int Towers) Built()
@@ -137,10 +138,11 @@ public sealed class StressScene : IDisposable
     {
         for (var i = living.Count - 1; i >= 0; i--)
         {
-            var e = living[i];
-            if (e.Exists() && e.GetIsAlive()) continue;
+            var e = living[i].Get();
+            if (e != null && e.GetIsAlive()) continue;
             living.RemoveAt(i);
-            if (e.Exists()) Kills++;
+            // A fallen enemy plays its death for a while; one that arrived is given back at once.
+            if (e != null) Kills++;
             else Arrivals++;
         }
         for (var r = 0; r < roads.Length && living.Count < plan.Enemies; r++)

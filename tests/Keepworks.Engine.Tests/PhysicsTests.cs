@@ -46,6 +46,26 @@ public sealed class PhysicsTests : IDisposable
     private static Recorder Listen(BoxCollider trigger) => trigger.GameObject.AddComponent<Recorder>();
 
     [Fact]
+    public void ObjectGivenBackAndTakenAgainBetweenTwoChecksEntersTheTriggerAnew()
+    {
+        var recorder = Listen(Box("range", Vector3.Zero, new Vector3(4), trigger: true));
+        var pool = new ObjectPool<BoxCollider>(() => Box("walker", new Vector3(0.5f, 0, 0), Vector3.One));
+        var walker = pool.Take();
+        engine.Step();
+        Assert.Equal(new[] { "enter walker" }, recorder.Calls);
+
+        // Back in the pool and out for a new use in one frame, still standing inside: it left silently and enters
+        // again, so a listener that forgot the last use (as it must: no leave call comes) sees the new one.
+        Assert.True(pool.Release(walker));
+        Assert.Same(walker, pool.Take());
+        recorder.Inside.Clear();
+        engine.Step();
+        Assert.Equal(new[] { "enter walker", "enter walker" }, recorder.Calls);
+        engine.Step();
+        Assert.Equal(2, recorder.Calls.Count);
+    }
+
+    [Fact]
     public void RaycastReturnsTheNearestLiveColliderOnTheMaskedLayers()
     {
         var near = Box("near", new Vector3(0, 0, 5), Vector3.One, layer: 3);

@@ -4,7 +4,8 @@ namespace Keepworks.Engine;
 /// Objects made once and used again: <see cref="Take"/> hands out a free one (active again, its
 /// <see cref="IPoolable.PrepareForUse"/> called) or makes a new one; <see cref="Release"/> takes one back
 /// (<see cref="IPoolable.FreeAfterUse"/> called, then deactivated, its whole hierarchy's generation bumped so
-/// every <see cref="Handle{T}"/>, routine and tween of the last use lets go of it). A pool belongs to whoever
+/// every <see cref="Handle{T}"/>, routine and tween of the last use lets go of it, and its colliders taken out of
+/// every trigger they were inside without a leave call). A pool belongs to whoever
 /// made it, in one engine; objects in it that are destroyed (a scene load) are skipped.
 /// </summary>
 public sealed class ObjectPool<T> where T : Component
@@ -13,6 +14,7 @@ public sealed class ObjectPool<T> where T : Component
     private readonly Stack<T> free = new();
     private readonly List<IPoolable> hooks = new();
     private readonly List<Transform> walk = new();
+    private readonly List<Collider> colliders = new();
 
     public ObjectPool(Func<T> create) => this.create = create ?? throw new ArgumentNullException(nameof(create));
 
@@ -47,8 +49,18 @@ public sealed class ObjectPool<T> where T : Component
         Call(item, prepare: false);
         item.GameObject.SetActive(false);
         Walk(item, takenFrame: null);
+        ForgetOverlaps(item);
         free.Push(item);
         return true;
+    }
+
+    /// <summary>Its colliders are inside nothing any more: a trigger sees it enter again once it is back in play.</summary>
+    private void ForgetOverlaps(T item)
+    {
+        colliders.Clear();
+        item.GameObject.GetComponentsInChildren(colliders, includeInactive: true);
+        for (var i = 0; i < colliders.Count; i++) colliders[i].Owner?.Forget(colliders[i]);
+        colliders.Clear();
     }
 
     /// <summary>Over the whole hierarchy: marks the frame it is taken in, or (given back) bumps the generation.</summary>
@@ -59,7 +71,7 @@ public sealed class ObjectPool<T> where T : Component
         for (var i = 0; i < walk.Count; i++)
         {
             var t = walk[i];
-            if (takenFrame is { } frame) t.GameObject.TakenFrame = frame;
+            if (takenFrame is { } frame) t.GameObject.MarkTaken(frame);
             else t.GameObject.Generation++;
             for (var c = 0; c < t.ChildCount; c++) walk.Add(t.GetChild(c));
         }

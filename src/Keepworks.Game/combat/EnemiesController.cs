@@ -157,7 +157,7 @@ public sealed class EnemiesController : Controller
                 if (road == null || road.Length < 2)
                 {
                     Log.Error("Not have road with two points for enemy " + enemy.GetEnemyType());
-                    EngineObject.Destroy(enemy.GameObject);
+                    enemy.Remove();
                 }
                 else
                 {
@@ -213,7 +213,7 @@ public sealed class EnemiesController : Controller
         castle?.Damage(enemy.GetDamage());
         enemies.Remove(enemy);
         EnemyDeath(enemy);
-        EngineObject.Destroy(enemy.GameObject);
+        enemy.Remove();
     }
 
     public void EnemyDeath(Enemy enemy)

@@ -7,9 +7,12 @@ namespace Keepworks.Game.Combat;
 
 /// <summary>
 /// An enemy walking its road point by point toward the castle. At the last point it damages the castle and
-/// is gone at once; when its health runs out it stops, plays its death, sinks into the ground and is destroyed.
+/// is gone at once; when its health runs out it stops, plays its death, sinks into the ground and is gone.
+/// Enemies of the waves are pooled by the <see cref="CreatorController"/>: "gone" gives the object back, and a
+/// later spawn takes it out again as a new enemy (pose, health, bar, walk, look and body as a fresh copy has
+/// them), so whatever keeps an enemy across frames holds it by a <see cref="Handle{T}"/>.
 /// </summary>
-public sealed class Enemy : SceneObject
+public sealed class Enemy : SceneObject, IPoolable
 {
     public EnemyType enemyType;
     public float speedMove = 1f;
@@ -27,20 +30,64 @@ public sealed class Enemy : SceneObject
     private Vector3 nextPoint;
     private Action walkOn;
     private Action arrivedAtPoint;
+    private Action onDeath;
+    private Action gone;
+    private BoxCollider body;
+    private HierarchyPose freshPose;
+    private CreatorController pool;
+    private bool isDead;
 
     protected override void Init()
     {
         enemiesController = BoxControllers.GetController<EnemiesController>();
         healthComponent = GameObject.GetComponentInChildren<HealthComponent>(true);
+        onDeath = Death;
         if (healthComponent != null)
         {
             healthComponent.SetMaxHealth(health);
-            healthComponent.SubscribeOnDeathEvent(Death);
+            healthComponent.SubscribeOnDeathEvent(onDeath);
         }
         else Log.Error("Not have HealthComponent in " + Name);
         moveComponent = GameObject.GetComponentInChildren<MoveComponent>(true);
         moveComponent?.SetMoveObject(Transform);
         viewComponent = GameObject.GetComponentInChildren<ViewEnemyComponent>(true);
+        body = GetComponent<BoxCollider>();
+        gone = Remove;
+        freshPose = HierarchyPose.Of(GameObject);
+    }
+
+    /// <summary>Set by the creator on the enemies its pool makes: those go back to it instead of being destroyed.</summary>
+    internal void ComesFrom(CreatorController creator) => pool = creator;
+
+    /// <summary>Takes the enemy out of the level: back to the creator's pool when it came from there, else destroyed.</summary>
+    public void Remove()
+    {
+        if (!this.Exists()) return;
+        if (pool == null) Destroy(GameObject);
+        else if (!pool.ReleaseEnemy(this)) Log.Error("Enemy given back twice: " + Name);
+    }
+
+    /// <summary>Out of the pool again: everything a fresh copy starts with, before its road is given.</summary>
+    public void PrepareForUse()
+    {
+        // The animators first: entering their first state poses the model at the clip's start, and a fresh copy
+        // stands in its rest pose until its first frame, which the pose put back after them gives.
+        viewComponent?.ResetLook();
+        freshPose?.Restore();
+        isDead = false;
+        if (body != null) body.Enabled = true;
+        healthComponent?.SetMaxHealth(health);
+        moveComponent?.StopMove();
+        waypoints = Array.Empty<Transform>();
+        counterWaypoints = 0;
+    }
+
+    /// <summary>Given back: it walks no more and points at no road.</summary>
+    public void FreeAfterUse()
+    {
+        moveComponent?.StopMove();
+        waypoints = Array.Empty<Transform>();
+        counterWaypoints = 0;
     }
 
     public EnemyType GetEnemyType() => enemyType;
@@ -65,7 +112,9 @@ public sealed class Enemy : SceneObject
     public void StartMove(Transform[] points)
     {
         waypoints = points ?? Array.Empty<Transform>();
-        remainingAfter = new float[waypoints.Length];
+        // Kept across uses: a pooled enemy walking a road no longer than its last allocates nothing here.
+        if (remainingAfter.Length < waypoints.Length) remainingAfter = new float[waypoints.Length];
+        if (waypoints.Length > 0) remainingAfter[waypoints.Length - 1] = 0f;
         for (var i = waypoints.Length - 2; i >= 0; i--)
             remainingAfter[i] = remainingAfter[i + 1] + Vector3.Distance(waypoints[i].Position, waypoints[i + 1].Position);
         counterWaypoints = 0;
@@ -99,19 +148,20 @@ public sealed class Enemy : SceneObject
 
     public void Stop() => moveComponent?.StopMove();
 
+    /// <summary>The first hit that empties the health; later hits of the dying enemy (bullets still on their way) change nothing.</summary>
     private void Death()
     {
-        healthComponent.UnsubscribeOnDeathEvent(Death);
+        if (isDead) return;
+        isDead = true;
         enemiesController?.EnemyDeath(this);
         // Towers no longer see it come or go.
-        var body = GetComponent<BoxCollider>();
         if (body != null) body.Enabled = false;
         Stop();
         if (viewComponent == null)
         {
-            Destroy(GameObject);
+            Remove();
             return;
         }
-        viewComponent.ShowDeathAnim(() => Destroy(GameObject));
+        viewComponent.ShowDeathAnim(gone);
     }
 }

@@ -20,7 +20,8 @@ public sealed class MoveComponent : MyComponent
     private bool isMove;
     private bool isMoveToTransform;
     private Vector3 nextPos;
-    private Transform targetTransform;
+    // Held by handle: a target given back to its pool (a fallen enemy's hit point) is lost like a destroyed one.
+    private Handle<Transform> targetTransform;
     private Action lostTargetTransform;
 
     public bool IsMove => isMove;
@@ -40,7 +41,7 @@ public sealed class MoveComponent : MyComponent
 
     public void MoveToTransform(Transform target, float speed, Action callback, Action lostTarget)
     {
-        targetTransform = target;
+        targetTransform = new Handle<Transform>(target);
         speedMove = speed;
         moveCallback = callback;
         lostTargetTransform = lostTarget;
@@ -54,6 +55,7 @@ public sealed class MoveComponent : MyComponent
     {
         isMove = false;
         isMoveToTransform = false;
+        targetTransform = default;
     }
 
     protected override void Update()
@@ -71,12 +73,13 @@ public sealed class MoveComponent : MyComponent
             }
         }
         if (!isMoveToTransform) return;
-        if (!targetTransform.Exists())
+        var target = targetTransform.Get();
+        if (target == null)
         {
             lostTargetTransform?.Invoke();
             return;
         }
-        if (Step(mover, targetTransform.Position, step))
+        if (Step(mover, target.Position, step))
         {
             isMoveToTransform = false;
             moveCallback?.Invoke();

@@ -8,7 +8,8 @@ namespace Keepworks.Game.Combat;
 /// <summary>
 /// A tower's fire control: keeps the enemies inside the range volume in the order they entered and, whenever it
 /// is not reloading, fires at the one its targeting mode ranks first — by default the one nearest to the castle
-/// in a straight line (ties go to the earlier entrant).
+/// in a straight line (ties go to the earlier entrant). Enemies are held by handle: one given back to its pool
+/// and walking again as a new enemy is never taken for the one that entered.
 /// </summary>
 public sealed class TowerDamageComponent : MyComponent, ITriggerListener
 {
@@ -23,7 +24,8 @@ public sealed class TowerDamageComponent : MyComponent, ITriggerListener
     private float speedBullet;
     private float timeBeforeShoot;
     private Transform castleTransform;
-    private readonly List<Enemy> enemies = new();
+    // Room for a crowd from the start: a list that grows under fire allocates in the middle of a wave.
+    private readonly List<Handle<Enemy>> enemies = new(32);
     private bool isReload;
     private TargetingMode targetingMode = TargetingMode.NearestCastle;
     private int kills;
@@ -31,8 +33,17 @@ public sealed class TowerDamageComponent : MyComponent, ITriggerListener
     /// <summary>Raised when the targeting mode changes (the tower's badge listens).</summary>
     public event Action<TargetingMode> TargetingChanged;
 
-    /// <summary>Enemies in range, in the order they entered (the live list).</summary>
-    public IReadOnlyList<Enemy> EnemiesInRange => enemies;
+    /// <summary>Enemies in range, in the order they entered (a new list of those still the enemies that entered).</summary>
+    public IReadOnlyList<Enemy> EnemiesInRange
+    {
+        get
+        {
+            var list = new List<Enemy>(enemies.Count);
+            foreach (var h in enemies)
+                if (h.Get() is { } e) list.Add(e);
+            return list;
+        }
+    }
     public bool IsReload => isReload;
     public int Damage => damage;
     public float ReloadTime => reloadTime;
@@ -73,15 +84,23 @@ public sealed class TowerDamageComponent : MyComponent, ITriggerListener
     /// <summary>An object carrying an enemy has entered the range volume.</summary>
     public void EnemyEnter(Enemy enemy)
     {
-        if (enemy == null || enemies.Contains(enemy)) return;
-        enemies.Add(enemy);
+        if (enemy == null) return;
+        var handle = new Handle<Enemy>(enemy);
+        if (enemies.Contains(handle)) return;
+        enemies.Add(handle);
         TryStartAttack();
     }
 
     /// <summary>An object carrying an enemy has left the range volume.</summary>
     public void EnemyExit(Enemy enemy)
     {
-        if (enemy != null) enemies.Remove(enemy);
+        if (enemy == null) return;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            if (enemies[i].Get() != enemy) continue;
+            enemies.RemoveAt(i);
+            return;
+        }
     }
 
     protected override void Update()
@@ -102,14 +121,14 @@ public sealed class TowerDamageComponent : MyComponent, ITriggerListener
         if (target != null) ShootAtEnemy(target);
     }
 
-    /// <summary>Keeps, in order, the enemies that still exist and are alive.</summary>
+    /// <summary>Keeps, in order, the enemies that are still the ones that entered and are alive.</summary>
     private void CheckListEnemies()
     {
         var kept = 0;
         for (var i = 0; i < enemies.Count; i++)
         {
-            var e = enemies[i];
-            if (e.Exists() && e.GetIsAlive()) enemies[kept++] = e;
+            var h = enemies[i];
+            if (h.Get() is { } e && e.GetIsAlive()) enemies[kept++] = h;
         }
         if (kept < enemies.Count) enemies.RemoveRange(kept, enemies.Count - kept);
     }
@@ -124,8 +143,8 @@ public sealed class TowerDamageComponent : MyComponent, ITriggerListener
         var bestScore = float.MaxValue;
         for (var i = 0; i < enemies.Count; i++)
         {
-            var e = enemies[i];
-            if (!e.Exists()) continue;
+            var e = enemies[i].Get();
+            if (e == null) continue;
             var score = Score(e);
             if (best != null && !(score < bestScore)) continue;
             best = e;

@@ -25,10 +25,21 @@ public sealed class ViewEnemyComponent : MyComponent
 
     private Animator animator;
     private readonly List<Animator> animators = new();
+    private string[] entryStates = Array.Empty<string>();
     private float deathTime;
     private Vector3 lastPosition;
     private bool hasLastPosition;
     private bool isDead;
+
+    // The death's three tweens and their callbacks, made (stopped) with the enemy and played at each of its deaths,
+    // so a pooled enemy's death allocates nothing.
+    private ScaleTween weaponShrink;
+    private Tween sinkDelay;
+    private PositionTween sink;
+    private Action hideWeapon;
+    private Action startSink;
+    private Action sunk;
+    private Action afterDeath;
 
     public float GetDeathTime() => deathTime;
     public Animator GetAnimator() => animator;
@@ -39,6 +50,41 @@ public sealed class ViewEnemyComponent : MyComponent
         GameObject.GetComponentsInChildren(animators, true);
         animator = animators.Count > 0 ? animators[0] : null;
         deathTime = animator != null && animator.TryGetClipLength(DEATH_ANIM, out var length) ? length * 0.5f : 0f;
+        entryStates = new string[animators.Count];
+        for (var i = 0; i < animators.Count; i++) entryStates[i] = animators[i].CurrentStateName;
+        MakeDeathTweens();
+    }
+
+    private void MakeDeathTweens()
+    {
+        if (weapon.Exists())
+        {
+            hideWeapon = HideWeapon;
+            weaponShrink = weapon.Transform.ScaleTo(new Vector3(0.1f), WeaponShrinkTime).OnComplete(hideWeapon);
+            weaponShrink.Kill();
+        }
+        startSink = StartSink;
+        sinkDelay = Tween.DelayedCall(deathTime, startSink).SetLink(this);
+        sinkDelay.Kill();
+        sunk = Sunk;
+        sink = Model.MoveTo(Model.Position, SinkTime).OnComplete(sunk);
+        sink.Kill();
+    }
+
+    /// <summary>
+    /// Alive again (a pooled enemy taken out for a new walk; its owner puts the fresh pose back after this): every
+    /// animator back in its first state from its start, the facing following the walk anew, no death under way.
+    /// </summary>
+    public void ResetLook()
+    {
+        isDead = false;
+        hasLastPosition = false;
+        afterDeath = null;
+        weaponShrink?.Kill();
+        sinkDelay?.Kill();
+        sink?.Kill();
+        for (var i = 0; i < animators.Count; i++)
+            if (animators[i].Exists() && entryStates[i].Length > 0) animators[i].Play(entryStates[i]);
     }
 
     protected override void LateUpdate()
@@ -63,22 +109,35 @@ public sealed class ViewEnemyComponent : MyComponent
         facing.Rotation = Quaternion.Slerp(current, wanted, t);
     }
 
+    /// <summary>Plays the death; <paramref name="callback"/> runs once the model has sunk.</summary>
     public void ShowDeathAnim(Action callback)
     {
         isDead = true;
-        if (weapon.Exists())
-        {
-            var held = weapon;
-            held.Transform.ScaleTo(new Vector3(0.1f), WeaponShrinkTime).OnComplete(() => held.SetActive(false));
-        }
+        afterDeath = callback;
+        if (weapon.Exists()) weaponShrink?.Restart();
         foreach (var a in animators)
             if (a.Exists()) a.SetTrigger(DEATH_ANIM);
-        var model = animator != null ? animator.Transform : Transform;
-        Tween.DelayedCall(deathTime, () =>
-        {
-            if (!model.Exists()) return;
-            var down = model.Position - new Vector3(0f, SinkDepth, 0f);
-            model.MoveTo(down, SinkTime).OnComplete(callback);
-        }).SetLink(this);
+        sinkDelay?.Restart();
+    }
+
+    private Transform Model => animator != null ? animator.Transform : Transform;
+
+    private void HideWeapon()
+    {
+        if (weapon.Exists()) weapon.SetActive(false);
+    }
+
+    private void StartSink()
+    {
+        var model = Model;
+        if (!model.Exists()) return;
+        sink?.MoveAgain(model.Position - new Vector3(0f, SinkDepth, 0f), SinkTime);
+    }
+
+    private void Sunk()
+    {
+        var callback = afterDeath;
+        afterDeath = null;
+        callback?.Invoke();
     }
 }

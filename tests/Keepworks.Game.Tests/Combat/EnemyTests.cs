@@ -16,14 +16,16 @@ public sealed class EnemyTests
         using var f = new CombatFixture(new[] { One(EnemyType.Simple) }, road);
         f.Enemies.StartNewWave();
         var enemy = f.Enemies.Enemies[0];
+        var walk = new Handle<Enemy>(enemy);
         Assert.Equal(road[0], enemy.Transform.Position);
         var start = Time.ScaledTime;
         var nearCorner = false;
-        while (enemy.Exists() && Time.ScaledTime - start < 20)
+        while (walk.IsAlive && Time.ScaledTime - start < 20)
         {
             f.Engine.Step();
-            if (enemy.Exists() && Vector3.Distance(enemy.Transform.Position, road[1]) < 0.02f) nearCorner = true;
-            if (enemy.Exists()) Assert.True(enemy.Transform.Position.X <= 0.001f || Math.Abs(enemy.Transform.Position.Z - 3) < 0.001f, "left the road");
+            if (!walk.IsAlive) break;
+            if (Vector3.Distance(enemy.Transform.Position, road[1]) < 0.02f) nearCorner = true;
+            Assert.True(enemy.Transform.Position.X <= 0.001f || Math.Abs(enemy.Transform.Position.Z - 3) < 0.001f, "left the road");
         }
         Assert.True(nearCorner);
         // Road length 7 at speed 1 (the fixture's plain enemy), give or take a frame per point.
@@ -39,6 +41,7 @@ public sealed class EnemyTests
         using var f = new CombatFixture(new[] { One(EnemyType.Tank) }, road);
         f.Enemies.StartNewWave();
         var enemy = f.Enemies.Enemies[0];
+        var life = new Handle<Enemy>(enemy);
         var view = enemy.GetComponent<ViewEnemyComponent>();
         f.Seconds(1f);
         var at = enemy.Transform.Position;
@@ -53,10 +56,12 @@ public sealed class EnemyTests
         Assert.Equal(at, enemy.Transform.Position);
         Assert.Equal(ViewEnemyComponent.DEATH_ANIM, view.GetAnimator().CurrentStateName);
         f.Seconds(0.5f);
-        Assert.True(enemy.Exists());
+        Assert.True(life.IsAlive);
         Assert.InRange(model.Position.Y, modelY - 1.9f, modelY - 0.1f);
         f.Seconds(0.6f);
-        Assert.False(enemy.Exists());
+        // Sunk: given back to the creator's pool, out of the scene.
+        Assert.False(life.IsAlive);
+        Assert.False(enemy.GameObject.ActiveSelf);
     }
 
     [Fact]

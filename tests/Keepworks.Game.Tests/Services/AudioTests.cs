@@ -39,6 +39,27 @@ public sealed class AudioTests : ServicesFixture
     }
 
     [Fact]
+    public void EveryDropIsCountedButEachSoundTypeLogsOnlyItsFirst()
+    {
+        errors.Expect("Not have empty audio source for play sound", 2);
+        var audio = Audio(1);
+        audio.PlaySound(TypeSound.WinSound);
+        for (var i = 0; i < 40; i++) audio.PlaySound(TypeSound.WinSound);
+        audio.PlaySound(TypeSound.ButtonClick);
+        audio.PlaySound(TypeSound.ButtonClick);
+        Assert.Equal(42, audio.DroppedSounds);
+        Assert.Equal(2, log.Errors.Count());
+
+        // A later shortage of a type already reported is counted, not logged again.
+        engine.StepSeconds(1.05f);
+        audio.PlaySound(TypeSound.ButtonClick);
+        audio.PlaySound(TypeSound.WinSound);
+        Assert.Equal(43, audio.DroppedSounds);
+        Assert.Equal(2, log.Errors.Count());
+        Assert.Equal("click", audio.soundsSources[0].Clip.Name);
+    }
+
+    [Fact]
     public void SwitchingOffTurnsTheVolumeDownWithoutStoppingAndIsKeptInTheRecord()
     {
         var audio = Audio(3);
