@@ -19,7 +19,7 @@ public static class Program
             case "stress":
                 return RunStress(args);
             case "window-child":
-                return WindowScenario.RunChild(BenchArgs.Int(args, "--warmup", 600), BenchArgs.Int(args, "--frames", 1800));
+                return WindowScenario.RunChild(BenchArgs.Int(args, "--warmup", 600), BenchArgs.Int(args, "--frames", 1800), ArgString(args, "--shot"));
             case "window-campaign-child":
                 return WindowCampaignScenario.RunChild(BenchArgs.Int(args, "--every", 4), BenchArgs.Int(args, "--minutes", 15));
             case "window":
@@ -40,12 +40,12 @@ public static class Program
             default:
                 Console.WriteLine("Keepworks benchmarks. Usage: Keepworks.Bench <scenario> [options]");
                 Console.WriteLine("  all [--warmup N] [--frames N] [--sizes 1,2,4,10] [--rounds N] [--out FILE]   every figure with its target (the default), and growth.svg beside the figures");
-                Console.WriteLine("  stress [--warmup N] [--frames N] [--sizes 1,2,4,10] [--allocations]   the stress scene headless at each size (or, with --allocations, what each size's frames allocate, by type)");
+                Console.WriteLine("  stress [--warmup N] [--frames N] [--sizes 1,2,4,10] [--allocations] [--out FILE]   the stress scene headless at each size (or, with --allocations, what each size's frames allocate, by type)");
                 Console.WriteLine("  soak [--passes N] [--speed S]   the whole campaign on autoplay, headless, N times; heap and live objects per pass");
                 Console.WriteLine("  combat [--enemies N] [--frames N] [--warmup N]   enemies on four roads under 60 towers; then twice the enemies");
                 Console.WriteLine("  factory [--lines N] [--length N] [--frames N] [--warmup N]   manipulator lines at full flow; then twice the lines");
                 Console.WriteLine("  render [--shapes N] [--frames N] [--warmup N]   the render system on a busy board, GPU left out; then twice the shapes");
-                Console.WriteLine("  window [--window-frames N] [--every N] [--chart FILE]   the stress scene and the whole campaign in the window, with the floor FPS");
+                Console.WriteLine("  window [--window-frames N] [--every N] [--chart FILE] [--shot FILE] [--stress-only]   the stress scene and the whole campaign in the window, with the floor FPS");
                 Console.WriteLine("  startup [--rounds N] [--against DLL]   start-up against a bare raylib window: first drawn and first interactive frame, the game's split, and another build of the game in the same rounds");
                 Console.WriteLine("  campaign   every level played back to back by the built-in player, wall time per level and in all");
                 return scenario.Length == 0 ? 0 : 2;
@@ -79,7 +79,8 @@ public static class Program
     /// <summary>The stress scene and the campaign in the window, and the histogram of their frame times beside results.json.</summary>
     private static void RunWindowScenarios(BenchResults results, BenchDisplay display, string[] args)
     {
-        var stress = WindowScenario.Run(results, display, BenchArgs.Int(args, "--window-warmup", 300), BenchArgs.Int(args, "--window-frames", 900));
+        var stress = WindowScenario.Run(results, display, BenchArgs.Int(args, "--window-warmup", 300), BenchArgs.Int(args, "--window-frames", 900), ArgString(args, "--shot"));
+        if (args.Contains("--stress-only")) return;
         var campaign = WindowCampaignScenario.Run(results, display, BenchArgs.Int(args, "--every", 4), BenchArgs.Int(args, "--minutes", 15));
         if (stress.Count + campaign.Count == 0) return;
         var chart = ArgString(args, "--chart") ?? Path.Combine(StartupScenario.RepoRoot(), "bench", "window-frames.svg");
@@ -119,8 +120,16 @@ public static class Program
             return 0;
         }
         var results = new BenchResults();
-        StressScenario.Run(results, ArgSizes(args), BenchArgs.Int(args, "--warmup", 1800), BenchArgs.Int(args, "--frames", 1800));
+        var growth = StressScenario.Run(results, ArgSizes(args), BenchArgs.Int(args, "--warmup", 1800), BenchArgs.Int(args, "--frames", 1800));
         results.Print(Console.Out);
+        // With --out, the stress figures replace their own in that results file and the growth chart beside it is redrawn.
+        var output = ArgString(args, "--out");
+        if (output == null) return 0;
+        results.MergeInto(output, "stress", "dotnet run -c Release --project bench/Keepworks.Bench -- " + string.Join(' ', args));
+        Console.WriteLine("Stress figures written to " + Path.GetFullPath(output));
+        var chart = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(output))!, GrowthChart.FileName);
+        GrowthChart.Write(chart, growth);
+        Console.WriteLine("Growth chart written to " + chart);
         return 0;
     }
 

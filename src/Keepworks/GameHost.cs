@@ -231,6 +231,7 @@ public static class GameHost
         {
             startup.Mark(StartupTimeline.FirstFrame);
             Log.Info($"First frame drawn {SinceProcessStart():0} ms after the process started");
+            StartupWarmup.BeginAfterFirstFrame();
         }
         var interactive = startup.Has(StartupTimeline.PointerLetThrough);
         if (!interactive && backend.GetTime() < StartupUnpacedLimit) return false;

@@ -30,8 +30,7 @@ public sealed class HealthSlider : Component
         slider.MaxValue = maxValue;
         slider.Value = maxValue;
         if (valueTween != null && valueTween.Target == slider) return;
-        var bar = slider;
-        valueTween = Tween.To(() => bar.Value, v => bar.Value = v, maxValue, AnimationTime).SetLink(bar);
+        valueTween = MakeDrain(slider, maxValue);
         valueTween.Kill();
     }
 
@@ -49,9 +48,12 @@ public sealed class HealthSlider : Component
             return;
         }
         valueTween?.Kill();
-        var bar = slider;
-        valueTween = Tween.To(() => bar.Value, v => bar.Value = v, value, AnimationTime).SetLink(bar);
+        valueTween = MakeDrain(slider, value);
     }
+
+    // A method of its own: the closure over the bar is made only when a drain is, not at every hit.
+    private static FloatTween MakeDrain(HealthBarView bar, float value)
+        => Tween.To(() => bar.Value, v => bar.Value = v, value, AnimationTime).SetLink(bar);
 
     protected override void Update()
     {

@@ -120,7 +120,8 @@ public static class EditorContent
     {
         var plate = UiLayout.Corner("Title", content, UiLayout.TopLeft, new Vector2(760f, TitleHeight));
         UiStyle.Plate(plate, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.HudPlateEdge);
-        w.titleText = UiStyle.Label(UiStyle.Node("Name", plate.Transform, UiLayout.TopLeft, new Vector2(24f, -10f), new Vector2(712f, 56f)), "", 44f, UiStyle.Gold, TextAnchor.MiddleLeft, false);
+        w.titleText = UiStyle.Label(UiStyle.Node("Name", plate.Transform, UiLayout.TopLeft, new Vector2(24f, -10f), new Vector2(440f, 56f)), "", 44f, UiStyle.Gold, TextAnchor.MiddleLeft, false);
+        w.tileText = UiStyle.Label(UiStyle.Node("Tile", plate.Transform, UiLayout.TopRight, new Vector2(-24f, -14f), new Vector2(300f, 48f)), "", 28f, new Color(0.75f, 0.8f, 0.88f), TextAnchor.MiddleRight, false);
         w.statusText = UiStyle.Label(UiStyle.Node("Status", plate.Transform, UiLayout.TopLeft, new Vector2(24f, -66f), new Vector2(712f, 40f)), "", 30f, UiStyle.LightText, TextAnchor.MiddleLeft, false);
         w.noticeText = UiStyle.Label(UiStyle.Node("Notice", plate.Transform, UiLayout.TopLeft, new Vector2(24f, -106f), new Vector2(712f, 38f)), "", 28f, UiStyle.LightText, TextAnchor.MiddleLeft, false);
         return plate;
@@ -304,6 +305,13 @@ public static class EditorContent
         w.heightText = Stepper(Row(page, rows, "Height"), "Height", out w.heightLessButton, out w.heightMoreButton, "EditorTipSize");
         w.borderLowText = Stepper(Row(page, rows, "BorderLow"), "BorderLow", out w.borderLowLessButton, out w.borderLowMoreButton, "EditorTipBorder");
         w.borderHighText = Stepper(Row(page, rows, "BorderHigh"), "BorderHigh", out w.borderHighLessButton, out w.borderHighMoreButton, "EditorTipBorder");
+        var open = Row(page, rows, "Open");
+        w.openPreviousButton = Small(open, "OpenPrevious", 0f, UiIcons.Previous, UiStyle.Blue, "EditorTipOpenPick");
+        w.openText = UiStyle.Label(UiStyle.Node("Text", open.Transform, UiLayout.MiddleLeft, new Vector2(RowSize.Y + 8f, 0f), new Vector2(RowSize.X - 3 * RowSize.Y - 120f, RowSize.Y)), "", 28f, UiStyle.PanelText, TextAnchor.MiddleCenter, false);
+        w.openNextButton = Small(open, "OpenNext", RowSize.X - 2 * RowSize.Y - 112f, UiIcons.Next, UiStyle.Blue, "EditorTipOpenPick");
+        w.openButton = UiStyle.Button<MyButton>("Open", open.Transform, UiLayout.MiddleLeft, new Vector2(RowSize.X - RowSize.Y - 104f, 0f), new Vector2(RowSize.Y + 104f, RowSize.Y), UiStyle.Green, null, "", 28f);
+        UiWidgets.LocalizeLabel(w.openButton, "EditorOpen");
+        Tip(w.openButton, "EditorOpen", null);
         w.levelFaultText = FaultRow(Row(page, rows, "LevelFaults"));
         return rows;
     }

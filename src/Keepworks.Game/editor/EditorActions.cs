@@ -9,16 +9,17 @@ namespace Keepworks.Game.Editor;
 public static class EditorActions
 {
     /// <summary>Opens the editor on a document (a new level when null) behind the loading screen.</summary>
-    public static void Open(LevelDocument document, string path = null)
+    public static EditorSession Open(LevelDocument document, string path = null)
     {
         if (document == null)
         {
             document = LevelDocument.Empty();
             document.Name = UiServices.GetTextUI("EditorUntitled");
         }
-        EditorSession.Open(document, path);
+        var session = EditorSession.Open(document, path);
         Time.TimeScale = 1f;
         LoadScenesManager.Instance?.LoadEditorScene();
+        return session;
     }
 
     public static void PickTool(EditorTool tool)
@@ -77,6 +78,7 @@ public static class EditorActions
             return false;
         }
         s.StoreId = saved.Entry.Id;
+        s.SavedVersion = s.History.Version;
         var proven = saved.Entry.State == CustomLevelState.Proven;
         window?.Notice(Format(proven ? "EditorSavedProven" : finished ? "EditorSaved" : "EditorSavedDraft", saved.Entry.Id));
         return true;
@@ -87,6 +89,7 @@ public static class EditorActions
         try
         {
             AtomicFile.WriteAllText(s.FilePath, text);
+            s.SavedVersion = s.History.Version;
             Log.Info($"Level saved to {s.FilePath}{(finished ? "" : " as a draft")}");
             window?.Notice(Format(finished ? "EditorSaved" : "EditorSavedDraft", Path.GetFileName(s.FilePath)));
             return true;
@@ -125,9 +128,19 @@ public static class EditorActions
         if (refusal != null) window?.Notice(refusal);
     }
 
-    /// <summary>Leaves the editor for the campaign (the level played last).</summary>
+    /// <summary>
+    /// Leaves the editor for the campaign (the level played last). With unsaved changes the first press only says so;
+    /// a second press, with nothing changed in between, leaves without saving.
+    /// </summary>
     public static void Back()
     {
+        var s = EditorSession.Current;
+        if (s != null && s.HasUnsavedChanges && !s.LeaveAsked)
+        {
+            UIManager.Instance?.FindWindow<EditorWindow>()?.Notice(UiServices.GetTextUI("EditorUnsaved"));
+            s.LeaveAsked = true;
+            return;
+        }
         EditorSession.Close();
         GameController.PlayLevel(LevelSession.PlayedLevel);
     }

@@ -65,6 +65,9 @@ public static class EditorPanels
             if (i < w.startMoreButtons.Count) On(w.startMoreButtons[i], () => Change(d => d.SetStartCount(type, d.StartCount(type) + 1)));
             if (i < w.unlockButtons.Count) On(w.unlockButtons[i], () => Change(d => d.SetUnlocked(type, !d.OpenBuildings.Contains(type))));
         }
+        On(w.openPreviousButton, () => StepLibrary(w, -1));
+        On(w.openNextButton, () => StepLibrary(w, 1));
+        On(w.openButton, () => OpenPicked(w));
         On(w.widthLessButton, () => Change(d => d.Resize(d.Width - 1, d.Height)));
         On(w.widthMoreButton, () => Change(d => d.Resize(d.Width + 1, d.Height)));
         On(w.heightLessButton, () => Change(d => d.Resize(d.Width, d.Height - 1)));
@@ -73,6 +76,39 @@ public static class EditorPanels
         On(w.borderLowMoreButton, () => Change(d => d.BorderLow = Math.Min(d.Height, d.BorderLow + 1)));
         On(w.borderHighLessButton, () => Change(d => d.BorderHigh = Math.Max(0, d.BorderHigh - 1)));
         On(w.borderHighMoreButton, () => Change(d => d.BorderHigh = Math.Min(d.Height, d.BorderHigh + 1)));
+    }
+
+    private static IReadOnlyList<EditorLibrary.Item> library;
+    private static int picked;
+
+    /// <summary>Steps through the levels that can be opened (read again from the store on the first step).</summary>
+    private static void StepLibrary(EditorWindow w, int step)
+    {
+        library ??= EditorLibrary.List();
+        if (library.Count == 0) return;
+        picked = ((picked + step) % library.Count + library.Count) % library.Count;
+        Write(w.openText, library[picked].Title);
+    }
+
+    private static void OpenPicked(EditorWindow w)
+    {
+        if (library == null || library.Count == 0) { StepLibrary(w, 0); return; }
+        var item = library[Math.Clamp(picked, 0, library.Count - 1)];
+        var document = EditorLibrary.Read(item, out var storeId);
+        if (document == null)
+        {
+            w.Notice(Text("EditorSaveFailed"));
+            return;
+        }
+        var s = EditorSession.Current;
+        if (s != null && s.HasUnsavedChanges && !s.LeaveAsked)
+        {
+            w.Notice(Text("EditorUnsaved"));
+            s.LeaveAsked = true;
+            return;
+        }
+        library = null;
+        EditorActions.Open(document).StoreId = storeId;
     }
 
     private static void On(Button button, Action action) => button?.OnClick.AddListener(action);
@@ -138,6 +174,7 @@ public static class EditorPanels
         var tool = EditorTools.Of(s.Tool);
         w.toolLine = $"{Text(tool.NameId)} [{EditorTools.KeyName(tool.Key)}]: {Text(tool.TextId)}";
         w.Notice(null);
+        s.LeaveAsked = false;
 
         // Waves.
         s.Wave = Math.Clamp(s.Wave, 0, Math.Max(0, d.Waves.Count - 1));
@@ -170,6 +207,7 @@ public static class EditorPanels
         Write(w.borderLowText, Format("EditorBorderLow", d.BorderLow));
         Write(w.borderHighText, Format("EditorBorderHigh", d.BorderHigh));
         Write(w.levelFaultText, string.Join("\n", faults.Where(f => f.Place is FaultPlace.Name or FaultPlace.CameraBorder).Select(f => f.Message)));
+        if (library == null) Write(w.openText, Text("EditorOpenPick"));
         foreach (var field in new[] { w.nameField, w.authorField })
             field?.GetComponent<EditorTextField>()?.Show();
 
@@ -181,6 +219,16 @@ public static class EditorPanels
             Write(w.faultTexts[i], text);
             w.faultTexts[i].Color = i < faults.Count ? w.listFaultColor : w.goodColor;
         }
+    }
+
+    /// <summary>"(x, y) what the tile holds", and the road over it; empty off the board.</summary>
+    public static string TileLine(EditorSession s)
+    {
+        if (s.HoverTile is not { } t) return string.Empty;
+        var symbol = s.Document.Get(t.X, t.Y);
+        var tool = EditorTools.All.FirstOrDefault(i => i.Symbol == symbol);
+        var line = $"({t.X}, {t.Y}) {(tool != null ? Text(tool.NameId) : string.Empty)}";
+        return s.Document.RoadAt(t.X, t.Y) is var road and >= 0 ? $"{line} + {Text("EditorToolRoad")} {road + 1}" : line;
     }
 
     public static string EnemyName(EnemyType type) => type switch

@@ -56,6 +56,14 @@ public sealed class EditorSession
     /// <summary>The level's id in the player's store once saved (saving again overwrites it), or null.</summary>
     public string StoreId { get; set; }
 
+    /// <summary>The history's version when the level was opened or last saved; a different one means unsaved changes.</summary>
+    public int SavedVersion { get; set; }
+
+    public bool HasUnsavedChanges => History.Version != SavedVersion;
+
+    /// <summary>Set by a first "back" with unsaved changes: the second leaves without saving.</summary>
+    public bool LeaveAsked { get; set; }
+
     /// <summary>How the last test-play ended (its win carries the proof a save keeps), or null.</summary>
     public Custom.TestPlayResult LastTestPlay { get; set; }
 
@@ -67,6 +75,9 @@ public sealed class EditorSession
     /// <summary>The camera as it was left: the point it looks at and how far in it is zoomed (1 frames the board).</summary>
     public Vector3? CameraPoint { get; set; }
     public float Zoom { get; set; } = 1f;
+
+    /// <summary>The tile under the pointer, or null off the board.</summary>
+    public (int X, int Y)? HoverTile { get; set; }
 
     /// <summary>The page of the side panel that is open.</summary>
     public int Page { get; set; }

@@ -38,7 +38,10 @@ public sealed class EditorStart : Component
         return null;
     }
 
-    /// <summary>Opens the editor on the file (already checked by <see cref="Refusal"/>), or on a new level.</summary>
+    /// <summary>
+    /// Opens the editor on the file (already checked by <see cref="Refusal"/>), or on a new level. A campaign level's
+    /// file opens as a read-only template: its saves go to the player's store as a new level, never over the campaign.
+    /// </summary>
     public static void OpenFromCommandLine(string path)
     {
         LevelDocument document = null;
@@ -46,6 +49,17 @@ public sealed class EditorStart : Component
         if (path != null)
         {
             full = Path.GetFullPath(path);
+            var campaign = World.LevelCatalog.Levels.FirstOrDefault(l => string.Equals(Path.GetFullPath(Path.Combine(World.LevelCatalog.Folder, l.FileName)), full, StringComparison.Ordinal));
+            if (campaign != null)
+            {
+                var template = World.LevelLoader.Check("template.json", Custom.CustomLevelStore.TemplateText(campaign.Id) ?? string.Empty, World.LevelNumbering.Custom, out _);
+                if (template != null)
+                {
+                    Log.Info($"Level file {campaign.FileName} opens as a template: saving makes a level of your own");
+                    EditorActions.Open(LevelDocumentReader.FromDefinition(template));
+                    return;
+                }
+            }
             if (SafeFiles.KindOf(full) == FileKind.Regular)
             {
                 document = LevelDocumentReader.FromFile(full, out var faults);

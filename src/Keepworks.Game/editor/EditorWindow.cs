@@ -21,6 +21,8 @@ public sealed class EditorWindow : Window
     public List<Button> toolButtons = new();
     public Button backButton, undoButton, redoButton, viewButton, draftButton, saveButton, playButton;
     public Text titleText, statusText, noticeText;
+    /// <summary>The tile under the pointer: its column and row (the loader's messages name tiles so) and what it holds.</summary>
+    public Text tileText;
     public List<Button> pageButtons = new();
     public List<GameObject> pages = new();
 
@@ -43,6 +45,10 @@ public sealed class EditorWindow : Window
 
     public List<Text> faultTexts = new();
 
+    /// <summary>The level page's row for opening another level: the one picked, the buttons to step and to open it.</summary>
+    public Button openPreviousButton, openNextButton, openButton;
+    public Text openText;
+
     /// <summary>Plates of tools and tabs, the picked one, a fault on the dark status plate and in the light panel, and "no fault".</summary>
     public Color toolColor = Color.White, pickedToolColor = Color.White, faultColor = Color.White, listFaultColor = Color.White, goodColor = Color.White;
 
@@ -50,6 +56,7 @@ public sealed class EditorWindow : Window
     private EditorTool shownTool = (EditorTool)(-1);
     private int shownPage = -1;
     private int shownWave = -1;
+    private ((int, int)?, int) shownTile = (null, -1);
 
     public override void AfterStart() => EditorPanels.Wire(this);
 
@@ -64,6 +71,11 @@ public sealed class EditorWindow : Window
             shownPage = session.Page;
             shownWave = session.Wave;
             EditorPanels.Refresh(this, session);
+        }
+        if ((session.HoverTile, session.History.Version) != shownTile)
+        {
+            shownTile = (session.HoverTile, session.History.Version);
+            LocalizedText.WritePlain(tileText, EditorPanels.TileLine(session));
         }
     }
 

@@ -32,6 +32,8 @@ public sealed class CreatorController : Controller
     private ObjectPool<BulletTower> bullets;
     private readonly Dictionary<EnemyType, ObjectPool<Enemy>> enemies = new();
     private readonly Dictionary<ResourceType, ObjectPool<Resource>> items = new();
+    private readonly Dictionary<Template, ObjectPool<Transform>> effects = new();
+    private readonly Dictionary<GameObject, Template> effectTemplates = new();
 
     public GameObject GetCreateObjects() => createObjects;
 
@@ -169,7 +171,10 @@ public sealed class CreatorController : Controller
     /// <summary>Bullets made so far and bullets waiting to fly again.</summary>
     public (int Made, int Free) BulletPool => bullets == null ? (0, 0) : (bullets.Made, bullets.FreeCount);
 
-    /// <summary>A copy of an effect template; effects are plain objects and are not initialised.</summary>
+    /// <summary>
+    /// An effect of the type: one given back earlier (<see cref="ReleaseEffect"/>) or a copy of its template.
+    /// Effects are plain objects and are not initialised.
+    /// </summary>
     public GameObject CreateEffect(EffectType effectType)
     {
         Template template;
@@ -191,7 +196,21 @@ public sealed class CreatorController : Controller
             Log.Error($"Not have effect template for {effectType}!");
             return null;
         }
-        return Copy(template);
+        if (!effects.TryGetValue(template, out var pool))
+        {
+            pool = new ObjectPool<Transform>(() => Copy(template)?.Transform);
+            effects[template] = pool;
+        }
+        var effect = pool.Take()?.GameObject;
+        if (effect != null) effectTemplates[effect] = template;
+        return effect;
+    }
+
+    /// <summary>Takes back an effect made here once it has played; false when it was not made here or is already back.</summary>
+    public bool ReleaseEffect(GameObject effect)
+    {
+        if (!effect.Exists() || !effectTemplates.TryGetValue(effect, out var template)) return false;
+        return effects[template].Release(effect.Transform);
     }
 
     private T Create<T, TKey>(KeyedTemplate<TKey>[] templates, TKey key, string missingMessage) where T : SceneObject

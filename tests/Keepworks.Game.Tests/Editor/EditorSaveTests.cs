@@ -58,13 +58,41 @@ public sealed class EditorSaveTests : IDisposable
     }
 
     [Fact]
-    public void ACampaignTemplateIsSavedAsANewLevelAndTheCampaignFileIsUntouched()
+    public void ADraftWithFaultsOpensAgainAsItWasLeftAndTemplatesFollowTheOwnLevels()
+    {
+        var d = LevelDocumentTests.SmallLevel();
+        d.Set(3, 4, 'T');
+        d.StartRoad(0, 0);
+        d.Waves.Add(new EditorWave());
+        var session = EditorSession.Open(d);
+        Assert.True(EditorActions.Save(false));
+        var written = LevelWriter.Write(session.Document);
+
+        var items = EditorLibrary.List();
+        Assert.Equal(1 + LevelCatalog.Levels.Count, items.Count);
+        Assert.Equal(session.StoreId, items[0].StoreId);
+        Assert.StartsWith("Тихая долина", items[0].Title);
+        var again = EditorLibrary.Read(items[0], out var id);
+        Assert.Equal(session.StoreId, id);
+        Assert.Equal(written, LevelWriter.Write(again));
+        Assert.Equal(LevelChecker.Check(session.Document).Select(f => f.Message), LevelChecker.Check(again).Select(f => f.Message));
+
+        var template = EditorLibrary.Read(items[^1], out var templateId);
+        Assert.Null(templateId);
+        Assert.Equal(LevelCatalog.Levels[^1].Width, template.Width);
+    }
+
+    [Fact]
+    public void ACampaignFileOpensAsATemplateSavedAsANewLevelAndTheCampaignFileIsUntouched()
     {
         var file = Path.Combine(LevelCatalog.Folder, LevelCatalog.Find(3).FileName);
         var before = File.ReadAllText(file);
-        var template = LevelLoader.Check("template.json", CustomLevelStore.TemplateText(3), LevelNumbering.Custom, out var faults);
-        Assert.Empty(faults);
-        var session = EditorSession.Open(LevelDocumentReader.FromDefinition(template));
+        // As --edit opens it: not the file itself, whose saves would write the campaign.
+        errors.NewEngine();
+        EditorStart.OpenFromCommandLine(file);
+        var session = EditorSession.Current;
+        Assert.Null(session.FilePath);
+        Assert.Equal("Level 3", session.Document.Name);
         session.History.Do(d => d.Set(0, 0, 'R'));
         Assert.True(EditorActions.Save(true));
         Assert.NotNull(CustomLevelStore.Find(session.StoreId));

@@ -46,12 +46,12 @@ public sealed class EditorSceneTests : IDisposable
 
     private void Key(Key key, bool control = false, bool shift = false)
     {
-        input.SetKey(Keepworks.Engine.Key.Control, control);
+        input.IsControlDown = control;
         input.SetKey(Keepworks.Engine.Key.LeftShift, shift);
         input.SetKey(key, true);
         engine.Step();
         input.SetKey(key, false);
-        input.SetKey(Keepworks.Engine.Key.Control, false);
+        input.IsControlDown = false;
         input.SetKey(Keepworks.Engine.Key.LeftShift, false);
         engine.Step();
     }
@@ -119,6 +119,12 @@ public sealed class EditorSceneTests : IDisposable
 
         // The board's tiles are the dump's.
         Assert.Equal(7 * 12, LayoutDumper.CollectTiles().Count);
+
+        // Leaving with unsaved changes: the first press only says so, and the editor stays.
+        var window = UIManager.Instance.FindWindow<EditorWindow>();
+        Click(Screen.ToWindow(window.backButton.GetComponent<RectTransform>().ScreenRect.Center));
+        Assert.Same(window, UIManager.Instance.FindWindow<EditorWindow>());
+        Assert.Contains("Changes not saved", window.noticeText.Content);
     }
 
     [Fact]
