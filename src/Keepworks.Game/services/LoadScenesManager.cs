@@ -72,6 +72,7 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
         loadSlider.Value = 0f;
         if (loadingText != null) loadingText.Content = Localizator.GetTextUI("Loading");
         background.RaycastTarget = true;
+        releaseAfterFrame = -1;
         loaderCanvas.SetActive(true);
         var sliderTransform = loadSlider.Transform;
         sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y + SliderRise, 0f), SliderMoveTime).SetUpdate(true);
@@ -101,7 +102,7 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
         var waitingFor = 2;
         void OneDone()
         {
-            if (--waitingFor == 0) StartRoutine(LetPointerThrough());
+            if (--waitingFor == 0) releaseAfterFrame = GameEngine.Current.Clock.FrameCount;
         }
         sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y - SliderRise, 0f), SliderMoveTime).SetUpdate(true).OnComplete(OneDone);
         StartControllerBox(() =>
@@ -111,9 +112,14 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
         });
     }
 
-    private IEnumerator LetPointerThrough()
+    // The frame after which the screen lets the pointer through, or -1; it does so at the end of the next frame, so the
+    // clicks and the keys of a frame reach the game from the same frame on.
+    private long releaseAfterFrame = -1;
+
+    protected override void LateUpdate()
     {
-        yield return null;
+        if (releaseAfterFrame < 0 || GameEngine.Current.Clock.FrameCount <= releaseAfterFrame) return;
+        releaseAfterFrame = -1;
         background.RaycastTarget = false;
         GameEntry.Startup.Mark(StartupTimeline.PointerLetThrough);
     }
