@@ -44,20 +44,49 @@ public sealed class BenchResults
         return r.Value.ToString(format, CultureInfo.InvariantCulture) + (string.IsNullOrEmpty(r.Unit) ? "" : " " + r.Unit);
     }
 
+    private static JsonObject FigureJson(Row r) => new()
+    {
+        ["measure"] = r.Measure,
+        ["value"] = Math.Round(r.Value, 4),
+        ["unit"] = r.Unit,
+        ["target"] = r.Target,
+        ["met"] = r.Met,
+    };
+
+    /// <summary>
+    /// Puts this run's figures and details into an existing results file in place of the same keys, leaving every
+    /// other figure as it was; the run's date and command are kept under details["runs"][<paramref name="runName"/>].
+    /// </summary>
+    public void MergeInto(string path, string runName, string command)
+    {
+        if (!File.Exists(path))
+        {
+            Write(path, command);
+            return;
+        }
+        var root = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        var figures = root["figures"] as JsonObject ?? new JsonObject();
+        root["figures"] = figures;
+        foreach (var r in rows) figures[r.Key] = FigureJson(r);
+        var kept = root["details"] as JsonObject ?? new JsonObject();
+        root["details"] = kept;
+        foreach (var (key, value) in details) kept[key] = value?.DeepClone();
+        var runs = kept["runs"] as JsonObject ?? new JsonObject();
+        kept["runs"] = runs;
+        runs[runName] = new JsonObject
+        {
+            ["command"] = command,
+            ["date"] = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture),
+        };
+        File.WriteAllText(path, root.ToJsonString(JsonOptions) + "\n");
+    }
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public void Write(string path, string command)
     {
         var figures = new JsonObject();
-        foreach (var r in rows)
-        {
-            figures[r.Key] = new JsonObject
-            {
-                ["measure"] = r.Measure,
-                ["value"] = Math.Round(r.Value, 4),
-                ["unit"] = r.Unit,
-                ["target"] = r.Target,
-                ["met"] = r.Met,
-            };
-        }
+        foreach (var r in rows) figures[r.Key] = FigureJson(r);
         var root = new JsonObject
         {
             ["command"] = command,
@@ -72,6 +101,6 @@ public sealed class BenchResults
             ["details"] = details.DeepClone(),
         };
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }) + "\n");
+        File.WriteAllText(path, root.ToJsonString(JsonOptions) + "\n");
     }
 }

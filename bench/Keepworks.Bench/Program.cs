@@ -40,13 +40,13 @@ public static class Program
             default:
                 Console.WriteLine("Keepworks benchmarks. Usage: Keepworks.Bench <scenario> [options]");
                 Console.WriteLine("  all [--warmup N] [--frames N] [--sizes 1,2,4,10] [--rounds N] [--out FILE]   every figure with its target (the default), and growth.svg beside the figures");
-                Console.WriteLine("  stress [--warmup N] [--frames N] [--sizes 1,2,4,10] [--allocations]   the stress scene headless at each size (or, with --allocations, what each size's frames allocate, by type)");
+                Console.WriteLine("  stress [--warmup N] [--frames N] [--sizes 1,2,4,10] [--allocations] [--out FILE]   the stress scene headless at each size (or, with --allocations, what each size's frames allocate, by type)");
                 Console.WriteLine("  soak [--passes N] [--speed S]   the whole campaign on autoplay, headless, N times; heap and live objects per pass");
                 Console.WriteLine("  combat [--enemies N] [--frames N] [--warmup N]   enemies on four roads under 60 towers; then twice the enemies");
                 Console.WriteLine("  factory [--lines N] [--length N] [--frames N] [--warmup N]   manipulator lines at full flow; then twice the lines");
                 Console.WriteLine("  render [--shapes N] [--frames N] [--warmup N]   the render system on a busy board, GPU left out; then twice the shapes");
                 Console.WriteLine("  window [--window-frames N] [--every N] [--chart FILE]   the stress scene and the whole campaign in the window, with the floor FPS");
-                Console.WriteLine("  startup [--rounds N]   start-up against a bare raylib window: first drawn and first interactive frame");
+                Console.WriteLine("  startup [--rounds N] [--against DLL]   start-up against a bare raylib window: first drawn and first interactive frame, the game's split, and another build of the game in the same rounds");
                 Console.WriteLine("  campaign   every level played back to back by the built-in player, wall time per level and in all");
                 return scenario.Length == 0 ? 0 : 2;
         }
@@ -119,8 +119,16 @@ public static class Program
             return 0;
         }
         var results = new BenchResults();
-        StressScenario.Run(results, ArgSizes(args), BenchArgs.Int(args, "--warmup", 1800), BenchArgs.Int(args, "--frames", 1800));
+        var growth = StressScenario.Run(results, ArgSizes(args), BenchArgs.Int(args, "--warmup", 1800), BenchArgs.Int(args, "--frames", 1800));
         results.Print(Console.Out);
+        // With --out, the stress figures replace their own in that results file and the growth chart beside it is redrawn.
+        var output = ArgString(args, "--out");
+        if (output == null) return 0;
+        results.MergeInto(output, "stress", "dotnet run -c Release --project bench/Keepworks.Bench -- " + string.Join(' ', args));
+        Console.WriteLine("Stress figures written to " + Path.GetFullPath(output));
+        var chart = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(output))!, GrowthChart.FileName);
+        GrowthChart.Write(chart, growth);
+        Console.WriteLine("Growth chart written to " + chart);
         return 0;
     }
 

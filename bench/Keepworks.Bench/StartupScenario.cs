@@ -8,9 +8,11 @@ namespace Keepworks.Bench;
 /// Start-up, measured side by side in one run against the bare raylib window program of bench/BareWindow (process
 /// start to its first drawn frame): the game from its process start to its first drawn frame (the log line the
 /// executable writes after it) and to its first interactive frame (the first layout file, kept by --dump-layout,
-/// that lists a button that can be clicked). The loading screen's authored timings (the slider's rise before the
-/// load, the backdrop's fade after it, in game time) stay as authored; they are shown apart and taken out of the
-/// interactive figure's ratio. Each program is started in turn, several times, and the medians are compared.
+/// that lists a button that can be clicked). The loading screen's authored timings on the way (the slider's rise before
+/// the load and its drop after it, in game time; the controller box's own delay runs inside the drop) stay as authored;
+/// they are shown apart and taken out of the interactive figure's ratio. The game's own split of its start-up (its
+/// "First interactive frame" line) is shown phase by phase. Each program is started in turn, several times, and the
+/// medians are compared; with --against DLL an older build of the game is started in the same rounds as well.
 /// </summary>
 public static class StartupScenario
 {
@@ -21,13 +23,14 @@ public static class StartupScenario
 
     /// <summary>
     /// The loading screen's own waits on the way to the first interactive frame, in ms: the slider rises before the load
-    /// and drops before the controller box starts (the backdrop fades meanwhile, and the HUD takes clicks during the fade).
+    /// and drops once the scene is in; the game takes the pointer when the slider is down and its controller box has
+    /// started (the box's 0.1 s delay and its stages run during the drop).
     /// </summary>
     public static double AuthoredMs => 2 * LoadScenesManager.SliderMoveTime * 1000.0;
 
-    private readonly record struct GameStart(double FirstFrame, double Loaded, double Interactive);
+    private readonly record struct GameStart(double FirstFrame, double Loaded, double Interactive, double InteractiveLogged, StartupSplit Split);
 
-    public static void Run(BenchResults results, BenchDisplay display, int rounds)
+    public static void Run(BenchResults results, BenchDisplay display, int rounds, string against = null)
     {
         if (display == null)
         {
@@ -38,26 +41,28 @@ public static class StartupScenario
         var game = FindBuilt("src/Keepworks", "Keepworks.dll");
         var bare = FindBuilt("bench/BareWindow", "BareWindow.dll");
         var games = new List<GameStart>();
+        var olds = new List<GameStart>();
         var bareTimes = new List<double>();
-        // One unmeasured start of each first, so that neither pays for a cold disk cache.
+        // One unmeasured start of each first, so that none pays for a cold disk cache.
         TimeGame(game, display);
         TimeBare(bare, display);
+        if (against != null) TimeGame(against, display);
         for (var i = 0; i < rounds; i++)
         {
             bareTimes.Add(TimeBare(bare, display));
             games.Add(TimeGame(game, display));
+            if (against != null) olds.Add(TimeGame(against, display));
         }
         var bareMedian = Median(bareTimes);
         var firstFrame = Median(games.Select(g => g.FirstFrame).ToList());
         var loaded = Median(games.Select(g => g.Loaded).ToList());
         var interactive = Median(games.Select(g => g.Interactive).ToList());
-        var afterLoad = Median(games.Select(g => g.Interactive - g.Loaded).ToList());
         var firstRatio = firstFrame / bareMedian;
         var interactiveRatio = (interactive - AuthoredMs) / bareMedian;
         Console.WriteLine($"start-up over {rounds} rounds (medians): bare window to its first frame {bareMedian:0} ms " +
-            $"({string.Join(", ", bareTimes.Select(t => t.ToString("0")))}); game to its first drawn frame {firstFrame:0} ms, " +
-            $"scene loaded {loaded:0} ms, first interactive frame {interactive:0} ms ({string.Join(", ", games.Select(g => g.Interactive.ToString("0")))}); " +
-            $"loaded to interactive {afterLoad:0} ms, of which the loading screen's authored waits {AuthoredMs:0} ms");
+            $"({Join(bareTimes)}); game to its first drawn frame {firstFrame:0} ms ({Join(games.Select(g => g.FirstFrame))}), " +
+            $"scene loaded {loaded:0} ms, first interactive frame {interactive:0} ms ({Join(games.Select(g => g.Interactive))}), " +
+            $"of which the loading screen's authored waits {AuthoredMs:0} ms");
         results.Add("startup.bare", "start-up: bare raylib window to first frame", bareMedian, "ms");
         results.Add("startup.firstFrame", "start-up: game to first drawn frame", firstFrame, "ms");
         results.Add("startup.firstFrameRatio", "start-up first drawn frame, game / bare window", firstRatio, "", $"<= {FirstFrameTarget}", firstRatio <= FirstFrameTarget);
@@ -65,21 +70,57 @@ public static class StartupScenario
         results.Add("startup.game", "start-up: game to first interactive frame", interactive, "ms");
         results.Add("startup.authored", "start-up: loading screen's authored waits (slider rise and drop)", AuthoredMs, "ms");
         results.Add("startup.interactiveRatio", "start-up first interactive frame less the authored waits / bare window", interactiveRatio, "", $"<= {InteractiveTarget}", interactiveRatio <= InteractiveTarget);
-        results.Detail("startup", new JsonObject
+
+        var splits = games.Where(g => g.Split != null).Select(g => g.Split).ToList();
+        var split = new JsonObject();
+        foreach (var (key, means) in StartupSplit.Phases)
         {
-            ["bareMs"] = new JsonArray(bareTimes.Select(t => (JsonNode)Math.Round(t, 1)).ToArray()),
-            ["firstFrameMs"] = new JsonArray(games.Select(g => (JsonNode)Math.Round(g.FirstFrame, 1)).ToArray()),
-            ["loadedMs"] = new JsonArray(games.Select(g => (JsonNode)Math.Round(g.Loaded, 1)).ToArray()),
-            ["interactiveMs"] = new JsonArray(games.Select(g => (JsonNode)Math.Round(g.Interactive, 1)).ToArray()),
+            var values = splits.Select(x => x[key]).Where(v => !double.IsNaN(v)).ToList();
+            if (values.Count == 0) continue;
+            var median = Median(values);
+            split[key] = Math.Round(median, 1);
+            results.Add("startup.split." + key, "start-up split: " + means, median, "ms");
+        }
+        if (splits.Count > 0) Console.WriteLine("start-up split (medians, ms): " + string.Join(", ", split.Select(p => $"{p.Key} {p.Value}")));
+
+        var detail = new JsonObject
+        {
+            ["bareMs"] = Rounded(bareTimes),
+            ["firstFrameMs"] = Rounded(games.Select(g => g.FirstFrame)),
+            ["loadedMs"] = Rounded(games.Select(g => g.Loaded)),
+            ["interactiveMs"] = Rounded(games.Select(g => g.Interactive)),
+            ["interactiveLoggedMs"] = Rounded(games.Select(g => g.InteractiveLogged)),
             ["authoredMs"] = AuthoredMs,
-        });
+            ["splitMedianMs"] = split,
+        };
+        if (olds.Count > 0)
+        {
+            var oldFirst = Median(olds.Select(g => g.FirstFrame).ToList());
+            var oldInteractive = Median(olds.Select(g => g.Interactive).ToList());
+            Console.WriteLine($"the other build ({against}) in the same rounds: first drawn frame {oldFirst:0} ms ({Join(olds.Select(g => g.FirstFrame))}), " +
+                $"first interactive frame {oldInteractive:0} ms ({Join(olds.Select(g => g.Interactive))})");
+            results.Add("startup.against.firstFrame", "start-up, the other build: first drawn frame", oldFirst, "ms");
+            results.Add("startup.against.game", "start-up, the other build: first interactive frame", oldInteractive, "ms");
+            detail["against"] = new JsonObject
+            {
+                ["build"] = against,
+                ["firstFrameMs"] = Rounded(olds.Select(g => g.FirstFrame)),
+                ["interactiveMs"] = Rounded(olds.Select(g => g.Interactive)),
+            };
+        }
+        results.Detail("startup", detail);
     }
+
+    private static string Join(IEnumerable<double> values) => string.Join(", ", values.Select(t => t.ToString("0", System.Globalization.CultureInfo.InvariantCulture)));
+
+    private static JsonArray Rounded(IEnumerable<double> values) => new(values.Select(t => (JsonNode)Math.Round(t, 1)).ToArray());
 
     /// <summary>The start-up figures alone, printed (the "startup" scenario).</summary>
     public static int RunAlone(string[] args)
     {
         var results = new BenchResults();
-        using (var display = BenchDisplay.Open()) Run(results, display, BenchArgs.Int(args, "--rounds", 5));
+        var against = Array.IndexOf(args, "--against") is var at and >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
+        using (var display = BenchDisplay.Open()) Run(results, display, BenchArgs.Int(args, "--rounds", 5), against);
         results.Print(Console.Out);
         return 0;
     }
@@ -113,13 +154,19 @@ public static class StartupScenario
         start.WorkingDirectory = folder;
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
-        double firstFrame = double.NaN, loaded = double.NaN;
+        double firstFrame = double.NaN, loaded = double.NaN, logged = double.NaN;
+        StartupSplit split = null;
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
             var at = clock.Elapsed.TotalMilliseconds;
             if (e.Data.Contains(FirstFrameLine, StringComparison.Ordinal) && double.IsNaN(firstFrame)) firstFrame = at;
             if (e.Data.Contains(LoadedLine, StringComparison.Ordinal) && double.IsNaN(loaded)) loaded = at;
+            if (e.Data.Contains(StartupSplit.LinePrefix, StringComparison.Ordinal) && double.IsNaN(logged))
+            {
+                logged = at;
+                split = StartupSplit.Parse(e.Data);
+            }
         };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
@@ -140,6 +187,9 @@ public static class StartupScenario
             }
             Thread.Sleep(2);
         }
+        // The game's own account of its start-up follows the frame the layout came from; an older build has none.
+        var waitForSplit = Stopwatch.StartNew();
+        while (Volatile.Read(ref split) == null && waitForSplit.Elapsed < TimeSpan.FromSeconds(2) && !process.HasExited) Thread.Sleep(5);
         try { process.Kill(entireProcessTree: true); }
         catch (InvalidOperationException) { }
         process.WaitForExit();
@@ -147,7 +197,7 @@ public static class StartupScenario
         catch (IOException) { }
         if (double.IsNaN(ms)) throw new InvalidOperationException("the game showed no clickable button within 60 s");
         if (double.IsNaN(firstFrame) || double.IsNaN(loaded)) throw new InvalidOperationException($"the game did not log \"{FirstFrameLine}\" and \"{LoadedLine}\"");
-        return new GameStart(firstFrame, loaded, ms);
+        return new GameStart(firstFrame, loaded, ms, logged, split);
     }
 
     private static ProcessStartInfo Start(string dll, BenchDisplay display, params string[] args)

@@ -14,6 +14,7 @@ public sealed class RaylibBackend : IBackend
     public const string WindowTitle = "Keepworks";
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    public const int FramesPerSecond = 60;
 
     private readonly RaylibRenderer renderer;
     private readonly RaylibAudioDevice audio;
@@ -22,15 +23,18 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Opens the window; throws InvalidOperationException with the reason when there is no display to open it on.</summary>
     public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, string fontPath = null)
     {
+        Task<FontAtlas> preparedFont;
         using (var display = DisplayProbe.Connect(out var noWindow))
         {
             if (display == null) throw new InvalidOperationException(noWindow);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            // The sound device opens on a worker while the window opens here.
+            // The sound device opens and the font's atlas is made on workers while the window opens here.
             audio = new RaylibAudioDevice();
+            preparedFont = RaylibRenderer.PrepareFont(fontPath);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(Math.Max(Screen.MinimumShortSide, width), Math.Max(Screen.MinimumShortSide, height), WindowTitle);
         }
+        WindowOpenedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!Raylib.IsWindowReady())
         {
             audio.Dispose();
@@ -38,10 +42,10 @@ public sealed class RaylibBackend : IBackend
         }
         // The window manager keeps both sides at least the short minimum; KeepMinimumSize widens the long one.
         Raylib.SetWindowMinSize(Screen.MinimumShortSide, Screen.MinimumShortSide);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(FramesPerSecond);
         // Escape belongs to the game (it closes windows); the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
-        renderer = new RaylibRenderer(fontPath);
+        renderer = new RaylibRenderer(fontPath, preparedFont);
         Input = new RaylibInput(KeepMinimumSize);
     }
 
@@ -57,6 +61,15 @@ public sealed class RaylibBackend : IBackend
         if (w >= h) Raylib.SetWindowSize(Math.Max(w, Screen.MinimumLongSide), Math.Max(h, Screen.MinimumShortSide));
         else Raylib.SetWindowSize(Math.Max(w, Screen.MinimumShortSide), Math.Max(h, Screen.MinimumLongSide));
     }
+
+    /// <summary>The stopwatch reading when the window was open (before the renderer loaded its shaders, meshes and font).</summary>
+    public long WindowOpenedAt { get; }
+
+    /// <summary>
+    /// Paced, a frame ends no sooner than 1/60 s after the last one; unpaced, as soon as it is drawn (the start-up, whose
+    /// waits are counted in game time, runs its frames unpaced).
+    /// </summary>
+    public void SetFramePacing(bool paced) => Raylib.SetTargetFPS(paced ? FramesPerSecond : 0);
 
     public bool IsHeadless => false;
     public IRenderer Renderer => renderer;

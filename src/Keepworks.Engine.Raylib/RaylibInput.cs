@@ -22,6 +22,10 @@ public sealed class RaylibInput : IInputSource
     public bool IsRightButtonDown { get; private set; }
     public bool IsPointerInWindow { get; private set; } = true;
     public float WheelDelta { get; private set; }
+    public string TypedText { get; private set; } = string.Empty;
+
+    private readonly System.Text.StringBuilder typed = new();
+    public IReadOnlyList<string> DroppedFiles { get; private set; } = Array.Empty<string>();
 
     public void Poll()
     {
@@ -31,6 +35,11 @@ public sealed class RaylibInput : IInputSource
         IsRightButtonDown = Raylib.IsMouseButtonDown(MouseButton.Right);
         IsPointerInWindow = Raylib.IsCursorOnScreen();
         WheelDelta = Raylib.GetMouseWheelMove();
+        typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= ' ' && c <= char.MaxValue) typed.Append((char)c);
+        TypedText = typed.Length == 0 ? string.Empty : typed.ToString();
+        DroppedFiles = Raylib.IsFileDropped() ? TakeDroppedFiles() : Array.Empty<string>();
         Array.Clear(tapped);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
@@ -39,9 +48,25 @@ public sealed class RaylibInput : IInputSource
         }
     }
 
+    private static unsafe string[] TakeDroppedFiles()
+    {
+        var list = Raylib.LoadDroppedFiles();
+        try
+        {
+            var paths = new string[list.Count];
+            for (var i = 0; i < paths.Length; i++) paths[i] = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]) ?? string.Empty;
+            return paths;
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(list);
+        }
+    }
+
     public bool IsKeyDown(Key key)
     {
         var index = (int)key;
+        if (key == Key.Control && Raylib.IsKeyDown(KeyboardKey.RightControl)) return true;
         if ((uint)index >= KeyMap.Length || KeyMap[index] == KeyboardKey.Null) return false;
         return tapped[index] || Raylib.IsKeyDown(KeyMap[index]);
     }
@@ -58,6 +83,7 @@ public sealed class RaylibInput : IInputSource
             {
                 Key.None => KeyboardKey.Null,
                 Key.Escape => KeyboardKey.Escape,
+                Key.Control => KeyboardKey.LeftControl,
                 Key.Enter => KeyboardKey.Enter,
                 Key.Space => KeyboardKey.Space,
                 Key.Tab => KeyboardKey.Tab,

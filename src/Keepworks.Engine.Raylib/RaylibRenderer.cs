@@ -95,8 +95,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private float unlitState = -1f;
     private bool disposed;
 
-    /// <summary>Loads the shader, the five meshes and the UI font (ASCII, Cyrillic and a few punctuation marks).</summary>
-    public RaylibRenderer(string fontPath)
+    /// <summary>
+    /// Loads the shader, the five meshes and the UI font (ASCII, Cyrillic and a few punctuation marks), whose atlas
+    /// <paramref name="preparedFont"/> may have made already (<see cref="PrepareFont"/>).
+    /// </summary>
+    internal RaylibRenderer(string fontPath, Task<FontAtlas> preparedFont = null)
     {
         shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         unlitLocation = Raylib.GetShaderLocation(shader, "unlit");
@@ -116,7 +119,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         foreach (var kind in Enum.GetValues<ShapeKind>()) meshes[(int)kind] = Upload(ShapeMesh.Of(kind));
 
-        LoadFont(fontPath);
+        LoadFont(fontPath, preparedFont);
     }
 
     /// <summary>Direction the light travels, in world space.</summary>
@@ -159,11 +162,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return mesh;
     }
 
-    private void LoadFont(string fontPath)
+    private void LoadFont(string fontPath, Task<FontAtlas> prepared)
     {
         if (fontPath != null && File.Exists(fontPath))
         {
-            if (LoadFontWithMipmaps(fontPath, out font))
+            var atlas = prepared?.GetAwaiter().GetResult() ?? FontAtlas.Load(fontPath, FontBaseSize);
+            if (atlas != null && atlas.ToFont(FontBaseSize, out font))
             {
                 ownsFont = true;
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
@@ -179,50 +183,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ownsFont = false;
     }
 
-    /// <summary>
-    /// What LoadFontEx does, with the atlas's smaller copies made on the CPU before the upload: a software GL builds
-    /// them with a shader of its own that it must compile first, which took longer than loading the whole font.
-    /// </summary>
-    private static unsafe bool LoadFontWithMipmaps(string fontPath, out Font loaded)
-    {
-        loaded = default;
-        byte[] data;
-        try { data = File.ReadAllBytes(fontPath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-        var codepoints = FontCodepoints();
-        const int padding = 4;
-        GlyphInfo* glyphs;
-        fixed (byte* file = data)
-        fixed (int* points = codepoints)
-            glyphs = Raylib.LoadFontData(file, data.Length, FontBaseSize, points, codepoints.Length, FontType.Default);
-        if (glyphs == null) return false;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, FontBaseSize, padding, 0);
-        if (atlas.Data == null || recs == null)
-        {
-            Raylib.UnloadFontData(glyphs, codepoints.Length);
-            return false;
-        }
-        // Each glyph keeps its own picture cut from the atlas, as raylib's loader leaves it (the font's unload frees them).
-        for (var i = 0; i < codepoints.Length; i++)
-        {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
-        }
-        Raylib.ImageMipmaps(&atlas);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        loaded = new Font
-        {
-            BaseSize = FontBaseSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = padding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
-        return Raylib.IsFontValid(loaded);
-    }
+    /// <summary>Starts making the font's atlas on a worker (it needs no window); null for a missing file.</summary>
+    internal static Task<FontAtlas> PrepareFont(string fontPath)
+        => fontPath != null && File.Exists(fontPath) ? Task.Run(() => FontAtlas.Load(fontPath, FontBaseSize)) : null;
 
     /// <summary>Printable ASCII, the basic Cyrillic block and the punctuation the texts use.</summary>
     internal static int[] FontCodepoints()

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Keepworks.Engine;
 using Keepworks.Engine.RaylibBackend;
+using Keepworks.Game.Editor;
+using Keepworks.Game.Custom;
 using Keepworks.Game.Services;
 using Keepworks.Game.World;
 
@@ -26,7 +28,9 @@ public static class GameHost
 
     public static int Run(LaunchOptions launch)
     {
+        if (launch.VerifyPath != null) return LevelVerify.Run(launch);
         Recording replay = null;
+        ReplayDataFolder replayFolder = null;
         if (launch.ReplayPath != null)
         {
             if (ReplayRun.Prepare(launch, out replay) is { } refusal)
@@ -34,8 +38,11 @@ public static class GameHost
                 Console.Error.WriteLine(refusal);
                 return Program.ExitUsage;
             }
-            launch = ReplayRun.Options(launch, replay);
+            if (launch.DataDirectory == null) replayFolder = new ReplayDataFolder();
+            launch = ReplayRun.Options(launch, replay, replayFolder?.Path);
         }
+        // Removed after the log is closed, on every way out.
+        using var removeReplayFolder = replayFolder;
 
         StoragePaths.SetDataDirectory(launch.DataDirectory);
         var dataDirectory = StoragePaths.DataDirectory;
@@ -65,18 +72,43 @@ public static class GameHost
             return Program.ExitUsage;
         }
 
-        if (replay != null) ReplayRun.WriteDataFiles(replay, dataDirectory);
-        using var recorder = replay == null ? new RunRecorder(launch, dataDirectory) : null;
+        if (launch.Edit && EditorStart.Refusal(launch.EditPath) is { } editRefusal)
+        {
+            Console.Error.WriteLine(editRefusal);
+            Log.Error(editRefusal);
+            Log.CloseFile();
+            return Program.ExitUsage;
+        }
+        if (launch.LevelFile != null && LevelPlay.FromFile(launch.LevelFile, out var levelRefusal) == null)
+        {
+            Log.Error($"--level-file {launch.LevelFile} is refused: {levelRefusal}");
+            Console.Error.WriteLine($"--level-file {launch.LevelFile} is refused: {levelRefusal}");
+            Log.CloseFile();
+            return Program.ExitUsage;
+        }
+        CustomLevelProofs.Service = new ReplayProofService();
 
-        StartupWarmup.Begin();
+        if (replay != null) ReplayRun.WriteDataFiles(replay, dataDirectory);
+        using var recorder = replay == null && launch.Proof == null ? new RunRecorder(launch, dataDirectory) : null;
+
+        StartupWarmup.BeginAssets();
         var assets = StoragePaths.AssetsDirectory;
         Log.Info($"Keepworks starting ({(launch.Headless ? "headless" : "window")}); data in {dataDirectory ?? "(nowhere)"}, assets in {assets}");
 
         IBackend backend;
+        var startup = GameEntry.Startup;
         try
         {
             var (width, height) = launch.WindowSize ?? (RaylibBackend.DefaultWidth, RaylibBackend.DefaultHeight);
+            startup.Mark(StartupTimeline.WindowOpening);
             backend = launch.Headless ? new HeadlessBackend(width, height) : new RaylibBackend(width, height, Path.Combine(assets, "fonts", FontFileName));
+            if (backend is RaylibBackend window)
+            {
+                startup.Mark(StartupTimeline.WindowOpened, window.WindowOpenedAt);
+                startup.Mark(StartupTimeline.RendererReady);
+                // The start-up's waits are counted in game time; its frames are not held to 60 per second.
+                window.SetFramePacing(false);
+            }
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
         {
@@ -88,11 +120,12 @@ public static class GameHost
         var exitCode = ExitOk;
         using (var engine = new GameEngine(backend))
         {
-            var replayInput = replay == null ? null : new ReplayInput();
+            var replayInput = replay == null && launch.Proof == null ? null : new ReplayInput();
             if (replayInput != null) engine.Input.OverrideSource = replayInput;
             try
             {
                 GameEntry.Boot(engine, ToGameOptions(launch, dataDirectory, assets));
+                startup.Mark(StartupTimeline.Booted);
             }
             catch (Exception e)
             {
@@ -100,6 +133,7 @@ public static class GameHost
             }
 
             if (!RunLoop(engine, backend, launch, recorder, replay, replayInput)) exitCode = ExitFailure;
+            if (launch.Proof != null && exitCode == ExitOk) exitCode = LevelVerify.Verdict(engine);
             Log.Info($"Keepworks stopping after {engine.Clock.FrameCount} frames, {engine.Clock.ScaledTime:0.###} s of game time");
 
             if (launch.ScreenshotPath != null && !SaveScreenshot(engine, launch.ScreenshotPath)) exitCode = ExitFailure;
@@ -123,6 +157,9 @@ public static class GameHost
         Headless = launch.Headless,
         DumpLayoutPath = launch.DumpLayoutPath,
         ScriptPath = launch.ScriptPath,
+        Edit = launch.Edit,
+        EditPath = launch.EditPath,
+        LevelFile = launch.LevelFile,
     };
 
     /// <summary>
@@ -134,15 +171,16 @@ public static class GameHost
     private static bool RunLoop(GameEngine engine, IBackend backend, LaunchOptions launch, RunRecorder recorder, Recording replay, ReplayInput replayInput)
     {
         var frames = 0;
+        var startupNoted = false;
         var last = backend.GetTime();
         while (true)
         {
             if (backend.CloseRequested || engine.QuitRequested) return true;
             float delta = GameEngine.FixedStep;
-            if (replay != null)
+            if (replay != null || launch.Proof != null)
             {
-                if (frames >= replay.Frames.Count) return true;
-                var frame = replay.Frames[frames];
+                InputFrame? next = replay != null ? frames < replay.Frames.Count ? replay.Frames[frames] : null : LevelVerify.FrameFor(engine, launch.Proof);
+                if (next is not { } frame) return true;
                 if (backend is HeadlessBackend headless)
                 {
                     headless.Width = frame.Width;
@@ -164,6 +202,7 @@ public static class GameHost
                 engine.Tick(delta);
                 recorder?.Capture(engine, delta, width, height);
                 recorder?.AfterFrame();
+                LevelPlay.AfterFrame(engine.Input, delta, width, height, engine.Clock.FrameCount);
             }
             catch (Exception e)
             {
@@ -171,10 +210,38 @@ public static class GameHost
                 return false;
             }
             frames++;
-            if (frames == 1 && !backend.IsHeadless) Log.Info($"First frame drawn {SinceProcessStart():0} ms after the process started");
+            if (!startupNoted && !backend.IsHeadless) startupNoted = NoteStartup(backend, frames);
             if (launch.Frames is { } maxFrames && frames >= maxFrames) return true;
             if (launch.Seconds is { } maxSeconds && engine.Clock.ScaledTime >= maxSeconds - 1e-9) return true;
         }
+    }
+
+    /// <summary>Seconds after which the frames are paced again even if the game never took the pointer.</summary>
+    private const double StartupUnpacedLimit = 10;
+
+    /// <summary>
+    /// After a window frame of the start-up: the first one is logged as drawn; the first one after the game took the
+    /// pointer is logged as the first interactive frame, with the start-up's phases, and the frames are paced from then
+    /// on. True once the start-up is over.
+    /// </summary>
+    private static bool NoteStartup(IBackend backend, int frames)
+    {
+        var startup = GameEntry.Startup;
+        if (frames == 1)
+        {
+            startup.Mark(StartupTimeline.FirstFrame);
+            Log.Info($"First frame drawn {SinceProcessStart():0} ms after the process started");
+            StartupWarmup.BeginAfterFirstFrame();
+        }
+        var interactive = startup.Has(StartupTimeline.PointerLetThrough);
+        if (!interactive && backend.GetTime() < StartupUnpacedLimit) return false;
+        if (backend is RaylibBackend window) window.SetFramePacing(true);
+        if (!interactive) return true;
+        startup.Mark(StartupTimeline.Interactive);
+        var since = SinceProcessStart();
+        var beforeMain = since - startup.Between(StartupTimeline.Main, StartupTimeline.Interactive);
+        Log.Info($"First interactive frame {since:0} ms after the process started; start-up in ms: {startup.Describe(beforeMain)}");
+        return true;
     }
 
     private static double SinceProcessStart()

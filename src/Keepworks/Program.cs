@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Keepworks.Engine;
+using Keepworks.Game.Services;
 
 namespace Keepworks;
 
@@ -9,7 +10,12 @@ public static class Program
 {
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args) => Run(args, GameHost.Run);
+    public static int Main(string[] args)
+    {
+        GameEntry.Startup.Mark(StartupTimeline.Main);
+        StartupWarmup.BeginBeforeOptions();
+        return Run(args, GameHost.Run);
+    }
 
     /// <summary>Parses <paramref name="args"/> and hands the options to <paramref name="host"/>; usage errors go to the error output.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> host)
@@ -34,8 +40,12 @@ public static class Program
         var script = new Option<string>("--script") { Description = "With --autoplay: play this solution script on the level instead of the level's own.", HelpName = "FILE" };
         var windowSize = new Option<(int Width, int Height)?>("--window-size") { Description = $"Open the window at this size in pixels (at least {Screen.MinimumShortSide}x{Screen.MinimumLongSide} or {Screen.MinimumLongSide}x{Screen.MinimumShortSide}; default 540x960).", HelpName = "WxH" };
 
+        var edit = new Option<string>("--edit") { Description = "Open the level editor, on FILE when given (a level file; a new one is saved there).", HelpName = "FILE", Arity = ArgumentArity.ZeroOrOne };
         var record = new Option<string>("--record") { Description = "On exit, write the run's replay (options, start data, every frame's input and delta) to FILE.", HelpName = "FILE" };
         var replay = new Option<string>("--replay") { Description = "Play a replay file back headless, with its options and start data, and stop after its last frame.", HelpName = "FILE" };
+
+        var levelFile = new Option<string>("--level-file") { Description = "Play this level file (a player's level) instead of the campaign.", HelpName = "FILE" };
+        var verify = new Option<string>(LevelVerify.OptionName) { Description = "Check a level file and its proof (NAME.proof.json beside it) headless: exit 0 when the proof still wins, 1 when it no longer does or there is none, 2 when a file is refused.", HelpName = "FILE" };
 
         WholeNumberAtLeastOne(level);
         WholeNumberAtLeastOne(frames);
@@ -57,7 +67,7 @@ public static class Program
         {
             if (Token(r) is { } text && text is not ("ru" or "en")) r.AddError($"--lang must be ru or en, not '{text}'.");
         });
-        foreach (var pathOption in new[] { dataDir, screenshot, report, dumpLayout, script, record, replay })
+        foreach (var pathOption in new[] { dataDir, screenshot, report, dumpLayout, script, record, replay, levelFile, verify })
         {
             var name = pathOption.Name;
             pathOption.Validators.Add(r =>
@@ -70,13 +80,25 @@ public static class Program
 
         var root = new RootCommand("Keepworks: build a small factory, feed your castle and hold the roads against the waves.")
         {
-            dataDir, level, lang, noTutorial, testBuild, mute, headless, autoplay, frames, seconds, screenshot, report, dumpLayout, script, windowSize, record, replay,
+            dataDir, level, lang, noTutorial, testBuild, mute, headless, autoplay, frames, seconds, screenshot, report, dumpLayout, script, windowSize, record, replay, edit, levelFile, verify,
         };
         root.Validators.Add(r =>
         {
             if (r.GetResult(script) != null && !r.GetValue(autoplay)) r.AddError("--script needs --autoplay: the built-in player is the one that plays it.");
+            if (r.GetResult(levelFile) != null)
+            {
+                foreach (var taken in new Option[] { level, replay })
+                    if (r.GetResult(taken) != null) r.AddError($"{taken.Name} cannot go with --level-file: the file is the level played.");
+                // The built-in player has no script of its own for a player's level.
+                if (r.GetValue(autoplay) && r.GetResult(script) == null) r.AddError("--autoplay with --level-file needs --script: a player's level has no solution script of its own.");
+            }
+            // A check plays the proof alone, from its own start data; only --report may go with it.
+            if (r.GetResult(verify) != null)
+                foreach (var option in root.Options)
+                    if (option != verify && option != report && r.GetResult(option) is { Implicit: false }) r.AddError($"{option.Name} cannot go with --verify: the proof holds the run's own options.");
             if (r.GetResult(replay) == null) return;
             // A replay brings its own options; one given beside it would make the playback differ from the run.
+            if (r.GetResult(edit) != null) r.AddError("--edit cannot go with --replay.");
             foreach (var taken in new Option[] { record, level, lang, noTutorial, testBuild, mute, autoplay, script, frames, seconds, windowSize })
                 if (r.GetResult(taken) != null) r.AddError($"{taken.Name} cannot go with --replay: the replay holds the run's own options.");
         });
@@ -108,7 +130,11 @@ public static class Program
             WindowSize = result.GetValue(windowSize),
             RecordPath = result.GetValue(record),
             ReplayPath = result.GetValue(replay),
+            LevelFile = result.GetValue(levelFile),
+            VerifyPath = result.GetValue(verify),
             Headless = result.GetValue(headless) || result.GetValue(replay) != null,
+            Edit = result.GetResult(edit) != null,
+            EditPath = result.GetValue(edit),
         }));
         return parsed.Invoke();
     }

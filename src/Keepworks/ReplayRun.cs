@@ -4,7 +4,7 @@ namespace Keepworks;
 
 /// <summary>
 /// Sets up <c>--replay FILE</c>: reads the file, picks a data folder that holds no save of its own (the given
-/// --data-dir, else a new folder under the system's temporary folder), puts the recorded start data there and
+/// --data-dir, else a <see cref="ReplayDataFolder"/>), puts the recorded start data there and
 /// turns the recorded options into the run's options.
 /// </summary>
 public static class ReplayRun
@@ -27,9 +27,10 @@ public static class ReplayRun
         return null;
     }
 
-    public static LaunchOptions Options(LaunchOptions launch, Recording replay) => new()
+    /// <summary>The run's options: the recorded ones, in the given --data-dir or else in <paramref name="ownFolder"/>.</summary>
+    public static LaunchOptions Options(LaunchOptions launch, Recording replay, string ownFolder) => new()
     {
-        DataDirectory = launch.DataDirectory ?? Path.Combine(Path.GetTempPath(), "keepworks-replay-" + Guid.NewGuid().ToString("N")[..12]),
+        DataDirectory = launch.DataDirectory ?? ownFolder,
         Level = replay.Level,
         Language = replay.Language,
         NoTutorial = replay.NoTutorial,
@@ -37,6 +38,7 @@ public static class ReplayRun
         Mute = replay.Mute,
         Autoplay = replay.Autoplay,
         ScriptPath = replay.ScriptPath,
+        LevelFile = replay.LevelFile,
         Headless = true,
         ScreenshotPath = launch.ScreenshotPath,
         ReportPath = launch.ReportPath,

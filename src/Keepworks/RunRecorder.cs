@@ -88,6 +88,7 @@ public sealed class RunRecorder : IDisposable
         Mute = launch.Mute,
         Autoplay = launch.Autoplay,
         ScriptPath = launch.ScriptPath == null ? null : Path.GetFullPath(launch.ScriptPath),
+        LevelFile = launch.LevelFile == null ? null : Path.GetFullPath(launch.LevelFile),
         DroppedFrames = frames.Dropped,
         DataFiles = dataFiles,
         Frames = frames.Frames(),
@@ -101,7 +102,7 @@ public sealed class RunRecorder : IDisposable
     private void WriteErrorReplay()
     {
         errorPending = false;
-        errorReplayPath ??= Path.Combine(dataDirectory, "replay-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".json");
+        errorReplayPath ??= Path.Combine(dataDirectory, Keepworks.Game.World.MainData.REPLAY_FILE_PREFIX + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".json");
         try
         {
             ReplayFile.Write(Snapshot(), errorReplayPath);

@@ -56,6 +56,50 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(2, good.Calls.Count(c => c == "Update"));
     }
 
+    private sealed class Recorder : Component
+    {
+        public List<string> Log;
+        public Action OnUpdate;
+        protected internal override void Update()
+        {
+            Log.Add(Name);
+            OnUpdate?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void DestroysDuringTheWalkAndAnErrorThrownOutOfItKeepTheOthersOnceAndInOrder()
+    {
+        var log = new List<string>();
+        var r = Enumerable.Range(0, 6).Select(i => new GameObject("r" + i).AddComponent<Recorder>()).ToList();
+        foreach (var x in r) x.Log = log;
+        engine.Step();
+        log.Clear();
+        // r2 destroys one already visited this frame (r0) and one still to come (r4): r4 is not called.
+        r[2].OnUpdate = () =>
+        {
+            EngineObject.DestroyImmediate(r[0].GameObject);
+            EngineObject.DestroyImmediate(r[4].GameObject);
+        };
+        engine.Step();
+        Assert.Equal(new[] { "r0", "r1", "r2", "r3", "r5" }, log);
+        log.Clear();
+        r[2].OnUpdate = null;
+        engine.Step();
+        Assert.Equal(new[] { "r1", "r2", "r3", "r5" }, log);
+
+        // An error the failing policy throws ends the walk early; the list left behind holds each survivor once.
+        log.Clear();
+        EngineObject.DestroyImmediate(r[1].GameObject);
+        r[3].OnUpdate = () => throw new InvalidOperationException("stop");
+        Assert.Throws<UnhandledErrorException>(() => engine.Step());
+        Assert.Equal(new[] { "r2", "r3" }, log);
+        log.Clear();
+        r[3].OnUpdate = null;
+        engine.Step();
+        Assert.Equal(new[] { "r2", "r3", "r5" }, log);
+    }
+
     [Fact]
     public void InactiveObjectsDoNotUpdateAndSearchesHonourIncludeInactive()
     {

@@ -49,6 +49,41 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void UnchangedWritesMarkNothingAndSiblingsReadInTurnFollowEveryMove()
+    {
+        var root = new GameObject("root").Transform;
+        var a = new GameObject("a", root).Transform;
+        var b = new GameObject("b", root).Transform;
+        b.LocalPosition = new Vector3(0, 1, 0);
+        Near(new Vector3(0, 1, 0), b.Position);
+        var (rootVersion, bVersion) = (root.Version, b.Version);
+        root.LocalPosition = root.LocalPosition;
+        root.LocalRotation = root.LocalRotation;
+        root.LocalScale = root.LocalScale;
+        b.LocalPosition = new Vector3(0, 1, 0);
+        Assert.Equal((rootVersion, bVersion), (root.Version, b.Version));
+
+        // Moves with nobody reading leave both children marked; reading one must not let the next move skip the other.
+        root.Position = new Vector3(1, 0, 0);
+        root.Position = new Vector3(2, 0, 0);
+        Near(new Vector3(2, 0, 0), a.Position);
+        var aVersion = a.Version;
+        root.Position = new Vector3(3, 0, 0);
+        Assert.NotEqual(aVersion, a.Version);
+        Near(new Vector3(3, 1, 0), b.Position);
+        bVersion = b.Version;
+        root.Position = new Vector3(4, 0, 0);
+        Assert.NotEqual(bVersion, b.Version);
+        Near(new Vector3(4, 0, 0), a.Position);
+        Near(new Vector3(4, 1, 0), b.Position);
+        // A child added under a parent whose children were all marked is marked too, and followed.
+        var c = new GameObject("c", root).Transform;
+        root.Position = new Vector3(5, 0, 0);
+        root.Position = new Vector3(6, 0, 0);
+        Near(new Vector3(6, 0, 0), c.Position);
+    }
+
+    [Fact]
     public void WorldValuesFollowParentAndStayWhenReparented()
     {
         var parent = new GameObject("p").Transform;

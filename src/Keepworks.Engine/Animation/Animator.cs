@@ -15,8 +15,14 @@ public sealed class Animator : Component
     private readonly Dictionary<string, string> triggers = new(StringComparer.Ordinal);
     private State current;
     private Transform model;
-    private RestPose rest;
-    private bool restCaptured;
+    private AnimatorSystem system;
+    // The per-frame state: here until the animator starts, then in its system's array (see AnimatorSlot).
+    private AnimatorSlot local = new() { Speed = 1f, TakenFrame = -1 };
+
+    /// <summary>Place in the system's array once started; -1 before (and after destruction).</summary>
+    internal int SlotIndex = -1;
+
+    private ref AnimatorSlot Data => ref SlotIndex >= 0 ? ref system.Slot(SlotIndex) : ref local;
 
     /// <summary>The transform the clips pose; this object's own by default.</summary>
     public Transform Model
@@ -24,14 +30,16 @@ public sealed class Animator : Component
         get => model ?? Transform;
         set
         {
-            if (restCaptured) rest.ApplyTo(Model);
+            ref var data = ref Data;
+            if (data.RestCaptured) data.Rest.ApplyTo(Model);
             model = value;
-            restCaptured = false;
+            data.Model = Model;
+            data.RestCaptured = false;
         }
     }
 
     /// <summary>Multiplies the speed of every clip.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed { get => Data.Speed; set => Data.Speed = value; }
 
     /// <summary>Name of the current state of layer 0; empty before any state exists.</summary>
     public string CurrentStateName => current?.Name ?? string.Empty;
@@ -39,7 +47,7 @@ public sealed class Animator : Component
     public AnimationClip CurrentClip => current?.Clip;
 
     /// <summary>Seconds of game time since the current state was entered.</summary>
-    public float StateTime { get; private set; }
+    public float StateTime => Data.StateTime;
 
     /// <summary>Plays of the current clip so far (0.5 = half way through the first play).</summary>
     public float NormalizedTime => current == null || current.Clip.Length <= 0f ? 1f : StateTime / current.Clip.Length;
@@ -108,56 +116,63 @@ public sealed class Animator : Component
         return false;
     }
 
-    protected internal override void Update()
+    /// <summary>From now on the system advances it, in start order, right after the update phase.</summary>
+    protected internal override void Start()
     {
-        if (current == null) return;
-        StateTime += Time.DeltaTime * Speed;
-        var clip = current.Clip;
-        if (!clip.Loop && current.Next != null && StateTime >= clip.Length)
-        {
-            var next = Find(current.Next);
-            if (next != null && next != current)
-            {
-                Sample(1f);
-                Enter(next);
-                return;
-            }
-        }
-        Sample(NormalizedPlayTime());
+        system = GameEngine.Current.Animators;
+        local.Owner = this;
+        local.Model = Model;
+        local.Runnable = IsActiveAndEnabled;
+        local.TakenFrame = TakenFrame;
+        SlotIndex = system.Add(local);
+        local = default;
     }
 
-    private float NormalizedPlayTime()
+    protected internal override void OnDestroy()
     {
-        var clip = current.Clip;
-        if (clip.Length <= 0f) return 1f;
-        var t = StateTime / clip.Length;
-        if (clip.Loop) return t - MathF.Floor(t);
-        return Math.Clamp(t, 0f, 1f);
+        if (SlotIndex < 0) return;
+        local = Data;
+        local.Owner = null;
+        system.Remove(SlotIndex);
+        SlotIndex = -1;
+    }
+
+    internal override void OnEnabledChanged() => Data.Runnable = IsActiveAndEnabled;
+
+    internal override void OnActivityChanged()
+    {
+        ref var data = ref Data;
+        data.Runnable = IsActiveAndEnabled;
+        data.TakenFrame = TakenFrame;
+    }
+
+    /// <summary>A clip that does not loop has played through and its state names a next one: go there, if it exists.</summary>
+    internal void EndOfClip()
+    {
+        var next = Find(current.Next);
+        if (next != null && next != current)
+        {
+            AnimatorSystem.Sample(ref Data, 1f);
+            Enter(next);
+            return;
+        }
+        AnimatorSystem.Sample(ref Data, Data.NormalizedPlayTime());
     }
 
     private void Enter(State state)
     {
         current = state;
-        StateTime = 0f;
+        ref var data = ref Data;
+        data.StateTime = 0f;
+        data.HasState = true;
+        data.Pose = state.Clip.Pose;
+        data.Length = state.Clip.Length;
+        data.Loop = state.Clip.Loop;
+        data.HasNext = state.Next != null;
         // Before the first frame the rest pose is not known yet (templates may still place the model).
-        if (!restCaptured || Model == null || Model.IsDestroyed) return;
-        rest.ApplyTo(Model);
-        Sample(0f);
-    }
-
-    private void Sample(float normalizedTime)
-    {
-        var target = Model;
-        if (target == null || target.IsDestroyed) return;
-        if (!restCaptured)
-        {
-            rest = RestPose.Of(target);
-            restCaptured = true;
-        }
-        var pose = current.Clip.Pose;
-        if (pose == null) return;
-        try { pose(target, rest, normalizedTime); }
-        catch (Exception e) { Log.Exception(e, $"animation {current.Clip.Name} of {Name}"); }
+        if (!data.RestCaptured || Model == null || Model.IsDestroyed) return;
+        data.Rest.ApplyTo(Model);
+        AnimatorSystem.Sample(ref data, 0f);
     }
 
     private State Find(string stateName)

@@ -40,9 +40,31 @@ namespace Keepworks.Engine;
 public abstract class Component : EngineObject
 {
     private bool enabled = true;
+    private GameObject gameObject;
+    private Transform transform;
 
-    public GameObject GameObject { get; internal set; }
-    public Transform Transform => GameObject?.Transform;
+    public GameObject GameObject
+    {
+        get => gameObject;
+        internal set
+        {
+            gameObject = value;
+            // A transform is made before its object holds it: it is its own.
+            transform = value?.Transform ?? this as Transform;
+            InActiveHierarchy = value != null && value.ActiveInHierarchy;
+        }
+    }
+
+    public Transform Transform => transform;
+
+    /// <summary>
+    /// Its object's <see cref="GameObject.ActiveInHierarchy"/>, copied here by the object whenever that changes, so
+    /// the update loops and the routine phase test the component alone.
+    /// </summary>
+    internal bool InActiveHierarchy;
+
+    /// <summary>The frame in which a pool handed its object out (copied here by the pool): it skips that frame's updates.</summary>
+    internal int TakenFrame = -1;
 
     public override string Name
     {
@@ -65,8 +87,11 @@ public abstract class Component : EngineObject
     /// <summary>Called by the engine when <see cref="Enabled"/> changes (views keep their draw lists with it).</summary>
     internal virtual void OnEnabledChanged() { }
 
+    /// <summary>Called after <see cref="InActiveHierarchy"/> or <see cref="TakenFrame"/> changed (animators keep their system's copy with it).</summary>
+    internal virtual void OnActivityChanged() { }
+
     /// <summary>True when enabled and its object is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && GameObject != null && GameObject.ActiveInHierarchy && !IsDestroyed;
+    public bool IsActiveAndEnabled => enabled && InActiveHierarchy && !IsDestroyed;
 
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }

@@ -2,7 +2,7 @@ namespace Keepworks.Engine;
 
 /// <summary>
 /// The engine: one <see cref="Tick"/> per frame runs
-/// input → UI pointer events → Start → Update → routines → tweens → triggers → LateUpdate → destroys → audio → render.
+/// input → UI pointer events → Start → Update → animators → routines → tweens → triggers → LateUpdate → destroys → audio → render.
 /// Headless runs use <see cref="FixedStep"/> so N frames are exactly reproducible.
 /// </summary>
 public sealed class GameEngine : IDisposable
@@ -25,6 +25,7 @@ public sealed class GameEngine : IDisposable
         Input = new InputSystem();
         UI = new UISystem();
         Tweens = new TweenSystem();
+        Animators = new AnimatorSystem();
         Physics = new PhysicsWorld();
         Audio = new AudioSystem();
         Rendering = new RenderSystem();
@@ -43,6 +44,7 @@ public sealed class GameEngine : IDisposable
     public InputSystem Input { get; }
     public UISystem UI { get; }
     public TweenSystem Tweens { get; }
+    public AnimatorSystem Animators { get; }
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public RenderSystem Rendering { get; }
@@ -82,6 +84,7 @@ public sealed class GameEngine : IDisposable
         UI.ProcessPointer(Input);
         World.RunStarts();
         World.RunUpdates();
+        Animators.Tick(Clock.FrameCount, Clock.DeltaTime);
         Routines.Tick();
         Tweens.Tick(Clock);
         Physics.TickTriggers();

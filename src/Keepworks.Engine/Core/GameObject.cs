@@ -8,6 +8,9 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    // Kept equal to "active itself and every ancestor active" by SetActive and re-parenting, so the update loop and
+    // the views read one field instead of walking up the hierarchy.
+    private bool activeInHierarchy = true;
     private string name;
 
     public GameObject(string name = "GameObject", Transform parent = null)
@@ -55,8 +58,15 @@ public sealed class GameObject : EngineObject
     /// </summary>
     public int Generation { get; internal set; }
 
-    /// <summary>The frame in which a pool last handed the object out: its components skip that frame's updates.</summary>
-    internal int TakenFrame { get; set; } = -1;
+    /// <summary>The frame in which a pool handed the object out: its components skip that frame's updates.</summary>
+    internal void MarkTaken(int frame)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].TakenFrame = frame;
+            components[i].OnActivityChanged();
+        }
+    }
 
     /// <summary>A component at or below this object once waited, inactive, for its start (see World.NoteActivation).</summary>
     internal bool HadParkedBelow { get; set; }
@@ -65,22 +75,34 @@ public sealed class GameObject : EngineObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.GameObject.activeSelf) return false;
-            return true;
-        }
-    }
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
         if (value) World.NoteActivation(this);
         activeSelf = value;
+        RefreshActiveInHierarchy();
         World.OnActiveChanged(this);
+    }
+
+    /// <summary>
+    /// Recomputes the cached activity after this object's flag or parent changed. Descendants are visited only while
+    /// the value changes: below an object whose activity stays, nothing can change.
+    /// </summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        var now = activeSelf && (parent == null || parent.GameObject.activeInHierarchy);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].InActiveHierarchy = now;
+            components[i].OnActivityChanged();
+        }
+        var children = Transform.ChildrenList;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
     }
 
     public T AddComponent<T>() where T : Component, new()

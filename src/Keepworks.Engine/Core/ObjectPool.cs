@@ -71,7 +71,7 @@ public sealed class ObjectPool<T> where T : Component
         for (var i = 0; i < walk.Count; i++)
         {
             var t = walk[i];
-            if (takenFrame is { } frame) t.GameObject.TakenFrame = frame;
+            if (takenFrame is { } frame) t.GameObject.MarkTaken(frame);
             else t.GameObject.Generation++;
             for (var c = 0; c < t.ChildCount; c++) walk.Add(t.GetChild(c));
         }

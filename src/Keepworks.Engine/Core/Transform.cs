@@ -15,6 +15,9 @@ public sealed class Transform : Component
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool dirty = true;
+    // True while every child is known to be dirty (and so every descendant): marking again need not visit them.
+    // A child that cleans its matrix clears it on its parent.
+    private bool childrenDirty;
 
     public Transform Parent { get; private set; }
     internal List<Transform> ChildrenList => children;
@@ -39,9 +42,40 @@ public sealed class Transform : Component
         }
     }
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
+    // A write of the value already held changes nothing: no version bump, no marking of the subtree.
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (value == localPosition) return;
+            localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            value = Quaternion.Normalize(value);
+            if (value == localRotation) return;
+            localRotation = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (value == localScale) return;
+            localScale = value;
+            MarkDirty();
+        }
+    }
 
     public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(localRotation); set => LocalRotation = MathUtil.Euler(value); }
 
@@ -52,7 +86,12 @@ public sealed class Transform : Component
             if (dirty)
             {
                 var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = Parent == null ? local : local * Parent.LocalToWorldMatrix;
+                if (Parent == null) localToWorld = local;
+                else
+                {
+                    localToWorld = local * Parent.LocalToWorldMatrix;
+                    Parent.childrenDirty = false;
+                }
                 dirty = false;
             }
             return localToWorld;
@@ -109,6 +148,7 @@ public sealed class Transform : Component
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        GameObject.RefreshActiveInHierarchy();
         GameObject.World.OnParentChanged(GameObject);
         if (worldPositionStays)
         {
@@ -151,7 +191,7 @@ public sealed class Transform : Component
     {
         Version++;
         dirty = true;
-        for (var i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
+        MarkChildrenDirty();
     }
 
     private void MarkDirtyFromParent()
@@ -159,10 +199,21 @@ public sealed class Transform : Component
         if (dirty) return;
         Version++;
         dirty = true;
+        MarkChildrenDirty();
+    }
+
+    private void MarkChildrenDirty()
+    {
+        if (childrenDirty) return;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
+        childrenDirty = true;
     }
 
     internal void DetachChild(Transform child) => children.Remove(child);
 
-    internal void ClearParentForDestroy() => Parent = null;
+    internal void ClearParentForDestroy()
+    {
+        Parent = null;
+        GameObject.RefreshActiveInHierarchy();
+    }
 }

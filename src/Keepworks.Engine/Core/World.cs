@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Keepworks.Engine;
 
@@ -18,7 +19,6 @@ public sealed class World
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<Component> awakeQueue = new();
     private int deferAwakeDepth;
-    private bool listsDirty;
     // Components that were inactive when their start came up wait here, out of the start queue, until an object at
     // or above one of them is activated, enables it or moves: then that object's subtree goes back to the queue.
     // Woken ones start before anything queued later, in the order they were first queued, as if they had stayed
@@ -188,31 +188,47 @@ public sealed class World
         startQueue.RemoveRange(0, count);
     }
 
-    internal void RunUpdates()
-    {
-        var count = updaters.Count;
-        var frame = GameEngine.Current.Clock.FrameCount;
-        for (var i = 0; i < count; i++)
-        {
-            var c = updaters[i];
-            if (c.IsDestroyed) { listsDirty = true; continue; }
-            if (!c.Enabled || c.GameObject.TakenFrame == frame || !c.GameObject.ActiveInHierarchy) continue;
-            try { c.Update(); }
-            catch (Exception e) { Log.Exception(e, "Update of " + c.Name); }
-        }
-    }
+    internal void RunUpdates() => Run(updaters, late: false);
 
-    internal void RunLateUpdates()
+    internal void RunLateUpdates() => Run(lateUpdaters, late: true);
+
+    /// <summary>
+    /// Calls Update (or LateUpdate) of each started component in start order, skipping disabled ones, inactive ones
+    /// and those a pool handed out this frame. Destroyed components are dropped from the list in the same pass, so a
+    /// frame in which objects die costs no second walk; nothing else changes these lists while they are walked.
+    /// </summary>
+    private static void Run(List<Component> list, bool late)
     {
-        var count = lateUpdaters.Count;
+        var items = CollectionsMarshal.AsSpan(list);
+        var count = items.Length;
         var frame = GameEngine.Current.Clock.FrameCount;
-        for (var i = 0; i < count; i++)
+        var write = 0;
+        var read = 0;
+        try
         {
-            var c = lateUpdaters[i];
-            if (c.IsDestroyed) { listsDirty = true; continue; }
-            if (!c.Enabled || c.GameObject.TakenFrame == frame || !c.GameObject.ActiveInHierarchy) continue;
-            try { c.LateUpdate(); }
-            catch (Exception e) { Log.Exception(e, "LateUpdate of " + c.Name); }
+            for (; read < count; read++)
+            {
+                var c = items[read];
+                if (c.IsDestroyed) continue;
+                items[write++] = c;
+                if (!c.Enabled || !c.InActiveHierarchy || c.TakenFrame == frame) continue;
+                if (late)
+                {
+                    try { c.LateUpdate(); }
+                    catch (Exception e) { Log.Exception(e, "LateUpdate of " + c.Name); }
+                }
+                else
+                {
+                    try { c.Update(); }
+                    catch (Exception e) { Log.Exception(e, "Update of " + c.Name); }
+                }
+            }
+        }
+        finally
+        {
+            // Left early by an error the policy throws: the one that threw is already kept, the rest follow it.
+            var kept = read < count ? read + 1 : count;
+            if (write < kept) list.RemoveRange(write, kept - write);
         }
     }
 
@@ -235,12 +251,6 @@ public sealed class World
         // Destroy calls made by OnDestroy handlers are applied in the same flush.
         for (var i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
         destroyQueue.Clear();
-        if (listsDirty)
-        {
-            updaters.RemoveAll(static c => c.IsDestroyed);
-            lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-            listsDirty = false;
-        }
     }
 
     internal void DestroyNow(EngineObject target)
@@ -259,7 +269,6 @@ public sealed class World
                 c.GameObject?.RemoveComponent(c);
                 break;
         }
-        listsDirty = true;
     }
 
     private void DestroyGameObject(GameObject go)

@@ -12,7 +12,8 @@ public sealed class HeadlessBackend : IBackend
     }
 
     public bool IsHeadless => true;
-    public IRenderer Renderer { get; } = new NullRenderer();
+    /// <summary>Draws nothing; settable, so a test can measure text with glyphs of different widths as a real font has them.</summary>
+    public IRenderer Renderer { get; set; } = new NullRenderer();
     public HeadlessInput ScriptedInput { get; } = new();
     public IInputSource Input => ScriptedInput;
     public IAudioDevice Audio { get; } = new NullAudioDevice();

@@ -14,6 +14,8 @@ public static class Input
     public static Touch GetTouch(int index) => S.GetTouch(index);
     public static Vector2 MousePosition => S.MousePosition;
     public static Vector2 MouseScrollDelta => S.MouseScrollDelta;
+    /// <summary>Paths of the files dropped on the window this frame.</summary>
+    public static IReadOnlyList<string> DroppedFiles => S.DroppedFiles;
     public static bool GetKey(Key key) => S.GetKey(key);
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
@@ -22,6 +24,9 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(button);
 
     public static bool IsPointerInWindow => S.IsPointerInWindow;
+
+    /// <summary>The characters typed since the last frame, for text fields.</summary>
+    public static string TypedText => S.TypedText;
 
     /// <summary>Either Shift key is held.</summary>
     public static bool IsShiftHeld => S.GetKey(Key.LeftShift) || S.GetKey(Key.RightShift);

@@ -60,12 +60,18 @@ public sealed class InputSystem
     /// <summary>True while the pointer is inside the window (hover effects end when it leaves).</summary>
     public bool IsPointerInWindow { get; private set; } = true;
 
+    /// <summary>The characters typed since the last frame (empty when none).</summary>
+    public string TypedText { get; private set; } = string.Empty;
+
     /// <summary>The left (0) and right (1) buttons are read; others are never down.</summary>
     public bool GetMouseButton(int button) => button switch { 0 => buttonNow, 1 => rightNow, _ => false };
     public bool GetMouseButtonDown(int button) => button switch { 0 => buttonNow && !buttonBefore, 1 => rightNow && !rightBefore, _ => false };
     public bool GetMouseButtonUp(int button) => button switch { 0 => !buttonNow && buttonBefore, 1 => !rightNow && rightBefore, _ => false };
 
     private static bool Known(Key key) => (uint)key < (uint)KeyCount;
+
+    /// <summary>Paths of the files dropped on the window this frame.</summary>
+    public IReadOnlyList<string> DroppedFiles { get; private set; } = Array.Empty<string>();
 
     internal void BeginFrame(IInputSource input, int screenWidth, int screenHeight)
     {
@@ -88,6 +94,8 @@ public sealed class InputSystem
         rightBefore = rightNow;
         rightNow = source.IsRightButtonDown;
         IsPointerInWindow = source.IsPointerInWindow;
+        TypedText = source.TypedText ?? string.Empty;
+        DroppedFiles = source.DroppedFiles ?? Array.Empty<string>();
         UpdateTouch();
     }
 

@@ -57,6 +57,7 @@ public abstract class Collider : Component
     internal int OverlapStamp;
     internal readonly List<Collider> Overlaps = new();
     internal readonly List<Collider> InsideOf = new();
+    internal TriggerCells CellCache;
     private OrientedBox box;
     private int boxTransformVersion = -1;
     private int boxShapeVersion = -1;

@@ -32,6 +32,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> triggerColliders = new();
     private readonly List<Collider>[] solidsByLayer = new List<Collider>[33];
     private int lastSeen;
+    // Bumped whenever the grid gains a cell list: the triggers' remembered lists (TriggerCells) are stale then.
+    private int gridVersion;
 
     /// <summary>Edge length of a grid cell in world units. Changing it rebuilds the grid.</summary>
     public float CellSize
@@ -273,6 +275,7 @@ public sealed class PhysicsWorld
             {
                 list = new List<Collider>(4);
                 cells[key] = list;
+                gridVersion++;
             }
             list.Add(c);
         }
@@ -313,16 +316,25 @@ public sealed class PhysicsWorld
         else
         {
             var layers = mask & layersInGrid;
-            for (var x = range.MinX; x <= range.MaxX; x++)
-            for (var y = range.MinY; y <= range.MaxY; y++)
-            for (var z = range.MinZ; z <= range.MaxZ; z++)
+            var known = trigger.CellCache ??= new TriggerCells();
+            if (!known.Matches(range, layers, gridVersion))
             {
-                for (var bits = layers; bits != 0; bits &= bits - 1)
+                known.Reset(range, layers, gridVersion);
+                for (var x = range.MinX; x <= range.MaxX; x++)
+                for (var y = range.MinY; y <= range.MaxY; y++)
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    var layer = System.Numerics.BitOperations.TrailingZeroCount(bits);
-                    if (!cells.TryGetValue(Key(layer, x, y, z), out var list)) continue;
-                    for (var i = 0; i < list.Count; i++) Collect(list[i], queryStamp);
+                    for (var bits = layers; bits != 0; bits &= bits - 1)
+                    {
+                        var layer = System.Numerics.BitOperations.TrailingZeroCount(bits);
+                        if (cells.TryGetValue(Key(layer, x, y, z), out var list)) known.Add(list);
+                    }
                 }
+            }
+            for (var k = 0; k < known.Count; k++)
+            {
+                var list = known.Lists[k];
+                for (var i = 0; i < list.Count; i++) Collect(list[i], queryStamp);
             }
             for (var i = 0; i < oversized.Count; i++)
                 if (Sees(mask, oversized[i])) Collect(oversized[i], queryStamp);

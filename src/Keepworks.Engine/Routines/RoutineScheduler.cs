@@ -61,12 +61,17 @@ public sealed class RoutineScheduler
     internal void Tick()
     {
         var count = routines.Count;
+        var frame = clock.FrameCount;
+        var now = clock.ScaledTime + Epsilon;
         for (var i = 0; i < count; i++)
         {
             var r = routines[i];
-            if (!r.IsRunning || r.LastStepFrame == clock.FrameCount) continue;
+            if (!r.IsRunning || r.LastStepFrame == frame) continue;
+            // A timed call is never handed out, so nobody can see when it is found dead: until its time comes only
+            // the entry itself is read (most of them are conveyors waiting a second), its owner when it is due.
+            if (r.Callback != null && now < r.ResumeScaled) continue;
             if (r.Owner != null && (!r.Owner.Exists() || EngineObject.GenerationOf(r.Owner) != r.OwnerGeneration)) { r.IsRunning = false; continue; }
-            if (r.Owner is Component c && !c.GameObject.ActiveInHierarchy) continue;
+            if (r.Owner is Component c && !c.InActiveHierarchy) continue;
             if (IsWaiting(r)) continue;
             if (r.Callback != null) Call(r);
             else Step(r);

@@ -78,6 +78,17 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// Width and height the text needs at <see cref="FontSize"/> when its lines break at <paramref name="width"/>
+    /// canvas units (the width is that of its widest line, at most <paramref name="width"/> unless one word is wider).
+    /// </summary>
+    public Vector2 PreferredSizeWithin(float width)
+    {
+        var scale = PixelsPerUnit;
+        var l = TextLayout.Build(Runs(), MeasuringRenderer, FontSize * scale, true, Math.Max(1f, width) * scale, 0, TextAnchor.UpperLeft, LineSpacing);
+        return new Vector2(l.Width, l.Height) / scale;
+    }
+
     /// <summary>The runs the text is drawn in (tags applied).</summary>
     public IReadOnlyList<TextRun> Runs()
     {

@@ -117,7 +117,7 @@ public sealed class AutoplayRunner : Component
     private bool HasOutsideScript => scriptPath != null && !scriptUsed;
 
     private static bool LevelHasStarted(GameController game)
-        => game.PlayedLevel > 0 && BoxControllers.GetController<SpeedGameController>() is { IsPaused: false };
+        => (game.PlayedLevel > 0 || LevelSession.IsCustom) && BoxControllers.GetController<SpeedGameController>() is { IsPaused: false };
 
     private void Fail(string message)
     {

@@ -9,7 +9,7 @@ namespace Keepworks.Game.Buildings;
 /// <summary>
 /// Build mode. Off → Choosing when a building is picked in the quick bar (arrows shown for buildings that
 /// connect); a tap on a tile where the type may stand puts a preview there (Previewing); the preview turns a
-/// quarter at a time; a second tap on it, Enter or the build button builds it: one is spent from the inventory
+/// quarter at a time, and the turn stays in hand for the next tiles until another type is picked; a second tap on it, Enter or the build button builds it: one is spent from the inventory
 /// and the building is placed, registered and connected. The mode stays on with the same type while the
 /// inventory holds more of it; when the last one is placed it says so and ends. A pick of another type replaces
 /// the preview. A line of conveyors is built one by one through the same path.
@@ -25,6 +25,7 @@ public sealed class BuildController : Controller
     private bool isBuildState;
     private BuildingType selectBuildingType;
     private DirectionType selectedDirection;
+    private DirectionType? heldFacing;
     private SampleBuilding sampleBuilding;
     private Tile selectedTile;
 
@@ -33,6 +34,12 @@ public sealed class BuildController : Controller
     public DirectionType GetSelectedDirection() => selectedDirection;
     public SampleBuilding GetSampleBuilding() => sampleBuilding.Exists() ? sampleBuilding : null;
     public Tile GetSelectedTile() => selectedTile;
+
+    /// <summary>
+    /// The facing the player last turned the picked type to, which every new preview of it takes (and the pointer's
+    /// ghost shows); null until the first turn after a pick of another type, when the template's facing holds.
+    /// </summary>
+    public DirectionType? FacingInHand => heldFacing;
 
     /// <summary>How many of the picked type the building inventory still holds.</summary>
     public int StockLeft() => FactoryServices.CountBuilding(selectBuildingType);
@@ -62,12 +69,13 @@ public sealed class BuildController : Controller
         // A second pick hides the arrows of the first before drawing them again, so the pool is reused.
         if (isBuildState) Views()?.HideConnects();
         var changed = selectBuildingType != buildingType;
+        if (changed) heldFacing = null;
         isBuildState = true;
         selectBuildingType = buildingType;
         if (changed || !sampleBuilding.Exists()) ReplacePreview();
         ShowConnects();
         FactoryServices.SetIsEnableRotate(CheckBuilding.BuildingIsRotate(buildingType)
-            && Services.LevelSession.PlayedLevel >= MainData.NUMBER_LEVEL_ROTATE_BUILDINGS);
+            && Services.LevelSession.FeatureLevel >= MainData.NUMBER_LEVEL_ROTATE_BUILDINGS);
         FactoryServices.ChangeStateWindow(StateBuildWindow.Build);
         ShowBuildButtonIfPreview();
         if (StockLeft() <= 0) FactoryServices.ShowNotice(FactoryServices.NoneLeftNotice(buildingType));
@@ -178,6 +186,7 @@ public sealed class BuildController : Controller
             selectedDirection = ConnectTool.GetRotateDirection(selectedDirection, DirectionType.Right);
             sampleBuilding.ChangeDirection(selectedDirection, DirectionType.Right);
         }
+        heldFacing = facing;
         ShowConnectSampleBuilding();
     }
 
@@ -187,6 +196,7 @@ public sealed class BuildController : Controller
         FactoryServices.PlaySound(TypeSound.RotateSound);
         selectedDirection = ConnectTool.GetRotateDirection(selectedDirection, directionRotate);
         sampleBuilding.ChangeDirection(selectedDirection, directionRotate);
+        heldFacing = selectedDirection;
         ShowConnectSampleBuilding();
     }
 
@@ -243,7 +253,8 @@ public sealed class BuildController : Controller
         if (sampleBuilding == null) return;
         sampleBuilding.Transform.Position = selectedTile.Transform.Position;
         selectedDirection = sampleBuilding.GetDirection();
-        ShowConnectSampleBuilding();
+        if (heldFacing is { } facing) TurnPreviewTo(facing);
+        else ShowConnectSampleBuilding();
     }
 
     private void ShowConnectSampleBuilding()

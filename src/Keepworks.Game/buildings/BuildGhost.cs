@@ -21,6 +21,7 @@ public sealed class BuildGhost : MonoController
     private readonly List<SampleBuilding> ghosts = new();
     private readonly Dictionary<ShapeView, Color> colours = new();
     private BuildingType ghostType = BuildingType.Any;
+    private DirectionType templateFacing;
 
     /// <summary>The tile the single ghost stands on now, or null (hidden, or a line is shown).</summary>
     public Tile HoverTile { get; private set; }
@@ -60,7 +61,8 @@ public sealed class BuildGhost : MonoController
             return;
         }
         var refusal = build.Refusal(tile);
-        Place(0, build.GetSelectBuildingType(), tile, null, refusal == BuildRefusal.None);
+        // Turned as the next preview would stand: the player's last turn of this type, else the template's facing.
+        Place(0, build.GetSelectBuildingType(), tile, build.FacingInHand, refusal == BuildRefusal.None);
         HideFrom(1);
         HoverTile = tile;
         HoverRefusal = refusal;
@@ -108,7 +110,8 @@ public sealed class BuildGhost : MonoController
         if (!ghost.Exists()) return;
         ghost.GameObject.SetActive(true);
         ghost.Transform.Position = tile.Transform.Position;
-        if (facing is { } wanted && ghost.GetDirection() != wanted) ghost.ChangeDirection(wanted, DirectionType.Right);
+        var wanted = facing ?? templateFacing;
+        while (ghost.GetDirection() != wanted) ghost.ChangeDirection(ConnectTool.GetRotateDirection(ghost.GetDirection(), DirectionType.Right), DirectionType.Right);
         foreach (var view in ghost.GameObject.GetComponentsInChildren<ShapeView>(true))
         {
             if (!colours.TryGetValue(view, out var own)) continue;
@@ -121,6 +124,7 @@ public sealed class BuildGhost : MonoController
         var ghost = BoxControllers.GetController<CreatorController>()?.CreateSampleBuilding(type);
         if (ghost == null) return null;
         ghost.GameObject.Name = "Ghost" + type;
+        templateFacing = ghost.GetDirection();
         foreach (var collider in ghost.GameObject.GetComponentsInChildren<Collider>(true)) collider.Enabled = false;
         foreach (var view in ghost.GameObject.GetComponentsInChildren<ShapeView>(true)) colours[view] = view.Color;
         return ghost;

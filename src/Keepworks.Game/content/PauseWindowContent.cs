@@ -19,6 +19,8 @@ public static class PauseWindowContent
         UiPieces.KeyBadge(w.resumeButton, KeyBindings.Pause, new Vector2(1f, 1f));
         w.restartButton = UiStyle.Button<MyButton>("RestartButton", panel, top, new Vector2(0, -360), size, UiStyle.Slate, UiIcons.Restart, "RestartLevel");
         w.levelSelectButton = UiStyle.Button<MyButton>("LevelSelectButton", panel, top, new Vector2(0, -540), size, UiStyle.Blue, UiIcons.LevelSelect, "LevelSelect");
+        w.backToEditorButton = UiStyle.Button<MyButton>("BackToEditorButton", panel, top, new Vector2(0, -540), size, UiStyle.Blue, UiIcons.LevelSelect, "BackToEditor");
+        w.backToEditorButton.GameObject.SetActive(false);
         w.settingsButton = UiStyle.Button<MyButton>("SettingsButton", panel, top, new Vector2(0, -720), size, UiStyle.Slate, UiIcons.Settings, "Settings");
         w.quitButton = UiStyle.Button<MyButton>("QuitButton", panel, top, new Vector2(0, -900), size, UiStyle.Red, UiIcons.Quit, "Quit");
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Game.Core;
 
 namespace Keepworks.Game.Content;
 
@@ -85,6 +86,19 @@ public static partial class UiIcons
         p.FillRoundedRect(track, track.Height / 2f, color);
         var knob = new Vector2(on ? track.XMax - track.Height / 2f : track.X + track.Height / 2f, p.Height / 2f);
         p.FillCircle(knob, track.Height / 2f - 6f, Paper);
+    }
+
+    /// <summary>
+    /// Paints every icon into the cache now (the start-up does it on a worker thread while the window opens, so the
+    /// windows and the icon controller find them ready).
+    /// </summary>
+    public static void PaintAll()
+    {
+        foreach (var property in typeof(UiIcons).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            if (property.PropertyType == typeof(Sprite)) property.GetValue(null);
+        foreach (var type in Enum.GetValues<BuildingType>()) Building(type);
+        foreach (var type in Enum.GetValues<ResourceType>()) Resource(type);
+        foreach (var type in Enum.GetValues<EnemyType>()) Enemy(type);
     }
 
     /// <summary>A sprite painted once by <paramref name="paint"/> and kept under its name.</summary>

@@ -11,7 +11,10 @@ namespace Keepworks.Game.Core;
 /// </summary>
 public class SceneControllers : Singleton<SceneControllers>
 {
-    private static readonly WaitForSeconds StartDelay = new(0.1f);
+    /// <summary>Game seconds between the scene loader's call and the creation of the controllers.</summary>
+    public const float StartDelaySeconds = 0.1f;
+
+    private static readonly WaitForSeconds StartDelay = new(StartDelaySeconds);
 
     public ControllerTemplate[] sceneControllers = Array.Empty<ControllerTemplate>();
 
@@ -20,12 +23,13 @@ public class SceneControllers : Singleton<SceneControllers>
     public void SubscribeOnInitEvent(Action handler) => onInitEvent.Add(handler);
     public void UnsubscribeOnInitEvent(Action handler) => onInitEvent.Remove(handler);
 
-    /// <summary>Called by the scene loader once its loading animation has ended.</summary>
+    /// <summary>Called by the scene loader as soon as the scene is in, while its loading screen is still up.</summary>
     public void InitControllers() => StartRoutine(InitAfterDelay());
 
     private IEnumerator InitAfterDelay()
     {
         yield return StartDelay;
+        GameEntry.Startup.Mark(StartupTimeline.ControllersCreated);
         BoxControllers.SubscribeOnInit(AfterInit);
         BoxControllers.InitControllers(sceneControllers);
     }
@@ -47,6 +51,7 @@ public class SceneControllers : Singleton<SceneControllers>
         OtherActions();
         BoxControllers.GetController<EventsController>()?.ChangeLocalization();
         BoxControllers.GetController<GameController>()?.StartGame();
+        GameEntry.Startup.Mark(StartupTimeline.GameStarted);
         foreach (var handler in onInitEvent.ToArray())
         {
             try { handler(); }

@@ -41,7 +41,7 @@ public sealed class SpeedGameController : Controller
     public override void OnStart()
     {
         currentSpeed = defaultSpeed;
-        if (LevelSession.PlayedLevel < World.MainData.NUMBER_LEVEL_CAN_CHANGE_SPEED_GAME) return;
+        if (LevelSession.FeatureLevel < World.MainData.NUMBER_LEVEL_CAN_CHANGE_SPEED_GAME) return;
         var hud = UIManager.Instance?.FindWindow<MainWindow>();
         hud?.ShowSpeedGameButton();
         hud?.ChangeSpeedGameText(currentSpeed);

@@ -38,7 +38,10 @@ public sealed class BuildingInventoryController : BaseInventoryController
         eventsController?.ChangeCountBuilding();
     }
 
-    /// <summary>Takes one building out (callers always spend one).</summary>
+    /// <summary>
+    /// Takes <paramref name="count"/> buildings of the type out. A count below one takes nothing; more than are held
+    /// takes what is held. Both are logged, since no caller should ask for them.
+    /// </summary>
     public void SpendBuilding(BuildingType buildingType, int count)
     {
         var data = GetBuildingInventoryData(buildingType);
@@ -47,7 +50,17 @@ public sealed class BuildingInventoryController : BaseInventoryController
             Log.Error($"Not have building {buildingType} in inventory for spend");
             return;
         }
-        data.Count--;
+        if (count < 1)
+        {
+            Log.Error($"Cannot spend {count} of building {buildingType}");
+            return;
+        }
+        if (count > data.Count)
+        {
+            Log.Error($"Not have {count} of building {buildingType} in inventory for spend, only {data.Count}");
+            count = Math.Max(0, data.Count);
+        }
+        data.Count -= count;
         eventsController?.ChangeCountBuilding();
     }
 

@@ -31,6 +31,13 @@ public sealed class CraftBuildingsController : Controller
         inventoryResourceController = BoxControllers.GetController<InventoryResourceController>();
         dataController = BoxControllers.GetController<DataController>();
         eventsController = BoxControllers.GetController<EventsController>();
+        // A player's level brings its own unlocked buildings, so it plays the same for everyone (its proof too);
+        // the save's list is neither used nor changed.
+        if (LevelSession.Custom is { } custom)
+        {
+            openBuildings = new List<BuildingType>(custom.Definition.OpenBuildings.Distinct());
+            return;
+        }
         if (AppManager.Instance != null && AppManager.Instance.IsTestBuild) openBuildings = new List<BuildingType>(TestBuildOpen);
         else if (LoadSaveManager.IsHaveSave && LoadSaveManager.OpenBuildings != null) openBuildings = LoadSaveManager.OpenBuildings;
         else openBuildings = new List<BuildingType>();
@@ -88,5 +95,9 @@ public sealed class CraftBuildingsController : Controller
 
     public void AddOpenBuilding(BuildingType buildingType) => openBuildings.Add(buildingType);
 
-    public override void Save() => LoadSaveManager.OpenBuildings = openBuildings;
+    /// <summary>Hands the unlocked list to the save record; a player's level keeps its own list out of it.</summary>
+    public override void Save()
+    {
+        if (!LevelSession.IsCustom) LoadSaveManager.OpenBuildings = openBuildings;
+    }
 }

@@ -3,7 +3,7 @@ using Keepworks.Game.World;
 
 namespace Keepworks.Game.Services;
 
-/// <summary>Plays its scene object's own audio source, when sounds are switched on.</summary>
+/// <summary>Plays its scene object's own audio source, when sounds are heard (switched on, and the run not muted).</summary>
 public class AudioComponent : MyComponent, IAudioSource
 {
     protected AudioSource audioSource;
@@ -12,7 +12,7 @@ public class AudioComponent : MyComponent, IAudioSource
 
     public void PlayAudio()
     {
-        if (LoadSaveManager.SoundsIsEnable && audioSource != null && !audioSource.IsPlaying) audioSource.Play();
+        if ((AudioManager.Instance?.SoundsHeard ?? LoadSaveManager.SoundsIsEnable) && audioSource != null && !audioSource.IsPlaying) audioSource.Play();
     }
 
     public void StopAudio()

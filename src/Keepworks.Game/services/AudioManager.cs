@@ -30,6 +30,15 @@ public sealed class AudioManager : Singleton<AudioManager>
     public AudioClip destroySound;
     public AudioClip changeSpeedGameSound;
 
+    private bool soundsSilenced;
+    private bool musicSilenced;
+
+    /// <summary>Whether effects are heard now: switched on in the save and not silenced for this run.</summary>
+    public bool SoundsHeard => LoadSaveManager.SoundsIsEnable && !soundsSilenced;
+
+    /// <summary>Whether the music is heard now: switched on in the save and not silenced for this run.</summary>
+    public bool MusicHeard => LoadSaveManager.MusicIsEnable && !musicSilenced;
+
     private readonly HashSet<TypeSound> droppedTypes = new();
 
     /// <summary>Sounds dropped so far because every source was busy.</summary>
@@ -37,41 +46,38 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     /// <summary>
     /// Applies the saved switches and starts the music. <paramref name="silentThisRun"/> mutes this run only:
-    /// the switches in the save keep their values, and turning one on in the settings makes it heard again.
+    /// the switches in the save keep their values, the settings show both as off, and turning one on there makes
+    /// it heard again.
     /// </summary>
     public void Init(bool silentThisRun = false)
     {
-        ChangeStateSounds(LoadSaveManager.SoundsIsEnable);
-        ChangeStateMusic(LoadSaveManager.MusicIsEnable);
-        if (silentThisRun) Silence();
+        soundsSilenced = musicSilenced = silentThisRun;
+        ApplyVolumes();
         PlayMusic();
     }
 
-    private void Silence()
-    {
-        foreach (var source in soundsSources)
-            if (source != null) source.Volume = 0f;
-        if (musicSource != null) musicSource.Volume = 0f;
-    }
-
+    /// <summary>The player's switch: kept in the save record, and it ends this run's silence of the effects.</summary>
     public void ChangeStateSounds(bool isOn)
     {
         LoadSaveManager.SoundsIsEnable = isOn;
-        foreach (var source in soundsSources)
-            if (source != null) source.Volume = isOn ? SoundsVolumeOn * DesktopSettings.SoundVolume : 0f;
+        soundsSilenced = false;
+        ApplyVolumes();
     }
 
+    /// <summary>The player's switch: kept in the save record, and it ends this run's silence of the music.</summary>
     public void ChangeStateMusic(bool isOn)
     {
         LoadSaveManager.MusicIsEnable = isOn;
-        if (musicSource != null) musicSource.Volume = isOn ? MusicVolumeOn * DesktopSettings.MusicVolume : 0f;
+        musicSilenced = false;
+        ApplyVolumes();
     }
 
-    /// <summary>Applies the volume sliders under the switches as they stand.</summary>
+    /// <summary>Sets every source's volume from the switches, this run's silence and the volume sliders as they stand.</summary>
     public void ApplyVolumes()
     {
-        ChangeStateSounds(LoadSaveManager.SoundsIsEnable);
-        ChangeStateMusic(LoadSaveManager.MusicIsEnable);
+        foreach (var source in soundsSources)
+            if (source != null) source.Volume = SoundsHeard ? SoundsVolumeOn * DesktopSettings.SoundVolume : 0f;
+        if (musicSource != null) musicSource.Volume = MusicHeard ? MusicVolumeOn * DesktopSettings.MusicVolume : 0f;
     }
 
     public void PlayMusic()

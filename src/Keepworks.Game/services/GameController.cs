@@ -58,6 +58,11 @@ public sealed class GameController : Controller
         result = "running";
         startTime = Keepworks.Engine.Time.ScaledTime;
         BoxControllers.GetController<SpeedGameController>()?.NewLevel();
+        if (LevelSession.IsCustom)
+        {
+            StartCustom();
+            return;
+        }
         if (OpenOnMenu(level)) return;
         var ads = AdManager.Instance;
         if (ads != null && ads.CanShowInterstitial && level >= FirstLevelWithInterstitial) ads.ShowInterstitial();
@@ -69,6 +74,19 @@ public sealed class GameController : Controller
         if (level >= MainData.NUMBER_LEVEL_MOVE_CAMERA && levelsController != null)
             BoxControllers.GetController<CameraController>()?.EnableMoveCamera(levelsController.GetBorderCameraY());
         LoadSaveManager.Save();
+    }
+
+    /// <summary>A player's level: no menu, card, tutorial or save; every feature of the later levels; its first wave comes.</summary>
+    private void StartCustom()
+    {
+        playedLevel = 0;
+        AnalyticsManager.Instance?.LogEvent("start_custom_level");
+        inputController?.SetIsEnable(true);
+        AudioManager.Instance?.PlayMusic();
+        UIManager.ShowLevelWindows();
+        enemiesController?.StartNewWave();
+        if (levelsController != null) BoxControllers.GetController<CameraController>()?.EnableMoveCamera(levelsController.GetBorderCameraY());
+        Custom.LevelPlay.LevelStarted();
     }
 
     /// <summary>
@@ -126,7 +144,7 @@ public sealed class GameController : Controller
     {
         if (result != "running") return;
         result = "lost";
-        AnalyticsManager.Instance?.LogEvent($"lose_level_{playedLevel}");
+        AnalyticsManager.Instance?.LogEvent(LevelSession.IsCustom ? "lose_custom_level" : $"lose_level_{playedLevel}");
         AudioManager.Instance?.PlaySound(TypeSound.LoseSound);
         BlockGame();
         UIManager.ShowWindow<LoseWindow>(true);
@@ -136,6 +154,11 @@ public sealed class GameController : Controller
     {
         if (result != "running") return;
         result = "won";
+        if (LevelSession.Custom is { } custom)
+        {
+            WinCustom(custom);
+            return;
+        }
         var level = playedLevel;
         AnalyticsManager.Instance?.LogEvent($"win_level_{level}");
         AudioManager.Instance?.PlaySound(TypeSound.WinSound);
@@ -160,6 +183,27 @@ public sealed class GameController : Controller
         UIManager.ShowWindow<WinWidow>(true);
     }
 
+    /// <summary>A player's level won: its own stars in the progress; the save, its unlocks and the campaign stay as they are.</summary>
+    private void WinCustom(Custom.CustomLevelPlay custom)
+    {
+        AnalyticsManager.Instance?.LogEvent("win_custom_level");
+        AudioManager.Instance?.PlaySound(TypeSound.WinSound);
+        BlockGame();
+        var health = levelsController?.GetCastle()?.GetHealthComponent();
+        var current = health?.GetCurrentHealth() ?? 0;
+        stars = StarRating.For(current, health?.GetMaxHealth() ?? 0);
+        if (custom.Id != null)
+        {
+            var progress = ProgressStore.Load();
+            progress.RecordCustomWin(custom.Id, stars, current, Math.Max(0, Keepworks.Engine.Time.ScaledTime - startTime));
+            ProgressStore.Save(progress);
+        }
+        Log.Info($"Custom level {custom.Title} won with {stars} star(s), castle health {current}");
+        UIManager.GetWindow<WinWidow>()?.SetData(Array.Empty<BuildingType>());
+        UIManager.GetWindow<WinWidow>()?.SetStars(stars);
+        UIManager.ShowWindow<WinWidow>(true);
+    }
+
     /// <summary>Stars by the castle health kept, the level's best result and the campaign's end into Progress.json.</summary>
     private void RecordProgress(int level, bool campaignWon)
     {
@@ -175,9 +219,23 @@ public sealed class GameController : Controller
         Log.Info($"Level {level} won with {stars} star(s), castle health {current}");
     }
 
-    public void RestartGame() => PlayLevel(playedLevel);
+    public void RestartGame()
+    {
+        if (LevelSession.IsCustom) Custom.LevelPlay.Restart();
+        else PlayLevel(playedLevel);
+    }
 
-    public void NextLevel() => PlayLevel(playedLevel + 1);
+    /// <summary>The next campaign level; after a player's level, back to the editor (a test-play) or to the level select.</summary>
+    public void NextLevel()
+    {
+        if (LevelSession.Custom is { } custom)
+        {
+            if (custom.IsTestPlay) Custom.LevelPlay.ReturnToEditor();
+            else UIManager.ShowWindow<LevelSelectWindow>(true);
+            return;
+        }
+        PlayLevel(playedLevel + 1);
+    }
 
     /// <summary>Loads the game scene again on the given level (level select, restart, next level, play again).</summary>
     public static void PlayLevel(int level)

@@ -12,10 +12,14 @@ public static class GameEntry
 {
     public const string MainSceneName = "Main";
     public const string GameSceneName = "Game";
+    public const string EditorSceneName = "Editor";
 
     private static GameOptions options;
 
     public static GameOptions Options => options ??= new GameOptions();
+
+    /// <summary>The moments of this run's start-up (the executable reads them once the game takes the pointer).</summary>
+    public static StartupTimeline Startup { get; } = new();
 
     /// <summary>Registers the start and game scenes on the engine and loads the start scene.</summary>
     public static void Boot(GameEngine engine, GameOptions runOptions)
@@ -26,7 +30,18 @@ public static class GameEntry
         var startOptions = options;
         engine.Scenes.Register((int)TypeScene.Main, MainSceneName, () => StartScene.Build(startOptions));
         engine.Scenes.Register((int)TypeScene.Game, GameSceneName, BuildGameScene);
+        engine.Scenes.Register((int)TypeScene.Editor, EditorSceneName, EditorScene.Build);
         engine.Scenes.LoadScene((int)TypeScene.Main);
+        var drops = new GameObject("[" + nameof(Custom.DroppedLevelFiles) + "]");
+        drops.AddComponent<DontDestroy>();
+        drops.AddComponent<Custom.DroppedLevelFiles>();
+        if (options.LevelFile != null)
+        {
+            // The executable has checked the file already; a refusal here is only logged.
+            var play = Custom.LevelPlay.FromFile(options.LevelFile, out var refusal);
+            if (play != null) Custom.LevelPlay.ChooseAtStart(play);
+            else Log.Error("Level file " + refusal);
+        }
         // The built-in player plays one level when given one, else on through the campaign.
         if (options.Autoplay) Autoplay.AutoplayRunner.Attach(playOn: options.Level == null && options.ScriptPath == null, scriptPath: options.ScriptPath);
     }
@@ -55,6 +70,7 @@ public static class GameEntry
             Wave = waves?.WavesStarted ?? 0,
             WavesTotal = waves?.WaveCount ?? 0,
             Stars = game?.Stars ?? 0,
+            CustomLevel = LevelSession.Custom?.Id,
         };
     }
 
@@ -85,7 +101,9 @@ public static class GameEntry
     /// <summary>The level scene with its guard against being opened without the start scene.</summary>
     private static void BuildGameScene()
     {
+        Startup.Mark(StartupTimeline.SceneBuildStarted);
         GameScene.Build();
+        Startup.Mark(StartupTimeline.SceneBuilt);
         new GameObject(nameof(CheckInitScene)).AddComponent<CheckInitScene>();
     }
 }

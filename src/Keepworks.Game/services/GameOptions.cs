@@ -12,6 +12,9 @@ public sealed class GameOptions
     /// <summary>Level to start on instead of the saved one; null keeps the save's level.</summary>
     public int? Level { get; set; }
 
+    /// <summary>A level file (a player's level) to play instead of the campaign's, or null.</summary>
+    public string LevelFile { get; set; }
+
     /// <summary>"ru" or "en"; null picks the system language.</summary>
     public string Language { get; set; }
 
@@ -26,4 +29,8 @@ public sealed class GameOptions
 
     /// <summary>File the layout of visible buttons and tiles is kept in while running, or null.</summary>
     public string DumpLayoutPath { get; set; }
+
+    /// <summary>Open the level editor instead of the level (--edit), on <see cref="EditPath"/>'s level when given.</summary>
+    public bool Edit { get; set; }
+    public string EditPath { get; set; }
 }

@@ -139,13 +139,15 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
 
     /// <summary>
     /// Starts a player again from a new record in memory. The file is not deleted: the next save replaces it in one
-    /// atomic rename, so a run killed before then still leaves a save behind. The old log file and every
-    /// preference go, as with <see cref="DeleteAllSave"/>.
+    /// atomic rename, so a run killed before then still leaves a save behind. The old log file and the tutorial's
+    /// flag go; the player's settings in the preferences (language, keys, volumes, interface size, window and tip
+    /// switches) stay, since starting the game over is no reason to set them all again.
     /// </summary>
     public static void StartOverWithNewRecord()
     {
         TryDelete(LogsPath);
-        PlayerPrefs.DeleteAll();
+        PlayerPrefs.DeleteKey(TutorialCompleteKey);
+        PlayerPrefs.Save();
         IsHaveSave = false;
         var manager = Instance;
         if (manager != null) manager.saveData = new SaveData();

@@ -19,11 +19,34 @@ public sealed class ProgressData
     /// <summary>True once the last level of the campaign has been won.</summary>
     public bool CampaignComplete { get; set; }
 
+    /// <summary>The results of the player's own levels, by their id (the entries' level numbers are 0).</summary>
+    public Dictionary<string, LevelProgress> CustomLevels { get; set; } = new();
+
     public LevelProgress Find(int level) => Levels.FirstOrDefault(l => l.Level == level);
+
+    /// <summary>Stars of a player's level, 0 when it has not been won.</summary>
+    public int CustomStarsOf(string id) => id != null && CustomLevels.TryGetValue(id, out var entry) ? entry.Stars : 0;
+
+    /// <summary>Keeps the better of the old and the new result of a player's level, as <see cref="RecordWin"/> does for the campaign's.</summary>
+    public LevelProgress RecordCustomWin(string id, int stars, int health, double time)
+    {
+        if (!Custom.CustomLevelStore.IsValidId(id)) return null;
+        if (!CustomLevels.TryGetValue(id, out var entry))
+        {
+            entry = new LevelProgress { Stars = stars, BestHealth = health, BestTime = time };
+            CustomLevels[id] = entry;
+            return entry;
+        }
+        entry.Stars = Math.Max(entry.Stars, stars);
+        entry.BestHealth = Math.Max(entry.BestHealth, health);
+        entry.BestTime = entry.BestTime > 0 ? Math.Min(entry.BestTime, time) : time;
+        return entry;
+    }
 
     /// <summary>Stars of a level, 0 when it has not been won.</summary>
     public int StarsOf(int level) => Find(level)?.Stars ?? 0;
 
+    /// <summary>The campaign's stars (a player's levels have their own).</summary>
     public int TotalStars => Levels.Sum(l => l.Stars);
 
     /// <summary>The best times of the won levels added up, in game seconds.</summary>
@@ -78,6 +101,14 @@ public sealed class ProgressData
             if (entry.Stars is < 1 or > StarRating.Most) throw new InvalidDataException($"level {entry.Level} has {entry.Stars} stars, not 1 to {StarRating.Most}");
             if (entry.BestHealth < 0) throw new InvalidDataException($"level {entry.Level} has a negative health {entry.BestHealth}");
             if (!double.IsFinite(entry.BestTime) || entry.BestTime < 0) throw new InvalidDataException($"level {entry.Level} has a time of {entry.BestTime}");
+        }
+        data.CustomLevels ??= new Dictionary<string, LevelProgress>();
+        foreach (var (id, entry) in data.CustomLevels)
+        {
+            if (!Custom.CustomLevelStore.IsValidId(id)) throw new InvalidDataException($"\"{(id.Length > 40 ? id[..40] + "…" : id)}\" is not a custom level id");
+            if (entry == null) throw new InvalidDataException($"custom level {id} is empty");
+            if (entry.Stars is < 1 or > StarRating.Most) throw new InvalidDataException($"custom level {id} has {entry.Stars} stars, not 1 to {StarRating.Most}");
+            if (entry.BestHealth < 0 || !double.IsFinite(entry.BestTime) || entry.BestTime < 0) throw new InvalidDataException($"custom level {id} has a negative or not finite result");
         }
         data.Levels.Sort((a, b) => a.Level.CompareTo(b.Level));
         return data;

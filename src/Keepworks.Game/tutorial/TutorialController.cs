@@ -141,8 +141,8 @@ public sealed class TutorialController : Controller
         var inventory = BoxControllers.GetController<BuildingInventoryController>();
         if (inventory == null) return;
         var have = inventory.GetCountBuilding(type);
-        for (; have > count; have--) inventory.SpendBuilding(type, 1);
-        if (have < count) inventory.AddBuilding(type, count - have);
+        if (have > count) inventory.SpendBuilding(type, have - count);
+        else if (have < count) inventory.AddBuilding(type, count - have);
     }
 
     private void Step7_OpenInventoryWindow()

@@ -9,12 +9,14 @@ namespace Keepworks.Game.Tutorial;
 /// <summary>
 /// The three-second hint that the map can be dragged, shown the first time camera movement is enabled on this
 /// save. The camera controller sets and saves the flag before it asks for the hint; the hint does not block play.
+/// A tip card at the level start comes first: the hint waits until the card has closed, so the two never share the screen.
 /// </summary>
 public sealed class TutorialMoveCamera : Controller
 {
     public const float ShowTime = 3f;
 
     private Tween stopDelay;
+    private TipCardWindow waitingCard;
 
     public bool IsShown { get; private set; }
 
@@ -39,8 +41,19 @@ public sealed class TutorialMoveCamera : Controller
         StartTutorial();
     }
 
+    /// <summary>Shows the hint now, or, while a tip card covers the level start, once the card has closed.</summary>
     public void StartTutorial()
     {
+        var card = UIManager.Instance?.FindWindow<TipCardWindow>();
+        if (card != null && card.IsVisible)
+        {
+            if (waitingCard == null)
+            {
+                waitingCard = card;
+                card.Closed += StartAfterCard;
+            }
+            return;
+        }
         var window = UIManager.GetWindow<TutorialWindow>();
         if (window == null) return;
         var icon = BoxControllers.GetController<IconsController>()?.GetCursorIcon();
@@ -49,6 +62,13 @@ public sealed class TutorialMoveCamera : Controller
         IsShown = true;
         stopDelay?.Kill();
         stopDelay = Tween.DelayedCall(ShowTime, StopTutorial).SetLink(window);
+    }
+
+    private void StartAfterCard()
+    {
+        if (waitingCard != null) waitingCard.Closed -= StartAfterCard;
+        waitingCard = null;
+        if (BoxControllers.GetController<TutorialMoveCamera>() == this) StartTutorial();
     }
 
     private void StopTutorial()

@@ -72,7 +72,7 @@ public class BuildWindow : Window
         buildSubstrate?.SetActive(state == StateBuildWindow.Build);
         // The destroy-mode button stays while the mode is on: pressed again, it is the way out of the mode.
         selectDestroyStateButton?.GameObject.SetActive(state != StateBuildWindow.Build && !isTutorial
-            && Services.LevelSession.PlayedLevel >= World.MainData.NUMBER_LEVEL_CAN_DESTROY_BUILDINGS);
+            && Services.LevelSession.FeatureLevel >= World.MainData.NUMBER_LEVEL_CAN_DESTROY_BUILDINGS);
         if (selectDestroyStateButton?.TargetGraphic is Image look) look.Color = state == StateBuildWindow.Destroy ? destroyOnColor : destroyOffColor;
         destroySubstrate?.SetActive(state == StateBuildWindow.Destroy);
         if (leftRotateButton != null) leftRotateButton.Interactable = isEnableRotate;

@@ -26,6 +26,7 @@ public class HudStateView : Component
     public List<Text> previewCounts = new();
 
     private int shownLevel = -1;
+    private Custom.CustomLevelPlay shownCustom;
     private (int started, int total) shownWave = (-1, -1);
     private (int kind, int value) shownStatus = (-1, -1);
     private WaveEnemies shownPreview;
@@ -42,11 +43,14 @@ public class HudStateView : Component
     public void Refresh()
     {
         var waves = BoxControllers.GetController<EnemiesController>();
-        var level = LevelSession.PlayedLevel;
-        if (level != shownLevel)
+        var custom = LevelSession.Custom;
+        var level = custom != null ? 0 : LevelSession.PlayedLevel;
+        if (level != shownLevel || custom != shownCustom)
         {
             shownLevel = level;
-            LocalizedText.Write(levelText, () => UiServices.GetTextUI("Level") + " " + level.ToString(CultureInfo.InvariantCulture));
+            shownCustom = custom;
+            if (custom != null) LocalizedText.WritePlain(levelText, custom.Title);
+            else LocalizedText.Write(levelText, () => UiServices.GetTextUI("Level") + " " + level.ToString(CultureInfo.InvariantCulture));
         }
         if (waves == null) return;
         var wave = (waves.WavesStarted, waves.WaveCount);

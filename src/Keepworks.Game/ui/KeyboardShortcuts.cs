@@ -42,6 +42,8 @@ public class KeyboardShortcuts : Component
             return;
         }
         if (Pressed(KeyBindings.Fullscreen)) Services.DesktopSettings.SetFullscreen(!GameEngine.Current.Backend.IsFullscreen);
+        // The loading screen covers every button the keys stand for, those of the scene going and of the one coming.
+        if (Services.LoadScenesManager.Instance?.TakesPointer == true) return;
         if (Pressed(KeyBindings.Escape)) Escape();
         if (Pressed(KeyBindings.Pause)) PauseWindow.Toggle();
         if (Input.GetMouseButtonDown(1)) CancelBuild();
@@ -82,7 +84,8 @@ public class KeyboardShortcuts : Component
             // Before a building is picked the mode has no cancel button; its own button switches it off.
             if (build.State == StateBuildWindow.Destroy && UiWidgets.TryClick(build.selectDestroyStateButton)) return true;
         }
-        return PauseWindow.Pause();
+        // After the end of a test-play there is nothing to pause: Esc goes back to the editor.
+        return PauseWindow.Pause() || Custom.LevelPlay.ReturnAfterEnd();
     }
 
     private static Button CloserOf(Window window) => window switch
@@ -111,12 +114,9 @@ public class KeyboardShortcuts : Component
     public bool InspectUnderPointer()
     {
         var panel = Find<InspectWindow>();
-        var camera = Camera.Main;
-        if (panel == null || camera == null || !Input.IsPointerInWindow || Input.IsPointerOverUI) return false;
+        if (panel == null || !Input.IsPointerInWindow || Input.IsPointerOverUI) return false;
         if (UIManager.Instance?.TopmostVisible(Dialogs.Where(d => d != typeof(InspectWindow)).ToArray()) != null) return false;
-        var ray = camera.ScreenPointToRay(Input.MousePosition);
-        if (!Physics.Raycast(ray, InputController.RayDistance, 1 << Layers.Buildings, out var hit)) return false;
-        var building = hit.Collider.GetComponentInParent<Buildings.Building>();
+        var building = BuildingUnderPointer.At(Input.MousePosition);
         if (building == null) return false;
         panel.Open(building);
         return true;

@@ -26,6 +26,10 @@ public class LevelSelectWindow : Window
     public Color openColor = Color.White;
     public Color playedColor = Color.White;
     public Sprite emptyStarSprite;
+    /// <summary>Opens the level editor on a new level.</summary>
+    public Button createButton;
+    /// <summary>The page of the player's own levels and the tabs between the pages.</summary>
+    public CustomLevelsPage customPage;
 
     public override void AfterStart()
     {
@@ -35,6 +39,9 @@ public class LevelSelectWindow : Window
             var level = i + 1;
             levelButtons[i]?.OnClick.AddListener(() => GameController.PlayLevel(level));
         }
+        UiWidgets.LocalizeLabel(createButton, "EditorCreate");
+        createButton?.OnClick.AddListener(() => Editor.EditorActions.Open(null));
+        customPage?.Wire();
         closeButton?.OnClick.AddListener(() => UIManager.HideWindow<LevelSelectWindow>());
         backgroundCloseButton?.OnClick.AddListener(() => UIManager.HideWindow<LevelSelectWindow>());
     }
@@ -69,6 +76,7 @@ public class LevelSelectWindow : Window
         }
         var total = progress.Levels.Where(l => l.Level <= levelButtons.Count).Sum(l => l.Stars);
         LocalizedText.Write(starsText, () => string.Format(CultureInfo.InvariantCulture, UiServices.GetTextUI("StarsTotal"), total, levelButtons.Count * StarRating.Most));
+        customPage?.ShowCustom(customPage.ShowingCustom);
         // On the menu a finished campaign opens with, there is nothing beneath to go back to.
         var game = BoxControllers.GetController<GameController>();
         var canClose = game == null || !game.InMenu;

@@ -37,7 +37,7 @@ public class MainWindow : Window
         startWaveButton?.OnClick.AddListener(() => BoxControllers.GetController<EnemiesController>()?.StartNewWave());
         restartLevelButton?.OnClick.AddListener(() => UIManager.ShowWindow<ConfirmRestartLevelWindow>(true));
         speedGameButton?.OnClick.AddListener(() => BoxControllers.GetController<SpeedGameController>()?.ChangeSpeed());
-        restartLevelButton?.GameObject.SetActive(Services.LevelSession.PlayedLevel >= World.MainData.NUMBER_LEVEL_CAN_RESTART);
+        restartLevelButton?.GameObject.SetActive(Services.LevelSession.FeatureLevel >= World.MainData.NUMBER_LEVEL_CAN_RESTART);
     }
 
     public void ShowInventoryButton() => inventoryButton?.GameObject.SetActive(true);

@@ -15,6 +15,8 @@ public class PauseWindow : Window
     public Button resumeButton;
     public Button restartButton;
     public Button levelSelectButton;
+    /// <summary>In the level select's place while the editor's test-play runs.</summary>
+    public Button backToEditorButton;
     public Button settingsButton;
     public Button quitButton;
 
@@ -31,8 +33,10 @@ public class PauseWindow : Window
         levelSelectButton?.OnClick.AddListener(() => UIManager.ShowWindow<LevelSelectWindow>(true));
         settingsButton?.OnClick.AddListener(() => UIManager.ShowWindow<SettingsWindow>(true));
         quitButton?.OnClick.AddListener(Quit);
+        UiWidgets.LocalizeLabel(backToEditorButton, "BackToEditor");
+        backToEditorButton?.OnClick.AddListener(() => Custom.LevelPlay.ReturnToEditor());
         closeButton?.OnClick.AddListener(() => UIManager.HideWindow<PauseWindow>());
-        restartButton?.GameObject.SetActive(LevelSession.PlayedLevel >= World.MainData.NUMBER_LEVEL_CAN_RESTART);
+        restartButton?.GameObject.SetActive(LevelSession.FeatureLevel >= World.MainData.NUMBER_LEVEL_CAN_RESTART);
     }
 
     /// <summary>True while a level is being played and may be paused: not won, lost or on a menu, the HUD shown.</summary>
@@ -70,7 +74,13 @@ public class PauseWindow : Window
         GameEntry.RequestQuit();
     }
 
-    public override void AfterShow() => BoxControllers.GetController<SpeedGameController>()?.HoldTime(this);
+    public override void AfterShow()
+    {
+        var testPlay = LevelSession.Custom is { IsTestPlay: true };
+        levelSelectButton?.GameObject.SetActive(!testPlay);
+        backToEditorButton?.GameObject.SetActive(testPlay);
+        BoxControllers.GetController<SpeedGameController>()?.HoldTime(this);
+    }
 
     public override void AfterHide() => BoxControllers.GetController<SpeedGameController>()?.ReleaseTime(this);
 }

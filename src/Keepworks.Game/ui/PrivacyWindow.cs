@@ -6,7 +6,7 @@ namespace Keepworks.Game.UI;
 
 /// <summary>
 /// What the game keeps on this machine and that it sends nothing anywhere: the save, the preferences, the level
-/// records, the log and the analytics file, each by its file name in the data folder. Opened from the settings.
+/// records, the log, the analytics file and the replays of runs that logged an error, each by its file name in the data folder. Opened from the settings.
 /// </summary>
 public class PrivacyWindow : Window
 {
@@ -31,6 +31,8 @@ public class PrivacyWindow : Window
                + Line(ProgressStore.FileName, "PrivacyProgress") + "\n"
                + Line(MainData.LOG_FILE, "PrivacyLog") + "\n"
                + Line(LocalFileAnalyticsService.FileName, "PrivacyAnalytics") + "\n"
+               + Line(MainData.REPLAY_FILE_PREFIX + "….json", "PrivacyReplay") + "\n"
+               + Line(Custom.CustomLevelStore.FolderName + "/", "PrivacyLevels") + "\n"
                + UiServices.GetTextUI("PrivacyNothingSent");
     }
 }

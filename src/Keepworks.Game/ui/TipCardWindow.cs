@@ -23,6 +23,9 @@ public class TipCardWindow : Window
     private string tipId = TipIds[0];
     private Action onClosed;
 
+    /// <summary>Raised each time the card closes, after the one who opened it has been told.</summary>
+    public event Action Closed;
+
     /// <summary>The tip the card shows (or last showed).</summary>
     public string TipId => tipId;
 
@@ -54,5 +57,6 @@ public class TipCardWindow : Window
         var closed = onClosed;
         onClosed = null;
         closed?.Invoke();
+        Closed?.Invoke();
     }
 }

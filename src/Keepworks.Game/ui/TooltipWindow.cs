@@ -15,6 +15,9 @@ public class TooltipWindow : Window
     /// <summary>Seconds (real time) the pointer rests before a tooltip shows.</summary>
     public const float Delay = 0.45f;
 
+    /// <summary>Screen pixels a plate keeps from the window's edges.</summary>
+    public const float ScreenMargin = 4f;
+
     public RectTransform plate;
     public Text tipText;
 
@@ -62,10 +65,7 @@ public class TooltipWindow : Window
         // Over the scene: not while placing, nor while the inspect panel already tells about a building.
         if (Keepworks.Game.Core.BoxControllers.GetController<BuildController>()?.IsBuildState() == true) return null;
         if (UIManager.Instance?.FindWindow<InspectWindow>()?.IsVisible == true) return null;
-        var camera = Camera.Main;
-        if (camera == null) return null;
-        if (!Physics.Raycast(camera.ScreenPointToRay(pointer), InputController.RayDistance, 1 << Layers.Buildings, out var sceneHit)) return null;
-        var building = sceneHit.Collider.GetComponentInParent<Building>();
+        var building = BuildingUnderPointer.At(pointer);
         if (building == null) return null;
         var state = InspectWindow.Describe(building).Split('\n').Where(l => l.Length > 0).Take(2);
         content = Tooltip.Format(UiServices.GetNameObject(building.GetBuildingType().ToString()), KeyBindings.KeyName(KeyBindings.KeyOf(KeyBindings.Inspect)), string.Join("\n", state));
@@ -76,33 +76,20 @@ public class TooltipWindow : Window
     {
         if (plate == null || tipText == null) return;
         tipText.Content = content;
-        // Sized from the font's average advance: as wide as the longest line up to a cap, as tall as the wrapped lines.
-        const float maxWidth = 760f, padding = 28f;
-        var advance = tipText.FontSize * 0.52f;
-        var plain = content.Split('\n').Select(l => Plain(l).Length * advance).ToList();
-        var width = Math.Clamp(padding + plain.Max(), 220f, maxWidth);
-        var rows = plain.Sum(w => Math.Max(1, (int)MathF.Ceiling(w / (width - padding))));
-        plate.SizeDelta = new Vector2(width, padding + rows * tipText.FontSize * 1.3f);
+        // Sized from the text as the font measures it: as wide as the longest line up to a cap, as tall as the
+        // lines wrapped at that width (a little air so rounding never breaks a line the measure kept whole).
+        // Never wider than the canvas: on a small window at a large interface size the lines wrap sooner.
+        const float minWidth = 220f, padding = 28f, air = 4f;
+        var maxWidth = Math.Min(760f, Canvas.Size.X - 2 * ScreenMargin / Canvas.ScaleFactor);
+        var textWidth = Math.Min(tipText.PreferredSize.X + air, maxWidth - padding);
+        var wrapped = tipText.PreferredSizeWithin(textWidth);
+        plate.SizeDelta = new Vector2(Math.Max(minWidth, textWidth + padding), wrapped.Y + padding + air);
         plate.GameObject.SetActive(true);
         // Above the pointer and to its right, kept inside the screen; below it when there is no room above.
         var size = Canvas.CanvasToScreen(new RectF(0, 0, plate.SizeDelta.X, plate.SizeDelta.Y));
-        var x = Math.Clamp(pointer.X + 16f, 4f, Math.Max(4f, Screen.Width - size.Width - 4f));
-        var y = pointer.Y + 30f + size.Height < Screen.Height - 4f ? pointer.Y + 30f : pointer.Y - 30f - size.Height;
+        var x = Math.Clamp(pointer.X + 16f, ScreenMargin, Math.Max(ScreenMargin, Screen.Width - size.Width - ScreenMargin));
+        var y = pointer.Y + 30f + size.Height < Screen.Height - ScreenMargin ? pointer.Y + 30f : pointer.Y - 30f - size.Height;
         plate.Pivot = Vector2.Zero;
-        plate.ScreenPosition = new Vector2(x, Math.Max(4f, y));
-    }
-
-    /// <summary>The text without its markup, for measuring.</summary>
-    private static string Plain(string line)
-    {
-        var plain = new System.Text.StringBuilder();
-        var inTag = false;
-        foreach (var c in line)
-        {
-            if (c == '<') inTag = true;
-            else if (c == '>') inTag = false;
-            else if (!inTag) plain.Append(c);
-        }
-        return plain.ToString();
+        plate.ScreenPosition = new Vector2(x, Math.Max(ScreenMargin, y));
     }
 }

@@ -87,9 +87,7 @@ public class TowerRangeView : Component
         var key = new CastKey(pointer, camera, camera.Transform.Version, Screen.Width, Screen.Height, GameEngine.Current.Physics.Changes);
         if (key == lastCast && (hovered == null || hovered.Exists())) return hovered;
         lastCast = key;
-        hovered = Physics.Raycast(camera.ScreenPointToRay(pointer), 1000f, 1 << Layers.Buildings, out var hit)
-            ? hit.Collider?.GetComponentInParent<TowerBuilding>()
-            : null;
+        hovered = BuildingUnderPointer.At(pointer) as TowerBuilding;
         return hovered;
     }
 

@@ -18,9 +18,11 @@ internal static class UiServices
 
     public static int NumberCurrentLevel => LoadSaveManager.NumberCurrentLevel;
 
-    public static bool SoundsIsEnable => LoadSaveManager.SoundsIsEnable;
+    /// <summary>Whether effects are heard (a run started muted hears none, whatever the save holds).</summary>
+    public static bool SoundsIsEnable => AudioManager.Instance?.SoundsHeard ?? LoadSaveManager.SoundsIsEnable;
 
-    public static bool MusicIsEnable => LoadSaveManager.MusicIsEnable;
+    /// <summary>Whether the music is heard (a run started muted hears none, whatever the save holds).</summary>
+    public static bool MusicIsEnable => AudioManager.Instance?.MusicHeard ?? LoadSaveManager.MusicIsEnable;
 
     /// <summary>Switches sounds through the audio manager, which keeps the choice in the save record.</summary>
     public static void ChangeStateSounds(bool isOn)

@@ -38,6 +38,22 @@ public class WinWidow : Window
             if (starImages[i] != null) starImages[i].Sprite = i < stars ? starSprite : emptyStarSprite;
     }
 
+    /// <summary>After a player's level: no unlock to tell of; "Back to editor" after a test-play, else only the level select.</summary>
+    public override void AfterShow()
+    {
+        var custom = LevelSession.Custom;
+        if (custom == null)
+        {
+            UiWidgets.LocalizeLabel(nextLevelButton, "NextLevel");
+            nextLevelButton?.GameObject.SetActive(true);
+            return;
+        }
+        descriptionOpenBuildingsText?.GameObject.SetActive(false);
+        openBuildingView?.GameObject.SetActive(false);
+        nextLevelButton?.GameObject.SetActive(custom.IsTestPlay);
+        if (custom.IsTestPlay) UiWidgets.LocalizeLabel(nextLevelButton, "BackToEditor");
+    }
+
     public void SetData(BuildingType[] openBuildings)
     {
         var any = openBuildings != null && openBuildings.Length > 0;

@@ -62,6 +62,15 @@ public sealed class CreatorController : Controller
         return Initialise<Level>(copy, template.Template);
     }
 
+    /// <summary>A copy of a level template made outside the campaign's list (a player's level), initialised.</summary>
+    public Level CreateLevel(Template template)
+    {
+        var copy = Copy(template);
+        if (copy == null) return null;
+        copy.Transform.Position = Vector3.Zero;
+        return Initialise<Level>(copy, template);
+    }
+
     /// <summary>A copy of the building template of that type, initialised; null (logged) when there is none.</summary>
     public Building CreateBuilding(BuildingType buildingType)
         => Create<Building, BuildingType>(buildingsTemplates, buildingType, $"Not have building with type {buildingType}");

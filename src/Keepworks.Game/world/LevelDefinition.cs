@@ -7,7 +7,12 @@ namespace Keepworks.Game.World;
 public sealed class LevelDefinition
 {
     public string FileName { get; init; }
+    /// <summary>The campaign's level number; 0 for a player's level, which is known by its file.</summary>
     public int Id { get; init; }
+
+    /// <summary>The level's own title and its maker, or null when the file gives none.</summary>
+    public string Name { get; init; }
+    public string Author { get; init; }
     public int Width { get; init; }
     public int Height { get; init; }
 

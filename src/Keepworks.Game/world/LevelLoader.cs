@@ -20,6 +20,8 @@ namespace Keepworks.Game.World;
 /// field being read, and the other levels play. Sizes are checked against limits far above any real level
 /// before anything is built from them, and a key the loader does not know is a fault (a misspelt key must not
 /// silently give a level without what it meant to hold).
+/// A level may carry its "name" and "author" (strings of at most <see cref="MaxNameLength"/> characters). Levels made
+/// by players (<see cref="LevelNumbering.Custom"/>) have no level number: their file names are free and an "id" is not used.
 /// </summary>
 public static class LevelLoader
 {
@@ -35,8 +37,9 @@ public static class LevelLoader
     public const int MaxRoadPoints = 128;
     public const int MaxWaves = 100;
     public const int MaxEnemiesPerWave = 500;
+    public const int MaxNameLength = 64;
 
-    private static readonly string[] LevelKeys = { "id", "grid", "deposits", "roads", "startBuildings", "openBuildings", "waves", "cameraBorder", "tutorial" };
+    private static readonly string[] LevelKeys = { "id", "grid", "deposits", "roads", "startBuildings", "openBuildings", "waves", "cameraBorder", "tutorial", "name", "author" };
     private static readonly string[] WaveKeys = { "timeBeforeWave", "timeBetweenEnemies", "enemies" };
     private static readonly string[] TypeCountKeys = { "type", "count" };
     private static readonly string[] TutorialKeys = { "manipulatorTile", "conveyorTiles", "towerTiles" };
@@ -93,9 +96,22 @@ public static class LevelLoader
     }
 
     /// <summary>The checked level of one file, or null after logging every fault found.</summary>
-    public static LevelDefinition Parse(string fileName, string json)
+    public static LevelDefinition Parse(string fileName, string json, LevelNumbering numbering = LevelNumbering.Campaign)
     {
-        var reader = new Checker(fileName);
+        var level = Check(fileName, json, numbering, out var faults);
+        if (faults.Count == 0) return level;
+        foreach (var fault in faults) Log.Error($"Level file {fileName}: {fault}");
+        Log.Error($"Level file {fileName} refused");
+        return null;
+    }
+
+    /// <summary>
+    /// The checked level of one text, or null with every fault found in <paramref name="faults"/> (in file order);
+    /// logs nothing, so a caller that checks often (an editor, a list of the player's levels) says what it wants.
+    /// </summary>
+    public static LevelDefinition Check(string fileName, string json, LevelNumbering numbering, out IReadOnlyList<LevelFault> faults)
+    {
+        var reader = new Checker(fileName, numbering);
         LevelDefinition level;
         try
         {
@@ -107,26 +123,20 @@ public static class LevelLoader
             reader.Unexpected(e);
             level = null;
         }
-        if (reader.Faults > 0)
-        {
-            Log.Error($"Level file {fileName} refused");
-            return null;
-        }
-        return level;
+        faults = reader.Found;
+        return faults.Count > 0 ? null : level;
     }
 
-    private sealed class Checker(string fileName)
+    private sealed class Checker(string fileName, LevelNumbering numbering)
     {
-        public int Faults { get; private set; }
+        private readonly List<LevelFault> found = new();
+
+        public IReadOnlyList<LevelFault> Found => found;
 
         /// <summary>The field being read, named when a reader throws.</summary>
         private string section = "$";
 
-        private void Fault(string field, string reason)
-        {
-            Faults++;
-            Log.Error($"Level file {fileName}: {field}: {reason}");
-        }
+        private void Fault(string field, string reason) => found.Add(new LevelFault(field, reason));
 
         public void Unexpected(Exception e) => Fault(section, $"cannot be read ({e.GetType().Name}: {e.Message})");
 
@@ -164,6 +174,10 @@ public static class LevelLoader
             UnknownKeys(root, "", LevelKeys);
             section = "id";
             var id = ReadId(root);
+            section = "name";
+            var name = ReadName(root, "name");
+            section = "author";
+            var author = ReadName(root, "author");
             section = "deposits";
             var symbols = ReadDepositSymbols(root);
             section = "grid";
@@ -216,6 +230,8 @@ public static class LevelLoader
             {
                 FileName = fileName,
                 Id = id,
+                Name = name,
+                Author = author,
                 Width = width,
                 Height = height,
                 Kinds = kinds,
@@ -232,8 +248,28 @@ public static class LevelLoader
             };
         }
 
+        private string ReadName(JsonElement root, string key)
+        {
+            if (!root.TryGetProperty(key, out var element) || element.ValueKind == JsonValueKind.Null) return null;
+            var text = element.ValueKind == JsonValueKind.String ? element.GetString() : null;
+            if (text == null || text.Length > MaxNameLength || text.Any(char.IsControl))
+            {
+                Fault(key, $"must be a text of at most {MaxNameLength} characters on one line");
+                return null;
+            }
+            return text.Trim();
+        }
+
         private int ReadId(JsonElement root)
         {
+            if (numbering == LevelNumbering.Custom)
+            {
+                // A player's level is known by its file, never by a campaign number: a copy of a campaign level keeps
+                // its id, which is checked and then left unused.
+                if (root.TryGetProperty("id", out var idGiven) && (idGiven.ValueKind != JsonValueKind.Number || !idGiven.TryGetInt32(out var given) || given < 1))
+                    Fault("id", "must be a whole number of 1 or more");
+                return 0;
+            }
             var fromName = int.TryParse(Path.GetFileNameWithoutExtension(fileName), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : (int?)null;
             if (root.TryGetProperty("id", out var idElement))
             {
@@ -508,7 +544,13 @@ public static class LevelLoader
             }
             var low = values[0].GetSingle();
             var high = values[1].GetSingle();
-            if (!float.IsFinite(low) || !float.IsFinite(high) || low > high)
+            foreach (var (value, name, raw) in new[] { (low, "lowest", values[0]), (high, "highest", values[1]) })
+            {
+                if (float.IsFinite(value)) continue;
+                Fault("cameraBorder", $"{name} {raw.GetRawText()} is out of range for a camera position");
+                return Vector2.Zero;
+            }
+            if (low > high)
             {
                 Fault("cameraBorder", $"lowest {low} is above highest {high}");
                 return Vector2.Zero;

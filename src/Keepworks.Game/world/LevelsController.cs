@@ -26,15 +26,23 @@ public sealed class LevelsController : Controller
     /// </summary>
     public override void OnStart()
     {
+        if (LevelSession.Custom is { } custom)
+        {
+            Prepare(BoxControllers.GetController<CreatorController>()?.CreateLevel(custom.Template));
+            return;
+        }
         var played = LevelSession.PlayedLevel;
         var last = LevelSession.LastLevel;
+        GameEntry.Startup.Mark(StartupTimeline.LevelBuildStarted);
         CreateLevel(last > 0 && played > last ? last : played);
+        GameEntry.Startup.Mark(StartupTimeline.LevelBuilt);
     }
 
-    public void CreateLevel(int id)
+    public void CreateLevel(int id) => Prepare(BoxControllers.GetController<CreatorController>()?.CreateLevel(id));
+
+    private void Prepare(Level created)
     {
-        var creator = BoxControllers.GetController<CreatorController>();
-        level = creator?.CreateLevel(id);
+        level = created;
         if (level == null) return;
         BoxControllers.GetController<HighlightObjectsController>()?.SetLevel(level);
         BoxControllers.GetController<ConnectController>()?.SetLevel(level);

@@ -40,18 +40,21 @@ public sealed class BuildModeTests
     }
 
     [Fact]
-    public void PreviewMovesToANewTileWithTheTemplateFacingAndStaysPutOnUnsuitableTaps()
+    public void PreviewMovesToANewTileKeepingItsTurnAndStaysPutOnUnsuitableTaps()
     {
         using var f = new FactoryFixture(Grid);
         f.Inventory.SelectBuildingForBuild(BuildingType.Conveyor);
         f.Build.SelectTile(f.Tile(0, 0));
+        Assert.Null(f.Build.FacingInHand);
         f.Build.RotateBuilding(Right);
         Assert.Equal(Right, f.Build.GetSelectedDirection());
         f.Build.SelectTile(f.Tile(3, 0));
         var preview = f.Build.GetSampleBuilding();
-        Assert.Equal(Forward, f.Build.GetSelectedDirection());
+        Assert.Equal(Right, f.Build.GetSelectedDirection());
+        Assert.Equal(Right, preview.GetDirection());
         Assert.Equal(f.Tile(3, 0).Transform.Position, preview.Transform.Position);
-        Assert.Equal(new[] { Forward }, preview.GetPossibleConnects());
+        Assert.Equal(new[] { Right }, preview.GetPossibleConnects());
+        Assert.Equal(Right, f.Build.FacingInHand);
 
         f.Tile(0, 0).SetIsBlock(true);
         foreach (var (x, y) in new[] { (0, 3), (1, 2), (2, 2), (0, 0), (1, 1) }) // road, deposit, manipulator-only, blocked, castle

@@ -23,6 +23,8 @@ public sealed class CampaignTests
         Assert.True(run.Runner.Failure == null, run.Runner.Failure);
         Assert.Equal("won", run.Game.Result);
         Assert.Equal(new[] { level }, run.Runner.LevelsWon);
+        var castle = BoxControllers.GetController<LevelsController>().GetCastle().GetHealthComponent();
+        Assert.Equal(BalanceTests.StarsOf(level), Keepworks.Game.Services.StarRating.For(castle.GetCurrentHealth(), castle.GetMaxHealth()));
         // From the second level on the speed button is there, and the solutions play at the top speed.
         Assert.Equal(level >= 2 ? 3f : 1f, BoxControllers.GetController<SpeedGameController>().CurrentSpeed);
         Assert.DoesNotContain(run.Log.Errors, e => e.StartsWith("Autoplay", StringComparison.Ordinal) || e.Contains("Exception", StringComparison.Ordinal));

@@ -101,18 +101,23 @@ public sealed class CraftingTests : IDisposable
         Assert.Equal(new[] { "select Conveyor", "unselect TowerFast", "select TowerFast" }, events);
     }
 
-    [Fact]
-    public void SpendingTakesOneAndKeepsTheRecord()
+    [Theory]
+    [InlineData(3, 1, 2, null)]
+    [InlineData(3, 3, 0, null)]
+    [InlineData(5, 2, 3, null)]
+    [InlineData(3, 4, 0, "Not have 4 of building Conveyor in inventory for spend, only 3")]
+    [InlineData(3, 0, 3, "Cannot spend 0 of building Conveyor")]
+    [InlineData(3, -2, 3, "Cannot spend -2 of building Conveyor")]
+    public void SpendingTakesTheCountAskedAndKeepsTheRecord(int held, int spend, int left, string error)
     {
-        buildings.AddBuilding(BuildingType.Conveyor, 3);
+        if (error != null) box.Errors.Expect(error);
+        buildings.AddBuilding(BuildingType.Conveyor, held);
         var record = buildings.GetBuildingsInInventory()[0];
-        buildings.SpendBuilding(BuildingType.Conveyor, 3);
-        Assert.Equal(2, record.Count);
-        buildings.SpendBuilding(BuildingType.Conveyor, 1);
-        buildings.SpendBuilding(BuildingType.Conveyor, 1);
+        events.Clear();
+        buildings.SpendBuilding(BuildingType.Conveyor, spend);
         Assert.Same(record, Assert.Single(buildings.GetBuildingsInInventory()));
-        Assert.Equal(0, record.Count);
-        Assert.Equal(new[] { "count", "count", "count", "count" }, events);
+        Assert.Equal(left, record.Count);
+        Assert.Equal(left == held ? Array.Empty<string>() : new[] { "count" }, events);
     }
 
     [Fact]

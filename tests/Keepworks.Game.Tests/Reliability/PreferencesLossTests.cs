@@ -82,6 +82,31 @@ public sealed class PreferencesLossTests
         Assert.True(SaveData.FromJson(File.ReadAllText(save)).SoundsIsEnable);
     }
 
+    [Fact]
+    public void StartingOverInTheTutorialKeepsThePlayersSettings()
+    {
+        using var run = new GameRun();
+        File.WriteAllText(Path.Combine(run.DataDirectory, "SaveGame.json"),
+            "{\"SoundsIsEnable\":true,\"MusicIsEnable\":true,\"Language\":0,\"NumberCurrentLevel\":1,\"TutorialMoveCamera\":false,\"OpenBuildings\":[3]}");
+        // Chosen in the settings during an unfinished tutorial: Russian, a rebound pause key, quieter music, a larger interface.
+        File.WriteAllText(Path.Combine(run.DataDirectory, PlayerPrefs.FileName),
+            "{\"ints\":{\"Language\":0,\"TipCards\":0},\"floats\":{\"MusicVolume\":0.3,\"UiScale\":1.25},\"strings\":{\"Key.Pause\":\"K\"}}");
+
+        Assert.True(run.Start(level: null, noTutorial: false), string.Join("\n", run.Log.Errors));
+
+        Assert.Equal(1, GameRun.Game.PlayedLevel);
+        Assert.False(LoadSaveManager.TutorialIsComplete());
+        // The run was asked for English on its command line; the choice stays for the runs that are not.
+        Assert.Equal(TypeLanguage.RU, LoadSaveManager.LanguageChoice());
+        Assert.Equal(Key.K, Keepworks.Game.UI.KeyBindings.KeyOf(Keepworks.Game.UI.KeyBindings.Pause));
+        Assert.Equal(0.3f, DesktopSettings.MusicVolume, 3);
+        Assert.False(DesktopSettings.TipCards);
+        Assert.Equal(1.25f, Canvas.UserScale, 3);
+        var kept = File.ReadAllText(Path.Combine(run.DataDirectory, PlayerPrefs.FileName));
+        Assert.Contains("\"Key.Pause\":\"K\"", kept);
+        Assert.Contains("\"MusicVolume\":0.3", kept);
+    }
+
     /// <summary>Boots the run's game without stepping, so every frame of the start-up can be looked at.</summary>
     private static void Engine(GameRun run)
     {

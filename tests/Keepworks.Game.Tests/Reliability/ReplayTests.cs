@@ -71,6 +71,34 @@ public sealed class ReplayTests : IDisposable
         Assert.False(reading.Recording.DataFiles.ContainsKey("SaveGame.json"), "a linked save must not be read into the replay");
     }
 
+    [Fact]
+    public void AReplayGivenNoDataFolderRemovesTheOneItMadeUnlessItLoggedErrorLines()
+    {
+        var temp = Path.Combine(root, "tmp");
+        Directory.CreateDirectory(temp);
+        var environment = new Dictionary<string, string> { ["TMPDIR"] = temp };
+        var clean = Path.Combine(root, "clean.json");
+        ReplayFile.Write(SmallRecording(), clean);
+
+        var (exit, output) = RunProgram(environment, "--replay", clean);
+
+        Assert.True(exit == 0, output);
+        Assert.Empty(Directory.GetFileSystemEntries(temp));
+
+        // A recorded save that is not JSON is an error line at start-up: the folder and its log stay, and the run says where.
+        var failing = Path.Combine(root, "failing.json");
+        var recording = SmallRecording();
+        ReplayFile.Write(new Recording { Level = recording.Level, Language = recording.Language, Frames = recording.Frames,
+            DataFiles = new Dictionary<string, string> { ["SaveGame.json"] = "not a save" } }, failing);
+
+        (exit, output) = RunProgram(environment, "--replay", failing);
+
+        Assert.True(exit == 0, output);
+        var kept = Assert.Single(Directory.GetDirectories(temp));
+        Assert.Contains("kept in " + kept, output);
+        Assert.Contains("Error load game", File.ReadAllText(Path.Combine(kept, "Player.log")));
+    }
+
     public static TheoryData<string, string, string> Damages() => new()
     {
         { "\"format\": 1", "\"format\": 2", "format" },
@@ -83,7 +111,8 @@ public sealed class ReplayTests : IDisposable
         { "\"frames\": [[", "\"frames\": [[0.016,0,960,0,0,0,4,0],[", "frames[0].width" },
         { "\"frames\": [[", "\"frames\": [[0.016,540,960,1e30,0,0,4,0],[", "frames[0].x" },
         { "\"frames\": [[", "\"frames\": [[0.016,540,960,0,0,0,9,0],[", "frames[0].buttons" },
-        { "\"frames\": [[", "\"frames\": [[0.016,540,960,0,0,0,4,18446744073709551615],[", "frames[0].keys" },
+        { "\"frames\": [[", "\"frames\": [[0.016,540,960,0,0,0,4,18446744073709551616],[", "frames[0].keys" },
+        { "\"frames\": [[", "\"frames\": [[0.016,540,960,0,0,0,4,-1],[", "frames[0].keys" },
         { "\"frames\": [[", "\"frames\": [[0.016,540,960,0,0,0,4],[", "frames[0]" },
         { "\"format\": 1,", "\"format\": 1, \"extra\": true,", "extra" },
         { "{", "[", "not JSON" },
@@ -210,12 +239,16 @@ public sealed class ReplayTests : IDisposable
     }
 
     /// <summary>Runs the built program to its end; its exit code and everything it printed.</summary>
-    private static (int, string) RunProgram(params string[] args)
+    private static (int, string) RunProgram(params string[] args) => RunProgram(new Dictionary<string, string>(), args);
+
+    /// <summary>Runs the built program to its end with these variables set; its exit code and everything it printed.</summary>
+    private static (int, string) RunProgram(Dictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo(ChildProgram.DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(ProgramPath());
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove(StoragePaths.DataDirectoryVariable);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEnd();

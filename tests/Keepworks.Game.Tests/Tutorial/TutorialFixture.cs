@@ -58,13 +58,13 @@ public class TutorialFixture : ServicesFixture
         throw new Xunit.Sdk.XunitException($"The level did not start within 15 s (game {g != null}, same {g == previous}, level {g?.PlayedLevel}, loader {LoaderIsShown}); log: {string.Join(" | ", log.Entries.TakeLast(15).Select(e => e.Message))}");
     }
 
-    /// <summary>The loading screen covers the game (and takes the pointer) until it has faded out.</summary>
+    /// <summary>The loading screen takes the pointer until the slider is down and the game has started.</summary>
     private static bool LoaderIsShown
     {
         get
         {
             var loader = LoadScenesManager.Instance;
-            return loader != null && (loader.IsLoading || (loader.loaderCanvas != null && loader.loaderCanvas.ActiveInHierarchy));
+            return loader != null && (loader.IsLoading || loader.TakesPointer);
         }
     }
 

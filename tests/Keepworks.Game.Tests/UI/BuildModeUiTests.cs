@@ -83,6 +83,52 @@ public sealed class BuildModeUiTests
     }
 
     [Fact]
+    public void TheGhostStandsAsTheNextPreviewWouldTurnedAsThePlayerTurnedTheLastOne()
+    {
+        using var scene = new UiScene(3);
+        var stock = scene.Get<BuildingInventoryController>();
+        stock.AddBuilding(BuildingType.Conveyor, 4);
+        scene.Step();
+        var build = scene.Get<BuildController>();
+        var ghost = scene.Get<BuildGhost>();
+        var run = FreeRun(scene);
+        Assert.True(run.Count >= 3, $"level 3 shows a run of {run.Count} free tiles");
+        DirectionType GhostFacing() => Assert.Single(ghost.Shown).GetDirection();
+
+        scene.Click(Slot(scene, BuildingType.Conveyor));
+        scene.Pointer(scene.TilePoint(run[2].PosX, run[2].PosY), false);
+        var template = GhostFacing();
+        scene.TapScreen(scene.TilePoint(run[0].PosX, run[0].PosY));
+        Assert.Equal(template, build.GetSelectedDirection());
+
+        // Turned twice, then the pointer rests on another tile: the ghost there shows the turn.
+        scene.Press(Key.E);
+        scene.Press(Key.E);
+        var turned = build.GetSelectedDirection();
+        Assert.NotEqual(template, turned);
+        scene.Pointer(scene.TilePoint(run[2].PosX, run[2].PosY), false);
+        Assert.Same(run[2], ghost.HoverTile);
+        Assert.Equal(turned, GhostFacing());
+
+        // What the ghost showed is what a click places and builds, and the next ghost keeps the turn.
+        scene.TapScreen(scene.TilePoint(run[2].PosX, run[2].PosY));
+        Assert.Equal(turned, build.GetSampleBuilding().GetDirection());
+        scene.Press(Key.Enter);
+        Assert.Equal(turned, Assert.IsType<Conveyor>(run[2].GetBuilding()).GetDirection());
+        scene.Pointer(scene.TilePoint(run[1].PosX, run[1].PosY), false);
+        Assert.Equal(turned, GhostFacing());
+
+        // Another type picked and this one again: the template's facing, as for a first pick.
+        stock.AddBuilding(BuildingType.TowerSimple, 1);
+        scene.Step();
+        scene.Click(Slot(scene, BuildingType.TowerSimple));
+        scene.Click(Slot(scene, BuildingType.Conveyor));
+        scene.Pointer(scene.TilePoint(run[1].PosX, run[1].PosY), false);
+        Assert.Equal(template, GhostFacing());
+        Assert.Empty(scene.Log.Errors);
+    }
+
+    [Fact]
     public void AfterABuildTheBuildButtonWaitsForATileAndTheBarKeepsItsFrame()
     {
         using var scene = new UiScene(3);

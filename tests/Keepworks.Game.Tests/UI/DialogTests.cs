@@ -50,7 +50,7 @@ public sealed class DialogTests
         var privacy = scene.Window<PrivacyWindow>();
         scene.Click(settings.privacyButton);
         Assert.True(privacy.IsVisible);
-        foreach (var file in new[] { "SaveGame.json", "prefs.json", "Progress.json", "Player.log", "analytics.jsonl" })
+        foreach (var file in new[] { "SaveGame.json", "prefs.json", "Progress.json", "Player.log", "analytics.jsonl", "replay-….json" })
             Assert.Contains("<b>" + file + "</b>", privacy.bodyText.Content);
         Assert.Contains("sends nothing anywhere", privacy.bodyText.Content);
         Assert.Equal("Privacy policy", privacy.titleText.Content);

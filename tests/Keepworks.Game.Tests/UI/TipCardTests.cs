@@ -94,6 +94,24 @@ public sealed class TipCardTests
     }
 
     [Fact]
+    public void OnTheFirstLevelThatPansTheCameraHintWaitsUntilTheCardHasClosed()
+    {
+        using var scene = Scene(Keepworks.Game.World.MainData.NUMBER_LEVEL_MOVE_CAMERA);
+        var card = scene.Window<TipCardWindow>();
+        var hint = scene.Get<Keepworks.Game.Tutorial.TutorialMoveCamera>();
+        Assert.True(card.IsVisible);
+        Assert.True(LoadSaveManager.TutorialMoveCamera);
+        scene.Step(30);
+        Assert.False(hint.IsShown);
+
+        scene.Press(Key.Escape);
+        Assert.False(card.IsVisible);
+        Assert.True(hint.IsShown);
+        scene.Step((int)((Keepworks.Game.Tutorial.TutorialMoveCamera.ShowTime + 0.5f) / GameEngine.FixedStep));
+        Assert.False(hint.IsShown);
+    }
+
+    [Fact]
     public void WithTheSwitchOffALevelStartShowsNoCardAndTheSettingsRowTurnsItOffAndOn()
     {
         using (var off = Scene(3, cardsOn: false))

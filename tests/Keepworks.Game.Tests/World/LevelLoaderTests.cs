@@ -73,6 +73,8 @@ public sealed class LevelLoaderTests : IDisposable
         { "castle as start building", Level(extra: "\"startBuildings\": [{ \"type\": \"Base\", \"count\": 1 }]"), "startBuildings[0].type: Base cannot be a start building" },
         { "unknown unlock", Level(extra: "\"openBuildings\": [\"Tower\"]"), "openBuildings[0]: unknown building type \"Tower\"" },
         { "camera border upside down", Level(extra: "\"cameraBorder\": [9, 2]"), "cameraBorder: lowest 9 is above highest 2" },
+        { "camera border past a float", Level(extra: "\"cameraBorder\": [1e400, 2]"), "cameraBorder: lowest 1e400 is out of range for a camera position" },
+        { "camera border past a float, high", Level(extra: "\"cameraBorder\": [2, -4e38]"), "cameraBorder: highest -4e38 is out of range for a camera position" },
         { "tutorial manipulator on a free tile", Level(extra: "\"tutorial\": { \"manipulatorTile\": [3, 3] }"), "tutorial.manipulatorTile: tile (3, 3) cannot take a manipulator" },
         { "tutorial conveyor on the road", Level(extra: "\"tutorial\": { \"conveyorTiles\": [[4, 1]] }"), "tutorial.conveyorTiles[0]: tile (4, 1) cannot take a conveyor" },
         { "id against file name", Level(extra: "\"id\": 5"), "id: 5 does not match the file name's level number 4" },
