@@ -23,6 +23,7 @@ public sealed class RaylibInput : IInputSource
     public bool IsPointerInWindow { get; private set; } = true;
     public float WheelDelta { get; private set; }
     public string TypedText { get; private set; } = string.Empty;
+    public bool IsControlDown { get; private set; }
 
     private readonly System.Text.StringBuilder typed = new();
     public IReadOnlyList<string> DroppedFiles { get; private set; } = Array.Empty<string>();
@@ -35,6 +36,7 @@ public sealed class RaylibInput : IInputSource
         IsRightButtonDown = Raylib.IsMouseButtonDown(MouseButton.Right);
         IsPointerInWindow = Raylib.IsCursorOnScreen();
         WheelDelta = Raylib.GetMouseWheelMove();
+        IsControlDown = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= ' ' && c <= char.MaxValue) typed.Append((char)c);
@@ -66,7 +68,6 @@ public sealed class RaylibInput : IInputSource
     public bool IsKeyDown(Key key)
     {
         var index = (int)key;
-        if (key == Key.Control && Raylib.IsKeyDown(KeyboardKey.RightControl)) return true;
         if ((uint)index >= KeyMap.Length || KeyMap[index] == KeyboardKey.Null) return false;
         return tapped[index] || Raylib.IsKeyDown(KeyMap[index]);
     }
@@ -83,7 +84,6 @@ public sealed class RaylibInput : IInputSource
             {
                 Key.None => KeyboardKey.Null,
                 Key.Escape => KeyboardKey.Escape,
-                Key.Control => KeyboardKey.LeftControl,
                 Key.Enter => KeyboardKey.Enter,
                 Key.Space => KeyboardKey.Space,
                 Key.Tab => KeyboardKey.Tab,

@@ -62,6 +62,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         """;
 
+    // Merged static geometry: corners already in world space, each with its colour.
+    private const string MergedVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragNormal = vertexNormal;
+            fragColor = vec4(vertexColor.rgb, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string FragmentShader = """
         #version 330
         in vec3 fragNormal;
@@ -79,14 +96,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         """;
 
-    private readonly Mesh[] meshes = new Mesh[5];
+    private readonly Mesh[] meshes = new Mesh[ShapeMesh.VariantCount];
+    // A plane has a single face, seen from both sides: its meshes are drawn without back-face culling.
+    private readonly bool[] twoSided = new bool[ShapeMesh.VariantCount];
     private readonly Shader shader;
     private readonly Shader instancedShader;
     private readonly int unlitLocation;
     private readonly int lightLocation;
     private readonly int instancedLightLocation;
-    private readonly Matrix4x4[][] batches = new Matrix4x4[5][];
-    private readonly int[] batchCounts = new int[5];
+    private readonly Shader mergedShader;
+    private readonly int mergedLightLocation;
+    private Material mergedMaterial;
+    private readonly Matrix4x4[][] batches = new Matrix4x4[ShapeMesh.VariantCount][];
+    private readonly int[] batchCounts = new int[ShapeMesh.VariantCount];
+    private readonly HashSet<MergedMeshHandle> merged = new();
     private Material material;
     private Material instancedMaterial;
     private Font font;
@@ -115,9 +138,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         instancedMaterial.Shader = instancedShader;
         for (var i = 0; i < batches.Length; i++) batches[i] = new Matrix4x4[64];
 
+        mergedShader = Raylib.LoadShaderFromMemory(MergedVertexShader, FragmentShader);
+        mergedLightLocation = Raylib.GetShaderLocation(mergedShader, "lightDirection");
+        mergedMaterial = Raylib.LoadMaterialDefault();
+        mergedMaterial.Shader = mergedShader;
+
         LightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
 
-        foreach (var kind in Enum.GetValues<ShapeKind>()) meshes[(int)kind] = Upload(ShapeMesh.Of(kind));
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+            foreach (var detail in Enum.GetValues<ShapeDetail>())
+            {
+                meshes[ShapeMesh.Index(kind, detail)] = Upload(ShapeMesh.Of(kind, detail));
+                twoSided[ShapeMesh.Index(kind, detail)] = kind == ShapeKind.Plane;
+            }
 
         LoadFont(fontPath, preparedFont);
     }
@@ -131,6 +164,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             field = Vector3.Normalize(value);
             Raylib.SetShaderValue(shader, lightLocation, field, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(instancedShader, instancedLightLocation, field, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(mergedShader, mergedLightLocation, field, ShaderUniformDataType.Vec3);
         }
     }
 
@@ -223,11 +257,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    /// <summary>Opaque shapes are gathered per kind and drawn in one instanced call when something else needs drawing.</summary>
-    public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color)
+    /// <summary>Opaque shapes are gathered per mesh and drawn in one instanced call when something else needs drawing.</summary>
+    public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color, ShapeDetail detail = ShapeDetail.Full)
     {
-        var k = (int)kind;
-        if ((uint)k >= meshes.Length) return;
+        if ((uint)kind > (uint)ShapeKind.Plane || (uint)detail > (uint)ShapeDetail.TopFace) return;
+        var k = ShapeMesh.Index(kind, detail);
         if (color.A >= 1f)
         {
             var m = world;
@@ -249,24 +283,71 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>A merged mesh is sent to the GPU on first use and again whenever its version changes.</summary>
+    public unsafe void DrawMergedMesh(MergedMesh mesh)
+    {
+        if (mesh == null) return;
+        var handle = mesh.BackendHandle as MergedMeshHandle;
+        if (handle == null || handle.Version != mesh.Version)
+        {
+            if (handle != null && handle.Uploaded) Raylib.UnloadMesh(handle.Mesh);
+            handle ??= new MergedMeshHandle();
+            handle.Version = mesh.Version;
+            handle.Uploaded = mesh.TriangleCount > 0;
+            if (handle.Uploaded) handle.Mesh = Upload(mesh);
+            mesh.BackendHandle = handle;
+            if (handle.Uploaded) merged.Add(handle);
+            else merged.Remove(handle);
+        }
+        if (!handle.Uploaded) return;
+        FlushBatches();
+        // Opaque: nothing to blend with, which a software rasteriser would still read and mix for every fragment.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawMesh(handle.Mesh, mergedMaterial, Matrix4x4.Identity);
+        Rlgl.EnableColorBlend();
+    }
+
+    private static unsafe Mesh Upload(MergedMesh merged)
+    {
+        var count = merged.VertexCount;
+        var mesh = new Mesh
+        {
+            VertexCount = count,
+            TriangleCount = merged.TriangleCount,
+            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(merged.IndexCount * sizeof(ushort))),
+        };
+        merged.Positions.CopyTo(new Span<Vector3>(mesh.Vertices, count));
+        merged.Normals.CopyTo(new Span<Vector3>(mesh.Normals, count));
+        merged.Colors.CopyTo(new Span<uint>(mesh.Colors, count));
+        merged.Indices.CopyTo(new Span<ushort>(mesh.Indices, merged.IndexCount));
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     private unsafe void FlushBatches()
     {
+        Rlgl.DisableColorBlend();
         for (var k = 0; k < batches.Length; k++)
         {
             var count = batchCounts[k];
             if (count == 0) continue;
             batchCounts[k] = 0;
-            if (k == (int)ShapeKind.Plane) Rlgl.DisableBackfaceCulling();
+            var plane = twoSided[k];
+            if (plane) Rlgl.DisableBackfaceCulling();
             fixed (Matrix4x4* transforms = batches[k])
                 Raylib.DrawMeshInstanced(meshes[k], instancedMaterial, transforms, count);
-            if (k == (int)ShapeKind.Plane) Rlgl.EnableBackfaceCulling();
+            if (plane) Rlgl.EnableBackfaceCulling();
         }
+        Rlgl.EnableColorBlend();
     }
 
     public void DrawShapeOutline(ShapeKind kind, in Matrix4x4 world, Color color, float thickness)
     {
-        var k = (int)kind;
-        if ((uint)k >= meshes.Length || thickness <= 0f) return;
+        if ((uint)kind > (uint)ShapeKind.Plane || thickness <= 0f) return;
+        var k = ShapeMesh.Index(kind, ShapeDetail.Full);
         FlushBatches();
         // An inflated shell drawn with its back faces only: where it shows around the shape it reads as an outline.
         var sx = new Vector3(world.M11, world.M12, world.M13).Length();
@@ -416,7 +497,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
         Raylib.UnloadShader(shader);
         Raylib.UnloadShader(instancedShader);
+        Raylib.UnloadShader(mergedShader);
+        foreach (var handle in merged) Raylib.UnloadMesh(handle.Mesh);
+        merged.Clear();
         if (ownsFont) Raylib.UnloadFont(font);
+    }
+
+    /// <summary>A merged mesh's copy on the GPU and the version it was made from.</summary>
+    private sealed class MergedMeshHandle
+    {
+        public Mesh Mesh;
+        public int Version;
+        public bool Uploaded;
     }
 
     /// <summary>A sprite's pixels on the GPU.</summary>

@@ -12,11 +12,18 @@ public sealed class EditorEndToEndTests
     private const int Hold = 200;
 
     /// <summary>The palette's buttons in the editor's tool order.</summary>
-    private const int Castle = 3, Weapons = 4, KeepManipulator = 6, Road = 11, RemoveRoad = 12;
+    private const int Tree = 1, Castle = 3, Weapons = 4, KeepManipulator = 6, Road = 11, RemoveRoad = 12;
 
-    private static void Pick(LayoutView layout, int tool, string line)
+    /// <summary>Waits for the button and clicks it, held long enough to span frames on a busy machine.</summary>
+    private static void Press(GameProcess game, LayoutView layout, string window, string field = null, string building = null, double seconds = 20)
     {
-        layout.Click(Editor, $"toolButtons[{tool}]");
+        var spot = layout.WaitFor(window, field, building, seconds);
+        game.Click(spot.CenterX, spot.CenterY, Hold);
+    }
+
+    private static void Pick(GameProcess game, LayoutView layout, int tool, string line)
+    {
+        Press(game, layout, Editor, $"toolButtons[{tool}]");
         layout.WaitForText(Editor, "noticeText", line);
     }
 
@@ -29,37 +36,42 @@ public sealed class EditorEndToEndTests
         layout.WaitFor(Editor, $"toolButtons[{Castle}]", seconds: 40);
         Assert.Contains("Faults: 3.", layout.WaitForText(Editor, "statusText", "Faults"));
 
-        Pick(layout, Castle, "Castle [4]");
+        // The castle is the tool in hand at first: the tree first shows that the clicks reach the palette.
+        Pick(game, layout, Tree, "Tree [2]");
+        Pick(game, layout, Castle, "Castle [4]");
         layout.ClickTile(3, 1, Hold);
-        Pick(layout, Weapons, "Weapons deposit [5]");
+        layout.WaitForText(Editor, "tileText", "(3, 1) Castle");
+        Pick(game, layout, Weapons, "Weapons deposit [5]");
         layout.ClickTile(0, 6, Hold);
+        layout.WaitForText(Editor, "tileText", "(0, 6) Weapons deposit");
         // The manipulator's tile by its key.
         game.Key("7");
         layout.WaitForText(Editor, "noticeText", "Manipulator tile [7]");
         layout.ClickTile(1, 6, Hold);
+        layout.WaitForText(Editor, "tileText", "(1, 6) Manipulator tile");
         // A road from the top edge down to the castle's side: two clicks, and it is done where it meets the castle.
-        Pick(layout, Road, "Road [R]");
+        Pick(game, layout, Road, "Road [R]");
         layout.ClickTile(4, 11, Hold);
         layout.WaitForText(Editor, "statusText", "roads[0]: a road needs at least two points");
         layout.ClickTile(4, 1, Hold);
         layout.WaitForText(Editor, "statusText", "waves: the level has no wave");
 
         // One wave of two simple enemies after ten seconds, and one simple tower to start with.
-        layout.Click(Editor, "addWaveButton");
+        Press(game, layout, Editor, "addWaveButton");
         layout.WaitForText(Editor, "enemyTexts[0]", "Simple: 3");
-        layout.Click(Editor, "enemyLessButtons[0]");
+        Press(game, layout, Editor, "enemyLessButtons[0]");
         layout.WaitForText(Editor, "enemyTexts[0]", "Simple: 2");
-        layout.Click(Editor, "countdownLessButton");
+        Press(game, layout, Editor, "countdownLessButton");
         layout.WaitForText(Editor, "countdownText", "Countdown: 15 s");
-        layout.Click(Editor, "countdownLessButton");
+        Press(game, layout, Editor, "countdownLessButton");
         layout.WaitForText(Editor, "countdownText", "Countdown: 10 s");
-        layout.Click(Editor, "pageButtons[1]");
-        layout.Click(Editor, "startMoreButtons[2]");
+        Press(game, layout, Editor, "pageButtons[1]");
+        Press(game, layout, Editor, "startMoreButtons[2]");
         layout.WaitForText(Editor, "startTexts[2]", ": 1");
         layout.WaitForText(Editor, "statusText", "No faults");
 
         // The road taken away is a fault; Ctrl+Z brings it back whole.
-        Pick(layout, RemoveRoad, "Remove road [X]");
+        Pick(game, layout, RemoveRoad, "Remove road [X]");
         layout.ClickTile(4, 6, Hold);
         layout.WaitForText(Editor, "statusText", "roads: the level has no road");
         layout.WaitGone(Editor, "playButton");
@@ -67,30 +79,30 @@ public sealed class EditorEndToEndTests
         layout.WaitForText(Editor, "statusText", "No faults");
 
         // Test-play: the tower beside the road by the quick bar, the wave called at once, the level won.
-        layout.Click(Editor, "playButton");
-        layout.Click("FastInventoryWindow", building: "TowerSimple", seconds: 40);
+        Press(game, layout, Editor, "playButton");
+        Press(game, layout, "FastInventoryWindow", building: "TowerSimple", seconds: 40);
         layout.WaitFor("BuildWindow", "cancelBuildButton");
         layout.ClickTile(5, 5, Hold);
         layout.WaitFor("BuildWindow", "buildButton");
         layout.ClickTile(5, 5, Hold);
         layout.WaitFor("BuildWindow", "selectDestroyStateButton");
-        layout.Click("MainWindow", "startWaveButton");
-        layout.Click("WinWidow", "nextLevelButton", seconds: 60);
+        Press(game, layout, "MainWindow", "startWaveButton");
+        Press(game, layout, "WinWidow", "nextLevelButton", seconds: 60);
 
         // Back in the editor as it was (the tool in hand too); saved, the level keeps the win as its proof.
         layout.WaitForText(Editor, "statusText", "No faults", 40);
         layout.WaitForText(Editor, "noticeText", "Remove road [X]");
-        layout.Click(Editor, "saveButton");
+        Press(game, layout, Editor, "saveButton");
         Assert.Contains("proven", layout.WaitForText(Editor, "noticeText", "Saved"));
         var levels = Path.Combine(game.DataDirectory, "levels");
         var level = Directory.GetFiles(levels, "*.json").Single(f => !f.EndsWith(".proof.json", StringComparison.Ordinal));
         Assert.True(File.Exists(Path.ChangeExtension(level, null) + ".proof.json"), string.Join(", ", Directory.GetFiles(levels)));
 
         // The level select lists it as proven on the player's page.
-        layout.Click(Editor, "backButton");
-        layout.Click("MainWindow", "pauseButton", seconds: 40);
-        layout.Click("PauseWindow", "levelSelectButton");
-        layout.Click("LevelSelectWindow", "customPage.customTab");
+        Press(game, layout, Editor, "backButton");
+        Press(game, layout, "MainWindow", "pauseButton", seconds: 40);
+        Press(game, layout, "PauseWindow", "levelSelectButton");
+        Press(game, layout, "LevelSelectWindow", "customPage.customTab");
         layout.WaitForText("LevelSelectWindow", "customPage.stateTexts[0]", "Proven winnable");
         Assert.Contains("New level", layout.WaitForText("LevelSelectWindow", "customPage.nameTexts[0]", "New level"));
 

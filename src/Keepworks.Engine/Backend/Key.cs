@@ -10,6 +10,4 @@ public enum Key
     B, F, G, H, I, J, K, N, O, P, T, U, V, X, Y, Z,
     F3, F4, F5, F6, F7, F8, F9, F10, F12,
     LeftShift, RightShift,
-    // Either control key (the editor's undo and redo); the last that fits a recorded frame's 64 bits.
-    Control,
 }

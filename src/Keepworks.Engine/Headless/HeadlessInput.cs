@@ -15,6 +15,7 @@ public sealed class HeadlessInput : IInputSource
     public bool IsPointerInWindow { get; set; } = true;
     public float WheelDelta { get; private set; }
     public string TypedText { get; private set; } = string.Empty;
+    public bool IsControlDown { get; set; }
     private string pendingText = string.Empty;
     public IReadOnlyList<string> DroppedFiles { get; private set; } = Array.Empty<string>();
 

@@ -28,6 +28,9 @@ public static class Input
     /// <summary>The characters typed since the last frame, for text fields.</summary>
     public static string TypedText => S.TypedText;
 
+    /// <summary>Either control key held.</summary>
+    public static bool IsControlHeld => S.IsControlHeld;
+
     /// <summary>Either Shift key is held.</summary>
     public static bool IsShiftHeld => S.GetKey(Key.LeftShift) || S.GetKey(Key.RightShift);
 

@@ -63,6 +63,9 @@ public sealed class InputSystem
     /// <summary>The characters typed since the last frame (empty when none).</summary>
     public string TypedText { get; private set; } = string.Empty;
 
+    /// <summary>Either control key held this frame.</summary>
+    public bool IsControlHeld { get; private set; }
+
     /// <summary>The left (0) and right (1) buttons are read; others are never down.</summary>
     public bool GetMouseButton(int button) => button switch { 0 => buttonNow, 1 => rightNow, _ => false };
     public bool GetMouseButtonDown(int button) => button switch { 0 => buttonNow && !buttonBefore, 1 => rightNow && !rightBefore, _ => false };
@@ -95,6 +98,7 @@ public sealed class InputSystem
         rightNow = source.IsRightButtonDown;
         IsPointerInWindow = source.IsPointerInWindow;
         TypedText = source.TypedText ?? string.Empty;
+        IsControlHeld = source.IsControlDown;
         DroppedFiles = source.DroppedFiles ?? Array.Empty<string>();
         UpdateTouch();
     }

@@ -116,6 +116,8 @@ public static class WorldTemplates
             if (points.Count > 0) SpawnMarkers.Add(road.Transform, new Vector3(points[0].X, 0f, points[0].Y));
         }
         level.waypoints = waypoints.ToArray();
+        // Nothing of the level's own look moves or changes colour: it is drawn as a few merged meshes.
+        foreach (var view in root.GetComponentsInChildren<ShapeView>(includeInactive: true)) view.Static = true;
         return root;
     }
 

@@ -23,10 +23,7 @@ public static class LevelPlay
     private static string startLanguage;
     private static TestPlayResult ended;
 
-    /// <summary>
-    /// The frame on which the custom level now played started, its loading screen gone (its first frame is the next);
-    /// -1 before. Told by <see cref="AfterFrame"/>, which the executable's loop calls after every frame.
-    /// </summary>
+    /// <summary>The frame on which the custom level now played started (its first frame is the next); -1 before.</summary>
     public static long StartedFrame => LevelSession.IsCustom ? startedFrame : -1;
 
     /// <summary>The proof of the last won test-play, or the last result; null before any ended.</summary>
@@ -93,7 +90,6 @@ public static class LevelPlay
         ArgumentNullException.ThrowIfNull(play);
         // Until the new scene's level is up, nothing counts as started (a proof is played from there).
         startedFrame = -1;
-        startPending = false;
         StopRecording();
         LevelSession.ChooseCustom(play);
         Keepworks.Engine.Time.TimeScale = 1f;
@@ -104,7 +100,6 @@ public static class LevelPlay
     public static void ChooseAtStart(CustomLevelPlay play)
     {
         startedFrame = -1;
-        startPending = false;
         StopRecording();
         LevelSession.ChooseCustom(play);
     }
@@ -139,25 +134,22 @@ public static class LevelPlay
         return game != null && game.Result != "running" && ReturnToEditor();
     }
 
-    private static bool startPending;
 
     /// <summary>
-    /// The game scene's level has started (its first wave is coming). The play itself counts from the first frame
-    /// the loading screen is gone, whichever scene it was loaded from: a test-play begins recording there and a
-    /// proof is played from there.
+    /// The game scene's level has started (its first wave's countdown runs from here): a test-play records from the
+    /// next frame on, and a proof is played from there, so the game's clock and the recorded input line up exactly
+    /// whichever scene the level was loaded from.
     /// </summary>
     internal static void LevelStarted()
     {
-        startedFrame = -1;
-        startPending = true;
         ended = null;
         endedPlay = null;
         StopRecording();
+        BeginPlay(GameEngine.Current.Clock.FrameCount);
     }
 
     private static void BeginPlay(long frame)
     {
-        startPending = false;
         startedFrame = frame;
         var play = LevelSession.Custom;
         if (play is { IsTestPlay: true } && CustomLevelProofs.Service != null)
@@ -167,7 +159,6 @@ public static class LevelPlay
         }
     }
 
-    private static bool LoadingScreenShown => LoadScenesManager.Instance is { } loader && (loader.IsBusy || loader.loaderCanvas is { ActiveSelf: true });
 
     /// <summary>
     /// After every frame, from the executable's loop: a test-play's frame is kept for its proof, and once the level is
@@ -175,7 +166,6 @@ public static class LevelPlay
     /// </summary>
     public static void AfterFrame(InputSystem input, float delta, int width, int height, long frame)
     {
-        if (startPending && LevelSession.IsCustom && !LoadingScreenShown) BeginPlay(frame);
         var play = LevelSession.Custom;
         if (startedFrame < 0 || frame <= startedFrame || play is not { IsTestPlay: true } || ReferenceEquals(endedPlay, play)) return;
         if (recorder != null && !ReferenceEquals(play, recording)) StopRecording();

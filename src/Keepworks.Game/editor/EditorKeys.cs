@@ -18,7 +18,7 @@ public sealed class EditorKeys : Component
     {
         var session = EditorSession.Current;
         if (session == null || window == null || IsTyping) return;
-        if (Input.GetKey(Key.Control))
+        if (Input.IsControlHeld)
         {
             if (Input.GetKeyDown(Key.Z) && !Input.IsShiftHeld) UiWidgets.TryClick(window.undoButton);
             else if (Input.GetKeyDown(Key.Y) || (Input.GetKeyDown(Key.Z) && Input.IsShiftHeld)) UiWidgets.TryClick(window.redoButton);

@@ -221,6 +221,16 @@ public static class EditorPanels
         }
     }
 
+    /// <summary>"(x, y) what the tile holds", and the road over it; empty off the board.</summary>
+    public static string TileLine(EditorSession s)
+    {
+        if (s.HoverTile is not { } t) return string.Empty;
+        var symbol = s.Document.Get(t.X, t.Y);
+        var tool = EditorTools.All.FirstOrDefault(i => i.Symbol == symbol);
+        var line = $"({t.X}, {t.Y}) {(tool != null ? Text(tool.NameId) : string.Empty)}";
+        return s.Document.RoadAt(t.X, t.Y) is var road and >= 0 ? $"{line} + {Text("EditorToolRoad")} {road + 1}" : line;
+    }
+
     public static string EnemyName(EnemyType type) => type switch
     {
         EnemyType.Fast => Text("EditorEnemyFast"),

@@ -22,6 +22,7 @@ public sealed class EditorPointer : Component
         var overUi = Input.IsPointerOverUI || Input.IsTouchCapturedByUI;
         var tile = !overUi && Input.IsPointerInWindow ? EditorCamera.TileAt(Input.MousePosition, session.Document) : null;
         board.ShowGhost(session, Input.GetMouseButton(1) ? null : tile);
+        session.HoverTile = tile;
 
         var info = EditorTools.Of(session.Tool);
         if (Input.GetMouseButtonDown(0) && tile is { } pressed && !overUi)

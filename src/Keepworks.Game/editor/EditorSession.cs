@@ -76,6 +76,9 @@ public sealed class EditorSession
     public Vector3? CameraPoint { get; set; }
     public float Zoom { get; set; } = 1f;
 
+    /// <summary>The tile under the pointer, or null off the board.</summary>
+    public (int X, int Y)? HoverTile { get; set; }
+
     /// <summary>The page of the side panel that is open.</summary>
     public int Page { get; set; }
 

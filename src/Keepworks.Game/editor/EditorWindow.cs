@@ -21,6 +21,8 @@ public sealed class EditorWindow : Window
     public List<Button> toolButtons = new();
     public Button backButton, undoButton, redoButton, viewButton, draftButton, saveButton, playButton;
     public Text titleText, statusText, noticeText;
+    /// <summary>The tile under the pointer: its column and row (the loader's messages name tiles so) and what it holds.</summary>
+    public Text tileText;
     public List<Button> pageButtons = new();
     public List<GameObject> pages = new();
 
@@ -54,6 +56,7 @@ public sealed class EditorWindow : Window
     private EditorTool shownTool = (EditorTool)(-1);
     private int shownPage = -1;
     private int shownWave = -1;
+    private ((int, int)?, int) shownTile = (null, -1);
 
     public override void AfterStart() => EditorPanels.Wire(this);
 
@@ -68,6 +71,11 @@ public sealed class EditorWindow : Window
             shownPage = session.Page;
             shownWave = session.Wave;
             EditorPanels.Refresh(this, session);
+        }
+        if ((session.HoverTile, session.History.Version) != shownTile)
+        {
+            shownTile = (session.HoverTile, session.History.Version);
+            LocalizedText.WritePlain(tileText, EditorPanels.TileLine(session));
         }
     }
 

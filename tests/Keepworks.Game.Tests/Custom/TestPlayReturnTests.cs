@@ -57,6 +57,8 @@ public sealed class TestPlayReturnTests : IDisposable
     [Fact]
     public void ThePauseMenuGoesBackToTheEditorWithTheRunningPlay()
     {
+        // As a player would: once the loading screen is gone.
+        StepUntil(() => PauseWindow.CanPause() && LoadScenesManager.Instance is { IsBusy: false, loaderCanvas.ActiveSelf: false }, 600);
         Press(Key.Escape);
         var pause = UIManager.Instance.FindWindow<PauseWindow>();
         Assert.True(pause.IsVisible);

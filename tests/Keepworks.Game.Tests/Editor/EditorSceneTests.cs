@@ -46,12 +46,12 @@ public sealed class EditorSceneTests : IDisposable
 
     private void Key(Key key, bool control = false, bool shift = false)
     {
-        input.SetKey(Keepworks.Engine.Key.Control, control);
+        input.IsControlDown = control;
         input.SetKey(Keepworks.Engine.Key.LeftShift, shift);
         input.SetKey(key, true);
         engine.Step();
         input.SetKey(key, false);
-        input.SetKey(Keepworks.Engine.Key.Control, false);
+        input.IsControlDown = false;
         input.SetKey(Keepworks.Engine.Key.LeftShift, false);
         engine.Step();
     }
