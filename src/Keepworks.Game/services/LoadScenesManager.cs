@@ -72,7 +72,6 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
         loadSlider.Value = 0f;
         if (loadingText != null) loadingText.Content = Localizator.GetTextUI("Loading");
         background.RaycastTarget = true;
-        releaseAfterFrame = -1;
         loaderCanvas.SetActive(true);
         var sliderTransform = loadSlider.Transform;
         sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y + SliderRise, 0f), SliderMoveTime).SetUpdate(true);
@@ -96,13 +95,13 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
         background.FadeTo(0f, BackdropFadeTime).SetUpdate(true).OnComplete(() => loaderCanvas.SetActive(false));
 
         // The controller box starts behind the screen (its stages keep their own delay and frames), so the level is
-        // built while the slider drops; the screen stops taking the pointer once both are done and the started game has
-        // been drawn once (that first frame, which shows the HUD for the first time, is a long one: a click the player
-        // makes during it would be lost).
+        // built while the slider drops; the screen stops taking the pointer once both are done.
         var waitingFor = 2;
         void OneDone()
         {
-            if (--waitingFor == 0) releaseAfterFrame = GameEngine.Current.Clock.FrameCount;
+            if (--waitingFor > 0) return;
+            background.RaycastTarget = false;
+            GameEntry.Startup.Mark(StartupTimeline.PointerLetThrough);
         }
         sliderTransform.LocalMoveTo(new Vector3(0f, sliderTransform.LocalPosition.Y - SliderRise, 0f), SliderMoveTime).SetUpdate(true).OnComplete(OneDone);
         StartControllerBox(() =>
@@ -110,18 +109,6 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
             isBusy = false;
             OneDone();
         });
-    }
-
-    // The frame after which the screen lets the pointer through, or -1; it does so at the end of the next frame, so the
-    // clicks and the keys of a frame reach the game from the same frame on.
-    private long releaseAfterFrame = -1;
-
-    protected override void LateUpdate()
-    {
-        if (releaseAfterFrame < 0 || GameEngine.Current.Clock.FrameCount <= releaseAfterFrame) return;
-        releaseAfterFrame = -1;
-        background.RaycastTarget = false;
-        GameEntry.Startup.Mark(StartupTimeline.PointerLetThrough);
     }
 
     /// <summary>Starts the new scene's controller box; <paramref name="started"/> runs once its start-up has ended (at once when there is no box).</summary>
