@@ -16,7 +16,8 @@ public static class FloorParts
         foreach (var (name, leaveOut) in new[]
                  {
                      ("whole", FramePart.Frame), ("withoutScene", FramePart.Scene), ("withoutInterface", FramePart.Interface),
-                     ("withoutBackdrop", FramePart.Backdrop), ("clearOnly", FramePart.Backdrop | FramePart.Scene | FramePart.Interface),
+                     ("withoutBackdrop", FramePart.Backdrop), ("withoutText", FramePart.Text), ("withoutPictures", FramePart.Pictures),
+                     ("clearOnly", FramePart.Backdrop | FramePart.Scene | FramePart.Interface),
                  })
         {
             var (fps, cpu) = WindowCampaignScenario.ReplayCost(recorder, leaveOut);
@@ -30,7 +31,9 @@ public static class FloorParts
     public static string Describe(JsonNode parts) => parts == null ? "" :
         $"floor {parts["whole"]!.GetValue<double>():0.0} FPS: without the 3D pass {parts["withoutScene"]!.GetValue<double>():0.0}, " +
         $"without the interface {parts["withoutInterface"]!.GetValue<double>():0.0}, without the backdrop {parts["withoutBackdrop"]!.GetValue<double>():0.0}, " +
+        $"without text {parts["withoutText"]!.GetValue<double>():0.0}, without pictures {parts["withoutPictures"]!.GetValue<double>():0.0}, " +
         $"clear only {parts["clearOnly"]!.GetValue<double>():0.0}; processor time per frame {parts["wholeCpuMs"]!.GetValue<double>():0.0} ms " +
-        $"(without the 3D pass {parts["withoutSceneCpuMs"]!.GetValue<double>():0.0}, clear only {parts["clearOnlyCpuMs"]!.GetValue<double>():0.0}); " +
+        $"(without the 3D pass {parts["withoutSceneCpuMs"]!.GetValue<double>():0.0}, without the interface {parts["withoutInterfaceCpuMs"]!.GetValue<double>():0.0}, " +
+        $"without text {parts["withoutTextCpuMs"]!.GetValue<double>():0.0}, without pictures {parts["withoutPicturesCpuMs"]!.GetValue<double>():0.0}, clear only {parts["clearOnlyCpuMs"]!.GetValue<double>():0.0}); " +
         $"{parts["corners"]!.GetValue<long>():N0} mesh corners sent";
 }

@@ -1,6 +1,9 @@
 namespace Keepworks.Bench;
 
-/// <summary>The parts of a drawn frame, in the order they are drawn; <see cref="Frame"/> is the frame's own begin and end.</summary>
+/// <summary>
+/// The parts of a drawn frame, in the order they are drawn; <see cref="Frame"/> is the frame's own begin and end.
+/// The interface's text and pictures also carry <see cref="Text"/> and <see cref="Pictures"/>, so either can be left out alone.
+/// </summary>
 [Flags]
 public enum FramePart
 {
@@ -8,4 +11,6 @@ public enum FramePart
     Backdrop = 1,
     Scene = 2,
     Interface = 4,
+    Text = 8,
+    Pictures = 16,
 }

@@ -34,9 +34,9 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
             if (p == FramePart.Frame || (p & leaveOut) == 0) call(inner);
     }
 
-    private void Keep(Action<IRenderer> call)
+    private void Keep(Action<IRenderer> call, FramePart also = FramePart.Frame)
     {
-        if (Recording) calls.Add((part, call));
+        if (Recording) calls.Add((part == FramePart.Interface ? part | also : part, call));
         call(inner);
     }
 
@@ -84,8 +84,8 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
 
     public void DrawRect(RectF rect, Color color, float cornerRadius) => Keep(r => r.DrawRect(rect, color, cornerRadius));
     public void DrawRectOutline(RectF rect, Color color, float cornerRadius, float thickness) => Keep(r => r.DrawRectOutline(rect, color, cornerRadius, thickness));
-    public void DrawSprite(Sprite sprite, RectF rect, Color tint) => Keep(r => r.DrawSprite(sprite, rect, tint));
-    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) => Keep(r => r.DrawText(text, topLeft, fontSize, color));
+    public void DrawSprite(Sprite sprite, RectF rect, Color tint) => Keep(r => r.DrawSprite(sprite, rect, tint), FramePart.Pictures);
+    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) => Keep(r => r.DrawText(text, topLeft, fontSize, color), FramePart.Text);
     public Vector2 MeasureText(string text, float fontSize) => inner.MeasureText(text, fontSize);
     public void SetClip(RectF? rect) => Keep(r => r.SetClip(rect));
 

@@ -94,9 +94,27 @@ public static class Program
     {
         Log.ConsoleEnabled = false;
         var results = new BenchResults();
+        var loadBefore = LoadAverage();
         using (var display = BenchDisplay.Open()) RunWindowScenarios(results, display, args);
+        results.Detail("windowLoadAverage", $"{loadBefore} at the start, {LoadAverage()} at the end (1, 5 and 15 minutes)");
         results.Print(Console.Out);
+        Console.WriteLine($"load average: {loadBefore} at the start, {LoadAverage()} at the end");
+        // Only the window's figures and details are replaced; a partial run (--stress-only) keeps the file as it is.
+        if (!args.Contains("--stress-only"))
+        {
+            var output = ArgString(args, "--out") ?? Path.Combine(StartupScenario.RepoRoot(), "bench", "results.json");
+            results.MergeInto(output, "window", "dotnet run -c Release --project bench/Keepworks.Bench -- " + string.Join(' ', args));
+            Console.WriteLine("Window figures written to " + Path.GetFullPath(output));
+        }
         return 0;
+    }
+
+    /// <summary>The machine's load average as /proc/loadavg gives it (1, 5 and 15 minutes), or "unknown".</summary>
+    private static string LoadAverage()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
+        catch (UnauthorizedAccessException) { return "unknown"; }
     }
 
     private static string ArgString(string[] args, string name)

@@ -204,7 +204,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (atlas != null && atlas.ToFont(FontBaseSize, out font))
             {
                 ownsFont = true;
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                // Bilinear within the nearest of the atlas's smaller copies: text looks the same as with blending
+                // two copies (trilinear), at half the texel reads per fragment, which a software rasteriser feels.
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return;
             }
             Log.Error($"Cannot load font {fontPath}; using the built-in font (no Cyrillic).");

@@ -224,4 +224,49 @@ public sealed class RenderingStaticShapesTests : IDisposable
         Assert.InRange(inView, 10, views.Count - 100);
         Assert.True(colours.Count < views.Count, "cells wholly outside the view are not sent");
     }
+
+    [Fact]
+    public void AFarCellTakesCoarserMeshesAndIsBuiltFinerAsTheCameraComesNear()
+    {
+        var grove = new GameObject("Grove");
+        grove.Transform.Position = new Vector3(2f, 0f, 150f);
+        var crown = Shape(grove.Transform, "Crown", ShapeKind.Cone, new Color(0.2f, 0.5f, 0.2f), new Vector3(0f, 0.7f, 0f), new Vector3(0.7f, 0.6f, 0.7f));
+        var rock = Shape(grove.Transform, "Rock", ShapeKind.Sphere, new Color(0.55f, 0.56f, 0.58f), new Vector3(1f, 0.2f, 0f), new Vector3(0.7f, 0.45f, 0.6f));
+        var tuft = Shape(grove.Transform, "Tuft", ShapeKind.Box, new Color(0.44f, 0.64f, 0.3f), new Vector3(-1f, 0.01f, 0f), new Vector3(0.8f, 0.04f, 0.6f));
+        crown.Static = rock.Static = tuft.Static = true;
+        int Triangles(Color c) => backend.Recorder.Calls.Where(call => call.Kind == "merged").SelectMany(call => call.Triangles).Count(t => t.Color == Pack(c));
+        int Full(ShapeKind kind) => ShapeMesh.Of(kind).TriangleCount - (kind == ShapeKind.Sphere ? 0 : kind == ShapeKind.Box ? 2 : ShapeMesh.RoundSlices);
+
+        // Far off, the round shapes are a few pixels across and the tuft far thinner than a pixel.
+        camera.Transform.Position = new Vector3(2f, 30f, 20f);
+        camera.Transform.LookAt(new Vector3(2f, 0f, 150f));
+        Frame();
+        Assert.True(Triangles(crown.Color) < Full(ShapeKind.Cone), "the far cone keeps every slice");
+        Assert.True(Triangles(rock.Color) < Full(ShapeKind.Sphere), "the far rock keeps every slice");
+        Assert.Equal(2, Triangles(tuft.Color));
+
+        // Coming near step by step, the cell is built again before its shapes could show their coarseness, and
+        // close up every slice is back; standing still it is not built again.
+        var rebuilt = 0;
+        for (var z = 20f; z <= 140f; z += 2f)
+        {
+            camera.Transform.Position = new Vector3(2f, 30f - (z - 20f) * 0.2f, z);
+            camera.Transform.LookAt(new Vector3(2f, 0f, 150f));
+            Frame();
+            rebuilt += engine.Rendering.RebuiltStaticCells;
+            foreach (var view in new[] { crown, rock })
+            {
+                ref readonly var world = ref view.CachedWorld(out var bounds);
+                var pixels = view.CachedFeature * new ShapeDetailChooser(camera.Transform.Position, camera.Transform.Forward, camera.FieldOfView, 960f, camera.NearClipPlane).PixelsPerUnit(bounds);
+                if (pixels > ShapeDetailChooser.ReducedRadiusPixels)
+                    Assert.True(Triangles(view.Color) == Full(view.Kind), $"{view.GameObject.Name} is {pixels} px across its radius at z {z} and drawn coarse");
+            }
+        }
+        Assert.InRange(rebuilt, 2, 20);
+        Assert.Equal(Full(ShapeKind.Cone), Triangles(crown.Color));
+        Assert.Equal(Full(ShapeKind.Sphere), Triangles(rock.Color));
+        Assert.Equal(10, Triangles(tuft.Color));
+        Frame();
+        Assert.Equal(0, engine.Rendering.RebuiltStaticCells);
+    }
 }

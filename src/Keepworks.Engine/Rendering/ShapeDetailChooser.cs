@@ -53,6 +53,31 @@ internal readonly struct ShapeDetailChooser
         };
     }
 
+    /// <summary>
+    /// Pixels per world unit at the nearest point of a bounding sphere, off-axis growth counted; infinity when the
+    /// sphere reaches the near plane.
+    /// </summary>
+    public float PixelsPerUnit(Vector4 bounds)
+    {
+        var toShape = new Vector3(bounds.X, bounds.Y, bounds.Z) - eye;
+        var depth = Vector3.Dot(toShape, forward) - bounds.W;
+        if (depth <= near) return float.PositiveInfinity;
+        return pixelsAtUnitDepth * (toShape.Length() + bounds.W) / (depth * depth);
+    }
+
+    /// <summary>
+    /// The detail for a shape drawn at <paramref name="pixelsPerUnit"/> or fewer; a box's top face is chosen
+    /// here without looking at the eye, so the caller must keep it only while the eye is above that face.
+    /// </summary>
+    public static ShapeDetail ForPixels(ShapeKind kind, float feature, float pixelsPerUnit)
+    {
+        if (float.IsPositiveInfinity(feature) || kind == ShapeKind.Plane) return ShapeDetail.Full;
+        var pixels = feature * pixelsPerUnit;
+        if (kind == ShapeKind.Box) return pixels <= TopFacePixels ? ShapeDetail.TopFace : ShapeDetail.Full;
+        if (pixels <= LeastRadiusPixels) return ShapeDetail.Least;
+        return pixels <= ReducedRadiusPixels ? ShapeDetail.Reduced : ShapeDetail.Full;
+    }
+
     /// <summary>The detail to draw a shape with; <paramref name="feature"/> comes from <see cref="FeatureSize"/>.</summary>
     public ShapeDetail For(ShapeKind kind, float feature, in Matrix4x4 world, Vector4 bounds)
     {

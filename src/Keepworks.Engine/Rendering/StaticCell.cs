@@ -7,7 +7,9 @@ namespace Keepworks.Engine;
 /// built from them. The cell is built again when one of its views changes: its colour, kind or placement inside its
 /// object (the view says so), its object or an ancestor moving (a transform version the cell checks each frame), or
 /// a view joining or leaving (activation, enabling, destruction). Faces that point straight down are left out while
-/// the eye is above them all, as then none of them can face it.
+/// the eye is above them all, as then none of them can face it. Small shapes take the coarser meshes their size on
+/// screen allows (<see cref="ShapeDetailChooser"/>), judged as if the cell were half again nearer than it is: the
+/// cell is built again once it comes that near, or when it falls to a third of the scale it was built for.
 /// </summary>
 internal sealed class StaticCell
 {
@@ -22,6 +24,10 @@ internal sealed class StaticCell
     private bool dirty = true;
     private bool keepsBottoms;
     private float droppedTop = float.NegativeInfinity;
+    private float builtPixelsPerUnit = float.NaN;
+
+    // Details are picked for this much more than the present scale, so a cell coming nearer is not built every frame.
+    private const float DetailHeadroom = 1.5f;
     private int[] remap = new int[128];
     private Vector3[] cornerNormals = new Vector3[128];
 
@@ -71,8 +77,11 @@ internal sealed class StaticCell
         dirty = true;
     }
 
-    /// <summary>Builds the meshes again when something changed or the eye went below a face left out; true when it did.</summary>
-    public bool Refresh(Vector3 eye)
+    /// <summary>
+    /// Builds the meshes again when something changed, the eye went below a face left out, or the cell's scale on
+    /// screen left the range it was built for; true when it did.
+    /// </summary>
+    public bool Refresh(Vector3 eye, in ShapeDetailChooser chooser)
     {
         if (!dirty)
         {
@@ -83,9 +92,18 @@ internal sealed class StaticCell
                 break;
             }
         }
-        var belowDropped = !keepsBottoms && eye.Y <= droppedTop + BottomMargin(eye);
-        if (!dirty && !belowDropped) return false;
-        Build(keepBottoms: belowDropped);
+        var eyeBelow = eye.Y <= droppedTop + BottomMargin(eye);
+        var rebuild = dirty || (eyeBelow && !keepsBottoms);
+        if (!rebuild && views.Count > 0)
+        {
+            // Nearer than it was built for: finer meshes are due; far farther: coarser ones will do.
+            var scale = chooser.PixelsPerUnit(Bounds);
+            rebuild = scale > builtPixelsPerUnit || scale * DetailHeadroom * 3f < builtPixelsPerUnit;
+        }
+        if (!rebuild) return false;
+        Build(keepBottoms: eyeBelow, in chooser);
+        // A view that joined may have brought a face left out above the eye: then it is built with them all.
+        if (!keepsBottoms && eye.Y <= droppedTop + BottomMargin(eye)) Build(keepBottoms: true, in chooser);
         return true;
     }
 
@@ -96,7 +114,7 @@ internal sealed class StaticCell
         return 1e-3f + 0.005f * (Vector3.Distance(eye, centre) + Bounds.W);
     }
 
-    private void Build(bool keepBottoms)
+    private void Build(bool keepBottoms, in ShapeDetailChooser chooser)
     {
         dirty = false;
         keepsBottoms = keepBottoms;
@@ -107,15 +125,22 @@ internal sealed class StaticCell
         var max = new Vector3(float.NegativeInfinity);
         for (var i = 0; i < views.Count; i++)
         {
-            var view = views[i];
-            ref readonly var world = ref view.CachedWorld(out var bounds);
+            views[i].CachedWorld(out var bounds);
             versions[i] = transforms[i].Version;
             var centre = new Vector3(bounds.X, bounds.Y, bounds.Z);
             min = Vector3.Min(min, centre - new Vector3(bounds.W));
             max = Vector3.Max(max, centre + new Vector3(bounds.W));
-            Append(view, in world);
         }
         Bounds = views.Count == 0 ? default : new Vector4((min + max) / 2f, Vector3.Distance(min, max) / 2f);
+        builtPixelsPerUnit = views.Count == 0 ? float.NaN : chooser.PixelsPerUnit(Bounds) * DetailHeadroom;
+        for (var i = 0; i < views.Count; i++)
+        {
+            var view = views[i];
+            ref readonly var world = ref view.CachedWorld(out _);
+            var detail = ShapeDetailChooser.ForPixels(view.Kind, view.CachedFeature, builtPixelsPerUnit);
+            if (detail == ShapeDetail.TopFace && keepsBottoms) detail = ShapeDetail.Full;
+            Append(view, in world, detail);
+        }
     }
 
     private MergedMesh Room(int corners)
@@ -127,9 +152,9 @@ internal sealed class StaticCell
         return mesh;
     }
 
-    private void Append(ShapeView view, in Matrix4x4 world)
+    private void Append(ShapeView view, in Matrix4x4 world, ShapeDetail detail)
     {
-        var shape = ShapeMesh.Of(view.Kind);
+        var shape = ShapeMesh.Of(view.Kind, detail);
         var corners = shape.Positions.Length;
         if (remap.Length < corners)
         {
@@ -149,6 +174,9 @@ internal sealed class StaticCell
             cornerNormals[i] = length > 1e-12f ? n / length : Vector3.UnitY;
         }
         var indices = shape.Indices;
+        // A box drawn as its top face holds only while the eye is above that face, as with the bottoms left out.
+        if (detail == ShapeDetail.TopFace)
+            for (var i = 0; i < corners; i++) droppedTop = MathF.Max(droppedTop, Corner(i, shape, world).Y);
         for (var t = 0; t < indices.Length; t += 3)
         {
             int a = indices[t], b = indices[t + 1], d = indices[t + 2];

@@ -52,7 +52,7 @@ internal sealed class StaticShapes
     private const int PendingSlot = -2;
 
     /// <summary>Builds what changed and draws the cells in view; returns how many static views they hold.</summary>
-    public int Draw(IRenderer renderer, in Frustum frustum, Vector3 eye)
+    public int Draw(IRenderer renderer, in Frustum frustum, Vector3 eye, in ShapeDetailChooser chooser)
     {
         for (var i = 0; i < pending.Count; i++) Place(pending[i]);
         pending.Clear();
@@ -61,7 +61,7 @@ internal sealed class StaticShapes
         for (var i = 0; i < all.Count; i++)
         {
             var cell = all[i];
-            if (cell.Refresh(eye)) RebuiltCells++;
+            if (cell.Refresh(eye, in chooser)) RebuiltCells++;
             if (cell.Count == 0) continue;
             var b = cell.Bounds;
             var centre = new Vector3(b.X, b.Y, b.Z);

@@ -72,6 +72,42 @@ public sealed class TestPlayReturnTests : IDisposable
         Assert.False(LevelSession.IsCustom);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWonTestPlayIsAProofUnlessTheWindowLostTheFocusDuringIt(bool focusLost)
+    {
+        CustomLevelProofs.Service = new ReplayProofService(ProgramRun.ProgramPath());
+        try
+        {
+            // The service records from the next start on.
+            Assert.Null(LevelPlay.TestPlay(SmallLevel.Text("Small fort", null), null, handedBack.Add));
+            StepUntil(() => LevelPlay.StartedFrame >= 0);
+            StepUntil(() => PauseWindow.CanPause() && LoadScenesManager.Instance is { IsBusy: false, loaderCanvas.ActiveSelf: false }, 600);
+            if (focusLost)
+            {
+                var backend = (HeadlessBackend)engine.Backend;
+                backend.HasFocus = false;
+                Step();
+                backend.HasFocus = true;
+                Assert.True(UIManager.Instance.FindWindow<PauseWindow>().IsVisible);
+                UIManager.HideWindow<PauseWindow>();
+            }
+            StepUntil(() => BoxControllers.GetController<GameController>().Result != "running");
+            Assert.Equal("won", BoxControllers.GetController<GameController>().Result);
+            Step();
+            Assert.True(LevelPlay.ReturnAfterEnd());
+
+            var result = Assert.Single(handedBack);
+            Assert.True(result.Won);
+            Assert.Equal(!focusLost, result.ProofText != null);
+        }
+        finally
+        {
+            CustomLevelProofs.Service = null;
+        }
+    }
+
     [Fact]
     public void EscAfterTheEndGoesBackWithTheResult()
     {
