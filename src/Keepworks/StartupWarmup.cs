@@ -16,16 +16,20 @@ namespace Keepworks;
 public static class StartupWarmup
 {
     /// <summary>
-    /// What the first frame needs and that needs neither the options nor the log: the sounds (on a worker of their own)
-    /// and the JSON serialiser's converters for the save record and the analytics lines (a cold first use costs it
-    /// about a tenth of a second).
+    /// What the first frame needs and that needs neither the options nor the log: the sounds (on a worker of their own),
+    /// the unit shapes' meshes the renderer uploads once the window is open, the JSON serialiser's converters for the
+    /// save record, the preferences and the analytics lines (a cold first use costs it about a tenth of a second) and the
+    /// text layout of the loading screen's first draw.
     /// </summary>
     public static void BeginBeforeOptions()
     {
         SoundBank.Prepare();
-        Run("serialiser", () =>
+        Run("meshes, serialiser and text layout", () =>
         {
+            _ = ShapeMesh.Of(ShapeKind.Box);
             SaveData.FromJson(new SaveData().ToJson());
+            PlayerPrefs.PrepareSerializer();
+            Text.PrepareLayout();
             JsonSerializer.Serialize(new Dictionary<string, object> { ["time"] = string.Empty, ["event"] = string.Empty });
         });
     }

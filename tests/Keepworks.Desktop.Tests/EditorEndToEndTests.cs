@@ -21,16 +21,48 @@ public sealed class EditorEndToEndTests
         game.Click(spot.CenterX, spot.CenterY, Hold);
     }
 
-    private static void Pick(GameProcess game, LayoutView layout, int tool, string line)
+    /// <summary>How long a click is given to show before it counts as lost and is made again.</summary>
+    private const double Landed = 6;
+
+    /// <summary>
+    /// Does <paramref name="act"/> until the editor's <paramref name="field"/> shows <paramref name="part"/>: a click the
+    /// busy machine lost (pressed and released between two frames) is made again, one that landed shows within
+    /// <see cref="Landed"/> seconds.
+    /// </summary>
+    private static void Until(LayoutView layout, Action act, string field, string part, double seconds = 30)
     {
-        Press(game, layout, Editor, $"toolButtons[{tool}]");
-        layout.WaitForText(Editor, "noticeText", line);
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            act();
+            try
+            {
+                layout.WaitForText(Editor, field, part, Landed);
+                return;
+            }
+            catch (TimeoutException) when (DateTime.UtcNow < until) { }
+        }
     }
+
+    private static void Pick(GameProcess game, LayoutView layout, int tool, string line)
+        => Until(layout, () => Press(game, layout, Editor, $"toolButtons[{tool}]"), "noticeText", line);
+
+    private static void Tile(LayoutView layout, int x, int y, string field, string part)
+        => Until(layout, () => layout.ClickTile(x, y, Hold), field, part);
+
+    private static void Button(GameProcess game, LayoutView layout, string button, string field, string part)
+        => Until(layout, () => Press(game, layout, Editor, button), field, part);
 
     [DesktopFact(Tools = new[] { "xdotool" })]
     public void ASmallLevelIsMadeTestPlayedWonSavedAndItsProofStillWins()
     {
-        using var game = GameProcess.Start(window: true, "--edit", "--no-tutorial", "--lang", "en", "--mute", "--window-size", "1280x720", "--dump-layout", "layout.json");
+        // Pause when away is off: on a screen without a window manager the focus follows the pointer, and a test-play
+        // paused by a focus loss keeps no proof (its recorded input cannot hold the pause).
+        using var game = GameProcess.Start(folder =>
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "data"));
+            File.WriteAllText(Path.Combine(folder, "data", "prefs.json"), "{\"ints\":{\"TipCards\":0,\"PauseOnFocusLoss\":0},\"floats\":{},\"strings\":{}}");
+        }, window: true, "--edit", "--no-tutorial", "--lang", "en", "--mute", "--window-size", "1280x720", "--dump-layout", "layout.json");
         game.WaitForWindow(TimeSpan.FromSeconds(30));
         var layout = new LayoutView(game, game.PathIn("layout.json"));
         layout.WaitFor(Editor, $"toolButtons[{Castle}]", seconds: 40);
@@ -39,44 +71,31 @@ public sealed class EditorEndToEndTests
         // The castle is the tool in hand at first: the tree first shows that the clicks reach the palette.
         Pick(game, layout, Tree, "Tree [2]");
         Pick(game, layout, Castle, "Castle [4]");
-        layout.ClickTile(3, 1, Hold);
-        layout.WaitForText(Editor, "tileText", "(3, 1) Castle");
+        Tile(layout, 3, 1, "tileText", "(3, 1) Castle");
         Pick(game, layout, Weapons, "Weapons deposit [5]");
-        layout.ClickTile(0, 6, Hold);
-        layout.WaitForText(Editor, "tileText", "(0, 6) Weapons deposit");
+        Tile(layout, 0, 6, "tileText", "(0, 6) Weapons deposit");
         // The manipulator's tile by its key.
-        game.Key("7");
-        layout.WaitForText(Editor, "noticeText", "Manipulator tile [7]");
-        layout.ClickTile(1, 6, Hold);
-        layout.WaitForText(Editor, "tileText", "(1, 6) Manipulator tile");
+        Until(layout, () => game.Key("7"), "noticeText", "Manipulator tile [7]");
+        Tile(layout, 1, 6, "tileText", "(1, 6) Manipulator tile");
         // A road from the top edge down to the castle's side: two clicks, and it is done where it meets the castle.
         Pick(game, layout, Road, "Road [R]");
-        layout.ClickTile(4, 11, Hold);
-        layout.WaitForText(Editor, "statusText", "roads[0]: a road needs at least two points");
-        layout.ClickTile(4, 1, Hold);
-        layout.WaitForText(Editor, "statusText", "waves: the level has no wave");
+        Tile(layout, 4, 11, "statusText", "roads[0]: a road needs at least two points");
+        Tile(layout, 4, 1, "statusText", "waves: the level has no wave");
 
         // One wave of two simple enemies after ten seconds, and one simple tower to start with.
-        Press(game, layout, Editor, "addWaveButton");
-        layout.WaitForText(Editor, "enemyTexts[0]", "Simple: 3");
-        Press(game, layout, Editor, "enemyLessButtons[0]");
-        layout.WaitForText(Editor, "enemyTexts[0]", "Simple: 2");
-        Press(game, layout, Editor, "countdownLessButton");
-        layout.WaitForText(Editor, "countdownText", "Countdown: 15 s");
-        Press(game, layout, Editor, "countdownLessButton");
-        layout.WaitForText(Editor, "countdownText", "Countdown: 10 s");
-        Press(game, layout, Editor, "pageButtons[1]");
-        Press(game, layout, Editor, "startMoreButtons[2]");
-        layout.WaitForText(Editor, "startTexts[2]", ": 1");
+        Button(game, layout, "addWaveButton", "enemyTexts[0]", "Simple: 3");
+        Button(game, layout, "enemyLessButtons[0]", "enemyTexts[0]", "Simple: 2");
+        Button(game, layout, "countdownLessButton", "countdownText", "Countdown: 15 s");
+        Button(game, layout, "countdownLessButton", "countdownText", "Countdown: 10 s");
+        Button(game, layout, "pageButtons[1]", "startTexts[2]", ": 0");
+        Button(game, layout, "startMoreButtons[2]", "startTexts[2]", ": 1");
         layout.WaitForText(Editor, "statusText", "No faults");
 
         // The road taken away is a fault; Ctrl+Z brings it back whole.
         Pick(game, layout, RemoveRoad, "Remove road [X]");
-        layout.ClickTile(4, 6, Hold);
-        layout.WaitForText(Editor, "statusText", "roads: the level has no road");
+        Tile(layout, 4, 6, "statusText", "roads: the level has no road");
         layout.WaitGone(Editor, "playButton");
-        game.Key("ctrl+z");
-        layout.WaitForText(Editor, "statusText", "No faults");
+        Until(layout, () => game.Key("ctrl+z"), "statusText", "No faults");
 
         // Test-play: the tower beside the road by the quick bar, the wave called at once, the level won.
         Press(game, layout, Editor, "playButton");
@@ -92,7 +111,7 @@ public sealed class EditorEndToEndTests
         // Back in the editor as it was (the tool in hand too); saved, the level keeps the win as its proof.
         layout.WaitForText(Editor, "statusText", "No faults", 40);
         layout.WaitForText(Editor, "noticeText", "Remove road [X]");
-        Press(game, layout, Editor, "saveButton");
+        Button(game, layout, "saveButton", "noticeText", "Saved");
         Assert.Contains("proven", layout.WaitForText(Editor, "noticeText", "Saved"));
         var levels = Path.Combine(game.DataDirectory, "levels");
         var level = Directory.GetFiles(levels, "*.json").Single(f => !f.EndsWith(".proof.json", StringComparison.Ordinal));

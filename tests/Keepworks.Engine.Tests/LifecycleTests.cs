@@ -101,6 +101,30 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ComponentsStopExistingWithTheirObjectOrAnAncestorAsSoonAsItIsDestroyed()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child", root.Transform);
+        var other = new GameObject("other");
+        var own = child.AddComponent<Probe>();
+        var bystander = other.AddComponent<Probe>();
+        EngineObject.Destroy(root);
+        var late = child.AddComponent<Probe>();
+        Assert.False(own.Exists());
+        Assert.False(child.Transform.Exists());
+        Assert.False(late.Exists());
+        Assert.True(bystander.Exists());
+        // A component destroyed alone leaves its object and the object's other components.
+        var single = other.AddComponent<Probe>();
+        EngineObject.Destroy(single);
+        Assert.False(single.Exists());
+        Assert.True(other.Exists() && bystander.Exists() && other.Transform.Exists());
+        engine.Step();
+        Assert.True(own.IsDestroyed && late.IsDestroyed && single.IsDestroyed);
+        Assert.True(bystander.Exists());
+    }
+
+    [Fact]
     public void InactiveObjectsDoNotUpdateAndSearchesHonourIncludeInactive()
     {
         var root = new GameObject("root");

@@ -52,6 +52,8 @@ public abstract class Component : EngineObject
             // A transform is made before its object holds it: it is its own.
             transform = value?.Transform ?? this as Transform;
             InActiveHierarchy = value != null && value.ActiveInHierarchy;
+            // Added to an object already on its way out: it goes with it.
+            if (value != null && (value.IsDestroyPending || value.IsDestroyed)) IsDestroyPending = true;
         }
     }
 

@@ -6,7 +6,8 @@ public static class ObjectExtensions
     public static bool Exists(this EngineObject obj)
     {
         if (obj == null || obj.IsDestroyed || obj.IsDestroyPending) return false;
-        if (obj is Component c) return c.GameObject != null && !c.GameObject.IsDestroyed && !c.GameObject.IsDestroyPending;
+        // A component is marked with its object (World.MarkPending) and destroyed with it, so its own flags say it all.
+        if (obj is Component c) return c.GameObject != null;
         return true;
     }
 }

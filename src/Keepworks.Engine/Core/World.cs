@@ -242,8 +242,11 @@ public sealed class World
     private static void MarkPending(EngineObject target)
     {
         target.IsDestroyPending = true;
-        if (target is GameObject go)
-            foreach (var child in go.Transform.ChildrenList) MarkPending(child.GameObject);
+        if (target is not GameObject go) return;
+        // Its components go with it: marked too, so whether one still exists is read on the component alone.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++) components[i].IsDestroyPending = true;
+        foreach (var child in go.Transform.ChildrenList) MarkPending(child.GameObject);
     }
 
     internal void FlushDestroys()

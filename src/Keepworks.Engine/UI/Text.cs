@@ -24,6 +24,18 @@ public sealed class Text : Graphic
 
     public Text() => RaycastTarget = false;
 
+    /// <summary>
+    /// Lays out a sample of rich text once, wrapped and not, with a measurer that needs no window, so that the layout's
+    /// code is ready before the first text is drawn (the start-up calls it on a worker while the window opens). Touches
+    /// nothing shared.
+    /// </summary>
+    public static void PrepareLayout()
+    {
+        var runs = Keepworks.Engine.RichText.Parse("<color=#FFD24D>Keepworks</color> 1 2 3");
+        foreach (var wrap in new[] { false, true })
+            TextLayout.Build(runs, new NullRenderer(), 40f, wrap, 120f, 200f, TextAnchor.MiddleCenter, 1f);
+    }
+
     /// <summary>The text, with rich-text tags when <see cref="RichText"/> is on.</summary>
     public string Content { get => content ??= number.ToString(System.Globalization.CultureInfo.InvariantCulture); set { content = value ?? string.Empty; showsNumber = false; } }
 

@@ -82,8 +82,31 @@ public static class BuildingLooks
         return hand.Transform;
     }
 
+    public const int ChevronCount = 3;
+    public const float BeltLength = 0.9f;
+    /// <summary>Belt speed in units per second.</summary>
+    public const float BeltSpeed = 0.45f;
+
+    /// <summary>
+    /// Slides a belt's chevrons along it in game time, so the surface shows which way it carries. One clip serves
+    /// every belt: it places the children of the object it poses, evenly spaced, a belt's length per loop.
+    /// </summary>
+    private static readonly AnimationClip BeltRun = new("Run", BeltLength / BeltSpeed, true, PlaceChevrons);
+
+    private static void PlaceChevrons(Transform belt, in RestPose rest, float normalizedTime)
+    {
+        var count = belt.ChildCount;
+        var spacing = BeltLength / Math.Max(1, count);
+        var phase = normalizedTime * BeltLength;
+        for (var i = 0; i < count; i++)
+        {
+            var z = MathUtil.Repeat(phase + i * spacing, BeltLength) - BeltLength / 2f;
+            belt.GetChild(i).LocalPosition = new Vector3(0f, 0f, z);
+        }
+    }
+
     /// <summary>A belt running Forward, with side rails and chevrons that slide along it.</summary>
-    public static ConveyorBeltView BuildConveyor(GameObject model, float alpha = 1f)
+    public static Animator BuildConveyor(GameObject model, float alpha = 1f)
     {
         // The frame, belt and rails never move: they are drawn merged with the board around them.
         Shape(model, "Frame", ShapeKind.Box, BeltFrame.WithAlpha(alpha), new Vector3(0.8f, 0.14f, 0.98f), new Vector3(0f, 0.07f, 0f)).Static = true;
@@ -91,8 +114,7 @@ public static class BuildingLooks
         Shape(model, "RailL", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.07f, 0.1f, 0.98f), new Vector3(-0.37f, 0.19f, 0f)).Static = true;
         Shape(model, "RailR", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.07f, 0.1f, 0.98f), new Vector3(0.37f, 0.19f, 0f)).Static = true;
         var belt = new GameObject("Chevrons", model.Transform);
-        var view = belt.AddComponent<ConveyorBeltView>();
-        for (var i = 0; i < ConveyorBeltView.ChevronCount; i++)
+        for (var i = 0; i < ChevronCount; i++)
         {
             var chevron = new GameObject("Chevron" + i, belt.Transform);
             // Two slanted bars meeting at the front make a ">" pointing along the flow.
@@ -101,9 +123,12 @@ public static class BuildingLooks
             var rightBar = new GameObject("Bar", chevron.Transform).AddComponent<ShapeView>()
                 .Set(ShapeKind.Box, Chevron.WithAlpha(alpha), new Vector3(0.05f, 0.02f, 0.3f), new Vector3(0.1f, 0.18f, -0.05f));
             rightBar.Rotation = MathUtil.Euler(0f, -45f, 0f);
-            view.AddChevron(chevron.Transform);
         }
-        return view;
+        // Placed at once, so a belt drawn before its first frame already shows its chevrons spread.
+        PlaceChevrons(belt.Transform, default, 0f);
+        var run = belt.AddComponent<Animator>();
+        run.AddState("Run", BeltRun);
+        return run;
     }
 
     /// <summary>A small cube of the resource's colour inside a faint halo, so it reads as glowing.</summary>

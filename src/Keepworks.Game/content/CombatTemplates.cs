@@ -86,7 +86,7 @@ public static class CombatTemplates
             _ => BuildGrunt(model),
         };
         view.weapon = look.Weapon;
-        AddWalkAndDeath(model, look);
+        AddWalkAndDeath(model, look, ClipsOf(type, look));
 
         var body = root.AddComponent<BoxCollider>();
         body.Center = new Vector3(0f, look.Height * 0.5f, 0f);
@@ -103,25 +103,46 @@ public static class CombatTemplates
     private readonly record struct EnemyLook(GameObject Weapon, Transform LeftLeg, Transform RightLeg,
         float Height, float Width, float Stride, float StepTime);
 
+    /// <summary>The walk and death clips of one enemy type: the same for every copy, so made once and shared.</summary>
+    private sealed record EnemyClips(AnimationClip Walk, AnimationClip Death, AnimationClip LeftLeg, AnimationClip RightLeg, AnimationClip Still);
+
+    private static readonly Dictionary<EnemyType, EnemyClips> ClipsByType = new();
+
+    private static EnemyClips ClipsOf(EnemyType type, EnemyLook look)
+    {
+        lock (ClipsByType)
+        {
+            if (ClipsByType.TryGetValue(type, out var clips)) return clips;
+            clips = new EnemyClips(
+                AnimationClip.Bob("Walk", look.StepTime * 0.5f, look.Height * 0.06f),
+                Topple(ViewEnemyComponent.DEATH_ANIM, 1f),
+                AnimationClip.Swing("Walk", look.StepTime, Vector3.UnitX, -look.Stride, look.Stride),
+                AnimationClip.Swing("Walk", look.StepTime, Vector3.UnitX, look.Stride, -look.Stride),
+                AnimationClip.Hold("Still", 1f, false));
+            ClipsByType[type] = clips;
+            return clips;
+        }
+    }
+
     /// <summary>
     /// The walk: the legs swing in opposite phase about their hips while the body bobs twice per stride; the
     /// "Death" clip topples the model backward and holds the legs still.
     /// </summary>
-    private static void AddWalkAndDeath(GameObject model, EnemyLook look)
+    private static void AddWalkAndDeath(GameObject model, EnemyLook look, EnemyClips clips)
     {
         var animator = model.AddComponent<Animator>();
-        animator.AddState("Walk", AnimationClip.Bob("Walk", look.StepTime * 0.5f, look.Height * 0.06f));
-        animator.AddState(ViewEnemyComponent.DEATH_ANIM, Topple(ViewEnemyComponent.DEATH_ANIM, 1f));
+        animator.AddState("Walk", clips.Walk);
+        animator.AddState(ViewEnemyComponent.DEATH_ANIM, clips.Death);
         animator.AddTrigger(ViewEnemyComponent.DEATH_ANIM, ViewEnemyComponent.DEATH_ANIM);
-        LegWalk(look.LeftLeg, -look.Stride, look.Stride, look.StepTime);
-        LegWalk(look.RightLeg, look.Stride, -look.Stride, look.StepTime);
+        LegWalk(look.LeftLeg, clips.LeftLeg, clips.Still);
+        LegWalk(look.RightLeg, clips.RightLeg, clips.Still);
     }
 
-    private static void LegWalk(Transform hip, float from, float to, float stepTime)
+    private static void LegWalk(Transform hip, AnimationClip walk, AnimationClip still)
     {
         var animator = hip.GameObject.AddComponent<Animator>();
-        animator.AddState("Walk", AnimationClip.Swing("Walk", stepTime, Vector3.UnitX, from, to));
-        animator.AddState(ViewEnemyComponent.DEATH_ANIM, AnimationClip.Hold("Still", 1f, false));
+        animator.AddState("Walk", walk);
+        animator.AddState(ViewEnemyComponent.DEATH_ANIM, still);
         animator.AddTrigger(ViewEnemyComponent.DEATH_ANIM, ViewEnemyComponent.DEATH_ANIM);
     }
 

@@ -120,8 +120,8 @@ public static class EditorContent
     {
         var plate = UiLayout.Corner("Title", content, UiLayout.TopLeft, new Vector2(760f, TitleHeight));
         UiStyle.Plate(plate, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.HudPlateEdge);
-        w.titleText = UiStyle.Label(UiStyle.Node("Name", plate.Transform, UiLayout.TopLeft, new Vector2(24f, -10f), new Vector2(440f, 56f)), "", 44f, UiStyle.Gold, TextAnchor.MiddleLeft, false);
-        w.tileText = UiStyle.Label(UiStyle.Node("Tile", plate.Transform, UiLayout.TopRight, new Vector2(-24f, -14f), new Vector2(300f, 48f)), "", 28f, new Color(0.75f, 0.8f, 0.88f), TextAnchor.MiddleRight, false);
+        w.titleText = UiStyle.Label(UiStyle.Node("Name", plate.Transform, UiLayout.TopLeft, new Vector2(24f, -10f), new Vector2(420f, 56f)), "", 44f, UiStyle.Gold, TextAnchor.MiddleLeft, false);
+        w.tileText = UiStyle.Label(UiStyle.Node("Tile", plate.Transform, UiLayout.TopRight, new Vector2(-24f, -14f), new Vector2(260f, 48f)), "", 28f, new Color(0.75f, 0.8f, 0.88f), TextAnchor.MiddleRight, false);
         w.statusText = UiStyle.Label(UiStyle.Node("Status", plate.Transform, UiLayout.TopLeft, new Vector2(24f, -66f), new Vector2(712f, 40f)), "", 30f, UiStyle.LightText, TextAnchor.MiddleLeft, false);
         w.noticeText = UiStyle.Label(UiStyle.Node("Notice", plate.Transform, UiLayout.TopLeft, new Vector2(24f, -106f), new Vector2(712f, 38f)), "", 28f, UiStyle.LightText, TextAnchor.MiddleLeft, false);
         return plate;

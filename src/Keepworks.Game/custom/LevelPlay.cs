@@ -126,6 +126,18 @@ public static class LevelPlay
     }
 
     private static CustomLevelPlay endedPlay;
+    private static string interruption;
+
+    /// <summary>
+    /// Something the recorded input cannot hold changed the play (the window lost the focus and the game paused
+    /// itself): a test-play keeps no proof from here on, since a check would play it differently.
+    /// </summary>
+    public static void Interrupted(string why)
+    {
+        if (recorder == null || interruption != null) return;
+        interruption = why;
+        Log.Info($"This test-play keeps no proof: {why}");
+    }
 
     /// <summary>Esc once a test-play is won or lost: back to the editor. False while it runs or outside a test-play.</summary>
     public static bool ReturnAfterEnd()
@@ -150,6 +162,7 @@ public static class LevelPlay
 
     private static void BeginPlay(long frame)
     {
+        interruption = null;
         startedFrame = frame;
         var play = LevelSession.Custom;
         if (play is { IsTestPlay: true } && CustomLevelProofs.Service != null)
@@ -181,7 +194,7 @@ public static class LevelPlay
         StopRecording();
         string proof = null;
         var saved = false;
-        if (result == "won" && frames != null)
+        if (result == "won" && frames != null && interruption == null)
         {
             if (frames.Dropped > 0) Log.Info($"The test-play of {play.Title} ran past {MaxProofFrames} frames: it keeps no proof");
             else proof = CustomLevelProofs.Service?.ToText(frames.Frames(), startLanguage, startData);

@@ -23,6 +23,8 @@ public class TooltipWindow : Window
 
     private object hovered;
     private double restingSince;
+    private string sizedContent;
+    private Vector2 sizedFor;
 
     public bool IsTipShown => plate != null && plate.GameObject.ActiveSelf;
 
@@ -75,16 +77,23 @@ public class TooltipWindow : Window
     private void Show(string content, Vector2 pointer)
     {
         if (plate == null || tipText == null) return;
-        tipText.Content = content;
-        // Sized from the text as the font measures it: as wide as the longest line up to a cap, as tall as the
-        // lines wrapped at that width (a little air so rounding never breaks a line the measure kept whole).
-        // Never wider than the canvas: on a small window at a large interface size the lines wrap sooner.
-        const float minWidth = 220f, padding = 28f, air = 4f;
-        var maxWidth = Math.Min(760f, Canvas.Size.X - 2 * ScreenMargin / Canvas.ScaleFactor);
-        var textWidth = Math.Min(tipText.PreferredSize.X + air, maxWidth - padding);
-        var wrapped = tipText.PreferredSizeWithin(textWidth);
-        plate.SizeDelta = new Vector2(Math.Max(minWidth, textWidth + padding), wrapped.Y + padding + air);
-        plate.GameObject.SetActive(true);
+        // Measured once per text and canvas: the tip stays up frame after frame while the pointer rests.
+        var canvas = Canvas.Size;
+        if (content != sizedContent || canvas != sizedFor || !plate.GameObject.ActiveSelf)
+        {
+            sizedContent = content;
+            sizedFor = canvas;
+            tipText.Content = content;
+            // Sized from the text as the font measures it: as wide as the longest line up to a cap, as tall as the
+            // lines wrapped at that width (a little air so rounding never breaks a line the measure kept whole).
+            // Never wider than the canvas: on a small window at a large interface size the lines wrap sooner.
+            const float minWidth = 220f, padding = 28f, air = 4f;
+            var maxWidth = Math.Min(760f, canvas.X - 2 * ScreenMargin / Canvas.ScaleFactor);
+            var textWidth = Math.Min(tipText.PreferredSize.X + air, maxWidth - padding);
+            var wrapped = tipText.PreferredSizeWithin(textWidth);
+            plate.SizeDelta = new Vector2(Math.Max(minWidth, textWidth + padding), wrapped.Y + padding + air);
+            plate.GameObject.SetActive(true);
+        }
         // Above the pointer and to its right, kept inside the screen; below it when there is no room above.
         var size = Canvas.CanvasToScreen(new RectF(0, 0, plate.SizeDelta.X, plate.SizeDelta.Y));
         var x = Math.Clamp(pointer.X + 16f, ScreenMargin, Math.Max(ScreenMargin, Screen.Width - size.Width - ScreenMargin));

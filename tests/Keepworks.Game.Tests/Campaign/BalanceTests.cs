@@ -10,9 +10,9 @@ namespace Keepworks.Game.Tests.Campaign;
 /// <summary>
 /// The campaign's difficulty curve. A level's need is the fewest towers of its solution (the first ones it places, in
 /// its order, the rest of the script left as it is) with which the level is still won; from level 2 on each level
-/// needs more than the one before. Stars are earnable
-/// (the solutions keep the castle whole on at least half the levels) and a careless play — the solution begun half a
-/// minute late, while the first wave comes — loses some levels and not others.
+/// needs more than the one before. Stars are earnable (the solutions keep the castle whole on at least half the
+/// levels) and a careless play — the solution begun half a minute late, while the first wave comes — loses some
+/// levels and not others.
 /// </summary>
 public sealed class BalanceTests
 {

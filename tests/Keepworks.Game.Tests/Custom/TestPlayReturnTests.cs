@@ -1,5 +1,6 @@
 using Keepworks.Engine;
 using Keepworks.Game.Core;
+using BuildingType = Keepworks.Game.Core.BuildingType;
 using Keepworks.Game.Custom;
 using Keepworks.Game.Services;
 using Keepworks.Game.Tests.Services;
@@ -70,6 +71,54 @@ public sealed class TestPlayReturnTests : IDisposable
         Assert.Equal("running", result.Result);
         Assert.Null(result.ProofText);
         Assert.False(LevelSession.IsCustom);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWonTestPlayIsAProofUnlessTheWindowLostTheFocusDuringIt(bool focusLost)
+    {
+        CustomLevelProofs.Service = new ReplayProofService(ProgramRun.ProgramPath());
+        try
+        {
+            // The service records from the next start on.
+            Assert.Null(LevelPlay.TestPlay(SmallLevel.Text("Small fort", null), null, handedBack.Add));
+            StepUntil(() => LevelPlay.StartedFrame >= 0);
+            StepUntil(() => PauseWindow.CanPause() && LoadScenesManager.Instance is { IsBusy: false, loaderCanvas.ActiveSelf: false }, 600);
+            if (focusLost)
+            {
+                var backend = (HeadlessBackend)engine.Backend;
+                backend.HasFocus = false;
+                Step();
+                backend.HasFocus = true;
+                Assert.True(UIManager.Instance.FindWindow<PauseWindow>().IsVisible);
+                UIManager.HideWindow<PauseWindow>();
+            }
+            StepUntil(() => BoxControllers.GetController<GameController>().Result != "running");
+            Assert.Equal("won", BoxControllers.GetController<GameController>().Result);
+            Step();
+            Assert.True(LevelPlay.ReturnAfterEnd());
+
+            var result = Assert.Single(handedBack);
+            Assert.True(result.Won);
+            Assert.Equal(!focusLost, result.ProofText != null);
+        }
+        finally
+        {
+            CustomLevelProofs.Service = null;
+        }
+    }
+
+    [Fact]
+    public void WhatALevelHandsOutAtTheStartIsUnlockedWithItsOwnListAndNothingOfTheSaves()
+    {
+        var text = SmallLevel.Text("Small fort", null).Replace("\"openBuildings\": [\n    \"Conveyor\",\n    \"Manipulator\",\n    \"TowerSimple\"\n  ]", "\"openBuildings\": [\"Conveyor\"]");
+        Assert.Contains("\"openBuildings\": [\"Conveyor\"]", text);
+        Assert.Null(LevelPlay.TestPlay(text, null, handedBack.Add));
+        StepUntil(() => LevelPlay.StartedFrame >= 0);
+
+        // The level's own Conveyor and its start tower; not the campaign's unlocks up to level 3 (the manipulator).
+        Assert.Equal(new[] { BuildingType.Conveyor, BuildingType.TowerSimple }, BoxControllers.GetController<Keepworks.Game.Economy.CraftBuildingsController>().OpenBuildings);
     }
 
     [Fact]
