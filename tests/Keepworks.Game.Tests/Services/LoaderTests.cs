@@ -70,22 +70,6 @@ public sealed class LoaderTests : ServicesFixture
     }
 
     /// <summary>
-    /// With long frames (the clock's 0.1 s cap) the slider is down before the box's stages, one frame apart, are done: the
-    /// screen still waits for the game, and for one frame of it, before it lets the pointer through (the game's first
-    /// frame draws the HUD for the first time; in a window it is a long one, in which a click would be lost).
-    /// </summary>
-    [Fact]
-    public void WithLongFramesThePointerWaitsForTheGameAndOneFrameOfIt()
-    {
-        GameEntry.Boot(engine, new GameOptions { DataDirectory = dataDir, AssetsDirectory = RepoPaths.Assets, Level = 4, NoTutorial = true });
-        var loader = LoadScenesManager.Instance;
-        var load = WatchLoad(loader, loader.loadSlider.Transform.LocalPosition.Y, step: engine.Clock.MaximumDeltaTime);
-        Assert.True(load.SliderDownAt < load.BoxAt + 0.25, $"slider down {load.SliderDownAt} s, box {load.BoxAt} s");
-        Assert.Equal(1, load.FramesRunningBeforeRelease);
-        Assert.Empty(ServiceErrors());
-    }
-
-    /// <summary>
     /// On a restart the backdrop is transparent and the new HUD is shown a few frames before the slider is down: clicks
     /// and keys in those frames must not reach it, and the first click once the screen lets the pointer through must.
     /// </summary>
@@ -126,7 +110,7 @@ public sealed class LoaderTests : ServicesFixture
     }
 
     private sealed record Load(GameController Game, float Highest, bool SawLoading, double LoadStartedAt, double LoadedAt, double BoxAt,
-        double SliderDownAt, bool LevelBuiltBehindScreen, float BackdropAlphaAtRelease, int FramesRunningBeforeRelease);
+        double SliderDownAt, bool LevelBuiltBehindScreen, float BackdropAlphaAtRelease);
 
     /// <summary>
     /// Steps until the loading screen lets the pointer through to a new game, noting in game seconds when the scene
@@ -134,16 +118,15 @@ public sealed class LoaderTests : ServicesFixture
     /// level stood before the pointer was let through.
     /// On that frame the slider is back at rest and the game runs.
     /// </summary>
-    private Load WatchLoad(LoadScenesManager loader, float restY, GameController previous = null, float step = GameEngine.FixedStep)
+    private Load WatchLoad(LoadScenesManager loader, float restY, GameController previous = null)
     {
         var highest = float.MinValue;
         var sawLoading = false;
         double start = engine.Clock.ScaledTime, loadStartedAt = double.NaN, loadedAt = double.NaN, boxAt = double.NaN, sliderDownAt = double.NaN;
         var builtBehind = false;
-        var runningFrames = 0;
         for (var frame = 0; frame < 300; frame++)
         {
-            engine.Tick(step);
+            engine.Step();
             var now = engine.Clock.ScaledTime - start;
             highest = Math.Max(highest, loader.loadSlider.Transform.LocalPosition.Y);
             if (loader.IsLoading && !sawLoading) loadStartedAt = now;
@@ -156,13 +139,12 @@ public sealed class LoaderTests : ServicesFixture
             if (loader.TakesPointer)
             {
                 builtBehind |= BoxControllers.GetController<LevelsController>()?.GetLevel()?.GetTiles().Any() == true;
-                if (BoxControllers.GetController<SpeedGameController>() is { IsPaused: false }) runningFrames++;
                 continue;
             }
             Assert.Equal(restY, loader.loadSlider.Transform.LocalPosition.Y, 2);
             Assert.False(BoxControllers.GetController<SpeedGameController>().IsPaused);
             Assert.NotEmpty(BoxControllers.GetController<LevelsController>().GetLevel().GetTiles());
-            return new Load(game, highest, sawLoading, loadStartedAt, loadedAt, boxAt, sliderDownAt, builtBehind, loader.background.Alpha, runningFrames);
+            return new Load(game, highest, sawLoading, loadStartedAt, loadedAt, boxAt, sliderDownAt, builtBehind, loader.background.Alpha);
         }
         throw new Xunit.Sdk.XunitException("The loading screen never let the pointer through to a new game");
     }
