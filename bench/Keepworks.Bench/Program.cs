@@ -19,7 +19,7 @@ public static class Program
             case "stress":
                 return RunStress(args);
             case "window-child":
-                return WindowScenario.RunChild(BenchArgs.Int(args, "--warmup", 600), BenchArgs.Int(args, "--frames", 1800));
+                return WindowScenario.RunChild(BenchArgs.Int(args, "--warmup", 600), BenchArgs.Int(args, "--frames", 1800), ArgString(args, "--shot"));
             case "window-campaign-child":
                 return WindowCampaignScenario.RunChild(BenchArgs.Int(args, "--every", 4), BenchArgs.Int(args, "--minutes", 15));
             case "window":
@@ -45,8 +45,8 @@ public static class Program
                 Console.WriteLine("  combat [--enemies N] [--frames N] [--warmup N]   enemies on four roads under 60 towers; then twice the enemies");
                 Console.WriteLine("  factory [--lines N] [--length N] [--frames N] [--warmup N]   manipulator lines at full flow; then twice the lines");
                 Console.WriteLine("  render [--shapes N] [--frames N] [--warmup N]   the render system on a busy board, GPU left out; then twice the shapes");
-                Console.WriteLine("  window [--window-frames N] [--every N] [--chart FILE]   the stress scene and the whole campaign in the window, with the floor FPS");
-                Console.WriteLine("  startup [--rounds N]   start-up against a bare raylib window: first drawn and first interactive frame");
+                Console.WriteLine("  window [--window-frames N] [--every N] [--chart FILE] [--shot FILE] [--stress-only]   the stress scene and the whole campaign in the window, with the floor FPS");
+                Console.WriteLine("  startup [--rounds N] [--against DLL]   start-up against a bare raylib window: first drawn and first interactive frame, the game's split, and another build of the game in the same rounds");
                 Console.WriteLine("  campaign   every level played back to back by the built-in player, wall time per level and in all");
                 return scenario.Length == 0 ? 0 : 2;
         }
@@ -79,7 +79,8 @@ public static class Program
     /// <summary>The stress scene and the campaign in the window, and the histogram of their frame times beside results.json.</summary>
     private static void RunWindowScenarios(BenchResults results, BenchDisplay display, string[] args)
     {
-        var stress = WindowScenario.Run(results, display, BenchArgs.Int(args, "--window-warmup", 300), BenchArgs.Int(args, "--window-frames", 900));
+        var stress = WindowScenario.Run(results, display, BenchArgs.Int(args, "--window-warmup", 300), BenchArgs.Int(args, "--window-frames", 900), ArgString(args, "--shot"));
+        if (args.Contains("--stress-only")) return;
         var campaign = WindowCampaignScenario.Run(results, display, BenchArgs.Int(args, "--every", 4), BenchArgs.Int(args, "--minutes", 15));
         if (stress.Count + campaign.Count == 0) return;
         var chart = ArgString(args, "--chart") ?? Path.Combine(StartupScenario.RepoRoot(), "bench", "window-frames.svg");
@@ -93,9 +94,27 @@ public static class Program
     {
         Log.ConsoleEnabled = false;
         var results = new BenchResults();
+        var loadBefore = LoadAverage();
         using (var display = BenchDisplay.Open()) RunWindowScenarios(results, display, args);
+        results.Detail("windowLoadAverage", $"{loadBefore} at the start, {LoadAverage()} at the end (1, 5 and 15 minutes)");
         results.Print(Console.Out);
+        Console.WriteLine($"load average: {loadBefore} at the start, {LoadAverage()} at the end");
+        // Only the window's figures and details are replaced; a partial run (--stress-only) keeps the file as it is.
+        if (!args.Contains("--stress-only"))
+        {
+            var output = ArgString(args, "--out") ?? Path.Combine(StartupScenario.RepoRoot(), "bench", "results.json");
+            results.MergeInto(output, "window", "dotnet run -c Release --project bench/Keepworks.Bench -- " + string.Join(' ', args));
+            Console.WriteLine("Window figures written to " + Path.GetFullPath(output));
+        }
         return 0;
+    }
+
+    /// <summary>The machine's load average as /proc/loadavg gives it (1, 5 and 15 minutes), or "unknown".</summary>
+    private static string LoadAverage()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
+        catch (UnauthorizedAccessException) { return "unknown"; }
     }
 
     private static string ArgString(string[] args, string name)

@@ -94,7 +94,8 @@ public static class RenderScenario
         public long Calls;
         public void BeginFrame(Color clear) { }
         public void Begin3D(in Matrix4x4 view, in Matrix4x4 projection) { }
-        public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color) => Calls++;
+        public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color, ShapeDetail detail = ShapeDetail.Full) => Calls++;
+        public void DrawMergedMesh(MergedMesh mesh) => Calls++;
         public void DrawShapeOutline(ShapeKind kind, in Matrix4x4 world, Color color, float thickness) => Calls++;
         public void DrawLine3D(Vector3 from, Vector3 to, Color color) => Calls++;
         public void End3D() { }

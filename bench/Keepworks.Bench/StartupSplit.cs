@@ -26,6 +26,9 @@ public sealed class StartupSplit
         ("sceneBuild", "of which the game scene's build"),
         ("boxDelay", "scene in to the controllers made (the box's authored 100 ms)"),
         ("levelBuild", "level built (the box's start pass), behind the loading screen"),
+        ("sceneInToGame", "scene in to the game started (box delay, its stages, the level)"),
+        ("sceneInToPointer", "scene in to the pointer let through (the slider's authored 200 ms drop, the box inside it)"),
+        ("pointerToInteractive", "pointer let through to the first interactive frame drawn"),
     };
 
     private readonly Dictionary<string, double> values;

@@ -169,7 +169,8 @@ public sealed class StressScene : IDisposable
         // The castle holds, and the enemies take long enough to kill that most walk their whole road under fire.
         var tuningPath = Path.Combine(target, "tuning.json");
         var tuning = JsonNode.Parse(File.ReadAllText(tuningPath))!.AsObject();
-        tuning["factory"]!["castleHealth"] = 1_000_000_000;
+        // The highest health the tuning takes (a value past its range is replaced by the built-in 100, and the castle falls).
+        tuning["factory"]!["castleHealth"] = 100_000;
         var combat = tuning["combat"]!;
         combat["simple"]!["health"] = 40;
         combat["fast"]!["health"] = 20;

@@ -28,7 +28,7 @@ public static class WindowCampaignScenario
         try
         {
             var assets = Path.Combine(StartupScenario.RepoRoot(), "assets");
-            var backend = new RecordingBackend(new RaylibBackend(fontPath: Path.Combine(assets, "fonts", "DejaVuSans.ttf")));
+            var backend = new RecordingBackend(new RaylibBackend(fontPath: Path.Combine(assets, "fonts", "DejaVuSans.ttf"), sound: false));
             using var engine = new GameEngine(backend);
             Raylib_cs.Raylib.SetTargetFPS(0);
             GameEntry.Boot(engine, new GameOptions { DataDirectory = data, AssetsDirectory = assets, Autoplay = true, Language = "en", Mute = true });
@@ -63,7 +63,10 @@ public static class WindowCampaignScenario
                 {
                     recorder.Recording = false;
                     floorPending = false;
-                    levels.Add(LevelFigures(runner.LevelsWon[^1], level, ReplayFps(recorder), engine.Rendering.DrawnShapeCount));
+                    var parts = FloorParts.Measure(recorder);
+                    var figures = LevelFigures(runner.LevelsWon[^1], level, parts["whole"]!.GetValue<double>(), engine.Rendering.DrawnShapeCount);
+                    figures["floorParts"] = parts;
+                    levels.Add(figures);
                     level.Clear();
                     recorder.Clear();
                 }
@@ -92,13 +95,24 @@ public static class WindowCampaignScenario
         }
     }
 
-    /// <summary>Draws the kept frame again, without engine work: frames per second of the GPU side alone.</summary>
-    public static double ReplayFps(FrameRecorder recorder)
+    /// <summary>Draws the kept frame again (less the parts named), without engine work: frames per second of the GPU side alone.</summary>
+    public static double ReplayFps(FrameRecorder recorder, FramePart leaveOut = FramePart.Frame) => ReplayCost(recorder, leaveOut).Fps;
+
+    /// <summary>
+    /// Frames per second of the kept frame replayed (less the parts named), and the processor time the whole process
+    /// spent per frame meanwhile (every thread of the software GL counted): on a busy machine the second moves far
+    /// less than the first.
+    /// </summary>
+    public static (double Fps, double CpuMs) ReplayCost(FrameRecorder recorder, FramePart leaveOut = FramePart.Frame)
     {
-        recorder.Replay();
+        recorder.Replay(leaveOut);
+        using var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < FloorFrames; i++) recorder.Replay();
-        return FloorFrames / ((Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency);
+        for (var i = 0; i < FloorFrames; i++) recorder.Replay(leaveOut);
+        var seconds = (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
+        process.Refresh();
+        return (FloorFrames / seconds, (process.TotalProcessorTime - cpu).TotalMilliseconds / FloorFrames);
     }
 
     private static JsonObject LevelFigures(int id, List<double> ms, double floorFps, int drawn)
@@ -141,6 +155,7 @@ public static class WindowCampaignScenario
             Console.WriteLine($"  level {l["level"],2}: {l["fps"]!.GetValue<double>(),6:0.0} FPS beside the floor's {l["floorFps"]!.GetValue<double>(),6:0.0} (the level's last frame replayed); " +
                 $"median {l["medianMs"]!.GetValue<double>():0.00} ms, p99 {l["p99Ms"]!.GetValue<double>():0.00} ms, {l["slowShare"]!.GetValue<double>():P1} over {WindowScenario.FrameBudgetMs:0.0} ms; " +
                 $"{l["frames"]} frames, {l["drawnShapes"]} shapes drawn");
+            Console.WriteLine("            " + FloorParts.Describe(l["floorParts"]));
         }
         if (r["failure"] is { } failure) Console.WriteLine("window campaign: the player stopped: " + failure);
         var complete = levels.Count > 0 && r["failure"] == null;

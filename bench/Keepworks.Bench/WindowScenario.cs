@@ -21,13 +21,13 @@ public static class WindowScenario
     public const double FrameBudgetMs = 1000.0 / 60.0;
 
     /// <summary>In the child: open the window, build, warm up, measure.</summary>
-    public static int RunChild(int warmup, int frames)
+    public static int RunChild(int warmup, int frames, string shot)
     {
         Log.ConsoleEnabled = false;
         Tuning.Reload();
         Templates.ReloadLevels();
         var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
-        var backend = new RecordingBackend(new RaylibBackend(fontPath: fonts));
+        var backend = new RecordingBackend(new RaylibBackend(fontPath: fonts, sound: false));
         using var engine = new GameEngine(backend);
         Raylib_cs.Raylib.SetTargetFPS(0);
         using var scene = new StressScene(engine, new StressLevel(1));
@@ -55,13 +55,17 @@ public static class WindowScenario
         engine.Tick(GameEngine.FixedStep);
         backend.Recorder.Recording = false;
         var floorFps = WindowCampaignScenario.ReplayFps(backend.Recorder);
+        var parts = FloorParts.Measure(backend.Recorder);
+        if (shot != null) engine.Rendering.RenderAndCapture(engine, shot);
         var built = StressScene.Built();
         var result = new JsonObject
         {
             ["fps"] = frames / seconds,
             ["floorFps"] = floorFps,
+            ["floorParts"] = parts,
             ["drawnShapes"] = engine.Rendering.DrawnShapeCount,
             ["activeShapes"] = engine.Rendering.ActiveShapeViewCount,
+            ["staticShapes"] = engine.Rendering.StaticShapeViewCount,
             ["shapes"] = engine.Rendering.ShapeViewCount,
             ["frameMedianMs"] = stats.Median,
             ["frameP99Ms"] = stats.P99,
@@ -79,8 +83,11 @@ public static class WindowScenario
         return 0;
     }
 
-    /// <summary>In the bench: run the child on the display and take its figures into the results; returns its frame times.</summary>
-    public static List<double> Run(BenchResults results, BenchDisplay display, int warmup, int frames)
+    /// <summary>
+    /// In the bench: run the child on the display and take its figures into the results; returns its frame times.
+    /// With <paramref name="shot"/>, the child saves its last frame there as PNG.
+    /// </summary>
+    public static List<double> Run(BenchResults results, BenchDisplay display, int warmup, int frames, string shot = null)
     {
         if (display == null)
         {
@@ -88,7 +95,9 @@ public static class WindowScenario
             results.Add("window.fps", "window FPS, stress 1x (no display)", double.NaN, "fps", $">= {FpsTarget}", false);
             return new List<double>();
         }
-        var r = RunChildProcess(display, ResultPrefix, "window-child", "--warmup", warmup.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture));
+        var childArgs = new List<string> { "window-child", "--warmup", warmup.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture) };
+        if (shot != null) childArgs.AddRange(new[] { "--shot", Path.GetFullPath(shot) });
+        var r = RunChildProcess(display, ResultPrefix, childArgs.ToArray());
         if (r == null)
         {
             results.Add("window.fps", "window FPS, stress 1x (run failed)", double.NaN, "fps", $">= {FpsTarget}", false);
@@ -100,7 +109,8 @@ public static class WindowScenario
         Console.WriteLine($"window ({(display.IsVirtual ? "Xvfb" : "display")} {display.Name}, {r["width"]}x{r["height"]}, GL {r["renderer"]}): " +
             $"{fps:0.0} FPS unpaced beside the floor's {floor:0.0} (the same frame replayed with no engine work), frame median {r["frameMedianMs"]!.GetValue<double>():0.00} ms, " +
             $"p99 {r["frameP99Ms"]!.GetValue<double>():0.00} ms, {slow:P1} of frames over {FrameBudgetMs:0.0} ms; {r["conveyors"]} conveyors, {r["towers"]} towers, " +
-            $"{r["enemies"]} enemies; {r["drawnShapes"]} shapes drawn of {r["activeShapes"]} active, {r["shapes"]} in all");
+            $"{r["enemies"]} enemies; {r["drawnShapes"]} shapes drawn of {r["activeShapes"]} active ({r["staticShapes"]} static, merged), {r["shapes"]} in all");
+        Console.WriteLine("  " + FloorParts.Describe(r["floorParts"]));
         results.Add("window.fps", "window FPS, stress 1x (unpaced)", fps, "fps", $">= {FpsTarget}", fps >= FpsTarget);
         results.Add("window.floorFps", "window floor FPS, stress 1x (frame replayed, no engine work)", floor, "fps");
         results.Add("window.slowShare", "window frames over 16.7 ms, stress 1x", slow * 100, "%", "<= 1 %", slow <= SlowShareTarget);

@@ -17,25 +17,31 @@ public sealed class RaylibBackend : IBackend
     public const int FramesPerSecond = 60;
 
     private readonly RaylibRenderer renderer;
-    private readonly RaylibAudioDevice audio;
+    private readonly IAudioDevice audio;
     private bool disposed;
 
-    /// <summary>Opens the window; throws InvalidOperationException with the reason when there is no display to open it on.</summary>
-    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, string fontPath = null)
+    /// <summary>
+    /// Opens the window; throws InvalidOperationException with the reason when there is no display to open it on.
+    /// Without <paramref name="sound"/> no sound device is opened at all (a silent run that measures drawing: a null
+    /// sound device with no clock of its own would keep a thread converting samples as fast as it can).
+    /// </summary>
+    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, string fontPath = null, bool sound = true)
     {
+        Task<FontAtlas> preparedFont;
         using (var display = DisplayProbe.Connect(out var noWindow))
         {
             if (display == null) throw new InvalidOperationException(noWindow);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            // The sound device opens on a worker while the window opens here.
-            audio = new RaylibAudioDevice();
+            // The sound device opens and the font's atlas is made on workers while the window opens here.
+            audio = sound ? new RaylibAudioDevice() : new NullAudioDevice();
+            preparedFont = RaylibRenderer.PrepareFont(fontPath);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(Math.Max(Screen.MinimumShortSide, width), Math.Max(Screen.MinimumShortSide, height), WindowTitle);
         }
         WindowOpenedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!Raylib.IsWindowReady())
         {
-            audio.Dispose();
+            (audio as IDisposable)?.Dispose();
             throw new InvalidOperationException("The window could not be opened.");
         }
         // The window manager keeps both sides at least the short minimum; KeepMinimumSize widens the long one.
@@ -43,7 +49,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetTargetFPS(FramesPerSecond);
         // Escape belongs to the game (it closes windows); the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
-        renderer = new RaylibRenderer(fontPath);
+        renderer = new RaylibRenderer(fontPath, preparedFont);
         Input = new RaylibInput(KeepMinimumSize);
     }
 
@@ -124,7 +130,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (disposed) return;
         disposed = true;
-        audio.Dispose();
+        (audio as IDisposable)?.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -22,6 +22,10 @@ public sealed class RaylibInput : IInputSource
     public bool IsRightButtonDown { get; private set; }
     public bool IsPointerInWindow { get; private set; } = true;
     public float WheelDelta { get; private set; }
+    public string TypedText { get; private set; } = string.Empty;
+    public bool IsControlDown { get; private set; }
+
+    private readonly System.Text.StringBuilder typed = new();
     public IReadOnlyList<string> DroppedFiles { get; private set; } = Array.Empty<string>();
 
     public void Poll()
@@ -32,6 +36,11 @@ public sealed class RaylibInput : IInputSource
         IsRightButtonDown = Raylib.IsMouseButtonDown(MouseButton.Right);
         IsPointerInWindow = Raylib.IsCursorOnScreen();
         WheelDelta = Raylib.GetMouseWheelMove();
+        IsControlDown = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= ' ' && c <= char.MaxValue) typed.Append((char)c);
+        TypedText = typed.Length == 0 ? string.Empty : typed.ToString();
         DroppedFiles = Raylib.IsFileDropped() ? TakeDroppedFiles() : Array.Empty<string>();
         Array.Clear(tapped);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())

@@ -62,6 +62,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         """;
 
+    // Merged static geometry: corners already in world space, each with its colour.
+    private const string MergedVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragNormal = vertexNormal;
+            fragColor = vec4(vertexColor.rgb, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string FragmentShader = """
         #version 330
         in vec3 fragNormal;
@@ -79,14 +96,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         """;
 
-    private readonly Mesh[] meshes = new Mesh[5];
+    private readonly Mesh[] meshes = new Mesh[ShapeMesh.VariantCount];
+    // A plane has a single face, seen from both sides: its meshes are drawn without back-face culling.
+    private readonly bool[] twoSided = new bool[ShapeMesh.VariantCount];
     private readonly Shader shader;
     private readonly Shader instancedShader;
     private readonly int unlitLocation;
     private readonly int lightLocation;
     private readonly int instancedLightLocation;
-    private readonly Matrix4x4[][] batches = new Matrix4x4[5][];
-    private readonly int[] batchCounts = new int[5];
+    private readonly Shader mergedShader;
+    private readonly int mergedLightLocation;
+    private Material mergedMaterial;
+    private readonly Matrix4x4[][] batches = new Matrix4x4[ShapeMesh.VariantCount][];
+    private readonly int[] batchCounts = new int[ShapeMesh.VariantCount];
+    private readonly HashSet<MergedMeshHandle> merged = new();
     private Material material;
     private Material instancedMaterial;
     private Font font;
@@ -95,8 +118,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private float unlitState = -1f;
     private bool disposed;
 
-    /// <summary>Loads the shader, the five meshes and the UI font (ASCII, Cyrillic and a few punctuation marks).</summary>
-    public RaylibRenderer(string fontPath)
+    /// <summary>
+    /// Loads the shader, the five meshes and the UI font (ASCII, Cyrillic and a few punctuation marks), whose atlas
+    /// <paramref name="preparedFont"/> may have made already (<see cref="PrepareFont"/>).
+    /// </summary>
+    internal RaylibRenderer(string fontPath, Task<FontAtlas> preparedFont = null)
     {
         shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         unlitLocation = Raylib.GetShaderLocation(shader, "unlit");
@@ -112,11 +138,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         instancedMaterial.Shader = instancedShader;
         for (var i = 0; i < batches.Length; i++) batches[i] = new Matrix4x4[64];
 
+        mergedShader = Raylib.LoadShaderFromMemory(MergedVertexShader, FragmentShader);
+        mergedLightLocation = Raylib.GetShaderLocation(mergedShader, "lightDirection");
+        mergedMaterial = Raylib.LoadMaterialDefault();
+        mergedMaterial.Shader = mergedShader;
+
         LightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
 
-        foreach (var kind in Enum.GetValues<ShapeKind>()) meshes[(int)kind] = Upload(ShapeMesh.Of(kind));
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+            foreach (var detail in Enum.GetValues<ShapeDetail>())
+            {
+                meshes[ShapeMesh.Index(kind, detail)] = Upload(ShapeMesh.Of(kind, detail));
+                twoSided[ShapeMesh.Index(kind, detail)] = kind == ShapeKind.Plane;
+            }
 
-        LoadFont(fontPath);
+        LoadFont(fontPath, preparedFont);
     }
 
     /// <summary>Direction the light travels, in world space.</summary>
@@ -128,6 +164,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             field = Vector3.Normalize(value);
             Raylib.SetShaderValue(shader, lightLocation, field, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(instancedShader, instancedLightLocation, field, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(mergedShader, mergedLightLocation, field, ShaderUniformDataType.Vec3);
         }
     }
 
@@ -159,14 +196,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return mesh;
     }
 
-    private void LoadFont(string fontPath)
+    private void LoadFont(string fontPath, Task<FontAtlas> prepared)
     {
         if (fontPath != null && File.Exists(fontPath))
         {
-            if (LoadFontWithMipmaps(fontPath, out font))
+            var atlas = prepared?.GetAwaiter().GetResult() ?? FontAtlas.Load(fontPath, FontBaseSize);
+            if (atlas != null && atlas.ToFont(FontBaseSize, out font))
             {
                 ownsFont = true;
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                // Bilinear within the nearest of the atlas's smaller copies: text looks the same as with blending
+                // two copies (trilinear), at half the texel reads per fragment, which a software rasteriser feels.
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return;
             }
             Log.Error($"Cannot load font {fontPath}; using the built-in font (no Cyrillic).");
@@ -179,50 +219,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ownsFont = false;
     }
 
-    /// <summary>
-    /// What LoadFontEx does, with the atlas's smaller copies made on the CPU before the upload: a software GL builds
-    /// them with a shader of its own that it must compile first, which took longer than loading the whole font.
-    /// </summary>
-    private static unsafe bool LoadFontWithMipmaps(string fontPath, out Font loaded)
-    {
-        loaded = default;
-        byte[] data;
-        try { data = File.ReadAllBytes(fontPath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-        var codepoints = FontCodepoints();
-        const int padding = 4;
-        GlyphInfo* glyphs;
-        fixed (byte* file = data)
-        fixed (int* points = codepoints)
-            glyphs = Raylib.LoadFontData(file, data.Length, FontBaseSize, points, codepoints.Length, FontType.Default);
-        if (glyphs == null) return false;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, FontBaseSize, padding, 0);
-        if (atlas.Data == null || recs == null)
-        {
-            Raylib.UnloadFontData(glyphs, codepoints.Length);
-            return false;
-        }
-        // Each glyph keeps its own picture cut from the atlas, as raylib's loader leaves it (the font's unload frees them).
-        for (var i = 0; i < codepoints.Length; i++)
-        {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
-        }
-        Raylib.ImageMipmaps(&atlas);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        loaded = new Font
-        {
-            BaseSize = FontBaseSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = padding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
-        return Raylib.IsFontValid(loaded);
-    }
+    /// <summary>Starts making the font's atlas on a worker (it needs no window); null for a missing file.</summary>
+    internal static Task<FontAtlas> PrepareFont(string fontPath)
+        => fontPath != null && File.Exists(fontPath) ? Task.Run(() => FontAtlas.Load(fontPath, FontBaseSize)) : null;
 
     /// <summary>Printable ASCII, the basic Cyrillic block and the punctuation the texts use.</summary>
     internal static int[] FontCodepoints()
@@ -260,11 +259,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    /// <summary>Opaque shapes are gathered per kind and drawn in one instanced call when something else needs drawing.</summary>
-    public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color)
+    /// <summary>Opaque shapes are gathered per mesh and drawn in one instanced call when something else needs drawing.</summary>
+    public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color, ShapeDetail detail = ShapeDetail.Full)
     {
-        var k = (int)kind;
-        if ((uint)k >= meshes.Length) return;
+        if ((uint)kind > (uint)ShapeKind.Plane || (uint)detail > (uint)ShapeDetail.TopFace) return;
+        var k = ShapeMesh.Index(kind, detail);
         if (color.A >= 1f)
         {
             var m = world;
@@ -286,24 +285,71 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>A merged mesh is sent to the GPU on first use and again whenever its version changes.</summary>
+    public unsafe void DrawMergedMesh(MergedMesh mesh)
+    {
+        if (mesh == null) return;
+        var handle = mesh.BackendHandle as MergedMeshHandle;
+        if (handle == null || handle.Version != mesh.Version)
+        {
+            if (handle != null && handle.Uploaded) Raylib.UnloadMesh(handle.Mesh);
+            handle ??= new MergedMeshHandle();
+            handle.Version = mesh.Version;
+            handle.Uploaded = mesh.TriangleCount > 0;
+            if (handle.Uploaded) handle.Mesh = Upload(mesh);
+            mesh.BackendHandle = handle;
+            if (handle.Uploaded) merged.Add(handle);
+            else merged.Remove(handle);
+        }
+        if (!handle.Uploaded) return;
+        FlushBatches();
+        // Opaque: nothing to blend with, which a software rasteriser would still read and mix for every fragment.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawMesh(handle.Mesh, mergedMaterial, Matrix4x4.Identity);
+        Rlgl.EnableColorBlend();
+    }
+
+    private static unsafe Mesh Upload(MergedMesh merged)
+    {
+        var count = merged.VertexCount;
+        var mesh = new Mesh
+        {
+            VertexCount = count,
+            TriangleCount = merged.TriangleCount,
+            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(merged.IndexCount * sizeof(ushort))),
+        };
+        merged.Positions.CopyTo(new Span<Vector3>(mesh.Vertices, count));
+        merged.Normals.CopyTo(new Span<Vector3>(mesh.Normals, count));
+        merged.Colors.CopyTo(new Span<uint>(mesh.Colors, count));
+        merged.Indices.CopyTo(new Span<ushort>(mesh.Indices, merged.IndexCount));
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     private unsafe void FlushBatches()
     {
+        Rlgl.DisableColorBlend();
         for (var k = 0; k < batches.Length; k++)
         {
             var count = batchCounts[k];
             if (count == 0) continue;
             batchCounts[k] = 0;
-            if (k == (int)ShapeKind.Plane) Rlgl.DisableBackfaceCulling();
+            var plane = twoSided[k];
+            if (plane) Rlgl.DisableBackfaceCulling();
             fixed (Matrix4x4* transforms = batches[k])
                 Raylib.DrawMeshInstanced(meshes[k], instancedMaterial, transforms, count);
-            if (k == (int)ShapeKind.Plane) Rlgl.EnableBackfaceCulling();
+            if (plane) Rlgl.EnableBackfaceCulling();
         }
+        Rlgl.EnableColorBlend();
     }
 
     public void DrawShapeOutline(ShapeKind kind, in Matrix4x4 world, Color color, float thickness)
     {
-        var k = (int)kind;
-        if ((uint)k >= meshes.Length || thickness <= 0f) return;
+        if ((uint)kind > (uint)ShapeKind.Plane || thickness <= 0f) return;
+        var k = ShapeMesh.Index(kind, ShapeDetail.Full);
         FlushBatches();
         // An inflated shell drawn with its back faces only: where it shows around the shape it reads as an outline.
         var sx = new Vector3(world.M11, world.M12, world.M13).Length();
@@ -453,7 +499,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
         Raylib.UnloadShader(shader);
         Raylib.UnloadShader(instancedShader);
+        Raylib.UnloadShader(mergedShader);
+        foreach (var handle in merged) Raylib.UnloadMesh(handle.Mesh);
+        merged.Clear();
         if (ownsFont) Raylib.UnloadFont(font);
+    }
+
+    /// <summary>A merged mesh's copy on the GPU and the version it was made from.</summary>
+    private sealed class MergedMeshHandle
+    {
+        public Mesh Mesh;
+        public int Version;
+        public bool Uploaded;
     }
 
     /// <summary>A sprite's pixels on the GPU.</summary>

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Keepworks.Engine;
 using Keepworks.Engine.RaylibBackend;
+using Keepworks.Game.Editor;
 using Keepworks.Game.Custom;
 using Keepworks.Game.Services;
 using Keepworks.Game.World;
@@ -71,6 +72,13 @@ public static class GameHost
             return Program.ExitUsage;
         }
 
+        if (launch.Edit && EditorStart.Refusal(launch.EditPath) is { } editRefusal)
+        {
+            Console.Error.WriteLine(editRefusal);
+            Log.Error(editRefusal);
+            Log.CloseFile();
+            return Program.ExitUsage;
+        }
         if (launch.LevelFile != null && LevelPlay.FromFile(launch.LevelFile, out var levelRefusal) == null)
         {
             Log.Error($"--level-file {launch.LevelFile} is refused: {levelRefusal}");
@@ -149,6 +157,8 @@ public static class GameHost
         Headless = launch.Headless,
         DumpLayoutPath = launch.DumpLayoutPath,
         ScriptPath = launch.ScriptPath,
+        Edit = launch.Edit,
+        EditPath = launch.EditPath,
         LevelFile = launch.LevelFile,
     };
 
@@ -221,6 +231,7 @@ public static class GameHost
         {
             startup.Mark(StartupTimeline.FirstFrame);
             Log.Info($"First frame drawn {SinceProcessStart():0} ms after the process started");
+            StartupWarmup.BeginAfterFirstFrame();
         }
         var interactive = startup.Has(StartupTimeline.PointerLetThrough);
         if (!interactive && backend.GetTime() < StartupUnpacedLimit) return false;

@@ -20,6 +20,9 @@ public sealed class LaunchOptions
     public string RecordPath { get; init; }
     public string ReplayPath { get; init; }
 
+    /// <summary>--edit: open the level editor, on <see cref="EditPath"/> when given.</summary>
+    public bool Edit { get; init; }
+    public string EditPath { get; init; }
     /// <summary>A player's level file to play instead of the campaign (--level-file), or null.</summary>
     public string LevelFile { get; init; }
 

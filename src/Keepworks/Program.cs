@@ -40,6 +40,7 @@ public static class Program
         var script = new Option<string>("--script") { Description = "With --autoplay: play this solution script on the level instead of the level's own.", HelpName = "FILE" };
         var windowSize = new Option<(int Width, int Height)?>("--window-size") { Description = $"Open the window at this size in pixels (at least {Screen.MinimumShortSide}x{Screen.MinimumLongSide} or {Screen.MinimumLongSide}x{Screen.MinimumShortSide}; default 540x960).", HelpName = "WxH" };
 
+        var edit = new Option<string>("--edit") { Description = "Open the level editor, on FILE when given (a level file; a new one is saved there).", HelpName = "FILE", Arity = ArgumentArity.ZeroOrOne };
         var record = new Option<string>("--record") { Description = "On exit, write the run's replay (options, start data, every frame's input and delta) to FILE.", HelpName = "FILE" };
         var replay = new Option<string>("--replay") { Description = "Play a replay file back headless, with its options and start data, and stop after its last frame.", HelpName = "FILE" };
 
@@ -79,7 +80,7 @@ public static class Program
 
         var root = new RootCommand("Keepworks: build a small factory, feed your castle and hold the roads against the waves.")
         {
-            dataDir, level, lang, noTutorial, testBuild, mute, headless, autoplay, frames, seconds, screenshot, report, dumpLayout, script, windowSize, record, replay, levelFile, verify,
+            dataDir, level, lang, noTutorial, testBuild, mute, headless, autoplay, frames, seconds, screenshot, report, dumpLayout, script, windowSize, record, replay, edit, levelFile, verify,
         };
         root.Validators.Add(r =>
         {
@@ -97,6 +98,7 @@ public static class Program
                     if (option != verify && option != report && r.GetResult(option) is { Implicit: false }) r.AddError($"{option.Name} cannot go with --verify: the proof holds the run's own options.");
             if (r.GetResult(replay) == null) return;
             // A replay brings its own options; one given beside it would make the playback differ from the run.
+            if (r.GetResult(edit) != null) r.AddError("--edit cannot go with --replay.");
             foreach (var taken in new Option[] { record, level, lang, noTutorial, testBuild, mute, autoplay, script, frames, seconds, windowSize })
                 if (r.GetResult(taken) != null) r.AddError($"{taken.Name} cannot go with --replay: the replay holds the run's own options.");
         });
@@ -131,6 +133,8 @@ public static class Program
             LevelFile = result.GetValue(levelFile),
             VerifyPath = result.GetValue(verify),
             Headless = result.GetValue(headless) || result.GetValue(replay) != null,
+            Edit = result.GetResult(edit) != null,
+            EditPath = result.GetValue(edit),
         }));
         return parsed.Invoke();
     }

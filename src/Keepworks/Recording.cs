@@ -18,6 +18,9 @@ public sealed class Recording
     public bool Mute { get; init; }
     public bool Autoplay { get; init; }
     public string ScriptPath { get; init; }
+
+    /// <summary>The player's level file the run played (--level-file), or null for the campaign.</summary>
+    public string LevelFile { get; init; }
     public long DroppedFrames { get; init; }
 
     /// <summary>File name (one of <see cref="ReplayFile.DataFileNames"/>) → its text when the run started.</summary>

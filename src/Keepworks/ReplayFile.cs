@@ -21,7 +21,7 @@ public static class ReplayFile
     public static readonly string[] DataFileNames = { "SaveGame.json", "Progress.json", "prefs.json" };
 
     private static readonly string[] TopFields = { "format", "options", "droppedFrames", "dataFiles", "frames" };
-    private static readonly string[] OptionFields = { "level", "language", "noTutorial", "testBuild", "mute", "autoplay", "script" };
+    private static readonly string[] OptionFields = { "level", "language", "noTutorial", "testBuild", "mute", "autoplay", "script", "levelFile" };
 
     public static string ToJson(Recording recording)
     {
@@ -38,6 +38,8 @@ public static class ReplayFile
             w.WriteBoolean("mute", recording.Mute);
             w.WriteBoolean("autoplay", recording.Autoplay);
             w.WriteString("script", recording.ScriptPath);
+            // Only a run on a player's level file has one; older replays have none.
+            if (recording.LevelFile != null) w.WriteString("levelFile", recording.LevelFile);
             w.WriteEndObject();
             w.WriteNumber("droppedFrames", recording.DroppedFrames);
             w.WriteStartObject("dataFiles");
@@ -128,6 +130,8 @@ public static class ReplayFile
         if (language is not (null or "ru" or "en")) throw new DamagedField("options.language must be ru, en or null");
         var script = StringOrNull(Field(options, "script"), "options.script", 4096);
         if (script != null && (script.Length == 0 || script.IndexOfAny(Path.GetInvalidPathChars()) >= 0)) throw new DamagedField("options.script must be a path or null");
+        var levelFile = options.TryGetProperty("levelFile", out var levelFileElement) ? StringOrNull(levelFileElement, "options.levelFile", 4096) : null;
+        if (levelFile != null && (levelFile.Length == 0 || levelFile.IndexOfAny(Path.GetInvalidPathChars()) >= 0)) throw new DamagedField("options.levelFile must be a path or null");
 
         var dataFiles = new Dictionary<string, string>();
         var files = Field(root, "dataFiles");
@@ -156,6 +160,7 @@ public static class ReplayFile
             Mute = Bool(Field(options, "mute"), "options.mute"),
             Autoplay = Bool(Field(options, "autoplay"), "options.autoplay"),
             ScriptPath = script,
+            LevelFile = levelFile,
             DroppedFrames = Long(Field(root, "droppedFrames"), "droppedFrames"),
             DataFiles = dataFiles,
             Frames = frames,

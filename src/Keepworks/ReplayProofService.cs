@@ -14,8 +14,12 @@ public sealed class ReplayProofService : IProofService
     public static readonly TimeSpan CheckTimeout = TimeSpan.FromMinutes(5);
 
     private readonly object gate = new();
+    private readonly string programAssembly;
     private readonly Queue<(string Path, Action<ProofVerdict> Done)> queue = new();
     private bool running;
+
+    /// <param name="programAssembly">This program's Keepworks.dll to run with dotnet; null runs the running program itself.</param>
+    public ReplayProofService(string programAssembly = null) => this.programAssembly = programAssembly;
 
     public string ToText(IReadOnlyList<InputFrame> frames, string language, IReadOnlyDictionary<string, string> dataFiles)
         => ReplayFile.ToJson(new Recording
@@ -60,7 +64,7 @@ public sealed class ReplayProofService : IProofService
     }
 
     /// <summary>This program run with <c>--verify</c> on the level; its exit code is the verdict.</summary>
-    private static ProofVerdict RunCheck(string levelPath)
+    private ProofVerdict RunCheck(string levelPath)
     {
         var start = new ProcessStartInfo
         {
@@ -68,11 +72,11 @@ public sealed class ReplayProofService : IProofService
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        var program = Environment.ProcessPath ?? "dotnet";
+        var program = programAssembly != null ? "dotnet" : Environment.ProcessPath ?? "dotnet";
         start.FileName = program;
         // Run as "dotnet Keepworks.dll", the program is the assembly beside the runtime's own host.
         if (Path.GetFileNameWithoutExtension(program).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(ReplayProofService).Assembly.Location);
+            start.ArgumentList.Add(programAssembly ?? typeof(ReplayProofService).Assembly.Location);
         start.ArgumentList.Add(LevelVerify.OptionName);
         start.ArgumentList.Add(levelPath);
         try

@@ -38,6 +38,7 @@ public static class ReplayRun
         Mute = replay.Mute,
         Autoplay = replay.Autoplay,
         ScriptPath = replay.ScriptPath,
+        LevelFile = replay.LevelFile,
         Headless = true,
         ScreenshotPath = launch.ScreenshotPath,
         ReportPath = launch.ReportPath,

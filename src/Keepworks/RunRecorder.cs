@@ -88,6 +88,7 @@ public sealed class RunRecorder : IDisposable
         Mute = launch.Mute,
         Autoplay = launch.Autoplay,
         ScriptPath = launch.ScriptPath == null ? null : Path.GetFullPath(launch.ScriptPath),
+        LevelFile = launch.LevelFile == null ? null : Path.GetFullPath(launch.LevelFile),
         DroppedFrames = frames.Dropped,
         DataFiles = dataFiles,
         Frames = frames.Frames(),

@@ -2,50 +2,65 @@ using System.Text.Json;
 using Keepworks.Engine;
 using Keepworks.Game.Content;
 using Keepworks.Game.Services;
+using Keepworks.Game.World;
 
 namespace Keepworks;
 
 /// <summary>
 /// Work the first frames would otherwise wait for, done on worker threads while the main thread parses the command
-/// line and opens the window (which takes it a few hundred milliseconds). Everything here fills a cache the game
-/// reads through a lock, so the main thread either finds it ready or waits for the worker instead of doing it twice.
+/// line and opens the window (which takes it a few hundred milliseconds) and while the loading screen's slider rises.
+/// Everything here fills a cache the game reads through a lock, so the main thread either finds it ready or waits for
+/// the worker instead of doing it twice. On a busy machine the workers share the processor with the main thread, so
+/// each starts only as early as what it makes is needed.
 /// </summary>
 public static class StartupWarmup
 {
     /// <summary>
-    /// What needs neither the options nor the log: the sounds, the icons' pixels and the JSON serialiser's converters
-    /// for the save record and the analytics lines (a cold first use costs it about a tenth of a second).
+    /// What the first frame needs and that needs neither the options nor the log: the sounds (on a worker of their own),
+    /// the unit shapes' meshes the renderer uploads once the window is open, the JSON serialiser's converters for the
+    /// save record, the preferences and the analytics lines (a cold first use costs it about a tenth of a second) and the
+    /// text layout of the loading screen's first draw.
     /// </summary>
     public static void BeginBeforeOptions()
     {
         SoundBank.Prepare();
-        Run("icons", UiIcons.PaintAll);
-        Run("serialiser", () =>
+        Run("meshes, serialiser and text layout", () =>
         {
+            _ = ShapeMesh.Of(ShapeKind.Box);
             SaveData.FromJson(new SaveData().ToJson());
+            PlayerPrefs.PrepareSerializer();
+            Text.PrepareLayout();
             JsonSerializer.Serialize(new Dictionary<string, object> { ["time"] = string.Empty, ["event"] = string.Empty });
         });
     }
 
     /// <summary>
-    /// The authored files (levels, tuning) and the templates made from them. Started once the log is open, so a
-    /// damaged file's lines reach Player.log as they would when the game read it itself.
+    /// The level files, which the first frame's save read checks the last level against. Started once the log is open,
+    /// so a damaged file's lines reach Player.log as they would when the game read it itself.
     /// </summary>
-    public static void BeginAssets()
-    {
-        Run("assets", () =>
-        {
-            Templates.EnsureRegistered();
-            _ = Templates.Levels;
-        });
-    }
+    public static void BeginAssets() => Run("levels", () => _ = LevelCatalog.Levels);
 
+    /// <summary>
+    /// What the game scene's build and its controllers need: the icons' pixels, the tuning and the templates. Started
+    /// once the first frame is drawn, so that on a busy machine this work does not take the processor from the way to
+    /// that frame; it runs while the loading screen's slider rises.
+    /// </summary>
+    public static void BeginAfterFirstFrame() => Run("icons, tuning and templates", () =>
+    {
+        Templates.EnsureRegistered();
+        _ = Templates.Levels;
+        UiIcons.PaintAll();
+    });
+
+    // A thread of its own rather than the thread pool, whose first use costs the main thread its start.
     private static void Run(string what, Action work)
     {
-        _ = Task.Run(() =>
+        var thread = new Thread(() =>
         {
             try { work(); }
             catch (Exception e) { Log.Exception(e, "start-up warm-up of the " + what); }
-        });
+        })
+        { IsBackground = true, Name = "Start-up warm-up" };
+        thread.Start();
     }
 }

@@ -252,6 +252,17 @@ public sealed class GameProcess : IDisposable
     /// <summary>Moves the pointer to a point of the window without pressing anything.</summary>
     public void Hover(int x, int y) => Move(x, y);
 
+    /// <summary>
+    /// Drops files on the window at its centre as a file manager does: an XDND drag source (tools/xdnd_drop.py, through
+    /// python3-xlib) offers their URIs and returns once the window has taken the drop.
+    /// </summary>
+    public void DropFiles(params string[] paths)
+    {
+        var (x, y, width, height) = Geometry();
+        var script = Path.Combine(AppContext.BaseDirectory, "tools", "xdnd_drop.py");
+        Tools.Run("/usr/bin/python3", TimeSpan.FromSeconds(20), new[] { script, Window, Str(x + width / 2), Str(y + height / 2) }.Concat(paths).ToArray());
+    }
+
     private void Move(int x, int y) => Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mousemove", "--window", Window, Str(x), Str(y));
 
     /// <summary>

@@ -4,7 +4,11 @@ using Keepworks.Engine;
 namespace Keepworks.Engine.Tests;
 
 internal sealed record RenderCall(string Kind, Color Color = default, ShapeKind Shape = default, Matrix4x4 World = default,
-    RectF Rect = default, Vector3 From = default, Vector3 To = default);
+    RectF Rect = default, Vector3 From = default, Vector3 To = default, ShapeDetail Detail = ShapeDetail.Full,
+    MergedTriangle[] Triangles = null);
+
+/// <summary>One triangle of a merged mesh as it was when drawn: its corners in order and the first corner's colour.</summary>
+internal readonly record struct MergedTriangle(Vector3 A, Vector3 B, Vector3 C, uint Color);
 
 internal sealed class RenderRecorder : IRenderer
 {
@@ -12,7 +16,16 @@ internal sealed class RenderRecorder : IRenderer
     public void Clear() => Calls.Clear();
     public void BeginFrame(Color clear) => Calls.Add(new RenderCall("begin", clear));
     public void Begin3D(in Matrix4x4 view, in Matrix4x4 projection) => Calls.Add(new RenderCall("begin3d"));
-    public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color) => Calls.Add(new RenderCall("shape", color, kind, world));
+    public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color, ShapeDetail detail = ShapeDetail.Full) => Calls.Add(new RenderCall("shape", color, kind, world, Detail: detail));
+    public void DrawMergedMesh(MergedMesh mesh)
+    {
+        var p = mesh.Positions;
+        var i = mesh.Indices;
+        var triangles = new MergedTriangle[mesh.TriangleCount];
+        for (var t = 0; t < triangles.Length; t++) triangles[t] = new MergedTriangle(p[i[t * 3]], p[i[t * 3 + 1]], p[i[t * 3 + 2]], mesh.Colors[i[t * 3]]);
+        Calls.Add(new RenderCall("merged", Triangles: triangles));
+    }
+
     public void DrawShapeOutline(ShapeKind kind, in Matrix4x4 world, Color color, float thickness) => Calls.Add(new RenderCall("outline", color, kind, world));
     public void DrawLine3D(Vector3 from, Vector3 to, Color color) => Calls.Add(new RenderCall("line", color, From: from, To: to));
     public void End3D() => Calls.Add(new RenderCall("end3d"));

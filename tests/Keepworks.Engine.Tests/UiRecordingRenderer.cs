@@ -16,7 +16,8 @@ public sealed class UiRecordingRenderer : IRenderer
 
     public void BeginFrame(Color clear) { }
     public void Begin3D(in Matrix4x4 view, in Matrix4x4 projection) { }
-    public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color) { }
+    public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color, ShapeDetail detail = ShapeDetail.Full) { }
+    public void DrawMergedMesh(MergedMesh mesh) { }
     public void DrawShapeOutline(ShapeKind kind, in Matrix4x4 world, Color color, float thickness) { }
     public void DrawLine3D(Vector3 from, Vector3 to, Color color) { }
     public void End3D() { }

@@ -692,6 +692,27 @@ public sealed class UiTests : IDisposable
         Assert.Equal(expected, runs);
     }
 
+    [Fact]
+    public void ANumberIsWrittenOutOnceWhenReadAndTakesTheLayoutOfItsDigits()
+    {
+        var canvas = MakeCanvas();
+        var text = MakeText(canvas.Transform, "words", new Vector2(400, 60));
+        text.SetNumber(1234);
+        var shown = text.Content;
+        Assert.Equal("1234", shown);
+        Assert.Same(shown, text.Content);
+        // The same number again writes nothing new; another number, or text set in between, does.
+        text.SetNumber(1234);
+        Assert.Same(shown, text.Content);
+        text.SetNumber(-7);
+        Assert.Equal("-7", text.Content);
+        text.Content = "x";
+        text.SetNumber(-7);
+        Assert.Equal("-7", text.Content);
+        var digits = MakeText(canvas.Transform, "-7", new Vector2(400, 60));
+        Assert.Equal(digits.PreferredSize, text.PreferredSize);
+    }
+
     private static Text MakeText(Transform parent, string content, Vector2 size, TextAnchor alignment = TextAnchor.UpperLeft)
     {
         var rt = RectTransform.Create("text", parent);

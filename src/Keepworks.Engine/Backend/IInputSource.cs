@@ -17,6 +17,10 @@ public interface IInputSource
     /// <summary>Wheel movement since the last poll (positive away from the user).</summary>
     float WheelDelta { get; }
     bool IsKeyDown(Key key);
+    /// <summary>The characters typed since the last poll, in order (text fields); empty when there were none.</summary>
+    string TypedText => string.Empty;
+    /// <summary>Either control key held (the editor's Ctrl+Z); kept apart from <see cref="Key"/>, whose values fill a recorded frame's bits.</summary>
+    bool IsControlDown => false;
     /// <summary>Paths of the files dropped on the window since the last poll (empty almost always).</summary>
     IReadOnlyList<string> DroppedFiles => Array.Empty<string>();
 }

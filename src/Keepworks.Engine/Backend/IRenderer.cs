@@ -12,7 +12,11 @@ public interface IRenderer
     void BeginFrame(Color clear);
 
     void Begin3D(in Matrix4x4 view, in Matrix4x4 projection);
-    void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color);
+    /// <summary>A unit shape placed by <paramref name="world"/>, drawn with the mesh of <paramref name="detail"/>.</summary>
+    void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color, ShapeDetail detail = ShapeDetail.Full);
+    /// <summary>Opaque triangles already in world space, lit like the shapes (the renderer may keep a copy until the mesh's version changes).</summary>
+    void DrawMergedMesh(MergedMesh mesh);
+
     void DrawShapeOutline(ShapeKind kind, in Matrix4x4 world, Color color, float thickness);
     void DrawLine3D(Vector3 from, Vector3 to, Color color);
     void End3D();

@@ -25,6 +25,12 @@ public static class Input
 
     public static bool IsPointerInWindow => S.IsPointerInWindow;
 
+    /// <summary>The characters typed since the last frame, for text fields.</summary>
+    public static string TypedText => S.TypedText;
+
+    /// <summary>Either control key held.</summary>
+    public static bool IsControlHeld => S.IsControlHeld;
+
     /// <summary>Either Shift key is held.</summary>
     public static bool IsShiftHeld => S.GetKey(Key.LeftShift) || S.GetKey(Key.RightShift);
 

@@ -60,6 +60,12 @@ public sealed class InputSystem
     /// <summary>True while the pointer is inside the window (hover effects end when it leaves).</summary>
     public bool IsPointerInWindow { get; private set; } = true;
 
+    /// <summary>The characters typed since the last frame (empty when none).</summary>
+    public string TypedText { get; private set; } = string.Empty;
+
+    /// <summary>Either control key held this frame.</summary>
+    public bool IsControlHeld { get; private set; }
+
     /// <summary>The left (0) and right (1) buttons are read; others are never down.</summary>
     public bool GetMouseButton(int button) => button switch { 0 => buttonNow, 1 => rightNow, _ => false };
     public bool GetMouseButtonDown(int button) => button switch { 0 => buttonNow && !buttonBefore, 1 => rightNow && !rightBefore, _ => false };
@@ -91,6 +97,8 @@ public sealed class InputSystem
         rightBefore = rightNow;
         rightNow = source.IsRightButtonDown;
         IsPointerInWindow = source.IsPointerInWindow;
+        TypedText = source.TypedText ?? string.Empty;
+        IsControlHeld = source.IsControlDown;
         DroppedFiles = source.DroppedFiles ?? Array.Empty<string>();
         UpdateTouch();
     }

@@ -5,7 +5,7 @@ namespace Keepworks.Engine;
 
 /// <summary>
 /// Draws a frame: the window is cleared to <see cref="BarColor"/>, the letterboxed game area to
-/// <see cref="ClearColor"/>; then the 3D scene through <see cref="Camera.Main"/> (opaque shapes, outlines,
+/// <see cref="ClearColor"/> (unless a <see cref="BackdropCover"/> fills the whole view); then the 3D scene through <see cref="Camera.Main"/> (opaque shapes, outlines,
 /// rings, particles, and translucent shapes last, far to near), then the UI on top. Shapes and outlines whose
 /// bounding spheres lie wholly outside the camera's view volume (<see cref="Frustum"/>) are not sent at all.
 /// Drawables register themselves when they wake, so a frame never walks the scene to find them and
@@ -17,11 +17,14 @@ public sealed class RenderSystem
     // Only the views that are enabled and active in the hierarchy: activation, enabling and re-parenting keep it
     // up to date, so a frame walks what may be drawn, not every view of the scene.
     private readonly RenderList<ShapeView> shapes = new();
+    // The opaque static views that may be drawn: drawn from merged meshes, never walked one by one.
+    private readonly StaticShapes statics = new();
     private readonly List<ShapeView> hierarchyBuffer = new();
     private int registeredShapes;
     private readonly RenderList<OutlineRenderer> outlines = new();
     private readonly RenderList<ParticleEffect> particles = new();
     private readonly RenderList<RingView> rings = new();
+    private readonly RenderList<BackdropCover> covers = new();
     private readonly List<TranslucentShape> translucent = new();
     private readonly List<ShapeView> outlineBuffer = new();
 
@@ -40,7 +43,16 @@ public sealed class RenderSystem
     public int ShapeViewCount => registeredShapes;
 
     /// <summary>Shape views that are enabled and active in the hierarchy: the ones a frame looks at.</summary>
-    public int ActiveShapeViewCount => shapes.Count;
+    public int ActiveShapeViewCount => shapes.Count + statics.Count;
+
+    /// <summary>Of those, the opaque static ones, drawn from merged meshes.</summary>
+    public int StaticShapeViewCount => statics.Count;
+
+    /// <summary>Cells of merged static views built again by the last frame.</summary>
+    public int RebuiltStaticCells => statics.RebuiltCells;
+
+    /// <summary>False when the last frame left the backdrop out, a <see cref="BackdropCover"/> filling the whole view.</summary>
+    public bool BackdropDrawn { get; private set; }
 
     /// <summary>Shape views the last frame drew: visible ones whose bounds reach into the camera's view.</summary>
     public int DrawnShapeCount { get; private set; }
@@ -78,13 +90,22 @@ public sealed class RenderSystem
         view.Owner = null;
         registeredShapes--;
         shapes.Remove(view);
+        statics.Remove(view);
     }
 
     /// <summary>Puts one of this system's views into the active list or takes it out, as its state now says.</summary>
     internal void Refresh(ShapeView view)
     {
         if (view.Owner != this) return;
-        if (view.Enabled && !view.IsDestroyed && view.GameObject.ActiveInHierarchy) shapes.Add(view);
+        var active = view.Enabled && !view.IsDestroyed && view.GameObject.ActiveInHierarchy;
+        if (active && view.Static && view.Color.A >= 1f)
+        {
+            shapes.Remove(view);
+            statics.Add(view);
+            return;
+        }
+        statics.Remove(view);
+        if (active) shapes.Add(view);
         else shapes.Remove(view);
     }
 
@@ -103,6 +124,8 @@ public sealed class RenderSystem
     internal void Remove(OutlineRenderer outline) => outlines.Remove(outline);
     internal void Add(ParticleEffect effect) => particles.Add(effect);
     internal void Remove(ParticleEffect effect) => particles.Remove(effect);
+    internal void Add(BackdropCover cover) => covers.Add(cover);
+    internal void Remove(BackdropCover cover) => covers.Remove(cover);
     internal void Add(RingView ring) => rings.Add(ring);
     internal void Remove(RingView ring) => rings.Remove(ring);
 
@@ -123,8 +146,9 @@ public sealed class RenderSystem
     {
         var r = engine.Backend.Renderer;
         r.BeginFrame(BarColor);
-        DrawBackdrop(r, Screen.Viewport);
         var camera = MainCamera;
+        BackdropDrawn = camera == null || !Covered(camera);
+        if (BackdropDrawn) DrawBackdrop(r, Screen.Viewport);
         if (camera != null) DrawScene(r, camera);
         engine.UI.Render(r, engine.Backend.Width, engine.Backend.Height);
         var saved = false;
@@ -135,6 +159,13 @@ public sealed class RenderSystem
         }
         r.EndFrame();
         return saved;
+    }
+
+    private bool Covered(Camera camera)
+    {
+        for (var i = 0; i < covers.Count; i++)
+            if (covers[i].Covers(camera, Screen.Width, Screen.Height)) return true;
+        return false;
     }
 
     private void DrawBackdrop(IRenderer r, RectF area)
@@ -163,10 +194,11 @@ public sealed class RenderSystem
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var frustum = Frustum.FromViewProjection(view * projection);
+        var detail = new ShapeDetailChooser(eye, forward, camera.FieldOfView, Screen.Viewport.Height, camera.NearClipPlane);
         r.Begin3D(in view, in projection);
 
         translucent.Clear();
-        DrawnShapeCount = 0;
+        DrawnShapeCount = statics.Draw(r, in frustum, eye, in detail);
         for (var i = 0; i < shapes.Count; i++)
         {
             var s = shapes[i];
@@ -176,10 +208,10 @@ public sealed class RenderSystem
             DrawnShapeCount++;
             if (s.Color.A < 1f)
             {
-                translucent.Add(new TranslucentShape(Vector3.Dot(world.Translation - eye, forward), s, world));
+                translucent.Add(new TranslucentShape(Vector3.Dot(world.Translation - eye, forward), s, world, detail.For(s.Kind, s.CachedFeature, in world, bounds)));
                 continue;
             }
-            r.DrawShape(s.Kind, in world, s.Color);
+            r.DrawShape(s.Kind, in world, s.Color, detail.For(s.Kind, s.CachedFeature, in world, bounds));
         }
 
         for (var i = 0; i < outlines.Count; i++)
@@ -203,7 +235,7 @@ public sealed class RenderSystem
             for (var i = 0; i < span.Length; i++)
             {
                 var world = span[i].World;
-                r.DrawShape(span[i].View.Kind, in world, span[i].View.Color);
+                r.DrawShape(span[i].View.Kind, in world, span[i].View.Color, span[i].Detail);
             }
             translucent.Clear();
         }
@@ -211,7 +243,7 @@ public sealed class RenderSystem
         r.End3D();
     }
 
-    private readonly record struct TranslucentShape(float Depth, ShapeView View, Matrix4x4 World);
+    private readonly record struct TranslucentShape(float Depth, ShapeView View, Matrix4x4 World, ShapeDetail Detail);
 
     // A cached delegate: sorting through a struct comparer would box it and wrap it in a new delegate every frame.
     private static readonly Comparison<TranslucentShape> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);

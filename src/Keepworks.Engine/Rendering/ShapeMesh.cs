@@ -7,6 +7,7 @@ namespace Keepworks.Engine;
 /// -0.5..0.5 (cylinder and cone stand on y = -0.5, the cone's tip at +0.5), the plane is a 1 x 1 square on XZ at
 /// y = 0 facing up. Triangles wind counter-clockwise seen from outside. Vertices are shared wherever the normal
 /// is, so a software rasteriser shades each corner once per shape rather than once per triangle.
+/// Each kind has a mesh per <see cref="ShapeDetail"/>: fewer slices for round shapes that are small on screen.
 /// </summary>
 public sealed class ShapeMesh
 {
@@ -14,6 +15,8 @@ public sealed class ShapeMesh
     public const int SphereRings = 8;
     public const int SphereSlices = 12;
 
+    private static readonly int Kinds = Enum.GetValues<ShapeKind>().Length;
+    private static readonly int Details = Enum.GetValues<ShapeDetail>().Length;
     private static readonly ShapeMesh[] Shapes = Build();
 
     private ShapeMesh(Vector3[] positions, Vector3[] normals, ushort[] indices)
@@ -31,17 +34,30 @@ public sealed class ShapeMesh
 
     public int TriangleCount => Indices.Length / 3;
 
-    /// <summary>The shared geometry of a kind (built once per process; never change it).</summary>
-    public static ShapeMesh Of(ShapeKind kind) => Shapes[(int)kind];
+    /// <summary>The shared geometry of a kind as authored (built once per process; never change it).</summary>
+    public static ShapeMesh Of(ShapeKind kind) => Of(kind, ShapeDetail.Full);
+
+    /// <summary>The shared geometry of a kind at a level of detail (built once per process; never change it).</summary>
+    public static ShapeMesh Of(ShapeKind kind, ShapeDetail detail) => Shapes[Index(kind, detail)];
+
+    /// <summary>A number per kind and detail from 0 to <see cref="VariantCount"/> - 1 (a renderer's slot for the mesh).</summary>
+    public static int Index(ShapeKind kind, ShapeDetail detail) => (int)kind * Details + (int)detail;
+
+    public static int VariantCount => Kinds * Details;
 
     private static ShapeMesh[] Build()
     {
-        var shapes = new ShapeMesh[Enum.GetValues<ShapeKind>().Length];
-        shapes[(int)ShapeKind.Box] = Box();
-        shapes[(int)ShapeKind.Cylinder] = Round(topRadius: 0.5f, topCap: true);
-        shapes[(int)ShapeKind.Sphere] = Sphere();
-        shapes[(int)ShapeKind.Cone] = Round(topRadius: 0f, topCap: false);
-        shapes[(int)ShapeKind.Plane] = Plane();
+        var shapes = new ShapeMesh[Kinds * Details];
+        foreach (var detail in Enum.GetValues<ShapeDetail>())
+        {
+            var slices = detail switch { ShapeDetail.Full => RoundSlices, ShapeDetail.Reduced => 8, _ => 6 };
+            var (rings, sphereSlices) = detail switch { ShapeDetail.Full => (SphereRings, SphereSlices), ShapeDetail.Reduced => (6, 8), _ => (4, 6) };
+            shapes[Index(ShapeKind.Box, detail)] = detail == ShapeDetail.TopFace ? BoxTop() : Box();
+            shapes[Index(ShapeKind.Cylinder, detail)] = Round(slices, topRadius: 0.5f, topCap: true);
+            shapes[Index(ShapeKind.Sphere, detail)] = Sphere(rings, sphereSlices);
+            shapes[Index(ShapeKind.Cone, detail)] = Round(slices, topRadius: 0f, topCap: false);
+            shapes[Index(ShapeKind.Plane, detail)] = Plane();
+        }
         return shapes;
     }
 
@@ -103,17 +119,17 @@ public sealed class ShapeMesh
     }
 
     /// <summary>A cylinder (top radius 0.5) or a cone (top radius 0): smooth sides, flat caps.</summary>
-    private static ShapeMesh Round(float topRadius, bool topCap)
+    private static ShapeMesh Round(int slices, float topRadius, bool topCap)
     {
         var b = new Builder();
         const float bottomRadius = 0.5f;
         // The side's normal leans up by the slope: (cos, (r0 - r1) / height, sin).
         var lean = bottomRadius - topRadius;
-        var ring = new int[RoundSlices + 1];
-        var tops = new int[RoundSlices + 1];
-        for (var i = 0; i <= RoundSlices; i++)
+        var ring = new int[slices + 1];
+        var tops = new int[slices + 1];
+        for (var i = 0; i <= slices; i++)
         {
-            var a = i * MathF.Tau / RoundSlices;
+            var a = i * MathF.Tau / slices;
             var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
             ring[i] = b.Vertex(dir * bottomRadius - Vector3.UnitY * 0.5f, dir + Vector3.UnitY * lean);
             if (topRadius > 0f)
@@ -123,56 +139,56 @@ public sealed class ShapeMesh
             else
             {
                 // The tip gets one vertex per slice, its normal halfway round the slice, so the shading stays smooth.
-                var mid = a + MathF.PI / RoundSlices;
+                var mid = a + MathF.PI / slices;
                 tops[i] = b.Vertex(Vector3.UnitY * 0.5f, new Vector3(MathF.Sin(mid), lean, MathF.Cos(mid)));
             }
         }
-        for (var i = 0; i < RoundSlices; i++)
+        for (var i = 0; i < slices; i++)
         {
             // Angles grow from +Z toward +X, which seen from outside runs left to right.
             if (topRadius > 0f) b.Quad(ring[i], ring[i + 1], tops[i + 1], tops[i]);
             else b.Triangle(ring[i], ring[i + 1], tops[i]);
         }
-        Cap(b, -0.5f, bottomRadius, -Vector3.UnitY);
-        if (topCap) Cap(b, 0.5f, topRadius, Vector3.UnitY);
+        Cap(b, slices, -0.5f, bottomRadius, -Vector3.UnitY);
+        if (topCap) Cap(b, slices, 0.5f, topRadius, Vector3.UnitY);
         return b.Finish();
     }
 
-    private static void Cap(Builder b, float y, float radius, Vector3 normal)
+    private static void Cap(Builder b, int slices, float y, float radius, Vector3 normal)
     {
         var center = b.Vertex(new Vector3(0f, y, 0f), normal);
         var first = b.Count;
-        for (var i = 0; i < RoundSlices; i++)
+        for (var i = 0; i < slices; i++)
         {
-            var a = i * MathF.Tau / RoundSlices;
+            var a = i * MathF.Tau / slices;
             b.Vertex(new Vector3(MathF.Sin(a) * radius, y, MathF.Cos(a) * radius), normal);
         }
-        for (var i = 0; i < RoundSlices; i++)
+        for (var i = 0; i < slices; i++)
         {
             var here = first + i;
-            var next = first + (i + 1) % RoundSlices;
+            var next = first + (i + 1) % slices;
             if (normal.Y > 0f) b.Triangle(center, here, next);
             else b.Triangle(center, next, here);
         }
     }
 
-    private static ShapeMesh Sphere()
+    private static ShapeMesh Sphere(int rings, int slices)
     {
         var b = new Builder();
-        var grid = new int[SphereRings + 1, SphereSlices + 1];
-        for (var r = 0; r <= SphereRings; r++)
+        var grid = new int[rings + 1, slices + 1];
+        for (var r = 0; r <= rings; r++)
         {
-            var polar = r * MathF.PI / SphereRings;
-            for (var s = 0; s <= SphereSlices; s++)
+            var polar = r * MathF.PI / rings;
+            for (var s = 0; s <= slices; s++)
             {
-                var a = s * MathF.Tau / SphereSlices;
+                var a = s * MathF.Tau / slices;
                 var dir = new Vector3(MathF.Sin(polar) * MathF.Sin(a), MathF.Cos(polar), MathF.Sin(polar) * MathF.Cos(a));
                 grid[r, s] = b.Vertex(dir * 0.5f, dir);
             }
         }
-        for (var r = 0; r < SphereRings; r++)
+        for (var r = 0; r < rings; r++)
         {
-            for (var s = 0; s < SphereSlices; s++)
+            for (var s = 0; s < slices; s++)
             {
                 var a = grid[r, s];
                 var c = grid[r + 1, s];
@@ -180,9 +196,22 @@ public sealed class ShapeMesh
                 var e = grid[r, s + 1];
                 // Rows run from the top down, slices from +Z toward +X (left to right seen from outside).
                 if (r > 0) b.Triangle(a, c, e);
-                if (r < SphereRings - 1) b.Triangle(e, c, d);
+                if (r < rings - 1) b.Triangle(e, c, d);
             }
         }
+        return b.Finish();
+    }
+
+    /// <summary>The top face of the unit box alone: the square at y = +0.5 facing up.</summary>
+    private static ShapeMesh BoxTop()
+    {
+        var b = new Builder();
+        var n = Vector3.UnitY;
+        var i0 = b.Vertex(new Vector3(-0.5f, 0.5f, 0.5f), n);
+        var i1 = b.Vertex(new Vector3(0.5f, 0.5f, 0.5f), n);
+        var i2 = b.Vertex(new Vector3(0.5f, 0.5f, -0.5f), n);
+        var i3 = b.Vertex(new Vector3(-0.5f, 0.5f, -0.5f), n);
+        b.Quad(i0, i1, i2, i3);
         return b.Finish();
     }
 

@@ -8,7 +8,8 @@ namespace Keepworks.Engine;
 /// <see cref="Offset"/>, <see cref="Size"/> and <see cref="Rotation"/> place the shape inside the object,
 /// so one object can carry a shape without a child of its own.
 /// A view joins the render list when it wakes and leaves it when destroyed; it is skipped while disabled or
-/// while its object is inactive in the hierarchy.
+/// while its object is inactive in the hierarchy. A <see cref="Static"/> opaque view is drawn with its neighbours
+/// as one merged mesh instead of on its own.
 /// </summary>
 public sealed class ShapeView : Component, IRenderItem
 {
@@ -19,12 +20,54 @@ public sealed class ShapeView : Component, IRenderItem
     private Matrix4x4 localMatrix = Matrix4x4.Identity;
     private Matrix4x4 cachedWorld;
     private Vector4 cachedBounds;
+    private float cachedFeature;
     private int cachedTransformVersion = -1;
     private bool localChanged = true;
 
-    public ShapeKind Kind { get; set; } = ShapeKind.Box;
+    public ShapeKind Kind
+    {
+        get;
+        set
+        {
+            field = value;
+            localChanged = true;
+            Cell?.MarkDirty();
+        }
+    } = ShapeKind.Box;
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get;
+        set
+        {
+            var opaqueBefore = field.A >= 1f;
+            field = value;
+            Cell?.MarkDirty();
+            if (Static && opaqueBefore != value.A >= 1f) Owner?.Refresh(this);
+        }
+    } = Color.White;
+
+    /// <summary>
+    /// The view is part of the scenery and is not expected to change: while opaque it is drawn from the merged mesh
+    /// of its cell of the ground, built once and built again only when one of the cell's views changes (its look,
+    /// its placement, its object or an ancestor moving, activation or enabling). Moving it often works but is slow.
+    /// </summary>
+    public bool Static
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            Owner?.Refresh(this);
+        }
+    }
+
+    /// <summary>The cell of merged static views holding this one, or null.</summary>
+    internal StaticCell Cell { get; set; }
+
+    /// <summary>Its place in <see cref="Cell"/> (-2 while waiting to be placed in one).</summary>
+    internal int CellSlot { get; set; } = -1;
 
     /// <summary>The colour's alpha; below 1 the shape is drawn with the translucent ones, after every opaque shape.</summary>
     public float Alpha
@@ -55,10 +98,14 @@ public sealed class ShapeView : Component, IRenderItem
             localChanged = false;
             cachedWorld = localMatrix * transform.LocalToWorldMatrix;
             cachedBounds = Frustum.UnitShapeBounds(in cachedWorld);
+            cachedFeature = ShapeDetailChooser.FeatureSize(Kind, in cachedWorld);
         }
         bounds = cachedBounds;
         return ref cachedWorld;
     }
+
+    /// <summary>The size that decides the view's detail on screen, as of the last <see cref="CachedWorld"/>.</summary>
+    internal float CachedFeature => cachedFeature;
 
     /// <summary>True when the view is drawn this frame.</summary>
     public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy && Color.A > 0f;
@@ -88,6 +135,7 @@ public sealed class ShapeView : Component, IRenderItem
     {
         localMatrix = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset);
         localChanged = true;
+        Cell?.MarkDirty();
     }
 
     protected internal override void Awake() => GameEngine.Current.Rendering.Add(this);

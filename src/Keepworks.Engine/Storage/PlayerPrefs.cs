@@ -73,6 +73,13 @@ public static class PlayerPrefs
         Write(s);
     }
 
+    /// <summary>
+    /// Has the serialiser build its converters for the store's form now, on the calling thread (the start-up does it on
+    /// a worker, so that the first write of the preferences does not pay for it); reads and writes no file.
+    /// </summary>
+    public static void PrepareSerializer()
+        => JsonSerializer.Deserialize<PrefsData>(JsonSerializer.Serialize(new PrefsData(), JsonOptions), JsonOptions);
+
     /// <summary>Writes the store to disk now.</summary>
     public static void Save() => Write(Current);
 

@@ -6,7 +6,7 @@ namespace Keepworks.Engine;
 public sealed class ScaleTween : Tween
 {
     private readonly Transform transform;
-    private readonly Vector3 endValue;
+    private Vector3 endValue;
     private Vector3 startValue;
 
     internal ScaleTween(Transform transform, Vector3 endValue, float duration)
@@ -14,6 +14,15 @@ public sealed class ScaleTween : Tween
     {
         this.transform = transform ?? throw new ArgumentNullException(nameof(transform));
         this.endValue = endValue;
+    }
+
+    /// <summary>Scales to a new end over a new duration, played again from now (see <see cref="Tween.Restart"/>).</summary>
+    public ScaleTween ScaleAgain(Vector3 end, float duration)
+    {
+        endValue = end;
+        Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        Restart();
+        return this;
     }
 
     protected override void Begin() => startValue = transform.LocalScale;

@@ -14,6 +14,8 @@ public sealed class Text : Graphic
         bool Rich, float LineSpacing, TextAnchor Alignment, float Width, float Height, float Scale, IRenderer Measurer);
 
     private string content = string.Empty;
+    private int number;
+    private bool showsNumber;
     private LayoutKey cachedKey;
     private TextLayout cachedLayout;
     private List<TextRun> cachedRuns;
@@ -22,8 +24,32 @@ public sealed class Text : Graphic
 
     public Text() => RaycastTarget = false;
 
+    /// <summary>
+    /// Lays out a sample of rich text once, wrapped and not, with a measurer that needs no window, so that the layout's
+    /// code is ready before the first text is drawn (the start-up calls it on a worker while the window opens). Touches
+    /// nothing shared.
+    /// </summary>
+    public static void PrepareLayout()
+    {
+        var runs = Keepworks.Engine.RichText.Parse("<color=#FFD24D>Keepworks</color> 1 2 3");
+        foreach (var wrap in new[] { false, true })
+            TextLayout.Build(runs, new NullRenderer(), 40f, wrap, 120f, 200f, TextAnchor.MiddleCenter, 1f);
+    }
+
     /// <summary>The text, with rich-text tags when <see cref="RichText"/> is on.</summary>
-    public string Content { get => content; set => content = value ?? string.Empty; }
+    public string Content { get => content ??= number.ToString(System.Globalization.CultureInfo.InvariantCulture); set { content = value ?? string.Empty; showsNumber = false; } }
+
+    /// <summary>
+    /// Shows a whole number. It is written out only when the text is read (drawn, measured or asked for), so a
+    /// counter that changes many times between two reads makes one string, and none where nothing reads it.
+    /// </summary>
+    public void SetNumber(int value)
+    {
+        if (showsNumber && number == value) return;
+        number = value;
+        showsNumber = true;
+        content = null;
+    }
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get; set; } = 40f;
@@ -78,10 +104,10 @@ public sealed class Text : Graphic
     /// <summary>The runs the text is drawn in (tags applied).</summary>
     public IReadOnlyList<TextRun> Runs()
     {
-        if (cachedRuns == null || cachedRunsSource != content || cachedRunsRich != RichText)
+        if (cachedRuns == null || cachedRunsSource != Content || cachedRunsRich != RichText)
         {
-            cachedRuns = RichText ? Engine.RichText.Parse(content) : (content.Length == 0 ? new List<TextRun>() : new List<TextRun> { new(content, null, false) });
-            cachedRunsSource = content;
+            cachedRuns = RichText ? Engine.RichText.Parse(Content) : (Content.Length == 0 ? new List<TextRun>() : new List<TextRun> { new(Content, null, false) });
+            cachedRunsSource = Content;
             cachedRunsRich = RichText;
         }
         return cachedRuns;
@@ -93,7 +119,7 @@ public sealed class Text : Graphic
     {
         var rect = RectTransform.CanvasRect;
         var unit = PixelsPerUnit;
-        var key = new LayoutKey(content, FontSize, MinFontSize, AutoSize, WordWrap, RichText, LineSpacing, Alignment,
+        var key = new LayoutKey(Content, FontSize, MinFontSize, AutoSize, WordWrap, RichText, LineSpacing, Alignment,
             rect.Width, rect.Height, unit, measurer);
         if (cachedLayout != null && key == cachedKey) return cachedLayout;
 
@@ -124,7 +150,7 @@ public sealed class Text : Graphic
 
     protected internal override void OnDraw(UIDrawContext context)
     {
-        if (content.Length == 0) return;
+        if (Content.Length == 0) return;
         var baseColor = DrawColor(context);
         if (baseColor.A <= 0f) return;
         var layout = Layout(context.Renderer);

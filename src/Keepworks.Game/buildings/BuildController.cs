@@ -1,6 +1,7 @@
 using Keepworks.Engine;
 using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
+using Keepworks.Game.Services;
 using Keepworks.Game.UI;
 using Keepworks.Game.World;
 
@@ -9,7 +10,8 @@ namespace Keepworks.Game.Buildings;
 /// <summary>
 /// Build mode. Off → Choosing when a building is picked in the quick bar (arrows shown for buildings that
 /// connect); a tap on a tile where the type may stand puts a preview there (Previewing); the preview turns a
-/// quarter at a time, and the turn stays in hand for the next tiles until another type is picked; a second tap on it, Enter or the build button builds it: one is spent from the inventory
+/// quarter at a time (a preview on a new tile starts from the template's facing again, unless the preferences keep
+/// the turn in hand, <see cref="DesktopSettings.KeepBuildTurn"/>); a second tap on it, Enter or the build button builds it: one is spent from the inventory
 /// and the building is placed, registered and connected. The mode stays on with the same type while the
 /// inventory holds more of it; when the last one is placed it says so and ends. A pick of another type replaces
 /// the preview. A line of conveyors is built one by one through the same path.
@@ -36,10 +38,11 @@ public sealed class BuildController : Controller
     public Tile GetSelectedTile() => selectedTile;
 
     /// <summary>
-    /// The facing the player last turned the picked type to, which every new preview of it takes (and the pointer's
-    /// ghost shows); null until the first turn after a pick of another type, when the template's facing holds.
+    /// With <see cref="DesktopSettings.KeepBuildTurn"/> on, the facing the player last turned the picked type to, which
+    /// every new preview of it takes (and the pointer's ghost shows); null when the option is off, and until the first
+    /// turn after a pick of another type: then the template's facing holds.
     /// </summary>
-    public DirectionType? FacingInHand => heldFacing;
+    public DirectionType? FacingInHand => DesktopSettings.KeepBuildTurn ? heldFacing : null;
 
     /// <summary>How many of the picked type the building inventory still holds.</summary>
     public int StockLeft() => FactoryServices.CountBuilding(selectBuildingType);
@@ -253,7 +256,7 @@ public sealed class BuildController : Controller
         if (sampleBuilding == null) return;
         sampleBuilding.Transform.Position = selectedTile.Transform.Position;
         selectedDirection = sampleBuilding.GetDirection();
-        if (heldFacing is { } facing) TurnPreviewTo(facing);
+        if (FacingInHand is { } facing) TurnPreviewTo(facing);
         else ShowConnectSampleBuilding();
     }
 

@@ -48,7 +48,7 @@ public class Castle : ConnectBuilding
         if (item == null || !item.Exists()) return;
         if (inventoryResources == null) inventoryResources = BoxControllers.GetController<InventoryResourceController>();
         inventoryResources?.AddResource(item.GetResourceType(), 1);
-        item.Transform.ScaleTo(ConsumeScale, ConsumeTime).OnComplete(() => Destroy(item.GameObject));
+        item.ShrinkAway(ConsumeScale, ConsumeTime);
     }
 
     /// <summary>An enemy reached the castle.</summary>

@@ -49,27 +49,41 @@ public class Manipulator : MineBuilding
         if (currentView != null) resourcePosition = currentView.GetResourcePosition();
     }
 
+    // The three steps of a cycle, made once; the view that swings carries the cycle's item.
+    private Action<ViewManipulator> picked;
+    private Action<ViewManipulator> putDown;
+    private Action<ViewManipulator> putEmpty;
+
     protected override void GetNewResource()
     {
         if (!CheckCanAddResource() || currentView == null || !currentView.GetIsEmpty()) return;
-        var view = currentView;
-        view.SetIsEmpty(false);
-        view.ShowAnimGetResource(() =>
+        currentView.SetIsEmpty(false);
+        picked ??= Picked;
+        currentView.ShowAnimGetResource(picked);
+    }
+
+    private void Picked(ViewManipulator view)
+    {
+        var item = CreateResource();
+        mineComponent.SetIsMine(true);
+        if (item == null)
         {
-            var item = CreateResource();
-            mineComponent.SetIsMine(true);
-            if (item == null)
-            {
-                // Nothing to carry (no item template for this type): swing back empty-handed.
-                view.ShowAnimPutResource(() => view.SetIsEmpty(true));
-                return;
-            }
-            view.AddResource(item);
-            view.ShowAnimPutResource(() =>
-            {
-                AddResource(item, false);
-                view.SetIsEmpty(true);
-            });
-        });
+            // Nothing to carry (no item template for this type): swing back empty-handed.
+            putEmpty ??= static v => v.SetIsEmpty(true);
+            view.ShowAnimPutResource(putEmpty);
+            return;
+        }
+        view.AddResource(item);
+        view.Carried = item;
+        putDown ??= PutDown;
+        view.ShowAnimPutResource(putDown);
+    }
+
+    private void PutDown(ViewManipulator view)
+    {
+        var item = view.Carried;
+        view.Carried = null;
+        AddResource(item, false);
+        view.SetIsEmpty(true);
     }
 }

@@ -23,8 +23,18 @@ public class ViewManipulator : ViewBuilding
 
     private bool isEmpty = true;
 
+    // The two swings, each made once for its end and mode and played again at every pick and put; the callback of
+    // the swing under way is held here, so a cycle allocates nothing.
+    private RotationTween pickSwing;
+    private RotationTween putSwing;
+    private Action swingDone;
+    private Action<ViewManipulator> afterSwing;
+
     /// <summary>Where the arm turns to pick: behind the output side until the deposit's side is known.</summary>
     private Vector3 pickRotation = BackRotation;
+
+    /// <summary>The item in the arm between its pick and its put.</summary>
+    public Resource Carried { get; set; }
 
     public Transform GetResourcePosition() => resourcePosition != null ? resourcePosition : Transform;
     public bool GetIsEmpty() => isEmpty;
@@ -46,11 +56,18 @@ public class ViewManipulator : ViewBuilding
             3 => new Vector3(0f, -90f, 0f),
             _ => Vector3.Zero,
         };
+        // Made again for the new side (its mode may change with it).
+        pickSwing?.Kill();
+        putSwing?.Kill();
+        pickSwing = null;
+        putSwing = null;
     }
 
-    public void ShowAnimGetResource(Action callback) => Swing(pickRotation, callback);
+    /// <summary>Swings round to pick; <paramref name="callback"/> gets this view when the arm is there.</summary>
+    public void ShowAnimGetResource(Action<ViewManipulator> callback) => Swing(ref pickSwing, pickRotation, callback);
 
-    public void ShowAnimPutResource(Action callback) => Swing(Vector3.Zero, callback);
+    /// <summary>Swings back to put down; <paramref name="callback"/> gets this view when the arm is back.</summary>
+    public void ShowAnimPutResource(Action<ViewManipulator> callback) => Swing(ref putSwing, Vector3.Zero, callback);
 
     /// <summary>Puts the item into the arm: it snaps to the arm's point and grows from 1 to 10 over 0.5 s.</summary>
     public void AddResource(Resource item)
@@ -60,15 +77,29 @@ public class ViewManipulator : ViewBuilding
         item.Transform.SetParent(point, false);
         item.Transform.LocalPosition = Vector3.Zero;
         item.Transform.LocalScale = Vector3.One;
-        item.Transform.ScaleTo(ItemScale, GrowTime);
+        item.ScaleTo(ItemScale, GrowTime);
     }
 
-    private void Swing(Vector3 euler, Action callback)
+    private void Swing(ref RotationTween swing, Vector3 euler, Action<ViewManipulator> callback)
     {
+        afterSwing = callback;
         var arm = swingRoot != null ? swingRoot : Transform;
+        if (swing != null && swing.Target == arm && animTime == swing.Duration)
+        {
+            swing.Restart();
+            return;
+        }
         // A half turn has no short way round: go through the Euler angles so it always turns the same way.
         // A quarter turn goes the short way, there and back.
         var mode = MathF.Abs(MathF.Abs(pickRotation.Y) - 180f) < 1f ? RotateMode.FastBeyond360 : RotateMode.Fast;
-        arm.LocalRotateTo(euler, animTime, mode).SetEase(Ease.Linear).OnComplete(callback);
+        swingDone ??= SwingDone;
+        swing = arm.LocalRotateTo(euler, animTime, mode).SetEase(Ease.Linear).OnComplete(swingDone);
+    }
+
+    private void SwingDone()
+    {
+        var callback = afterSwing;
+        afterSwing = null;
+        callback?.Invoke(this);
     }
 }

@@ -18,7 +18,10 @@ public sealed class HealthSlider : Component
 
     public float CurrentShowTime => currentShowTime;
 
-    /// <summary>A full bar, no drain under way and no time left to show it (kept for the next hit to play again).</summary>
+    /// <summary>
+    /// A full bar, no drain under way and no time left to show it. The drain is made here, stopped, and played again
+    /// by every hit, so hits allocate nothing.
+    /// </summary>
     public void SetMaxValueSlider(int maxValue)
     {
         valueTween?.Kill();
@@ -26,6 +29,9 @@ public sealed class HealthSlider : Component
         if (slider == null) return;
         slider.MaxValue = maxValue;
         slider.Value = maxValue;
+        if (valueTween != null && valueTween.Target == slider) return;
+        valueTween = MakeDrain(slider, maxValue);
+        valueTween.Kill();
     }
 
     public void Hide() => slider?.GameObject.SetActive(false);
@@ -42,9 +48,12 @@ public sealed class HealthSlider : Component
             return;
         }
         valueTween?.Kill();
-        var bar = slider;
-        valueTween = Tween.To(() => bar.Value, v => bar.Value = v, value, AnimationTime).SetLink(bar);
+        valueTween = MakeDrain(slider, value);
     }
+
+    // A method of its own: the closure over the bar is made only when a drain is, not at every hit.
+    private static FloatTween MakeDrain(HealthBarView bar, float value)
+        => Tween.To(() => bar.Value, v => bar.Value = v, value, AnimationTime).SetLink(bar);
 
     protected override void Update()
     {

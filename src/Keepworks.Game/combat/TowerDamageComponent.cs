@@ -24,7 +24,8 @@ public sealed class TowerDamageComponent : MyComponent, ITriggerListener
     private float speedBullet;
     private float timeBeforeShoot;
     private Transform castleTransform;
-    private readonly List<Handle<Enemy>> enemies = new();
+    // Room for a crowd from the start: a list that grows under fire allocates in the middle of a wave.
+    private readonly List<Handle<Enemy>> enemies = new(32);
     private bool isReload;
     private TargetingMode targetingMode = TargetingMode.NearestCastle;
     private int kills;

@@ -31,7 +31,8 @@ public sealed class ViewEnemyComponent : MyComponent
     private bool hasLastPosition;
     private bool isDead;
 
-    // The death's three tweens and their callbacks, made at the first death and played again at later ones.
+    // The death's three tweens and their callbacks, made (stopped) with the enemy and played at each of its deaths,
+    // so a pooled enemy's death allocates nothing.
     private ScaleTween weaponShrink;
     private Tween sinkDelay;
     private PositionTween sink;
@@ -51,6 +52,23 @@ public sealed class ViewEnemyComponent : MyComponent
         deathTime = animator != null && animator.TryGetClipLength(DEATH_ANIM, out var length) ? length * 0.5f : 0f;
         entryStates = new string[animators.Count];
         for (var i = 0; i < animators.Count; i++) entryStates[i] = animators[i].CurrentStateName;
+        MakeDeathTweens();
+    }
+
+    private void MakeDeathTweens()
+    {
+        if (weapon.Exists())
+        {
+            hideWeapon = HideWeapon;
+            weaponShrink = weapon.Transform.ScaleTo(new Vector3(0.1f), WeaponShrinkTime).OnComplete(hideWeapon);
+            weaponShrink.Kill();
+        }
+        startSink = StartSink;
+        sinkDelay = Tween.DelayedCall(deathTime, startSink).SetLink(this);
+        sinkDelay.Kill();
+        sunk = Sunk;
+        sink = Model.MoveTo(Model.Position, SinkTime).OnComplete(sunk);
+        sink.Kill();
     }
 
     /// <summary>
@@ -96,23 +114,10 @@ public sealed class ViewEnemyComponent : MyComponent
     {
         isDead = true;
         afterDeath = callback;
-        if (weapon.Exists())
-        {
-            if (weaponShrink == null)
-            {
-                hideWeapon = HideWeapon;
-                weaponShrink = weapon.Transform.ScaleTo(new Vector3(0.1f), WeaponShrinkTime).OnComplete(hideWeapon);
-            }
-            else weaponShrink.Restart();
-        }
+        if (weapon.Exists()) weaponShrink?.Restart();
         foreach (var a in animators)
             if (a.Exists()) a.SetTrigger(DEATH_ANIM);
-        if (sinkDelay == null)
-        {
-            startSink = StartSink;
-            sinkDelay = Tween.DelayedCall(deathTime, startSink).SetLink(this);
-        }
-        else sinkDelay.Restart();
+        sinkDelay?.Restart();
     }
 
     private Transform Model => animator != null ? animator.Transform : Transform;
@@ -126,13 +131,7 @@ public sealed class ViewEnemyComponent : MyComponent
     {
         var model = Model;
         if (!model.Exists()) return;
-        var down = model.Position - new Vector3(0f, SinkDepth, 0f);
-        if (sink == null)
-        {
-            sunk = Sunk;
-            sink = model.MoveTo(down, SinkTime).OnComplete(sunk);
-        }
-        else sink.MoveAgain(down, SinkTime);
+        sink?.MoveAgain(model.Position - new Vector3(0f, SinkDepth, 0f), SinkTime);
     }
 
     private void Sunk()

@@ -19,9 +19,11 @@ public static class BuildHintsContent
         w.noticeText.RaycastTarget = false;
         notice.GameObject.SetActive(false);
         w.noticePlate = notice.GameObject;
-        // Wide, in the middle of the room between the side strips, clear of the right strip's plates.
+        // Wide, in the middle of the room between the side strips, clear of the right strip's plates; shrunk evenly
+        // where that room (or a narrow canvas at a large interface size) is less than its width.
         var noticeY = notice.AnchoredPosition.Y;
         UiLayout.OnArrange(w, wide => notice.AnchoredPosition = new Vector2(wide ? UiLayout.WideCentreShift : 0f, noticeY));
+        UiLayout.FitOverBoard(notice);
         return w;
     }
 

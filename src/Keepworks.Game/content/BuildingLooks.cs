@@ -61,8 +61,8 @@ public static class BuildingLooks
 
     public static void BuildManipulatorBase(GameObject model, float alpha = 1f)
     {
-        Shape(model, "Plinth", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.7f, 0.16f, 0.7f), new Vector3(0f, 0.08f, 0f));
-        Shape(model, "Turntable", ShapeKind.Cylinder, BeltFrame.WithAlpha(alpha), new Vector3(0.42f, 0.12f, 0.42f), new Vector3(0f, 0.22f, 0f));
+        Shape(model, "Plinth", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.7f, 0.16f, 0.7f), new Vector3(0f, 0.08f, 0f)).Static = true;
+        Shape(model, "Turntable", ShapeKind.Cylinder, BeltFrame.WithAlpha(alpha), new Vector3(0.42f, 0.12f, 0.42f), new Vector3(0f, 0.22f, 0f)).Static = true;
     }
 
     /// <summary>
@@ -108,10 +108,11 @@ public static class BuildingLooks
     /// <summary>A belt running Forward, with side rails and chevrons that slide along it.</summary>
     public static Animator BuildConveyor(GameObject model, float alpha = 1f)
     {
-        Shape(model, "Frame", ShapeKind.Box, BeltFrame.WithAlpha(alpha), new Vector3(0.8f, 0.14f, 0.98f), new Vector3(0f, 0.07f, 0f));
-        Shape(model, "Belt", ShapeKind.Box, Belt.WithAlpha(alpha), new Vector3(0.62f, 0.03f, 0.98f), new Vector3(0f, 0.155f, 0f));
-        Shape(model, "RailL", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.07f, 0.1f, 0.98f), new Vector3(-0.37f, 0.19f, 0f));
-        Shape(model, "RailR", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.07f, 0.1f, 0.98f), new Vector3(0.37f, 0.19f, 0f));
+        // The frame, belt and rails never move: they are drawn merged with the board around them.
+        Shape(model, "Frame", ShapeKind.Box, BeltFrame.WithAlpha(alpha), new Vector3(0.8f, 0.14f, 0.98f), new Vector3(0f, 0.07f, 0f)).Static = true;
+        Shape(model, "Belt", ShapeKind.Box, Belt.WithAlpha(alpha), new Vector3(0.62f, 0.03f, 0.98f), new Vector3(0f, 0.155f, 0f)).Static = true;
+        Shape(model, "RailL", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.07f, 0.1f, 0.98f), new Vector3(-0.37f, 0.19f, 0f)).Static = true;
+        Shape(model, "RailR", ShapeKind.Box, Steel.WithAlpha(alpha), new Vector3(0.07f, 0.1f, 0.98f), new Vector3(0.37f, 0.19f, 0f)).Static = true;
         var belt = new GameObject("Chevrons", model.Transform);
         for (var i = 0; i < ChevronCount; i++)
         {

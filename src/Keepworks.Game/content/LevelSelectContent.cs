@@ -56,6 +56,9 @@ public static class LevelSelectContent
             w.locks.Add(lockIcon.GameObject);
         }
         w.starsText = UiStyle.Label(UiStyle.Node("StarsTotal", campaign, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(820, 90)), "", UiStyle.BodySize, UiStyle.PanelText);
+        // The editor's Create button stands on the player's page, in the place it keeps free for it.
+        w.createButton = UiStyle.Button<MyButton>("Create", w.customPage.customGroup.Transform, top, CustomLevelsContent.CreateButtonPlace(pageHeight), new Vector2(300, 110), UiStyle.Green, UiIcons.Draft, "", 40f);
+        TooltipContent.Tip(w.createButton, "EditorCreate", null);
     }
 
     private static int LevelCount() => World.LevelCatalog.LastLevel;

@@ -45,6 +45,8 @@ public static class SurroundingsTemplates
         var centre = new Vector3((width - 1) / 2f, -0.2f, (height - 1) / 2f);
         var meadow = new GameObject("Meadow", root.Transform);
         meadow.AddComponent<ShapeView>().Set(ShapeKind.Box, Meadow, new Vector3(width + 2 * MeadowReach, 0.4f, height + 2 * MeadowReach), centre);
+        // Seen from above the board it fills the picture: the sky behind it need not be drawn.
+        meadow.AddComponent<BackdropCover>();
 
         var clear = new HashSet<(int, int)>();
         foreach (var road in d.Roads)

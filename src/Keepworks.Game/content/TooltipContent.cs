@@ -62,7 +62,7 @@ public static class TooltipContent
         }
     }
 
-    private static void Tip(Component button, string nameId, string key, string textId = null)
+    public static void Tip(Component button, string nameId, string key, string textId = null)
     {
         if (button == null) return;
         var tip = button.GameObject.AddComponent<Tooltip>();

@@ -57,7 +57,7 @@ public static class TutorialContent
         w.infoHighPosition = new Vector2(0, InfoTop);
         w.infoLowAnchor = BottomCentre;
         w.infoLowPosition = new Vector2(0, InfoLowBottom);
-        UiLayout.FitToCanvas(info, 1f).Margin = UiLayout.Margin;
+        UiLayout.FitOverBoard(info);
         var plate = UiStyle.Plate(info, UiStyle.HudPlate, UiStyle.PlateRadius, UiStyle.Gold, UiStyle.EdgeWidth);
         plate.RaycastTarget = false;
         var group = info.GameObject.AddComponent<CanvasGroup>();

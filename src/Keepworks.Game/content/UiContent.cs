@@ -27,6 +27,7 @@ public static class UiContent
         root.AddComponent<UIManager>();
         root.AddComponent<KeyboardShortcuts>();
         root.AddComponent<FocusPause>();
+        root.AddComponent<InterfaceScaleFit>();
         var combat = Tuning.Get<CombatTuning>(CombatTuning.Section);
         root.AddComponent<TowerRangeView>().rangeOfType = type => type switch
         {

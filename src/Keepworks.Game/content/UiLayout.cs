@@ -128,6 +128,20 @@ public static class UiLayout
     }
 
     /// <summary>
+    /// Shrinks a plate that stands over the board evenly whenever it is wider than the room it has: the canvas less
+    /// the margins, and when wide the room between the side strips (where such plates stand, see <see cref="WideCentreShift"/>).
+    /// </summary>
+    public static FitInParent FitOverBoard(RectTransform rect)
+    {
+        var fit = rect.GameObject.AddComponent<FitInParent>();
+        fit.Room = () => new Vector2(
+            (IsWide ? Canvas.Size.X - WideLeftStrip - WideRightStrip : Canvas.Size.X) - 2 * Margin,
+            Canvas.Size.Y - 2 * Margin);
+        fit.Fit();
+        return fit;
+    }
+
+    /// <summary>
     /// Calls <paramref name="arrange"/> with true on a wide canvas and false on a narrow one, before the first frame
     /// and whenever the window crosses between the two. The switch sits on the window's own object, which stays active.
     /// </summary>

@@ -116,6 +116,8 @@ public static class WorldTemplates
             if (points.Count > 0) SpawnMarkers.Add(road.Transform, new Vector3(points[0].X, 0f, points[0].Y));
         }
         level.waypoints = waypoints.ToArray();
+        // Nothing of the level's own look moves or changes colour: it is drawn as a few merged meshes.
+        foreach (var view in root.GetComponentsInChildren<ShapeView>(includeInactive: true)) view.Static = true;
         return root;
     }
 
@@ -165,7 +167,7 @@ public static class WorldTemplates
     }
 
     /// <summary>A low plinth in the colour of the building type the tile is kept for.</summary>
-    private static void BuildReservedMark(BuildingType type, Transform tile)
+    internal static void BuildReservedMark(BuildingType type, Transform tile)
     {
         var color = type switch
         {
@@ -235,6 +237,13 @@ public static class WorldTemplates
         var model = new GameObject("Model", go.Transform);
         if (type == ResourceType.WarehouseGears) BuildGearsModel(model.Transform);
         else BuildWeaponsModel(model.Transform);
+    }
+
+    /// <summary>The model of a deposit of that type (the level editor's ghost shows it too).</summary>
+    internal static void BuildDepositModel(ResourceType type, Transform model)
+    {
+        if (type == ResourceType.WarehouseGears) BuildGearsModel(model);
+        else BuildWeaponsModel(model);
     }
 
     /// <summary>Two stacked wooden crates with blades leaning on them.</summary>

@@ -23,10 +23,7 @@ public static class LevelPlay
     private static string startLanguage;
     private static TestPlayResult ended;
 
-    /// <summary>
-    /// The frame on which the custom level now played started, its loading screen gone (its first frame is the next);
-    /// -1 before. Told by <see cref="AfterFrame"/>, which the executable's loop calls after every frame.
-    /// </summary>
+    /// <summary>The frame on which the custom level now played started (its first frame is the next); -1 before.</summary>
     public static long StartedFrame => LevelSession.IsCustom ? startedFrame : -1;
 
     /// <summary>The proof of the last won test-play, or the last result; null before any ended.</summary>
@@ -91,13 +88,21 @@ public static class LevelPlay
     public static void Start(CustomLevelPlay play)
     {
         ArgumentNullException.ThrowIfNull(play);
+        // Until the new scene's level is up, nothing counts as started (a proof is played from there).
+        startedFrame = -1;
+        StopRecording();
         LevelSession.ChooseCustom(play);
         Keepworks.Engine.Time.TimeScale = 1f;
         LoadScenesManager.Instance?.LoadGameScene();
     }
 
     /// <summary>Chooses <paramref name="play"/> for the first game scene of the run without loading it (the start-up does).</summary>
-    public static void ChooseAtStart(CustomLevelPlay play) => LevelSession.ChooseCustom(play);
+    public static void ChooseAtStart(CustomLevelPlay play)
+    {
+        startedFrame = -1;
+        StopRecording();
+        LevelSession.ChooseCustom(play);
+    }
 
     /// <summary>Plays the same custom level again from its start.</summary>
     public static void Restart()
@@ -121,6 +126,18 @@ public static class LevelPlay
     }
 
     private static CustomLevelPlay endedPlay;
+    private static string interruption;
+
+    /// <summary>
+    /// Something the recorded input cannot hold changed the play (the window lost the focus and the game paused
+    /// itself): a test-play keeps no proof from here on, since a check would play it differently.
+    /// </summary>
+    public static void Interrupted(string why)
+    {
+        if (recorder == null || interruption != null) return;
+        interruption = why;
+        Log.Info($"This test-play keeps no proof: {why}");
+    }
 
     /// <summary>Esc once a test-play is won or lost: back to the editor. False while it runs or outside a test-play.</summary>
     public static bool ReturnAfterEnd()
@@ -129,25 +146,23 @@ public static class LevelPlay
         return game != null && game.Result != "running" && ReturnToEditor();
     }
 
-    private static bool startPending;
 
     /// <summary>
-    /// The game scene's level has started (its first wave is coming). The play itself counts from the first frame
-    /// the loading screen is gone, whichever scene it was loaded from: a test-play begins recording there and a
-    /// proof is played from there.
+    /// The game scene's level has started (its first wave's countdown runs from here): a test-play records from the
+    /// next frame on, and a proof is played from there, so the game's clock and the recorded input line up exactly
+    /// whichever scene the level was loaded from.
     /// </summary>
     internal static void LevelStarted()
     {
-        startedFrame = -1;
-        startPending = true;
         ended = null;
         endedPlay = null;
         StopRecording();
+        BeginPlay(GameEngine.Current.Clock.FrameCount);
     }
 
     private static void BeginPlay(long frame)
     {
-        startPending = false;
+        interruption = null;
         startedFrame = frame;
         var play = LevelSession.Custom;
         if (play is { IsTestPlay: true } && CustomLevelProofs.Service != null)
@@ -157,7 +172,6 @@ public static class LevelPlay
         }
     }
 
-    private static bool LoadingScreenShown => LoadScenesManager.Instance is { } loader && (loader.IsBusy || loader.loaderCanvas is { ActiveSelf: true });
 
     /// <summary>
     /// After every frame, from the executable's loop: a test-play's frame is kept for its proof, and once the level is
@@ -165,23 +179,22 @@ public static class LevelPlay
     /// </summary>
     public static void AfterFrame(InputSystem input, float delta, int width, int height, long frame)
     {
-        if (startPending && LevelSession.IsCustom && !LoadingScreenShown) BeginPlay(frame);
-        if (recorder == null || frame <= startedFrame) return;
-        if (!ReferenceEquals(LevelSession.Custom, recording)) { StopRecording(); return; }
-        recorder.Capture(input, delta, width, height);
+        var play = LevelSession.Custom;
+        if (startedFrame < 0 || frame <= startedFrame || play is not { IsTestPlay: true } || ReferenceEquals(endedPlay, play)) return;
+        if (recorder != null && !ReferenceEquals(play, recording)) StopRecording();
+        recorder?.Capture(input, delta, width, height);
         var game = Core.BoxControllers.GetController<GameController>();
         if (game == null || game.Result == "running") return;
-        Finish(game.Result);
+        Finish(play, game.Result);
     }
 
-    private static void Finish(string result)
+    private static void Finish(CustomLevelPlay play, string result)
     {
-        var play = recording;
         var frames = recorder;
         StopRecording();
         string proof = null;
         var saved = false;
-        if (result == "won")
+        if (result == "won" && frames != null && interruption == null)
         {
             if (frames.Dropped > 0) Log.Info($"The test-play of {play.Title} ran past {MaxProofFrames} frames: it keeps no proof");
             else proof = CustomLevelProofs.Service?.ToText(frames.Frames(), startLanguage, startData);

@@ -21,6 +21,9 @@ public sealed class InventoryResourceController : Controller
     /// <summary>A new list holding the inventory's own records.</summary>
     public List<ResourceInventoryData> GetAllResources() => new(resourceses);
 
+    /// <summary>The resources held, in the order they first came (the live list).</summary>
+    public IReadOnlyList<ResourceInventoryData> Resources => resourceses;
+
     private ResourceInventoryData GetResourceData(ResourceType resourceType)
     {
         for (var i = 0; i < resourceses.Count; i++)

@@ -78,7 +78,8 @@ public sealed class AppManager : Singleton<AppManager>
         AudioManager.Instance?.Init(startMuted);
         AdManager.Instance?.Init(isNeedAd);
         TestManager.Instance?.Init(isTestBuild);
-        LoadScenesManager.Instance?.LoadGameScene();
+        if (GameEntry.Options.Edit) Editor.EditorStart.OpenFromCommandLine(GameEntry.Options.EditPath);
+        else LoadScenesManager.Instance?.LoadGameScene();
     }
 
     /// <summary>

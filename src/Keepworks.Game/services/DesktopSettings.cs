@@ -14,6 +14,7 @@ public static class DesktopSettings
     public const string FullscreenKey = "Fullscreen";
     public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
     public const string TipCardsKey = "TipCards";
+    public const string KeepBuildTurnKey = "KeepBuildTurn";
 
     public static float MusicVolume
     {
@@ -44,6 +45,16 @@ public static class DesktopSettings
     {
         get => PlayerPrefs.GetInt(TipCardsKey, 1) != 0;
         set => Keep(() => PlayerPrefs.SetInt(TipCardsKey, value ? 1 : 0));
+    }
+
+    /// <summary>
+    /// Build mode keeps the player's last turn of the picked type for the next tiles' previews and the pointer's ghost.
+    /// Off unless set in the preferences file: by default a preview on a new tile starts from the template's facing.
+    /// </summary>
+    public static bool KeepBuildTurn
+    {
+        get => PlayerPrefs.GetInt(KeepBuildTurnKey, 0) != 0;
+        set => Keep(() => PlayerPrefs.SetInt(KeepBuildTurnKey, value ? 1 : 0));
     }
 
     /// <summary>Puts the window in the kept fullscreen state when it is not in it already.</summary>

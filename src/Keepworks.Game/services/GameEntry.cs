@@ -12,6 +12,7 @@ public static class GameEntry
 {
     public const string MainSceneName = "Main";
     public const string GameSceneName = "Game";
+    public const string EditorSceneName = "Editor";
 
     private static GameOptions options;
 
@@ -29,6 +30,7 @@ public static class GameEntry
         var startOptions = options;
         engine.Scenes.Register((int)TypeScene.Main, MainSceneName, () => StartScene.Build(startOptions));
         engine.Scenes.Register((int)TypeScene.Game, GameSceneName, BuildGameScene);
+        engine.Scenes.Register((int)TypeScene.Editor, EditorSceneName, EditorScene.Build);
         engine.Scenes.LoadScene((int)TypeScene.Main);
         var drops = new GameObject("[" + nameof(Custom.DroppedLevelFiles) + "]");
         drops.AddComponent<DontDestroy>();
@@ -68,6 +70,7 @@ public static class GameEntry
             Wave = waves?.WavesStarted ?? 0,
             WavesTotal = waves?.WaveCount ?? 0,
             Stars = game?.Stars ?? 0,
+            CustomLevel = LevelSession.Custom?.Id,
         };
     }
 

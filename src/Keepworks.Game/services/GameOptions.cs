@@ -29,4 +29,8 @@ public sealed class GameOptions
 
     /// <summary>File the layout of visible buttons and tiles is kept in while running, or null.</summary>
     public string DumpLayoutPath { get; set; }
+
+    /// <summary>Open the level editor instead of the level (--edit), on <see cref="EditPath"/>'s level when given.</summary>
+    public bool Edit { get; set; }
+    public string EditPath { get; set; }
 }

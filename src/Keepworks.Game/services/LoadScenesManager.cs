@@ -39,6 +39,7 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
 
     public bool IsMainSceneNow => currentScene == TypeScene.Main;
     public bool IsGameSceneNow => currentScene == TypeScene.Game;
+    public bool IsEditorSceneNow => currentScene == TypeScene.Editor;
 
     /// <summary>While the loading screen takes the pointer: from the request until the slider is down and the game has started.</summary>
     public bool TakesPointer => loaderCanvas.Exists() && loaderCanvas.ActiveInHierarchy && background.RaycastTarget;
@@ -46,6 +47,8 @@ public sealed class LoadScenesManager : Singleton<LoadScenesManager>
     public void LoadGameScene() => Load(TypeScene.Game);
 
     public void LoadMainMenu() => Load(TypeScene.Main);
+
+    public void LoadEditorScene() => Load(TypeScene.Editor);
 
     // A second request while a load runs (a double click on a restart button) would load the scene twice
     // and start its controller box twice; it is dropped.

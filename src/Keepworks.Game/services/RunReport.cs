@@ -17,4 +17,6 @@ public sealed class RunReport
     public int WavesTotal { get; set; }
     /// <summary>Stars of a won level (1 to 3 by castle health kept); 0 while running or after a loss.</summary>
     public int Stars { get; set; }
+    /// <summary>The id of the player's level played instead of the campaign's (its file name), null for a campaign level.</summary>
+    public string CustomLevel { get; set; }
 }

@@ -83,8 +83,11 @@ public sealed class StartupTimeline
         Add("sceneLoadedAt", At(SceneLoaded));
         Add("boxDelay", Between(SceneLoaded, ControllersCreated));
         Add("levelBuild", Between(LevelBuildStarted, LevelBuilt));
+        Add("sceneInToGame", Between(SceneLoaded, GameStarted));
+        Add("sceneInToPointer", Between(SceneLoaded, PointerLetThrough));
         Add("gameStartedAt", At(GameStarted));
         Add("pointerAt", At(PointerLetThrough));
+        Add("pointerToInteractive", Between(PointerLetThrough, Interactive));
         Add("interactiveAt", At(Interactive));
         return sb.ToString();
     }

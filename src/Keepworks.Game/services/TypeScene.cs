@@ -4,4 +4,5 @@ public enum TypeScene
 {
     Main = 0,
     Game = 1,
+    Editor = 2,
 }

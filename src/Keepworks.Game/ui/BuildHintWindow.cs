@@ -54,13 +54,17 @@ public class BuildHintWindow : Window
         if (plate == null || label == null) return;
         label.Content = text;
         plate.GameObject.SetActive(true);
-        // As wide as the text measures in the font, so a short reason gets a short plate and a long one is not squeezed.
-        var width = Math.Clamp(36f + label.PreferredSize.X, 160f, 1000f);
+        // As wide as the text measures in the font, so a short reason gets a short plate and a long one is not
+        // squeezed; never wider than the canvas (there the label shrinks its text to fit).
+        var room = Canvas.Size.X - 2 * TooltipWindow.ScreenMargin / Canvas.ScaleFactor;
+        var width = Math.Min(Math.Clamp(36f + label.PreferredSize.X, 160f, 1000f), room);
         plate.SizeDelta = new Vector2(width, plate.SizeDelta.Y);
         var screen = Canvas.CanvasToScreen(new RectF(0, 0, width, 0)).Width;
-        // Beside the point on the right, or on the left when the right edge is too near.
+        // Beside the point on the right, or on the left when the right edge is too near; kept inside the window.
         var right = screenPoint.X + screen + 40f < Screen.Width;
-        plate.Pivot = new Vector2(right ? 0f : 1f, 0.5f);
-        plate.ScreenPosition = screenPoint + new Vector2(right ? 40f : -40f, 0f);
+        var left = right ? screenPoint.X + 40f : screenPoint.X - 40f - screen;
+        left = Math.Clamp(left, TooltipWindow.ScreenMargin, Math.Max(TooltipWindow.ScreenMargin, Screen.Width - screen - TooltipWindow.ScreenMargin));
+        plate.Pivot = new Vector2(0f, 0.5f);
+        plate.ScreenPosition = new Vector2(left, screenPoint.Y);
     }
 }

@@ -19,7 +19,11 @@ public class FocusPause : Component
     {
         var focus = GameEngine.Current.Backend.HasFocus;
         if (hadFocus && !focus && DesktopSettings.PauseOnFocusLoss && PauseWindow.Pause())
+        {
             Log.Info("The window lost the focus: the game is paused");
+            // A replayed play never loses the focus, so a test-play paused this way cannot be its level's proof.
+            Custom.LevelPlay.Interrupted("the window lost the focus and the game paused");
+        }
         hadFocus = focus;
     }
 }

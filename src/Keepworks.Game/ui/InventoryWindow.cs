@@ -61,7 +61,11 @@ public class InventoryWindow : Window
 
     private void OnCrafted(BuildingType buildingType) => UpdateInventory();
 
-    private void OnResourceChanged(ResourceType resourceType, int count) => UpdateInventory();
+    // Hidden, it is brought up to date when shown (AfterShow): a count that changes all the time costs nothing here.
+    private void OnResourceChanged(ResourceType resourceType, int count)
+    {
+        if (IsVisible) UpdateInventory();
+    }
 
     private void UpdateInventory()
     {

@@ -136,7 +136,8 @@ public class LayoutDumper : Component
     {
         var list = new List<TileEntry>();
         var camera = Camera.Main;
-        var tiles = BoxControllers.GetController<LevelsController>()?.GetLevel()?.GetTiles();
+        // The level being played, else the one the level editor draws.
+        var tiles = BoxControllers.GetController<LevelsController>()?.GetLevel()?.GetTiles() ?? Editor.EditorBoard.Find()?.Level?.GetTiles();
         if (camera == null || tiles == null) return list;
         foreach (var tile in tiles)
         {

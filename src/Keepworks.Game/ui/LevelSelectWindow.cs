@@ -26,6 +26,8 @@ public class LevelSelectWindow : Window
     public Color openColor = Color.White;
     public Color playedColor = Color.White;
     public Sprite emptyStarSprite;
+    /// <summary>Opens the level editor on a new level.</summary>
+    public Button createButton;
     /// <summary>The page of the player's own levels and the tabs between the pages.</summary>
     public CustomLevelsPage customPage;
 
@@ -37,6 +39,8 @@ public class LevelSelectWindow : Window
             var level = i + 1;
             levelButtons[i]?.OnClick.AddListener(() => GameController.PlayLevel(level));
         }
+        UiWidgets.LocalizeLabel(createButton, "EditorCreate");
+        createButton?.OnClick.AddListener(() => Editor.EditorActions.Open(null));
         customPage?.Wire();
         closeButton?.OnClick.AddListener(() => UIManager.HideWindow<LevelSelectWindow>());
         backgroundCloseButton?.OnClick.AddListener(() => UIManager.HideWindow<LevelSelectWindow>());

@@ -32,6 +32,7 @@ public class PrivacyWindow : Window
                + Line(MainData.LOG_FILE, "PrivacyLog") + "\n"
                + Line(LocalFileAnalyticsService.FileName, "PrivacyAnalytics") + "\n"
                + Line(MainData.REPLAY_FILE_PREFIX + "….json", "PrivacyReplay") + "\n"
+               + Line(Custom.CustomLevelStore.FolderName + "/", "PrivacyLevels") + "\n"
                + UiServices.GetTextUI("PrivacyNothingSent");
     }
 }

@@ -41,16 +41,15 @@ public class ResourcesWindow : Window
     private void UpdateWindow(ResourceType resourceType, int count)
     {
         if (inventoryResourceController == null) return;
-        resourcesData = inventoryResourceController.GetAllResources();
-        foreach (var data in resourcesData)
-            GetViewResourceOrCreateNew(data)?.UpdateText(data.Count.ToString(CultureInfo.InvariantCulture));
+        var all = inventoryResourceController.Resources;
+        for (var i = 0; i < all.Count; i++) GetViewResourceOrCreateNew(all[i])?.UpdateCount(all[i].Count);
     }
 
     private ViewResource GetViewResourceOrCreateNew(ResourceInventoryData data)
     {
-        var view = views.FirstOrDefault(v => v.GetResourceType() == data.ResourceType);
-        if (view != null) return view;
-        view = viewResourceTemplate?.Instantiate<ViewResource>(parentViews != null ? parentViews.Transform : Transform);
+        for (var i = 0; i < views.Count; i++)
+            if (views[i].GetResourceType() == data.ResourceType) return views[i];
+        var view = viewResourceTemplate?.Instantiate<ViewResource>(parentViews != null ? parentViews.Transform : Transform);
         if (view == null) return null;
         views.Add(view);
         view.Show(data.ResourceType, iconsController?.GetResourceIcon(data.ResourceType), data.Count);

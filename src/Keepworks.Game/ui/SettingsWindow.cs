@@ -50,6 +50,7 @@ public class SettingsWindow : Window
 
     private KeyboardShortcuts shortcuts;
     private int waitingFor = -1;
+    private float shownScale;
 
     /// <summary>The action whose key the window waits for, or null.</summary>
     public KeyAction WaitingFor => waitingFor >= 0 && waitingFor < KeyBindings.Actions.Count ? KeyBindings.Actions[waitingFor] : null;
@@ -195,9 +196,17 @@ public class SettingsWindow : Window
 
     private void ShowInterfaceScale()
     {
+        shownScale = Canvas.UserScale;
         LocalizedText.Write(uiScaleText, InterfaceScale.Label);
         if (uiScaleDownButton != null) uiScaleDownButton.Interactable = InterfaceScale.CanShrink;
         if (uiScaleUpButton != null) uiScaleUpButton.Interactable = InterfaceScale.CanGrow;
+    }
+
+    /// <summary>A window resized while the settings are open changes how much of the interface size it has room for.</summary>
+    protected override void Update()
+    {
+        if (!IsVisible) return;
+        if (Canvas.UserScale != shownScale || (uiScaleUpButton != null && uiScaleUpButton.Interactable != InterfaceScale.CanGrow)) ShowInterfaceScale();
     }
 
     private static void SaveAndClose()
@@ -248,6 +257,7 @@ public class SettingsWindow : Window
     public override void AfterShow()
     {
         ShowSwitches();
+        ShowInterfaceScale();
         BoxControllers.GetController<SpeedGameController>()?.OpenSettingsWindow();
     }
 

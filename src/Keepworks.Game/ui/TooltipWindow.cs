@@ -15,11 +15,16 @@ public class TooltipWindow : Window
     /// <summary>Seconds (real time) the pointer rests before a tooltip shows.</summary>
     public const float Delay = 0.45f;
 
+    /// <summary>Screen pixels a plate keeps from the window's edges.</summary>
+    public const float ScreenMargin = 4f;
+
     public RectTransform plate;
     public Text tipText;
 
     private object hovered;
     private double restingSince;
+    private string sizedContent;
+    private Vector2 sizedFor;
 
     public bool IsTipShown => plate != null && plate.GameObject.ActiveSelf;
 
@@ -72,19 +77,28 @@ public class TooltipWindow : Window
     private void Show(string content, Vector2 pointer)
     {
         if (plate == null || tipText == null) return;
-        tipText.Content = content;
-        // Sized from the text as the font measures it: as wide as the longest line up to a cap, as tall as the
-        // lines wrapped at that width (a little air so rounding never breaks a line the measure kept whole).
-        const float maxWidth = 760f, minWidth = 220f, padding = 28f, air = 4f;
-        var textWidth = Math.Min(tipText.PreferredSize.X + air, maxWidth - padding);
-        var wrapped = tipText.PreferredSizeWithin(textWidth);
-        plate.SizeDelta = new Vector2(Math.Max(minWidth, textWidth + padding), wrapped.Y + padding + air);
-        plate.GameObject.SetActive(true);
+        // Measured once per text and canvas: the tip stays up frame after frame while the pointer rests.
+        var canvas = Canvas.Size;
+        if (content != sizedContent || canvas != sizedFor || !plate.GameObject.ActiveSelf)
+        {
+            sizedContent = content;
+            sizedFor = canvas;
+            tipText.Content = content;
+            // Sized from the text as the font measures it: as wide as the longest line up to a cap, as tall as the
+            // lines wrapped at that width (a little air so rounding never breaks a line the measure kept whole).
+            // Never wider than the canvas: on a small window at a large interface size the lines wrap sooner.
+            const float minWidth = 220f, padding = 28f, air = 4f;
+            var maxWidth = Math.Min(760f, canvas.X - 2 * ScreenMargin / Canvas.ScaleFactor);
+            var textWidth = Math.Min(tipText.PreferredSize.X + air, maxWidth - padding);
+            var wrapped = tipText.PreferredSizeWithin(textWidth);
+            plate.SizeDelta = new Vector2(Math.Max(minWidth, textWidth + padding), wrapped.Y + padding + air);
+            plate.GameObject.SetActive(true);
+        }
         // Above the pointer and to its right, kept inside the screen; below it when there is no room above.
         var size = Canvas.CanvasToScreen(new RectF(0, 0, plate.SizeDelta.X, plate.SizeDelta.Y));
-        var x = Math.Clamp(pointer.X + 16f, 4f, Math.Max(4f, Screen.Width - size.Width - 4f));
-        var y = pointer.Y + 30f + size.Height < Screen.Height - 4f ? pointer.Y + 30f : pointer.Y - 30f - size.Height;
+        var x = Math.Clamp(pointer.X + 16f, ScreenMargin, Math.Max(ScreenMargin, Screen.Width - size.Width - ScreenMargin));
+        var y = pointer.Y + 30f + size.Height < Screen.Height - ScreenMargin ? pointer.Y + 30f : pointer.Y - 30f - size.Height;
         plate.Pivot = Vector2.Zero;
-        plate.ScreenPosition = new Vector2(x, Math.Max(4f, y));
+        plate.ScreenPosition = new Vector2(x, Math.Max(ScreenMargin, y));
     }
 }

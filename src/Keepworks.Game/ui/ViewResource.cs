@@ -15,6 +15,8 @@ public class ViewResource : Component, IInit
 
     private ResourceType resourceType;
     private bool updateNow;
+    private ScaleTween pulse;
+    private Action pulseDone;
 
     public bool IsInit { get; set; }
 
@@ -28,20 +30,36 @@ public class ViewResource : Component, IInit
     {
         resourceType = type;
         if (icon != null) icon.Sprite = sprite;
-        if (countText != null) countText.Content = count.ToString(CultureInfo.InvariantCulture);
+        countText?.SetNumber(count);
     }
 
+    /// <summary>Shows the text and pulses it (a change during a pulse only changes the text).</summary>
     public void UpdateText(string text)
     {
         if (countText == null) return;
         countText.Content = text;
+        Pulse();
+    }
+
+    /// <summary>Shows the count and pulses the text, as <see cref="UpdateText"/> does.</summary>
+    public void UpdateCount(int count)
+    {
+        if (countText == null) return;
+        countText.SetNumber(count);
+        Pulse();
+    }
+
+    private void Pulse()
+    {
         if (updateNow) return;
         updateNow = true;
-        var t = countText.Transform;
-        Tween.Sequence()
-            .Append(t.ScaleTo(scaleTextValue, scaleTextTime))
-            .Append(t.ScaleTo(1f, scaleTextTime))
-            .AppendCallback(() => updateNow = false)
-            .SetLink(countText);
+        // Up and back down as one kept tween, played again for every pulse.
+        if (pulse != null && pulse.Target == countText.Transform)
+        {
+            pulse.Restart();
+            return;
+        }
+        pulseDone ??= () => updateNow = false;
+        pulse = countText.Transform.ScaleTo(scaleTextValue, scaleTextTime).SetLoops(2, LoopType.Yoyo).OnComplete(pulseDone);
     }
 }

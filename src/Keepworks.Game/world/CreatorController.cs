@@ -31,6 +31,9 @@ public sealed class CreatorController : Controller
     private GameObject createObjects;
     private ObjectPool<BulletTower> bullets;
     private readonly Dictionary<EnemyType, ObjectPool<Enemy>> enemies = new();
+    private readonly Dictionary<ResourceType, ObjectPool<Resource>> items = new();
+    private readonly Dictionary<Template, ObjectPool<Transform>> effects = new();
+    private readonly Dictionary<GameObject, Template> effectTemplates = new();
 
     public GameObject GetCreateObjects() => createObjects;
 
@@ -75,8 +78,40 @@ public sealed class CreatorController : Controller
     public SampleBuilding CreateSampleBuilding(BuildingType buildingType)
         => Create<SampleBuilding, BuildingType>(sampleBuildingsTemplates, buildingType, $"Not have SampleBuilding with type {buildingType}");
 
+    /// <summary>An item of the type: one the castle took in earlier, or a new copy of its template.</summary>
     public Resource CreateResource(ResourceType resourceType)
-        => Create<Resource, ResourceType>(resourcesTemplates, resourceType, $"Not have resource with type {resourceType}");
+    {
+        if (!items.TryGetValue(resourceType, out var pool))
+        {
+            var entry = Find(resourcesTemplates, resourceType);
+            if (entry == null)
+            {
+                Log.Error($"Not have resource with type {resourceType}");
+                return null;
+            }
+            pool = new ObjectPool<Resource>(() =>
+            {
+                var made = Initialise<Resource>(Copy(entry.Template), entry.Template);
+                made?.ComesFrom(this);
+                return made;
+            });
+            items[resourceType] = pool;
+        }
+        return pool.Take();
+    }
+
+    /// <summary>Takes back an item made here (under the holder again, as a new copy hangs); false when it was not made here or is already back.</summary>
+    public bool ReleaseResource(Resource item)
+    {
+        if (item == null || !item.Exists() || !items.TryGetValue(item.GetResourceType(), out var pool)) return false;
+        if (!item.GameObject.ActiveSelf) return false;
+        if (createObjects.Exists()) item.Transform.SetParent(createObjects.Transform, false);
+        return pool.Release(item);
+    }
+
+    /// <summary>Items of the type made so far and waiting to be picked again.</summary>
+    public (int Made, int Free) ItemPool(ResourceType type)
+        => items.TryGetValue(type, out var pool) ? (pool.Made, pool.FreeCount) : (0, 0);
 
     /// <summary>An enemy of the type ready to walk: one given back earlier, or a new copy of its template.</summary>
     public Enemy CreateEnemy(EnemyType enemyType)
@@ -136,7 +171,10 @@ public sealed class CreatorController : Controller
     /// <summary>Bullets made so far and bullets waiting to fly again.</summary>
     public (int Made, int Free) BulletPool => bullets == null ? (0, 0) : (bullets.Made, bullets.FreeCount);
 
-    /// <summary>A copy of an effect template; effects are plain objects and are not initialised.</summary>
+    /// <summary>
+    /// An effect of the type: one given back earlier (<see cref="ReleaseEffect"/>) or a copy of its template.
+    /// Effects are plain objects and are not initialised.
+    /// </summary>
     public GameObject CreateEffect(EffectType effectType)
     {
         Template template;
@@ -158,7 +196,21 @@ public sealed class CreatorController : Controller
             Log.Error($"Not have effect template for {effectType}!");
             return null;
         }
-        return Copy(template);
+        if (!effects.TryGetValue(template, out var pool))
+        {
+            pool = new ObjectPool<Transform>(() => Copy(template)?.Transform);
+            effects[template] = pool;
+        }
+        var effect = pool.Take()?.GameObject;
+        if (effect != null) effectTemplates[effect] = template;
+        return effect;
+    }
+
+    /// <summary>Takes back an effect made here once it has played; false when it was not made here or is already back.</summary>
+    public bool ReleaseEffect(GameObject effect)
+    {
+        if (!effect.Exists() || !effectTemplates.TryGetValue(effect, out var template)) return false;
+        return effects[template].Release(effect.Transform);
     }
 
     private T Create<T, TKey>(KeyedTemplate<TKey>[] templates, TKey key, string missingMessage) where T : SceneObject

@@ -1,5 +1,6 @@
 using Keepworks.Engine;
 using Keepworks.Game.Buildings;
+using Keepworks.Game.Services;
 using Keepworks.Game.Core;
 using static Keepworks.Game.Core.DirectionType;
 
@@ -39,10 +40,13 @@ public sealed class BuildModeTests
         Assert.NotNull(GameObject.Find("CreateObjects").Transform.Find("BuildEffect"));
     }
 
-    [Fact]
-    public void PreviewMovesToANewTileKeepingItsTurnAndStaysPutOnUnsuitableTaps()
+    [Theory]
+    [InlineData(false)] // the default: a new tile's preview starts from the template's facing again
+    [InlineData(true)]  // the preferences keep the turn in hand
+    public void PreviewMovesToANewTileWithTheTemplateFacingOrTheTurnInHandAndStaysPutOnUnsuitableTaps(bool keepTurn)
     {
         using var f = new FactoryFixture(Grid);
+        DesktopSettings.KeepBuildTurn = keepTurn;
         f.Inventory.SelectBuildingForBuild(BuildingType.Conveyor);
         f.Build.SelectTile(f.Tile(0, 0));
         Assert.Null(f.Build.FacingInHand);
@@ -50,11 +54,12 @@ public sealed class BuildModeTests
         Assert.Equal(Right, f.Build.GetSelectedDirection());
         f.Build.SelectTile(f.Tile(3, 0));
         var preview = f.Build.GetSampleBuilding();
-        Assert.Equal(Right, f.Build.GetSelectedDirection());
-        Assert.Equal(Right, preview.GetDirection());
+        var expected = keepTurn ? Right : Forward;
+        Assert.Equal(expected, f.Build.GetSelectedDirection());
+        Assert.Equal(expected, preview.GetDirection());
         Assert.Equal(f.Tile(3, 0).Transform.Position, preview.Transform.Position);
-        Assert.Equal(new[] { Right }, preview.GetPossibleConnects());
-        Assert.Equal(Right, f.Build.FacingInHand);
+        Assert.Equal(new[] { expected }, preview.GetPossibleConnects());
+        Assert.Equal(keepTurn ? Right : null, f.Build.FacingInHand);
 
         f.Tile(0, 0).SetIsBlock(true);
         foreach (var (x, y) in new[] { (0, 3), (1, 2), (2, 2), (0, 0), (1, 1) }) // road, deposit, manipulator-only, blocked, castle

@@ -18,6 +18,7 @@ public sealed class CastleIntakeTests
         var creator = FactoryFixture.Get<CreatorController>();
         var first = creator.CreateResource(ResourceType.Gears);
         var second = creator.CreateResource(ResourceType.Gears);
+        var firstUse = new Handle<Resource>(first);
         front.AddResource(first, false);
         back.AddResource(second, false);
         var start = f.GameTime;
@@ -31,9 +32,11 @@ public sealed class CastleIntakeTests
         Assert.Contains(second, front.WaitResources);
 
         f.RunGameSeconds(0.25);
-        Assert.True(first.Exists());
+        Assert.True(firstUse.IsAlive);
         f.RunGameSeconds(0.1);
-        Assert.False(first.Exists());
+        // Shrunk away: back in the creator's pool, out of the scene.
+        Assert.False(firstUse.IsAlive);
+        Assert.False(first.GameObject.ActiveSelf);
         // Nothing tells the conveyor that the castle has room: its once-a-second retry finds it.
         var secondLeaves = f.RunUntil(() => f.Castle.MoveResources.Contains(second), 3) - start;
         Assert.InRange(secondLeaves, secondWaits + 2 - 0.02, secondWaits + 2 + 0.02);

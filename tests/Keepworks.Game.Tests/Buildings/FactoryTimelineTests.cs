@@ -73,19 +73,21 @@ public sealed class FactoryTimelineTests
         f.Place<Manipulator>(BuildingType.Manipulator, 1, 1);
         var counts = new List<int>();
         var maxHeld = 0;
-        Resource lastCounted = null;
+        Handle<Resource> lastCounted = default;
         f.Events.SubscribeOnChangeResource((_, count) => counts.Add(count));
         var end = f.GameTime + 12;
         while (f.GameTime < end)
         {
             f.Engine.Step();
             foreach (var c in conveyors) maxHeld = Math.Max(maxHeld, c.MoveResources.Count + c.WaitResources.Count);
-            lastCounted ??= f.Castle.GetComponentsInChildren<Resource>().FirstOrDefault();
+            if (lastCounted.Equals(default(Handle<Resource>)) && f.Castle.GetComponentsInChildren<Resource>().FirstOrDefault() is { } taken)
+                lastCounted = new Handle<Resource>(taken);
         }
         Assert.Equal(1, maxHeld);
         Assert.True(counts.Count >= 5);
         Assert.Equal(Enumerable.Range(1, counts.Count), counts);
-        Assert.NotNull(lastCounted);
-        Assert.False(lastCounted.Exists());
+        Assert.False(lastCounted.Equals(default(Handle<Resource>)));
+        // Shrunk away: given back to the creator's pool, this use of it gone.
+        Assert.False(lastCounted.IsAlive);
     }
 }

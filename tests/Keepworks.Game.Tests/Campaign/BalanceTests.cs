@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Keepworks.Game.Autoplay;
-using Keepworks.Game.Content;
 using Keepworks.Game.Core;
 using Keepworks.Game.Services;
 using Keepworks.Game.Tests.Services;
@@ -11,9 +10,9 @@ namespace Keepworks.Game.Tests.Campaign;
 /// <summary>
 /// The campaign's difficulty curve. A level's need is the fewest towers of its solution (the first ones it places, in
 /// its order, the rest of the script left as it is) with which the level is still won; from level 2 on each level
-/// needs more than the one before, or as many while sending more enemy health at the castle. Stars are earnable
-/// (the solutions keep the castle whole on at least half the levels) and a careless play — the solution stopped two
-/// towers short — loses some levels and not others.
+/// needs more than the one before. Stars are earnable (the solutions keep the castle whole on at least half the
+/// levels) and a careless play — the solution begun half a minute late, while the first wave comes — loses some
+/// levels and not others.
 /// </summary>
 public sealed class BalanceTests
 {
@@ -23,20 +22,20 @@ public sealed class BalanceTests
     {
         (1, (int?)null, 3, true),
         (2, 2, 3, false),
-        (3, 3, 3, false),
-        (4, 4, 3, false),
+        (3, 3, 3, true),
+        (4, 4, 3, true),
         (5, 5, 3, true),
-        (6, 6, 3, true),
-        (7, 7, 3, false),
+        (6, 6, 3, false),
+        (7, 7, 3, true),
         (8, 8, 3, true),
-        (9, 9, 3, true),
+        (9, 9, 3, false),
         (10, 10, 3, true),
-        (11, 10, 3, true),
-        (12, 11, 3, true),
+        (11, 11, 3, false),
+        (12, 13, 3, true),
     };
 
-    /// <summary>Towers the careless play leaves out at the end of the solution.</summary>
-    private const int CarelessShortfall = 2;
+    /// <summary>Seconds of game time the careless play looks on before it builds anything.</summary>
+    private const int CarelessDelay = 30;
 
     private static JsonNode Solution(int level)
     {
@@ -61,31 +60,31 @@ public sealed class BalanceTests
 
     internal static int TowersOf(int level) => Solution(level)["steps"]!.AsArray().Count(IsTowerPlacement);
 
-    /// <summary>The health of every enemy the level's waves send, by the shipped tuning.</summary>
-    private static long EnemyHealth(LevelDefinition level)
+    /// <summary>The level's own solution begun late: a wait before its first placement, the rest as it is.</summary>
+    internal static string Careless(int level)
     {
-        var combat = Tuning.Get<CombatTuning>(CombatTuning.Section);
-        return level.Waves.SelectMany(w => w.Enemies).Sum(e => (long)(e switch
+        var steps = new JsonArray();
+        var waited = false;
+        foreach (var step in Solution(level)["steps"]!.AsArray())
         {
-            EnemyType.Fast => combat.fast.health,
-            EnemyType.Tank => combat.tank.health,
-            _ => combat.simple.health,
-        }));
+            if (!waited && step?["place"] != null)
+            {
+                steps.Add(new JsonObject { ["wait"] = CarelessDelay, ["note"] = "looking around first" });
+                waited = true;
+            }
+            steps.Add(step!.DeepClone());
+        }
+        return new JsonObject { ["steps"] = steps }.ToJsonString();
     }
 
     [Fact]
     public void EachLevelAsksMoreThanTheOneBeforeStarsAreEarnableAndCarelessPlayLosesSome()
     {
-        var levels = LevelLoader.LoadAll(Path.Combine(RepoPaths.Assets, LevelLoader.LevelsFolder)).ToDictionary(l => l.Id);
-        Assert.Equal(levels.Keys.OrderBy(id => id), Curve.Select(c => c.Level));
+        var levels = LevelLoader.LoadAll(Path.Combine(RepoPaths.Assets, LevelLoader.LevelsFolder)).Select(l => l.Id).OrderBy(id => id);
+        Assert.Equal(levels, Curve.Select(c => c.Level));
         var measured = Curve.Where(c => c.Need != null).ToList();
         for (var i = 1; i < measured.Count; i++)
-        {
-            var (before, now) = (measured[i - 1], measured[i]);
-            var health = (before: EnemyHealth(levels[before.Level]), now: EnemyHealth(levels[now.Level]));
-            Assert.True(now.Need > before.Need || (now.Need == before.Need && health.now > health.before),
-                $"level {now.Level} needs {now.Need} towers against {health.now} enemy health, level {before.Level} {before.Need} against {health.before}");
-        }
+            Assert.True(measured[i].Need > measured[i - 1].Need, $"level {measured[i].Level} needs {measured[i].Need} towers, level {measured[i - 1].Level} {measured[i - 1].Need}");
         Assert.All(measured, c => Assert.InRange(c.Need!.Value, 2, TowersOf(c.Level)));
         Assert.True(Curve.Count(c => c.Stars == StarRating.Most) * 2 >= Curve.Count, "fewer than half the solutions keep the castle whole");
         Assert.Contains(measured, c => !c.CarelessWins);
@@ -101,11 +100,16 @@ public sealed class BalanceTests
     [MemberData(nameof(MeasuredLevels))]
     public void ALevelIsWonWithTheTowersItNeedsLostWithOneFewerAndTheCarelessPlayEndsAsExpected(int level, int need, bool carelessWins)
     {
-        foreach (var (towers, won) in new[] { (need, true), (need - 1, false), (TowersOf(level) - CarelessShortfall, carelessWins) })
+        foreach (var (play, script, won) in new[]
+                 {
+                     ($"{need} of its solution's towers", WithTowers(level, need), true),
+                     ($"{need - 1} of its solution's towers", WithTowers(level, need - 1), false),
+                     ("its solution begun late", Careless(level), carelessWins),
+                 })
         {
-            using var run = new CampaignRun(level, script: WithTowers(level, towers)).PlayToTheEnd();
+            using var run = new CampaignRun(level, script: script).PlayToTheEnd();
             Assert.True(run.Runner.Failure == null, run.Runner.Failure);
-            Assert.True((won ? "won" : "lost") == run.Game.Result, $"level {level} with {towers} of its solution's towers: {run.Game.Result}, expected {(won ? "won" : "lost")}");
+            Assert.True((won ? "won" : "lost") == run.Game.Result, $"level {level} with {play}: {run.Game.Result}, expected {(won ? "won" : "lost")}");
             if (!won) Assert.Equal(0, BoxControllers.GetController<LevelsController>().GetCastle().GetHealthComponent().GetCurrentHealth());
         }
     }

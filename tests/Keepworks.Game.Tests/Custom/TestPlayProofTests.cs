@@ -35,7 +35,7 @@ public sealed class TestPlayProofTests : IDisposable
         using (var errors = new ErrorLog())
         {
             var engine = HeadlessGame.Boot(errors, dataDir, RepoPaths.Assets, level: null, noTutorial: true);
-            CustomLevelProofs.Service = new ReplayProofService();
+            CustomLevelProofs.Service = new ReplayProofService(ProgramRun.ProgramPath());
             StepUntil(engine, () => BoxControllers.GetController<GameController>() is { PlayedLevel: > 0 } && !LoadScenesManager.Instance.IsBusy, 2000);
             var saveBefore = SaveData.FromJson(File.ReadAllText(Path.Combine(dataDir, "SaveGame.json")));
 
@@ -75,6 +75,15 @@ public sealed class TestPlayProofTests : IDisposable
         var (exit, output) = ProgramRun.Run("--verify", saved.Path);
         Assert.True(exit == 0, output);
         Assert.Contains("the proof still wins", output);
+
+        // A later run lists the level unproven until its background re-check (the program with --verify) says it wins.
+        CustomLevelProofs.Forget();
+        StoragePaths.SetDataDirectory(dataDir);
+        var version = CustomLevelProofs.Version;
+        Assert.Equal(CustomLevelState.Unproven, Assert.Single(CustomLevelStore.List()).State);
+        var until = DateTime.UtcNow.AddMinutes(2);
+        while (CustomLevelProofs.Version == version && DateTime.UtcNow < until) Thread.Sleep(50);
+        Assert.Equal(CustomLevelState.Proven, Assert.Single(CustomLevelStore.List()).State);
 
         // The same play against waves with many more tanks no longer wins.
         var harder = JsonNode.Parse(saved.Text)!.AsObject();

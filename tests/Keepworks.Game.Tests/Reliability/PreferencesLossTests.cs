@@ -101,7 +101,7 @@ public sealed class PreferencesLossTests
         Assert.Equal(Key.K, Keepworks.Game.UI.KeyBindings.KeyOf(Keepworks.Game.UI.KeyBindings.Pause));
         Assert.Equal(0.3f, DesktopSettings.MusicVolume, 3);
         Assert.False(DesktopSettings.TipCards);
-        Assert.Equal(1.25f, Canvas.UserScale, 3);
+        Assert.Equal(1.25f, Keepworks.Game.UI.InterfaceScale.Chosen, 3);
         var kept = File.ReadAllText(Path.Combine(run.DataDirectory, PlayerPrefs.FileName));
         Assert.Contains("\"Key.Pause\":\"K\"", kept);
         Assert.Contains("\"MusicVolume\":0.3", kept);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keepworks.Engine;
 using Keepworks.Game.Buildings;
+using Keepworks.Game.Services;
 using Keepworks.Game.Core;
 using Keepworks.Game.Economy;
 using Keepworks.Game.UI;
@@ -83,9 +84,38 @@ public sealed class BuildModeUiTests
     }
 
     [Fact]
-    public void TheGhostStandsAsTheNextPreviewWouldTurnedAsThePlayerTurnedTheLastOne()
+    public void ByDefaultTheGhostOnAnotherTileShowsTheTemplatesFacingAsTheNextPreviewThereWillStand()
     {
         using var scene = new UiScene(3);
+        var stock = scene.Get<BuildingInventoryController>();
+        stock.AddBuilding(BuildingType.Conveyor, 4);
+        scene.Step();
+        var build = scene.Get<BuildController>();
+        var ghost = scene.Get<BuildGhost>();
+        var run = FreeRun(scene);
+        Assert.True(run.Count >= 3, $"level 3 shows a run of {run.Count} free tiles");
+        DirectionType GhostFacing() => Assert.Single(ghost.Shown).GetDirection();
+
+        scene.Click(Slot(scene, BuildingType.Conveyor));
+        scene.Pointer(scene.TilePoint(run[2].PosX, run[2].PosY), false);
+        var template = GhostFacing();
+        scene.TapScreen(scene.TilePoint(run[0].PosX, run[0].PosY));
+        scene.Press(Key.E);
+        Assert.NotEqual(template, build.GetSelectedDirection());
+
+        scene.Pointer(scene.TilePoint(run[2].PosX, run[2].PosY), false);
+        Assert.Same(run[2], ghost.HoverTile);
+        Assert.Equal(template, GhostFacing());
+        scene.TapScreen(scene.TilePoint(run[2].PosX, run[2].PosY));
+        Assert.Equal(template, build.GetSampleBuilding().GetDirection());
+        Assert.Empty(scene.Log.Errors);
+    }
+
+    [Fact]
+    public void WithTheTurnKeptInHandTheGhostStandsAsTheNextPreviewWouldTurnedAsThePlayerTurnedTheLastOne()
+    {
+        using var scene = new UiScene(3);
+        DesktopSettings.KeepBuildTurn = true;
         var stock = scene.Get<BuildingInventoryController>();
         stock.AddBuilding(BuildingType.Conveyor, 4);
         scene.Step();

@@ -101,4 +101,40 @@ public sealed class InspectPanelTests
         Assert.Matches("Deposit: .+\n(Next item in [0-9.]+ s|Waiting for room on the next building)", panel.bodyText.Content);
         Assert.Empty(scene.Log.Errors);
     }
+
+    [Theory]
+    [InlineData(TypeLanguage.EN, 540, 960, 1f)]
+    [InlineData(TypeLanguage.RU, 1280, 720, 1f)]
+    [InlineData(TypeLanguage.RU, 360, 640, 1.5f)]
+    [InlineData(TypeLanguage.RU, 640, 360, 1f)]
+    [InlineData(TypeLanguage.EN, 640, 360, 1.5f)]
+    public void ThePanelStaysWholeInsideTheWindowAtAnySizeWithItsButtonsClickable(TypeLanguage language, int width, int height, float interfaceScale)
+    {
+        try
+        {
+            using var scene = new UiScene(3, language, width, height);
+            InterfaceScale.Choose(interfaceScale);
+            scene.Step(3);
+            var panel = scene.Window<InspectWindow>();
+            panel.Open(scene.Get<BuildingsController>().GetCastle());
+            scene.Step(2);
+            var rect = panel.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == "Panel").WindowRect;
+            Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.XMax <= width + 0.5f && rect.YMax <= height + 0.5f,
+                $"the panel {rect} leaves the {width}x{height} window");
+            Assert.True(UiWidgets.CanBeClicked(panel.closeButton));
+            // The HUD's buttons stay clear of it.
+            var main = scene.Window<MainWindow>();
+            foreach (var button in new Component[] { main.inventoryButton, main.settingsButton, main.pauseButton, main.speedGameButton })
+            {
+                if (button == null || !button.GameObject.ActiveInHierarchy) continue;
+                var b = button.GetComponent<RectTransform>().WindowRect;
+                var apart = b.XMax <= rect.X + 0.5f || b.X >= rect.XMax - 0.5f || b.YMax <= rect.Y + 0.5f || b.Y >= rect.YMax - 0.5f;
+                Assert.True(apart, $"the panel {rect} covers {button.Name} {b}");
+            }
+        }
+        finally
+        {
+            Canvas.UserScale = 1f;
+        }
+    }
 }

@@ -27,6 +27,9 @@ public sealed class LayoutTests
         }
         cases.Add(TypeLanguage.EN, 540, 960, 0.75f);
         cases.Add(TypeLanguage.RU, 1280, 720, 0.75f);
+        cases.Add(TypeLanguage.RU, 800, 960, 1.5f);
+        cases.Add(TypeLanguage.RU, 1600, 1200, 1.5f);
+        cases.Add(TypeLanguage.RU, 1600, 1600, 1.5f);
         return cases;
     }
 
@@ -61,16 +64,31 @@ public sealed class LayoutTests
                 if (overlap.Width > 1f && overlap.Height > 1f) problems.Add($"{when}: {a.Name} {a.Rect} overlaps {b.Name} {b.Rect}");
             }
         }
+        if (root != null) return;
+        // The HUD's plates (level and wave, castle health, next wave, status) cover no button either.
+        var hud = UIManager.Instance.FindWindow<MainWindow>();
+        var plates = new[] { hud.hudState.levelText.Transform.Parent.GameObject, hud.castleHealth.GameObject, hud.hudState.previewGroup, hud.hudState.statusPlate };
+        foreach (var plate in plates.Where(p => p != null && UISystem.IsVisible(p)))
+        {
+            var rect = plate.GetComponent<RectTransform>().WindowRect;
+            foreach (var (name, b, transform) in buttons)
+            {
+                if (IsAncestor(plate.Transform, transform)) continue;
+                var overlap = RectF.FromMinMax(Vector2.Max(rect.Min, b.Min), Vector2.Min(new Vector2(rect.XMax, rect.YMax), new Vector2(b.XMax, b.YMax)));
+                if (overlap.Width > 1f && overlap.Height > 1f) problems.Add($"{when}: the HUD's {plate.Name} {rect} covers {name} {b}");
+            }
+        }
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void ButtonsStayInsideTheWindowAndApartInEveryStateAndDialogsFit(TypeLanguage language, int width, int height, float interfaceSize)
     {
-        Canvas.UserScale = interfaceSize;
         try
         {
             using var scene = new UiScene(3, language, width, height);
+            // Chosen in the settings after the start, which takes the size kept in the preferences.
+            InterfaceScale.Choose(interfaceSize);
             var craft = scene.Get<CraftBuildingsController>();
             foreach (var type in new[] { BuildingType.Conveyor, BuildingType.Manipulator, BuildingType.TowerSimple, BuildingType.TowerFast, BuildingType.TowerPower })
             {
@@ -80,7 +98,7 @@ public sealed class LayoutTests
             scene.Window<MainWindow>().speedGameGroup.SetActive(true);
             scene.Step(3);
             var problems = new List<string>();
-            var when = $"{language} {width}x{height} at {interfaceSize:P0}";
+            var when = $"{language} {width}x{height} at {Canvas.UserScale:P0} (chosen {interfaceSize:P0})";
             Check(when + ", level start", problems);
 
             var panel = scene.Window<BuildWindow>();
@@ -114,11 +132,11 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void TheInterfaceSizeRowStepsFrom75To150PercentKeepsTheChoiceAndTheHudFollows()
+    public void TheInterfaceSizeRowStepsFrom75PercentAsFarAsTheWindowHasRoomKeepsTheChoiceAndTheHudFollows()
     {
         try
         {
-            using var scene = new UiScene(3, TypeLanguage.EN, 1280, 720);
+            using var scene = new UiScene(3, TypeLanguage.EN, 1280, 1024);
             var settings = scene.Window<SettingsWindow>();
             var hudButton = scene.Window<MainWindow>().settingsButton.GetComponent<RectTransform>();
             var before = hudButton.WindowRect;
@@ -126,18 +144,32 @@ public sealed class LayoutTests
             scene.Step(2);
             Assert.Equal("Interface size: 100%", settings.uiScaleText.Content);
 
+            // 1280 x 1024 has room for 125 %: the row stops there.
             scene.Click(settings.uiScaleUpButton);
             scene.Click(settings.uiScaleUpButton);
             scene.Step(2);
-            Assert.Equal(1.5f, Canvas.UserScale);
-            Assert.Equal("Interface size: 150%", settings.uiScaleText.Content);
+            Assert.Equal(1.25f, Canvas.UserScale);
+            Assert.Equal("Interface size: 125%", settings.uiScaleText.Content);
             Assert.False(settings.uiScaleUpButton.Interactable);
-            Assert.Equal(before.Width * 1.5f, hudButton.WindowRect.Width, 1f);
+            Assert.Equal(before.Width * 1.25f, hudButton.WindowRect.Width, 1f);
             // The corner button keeps its margin from the window's corner, scaled with it.
-            Assert.Equal(before.X * 1.5f, hudButton.WindowRect.X, 1f);
-            Assert.Equal(1.5f, PlayerPrefs.GetFloat(InterfaceScale.PreferenceKey));
+            Assert.Equal(before.X * 1.25f, hudButton.WindowRect.X, 1f);
+            Assert.Equal(1.25f, PlayerPrefs.GetFloat(InterfaceScale.PreferenceKey));
 
-            for (var i = 0; i < 4; i++) scene.Click(settings.uiScaleDownButton);
+            // A larger window has room for the rest; back in the smaller one the chosen size waits.
+            scene.Backend.Width = 1600;
+            scene.Backend.Height = 1600;
+            scene.Step(2);
+            scene.Click(settings.uiScaleUpButton);
+            Assert.Equal(1.5f, Canvas.UserScale);
+            Assert.False(settings.uiScaleUpButton.Interactable);
+            scene.Backend.Width = 1280;
+            scene.Backend.Height = 1024;
+            scene.Step(2);
+            Assert.Equal(1.25f, Canvas.UserScale);
+            Assert.Equal(1.5f, InterfaceScale.Chosen);
+
+            for (var i = 0; i < 2; i++) scene.Click(settings.uiScaleDownButton);
             Assert.Equal(0.75f, Canvas.UserScale);
             Assert.False(settings.uiScaleDownButton.Interactable);
             Assert.True(settings.uiScaleUpButton.Interactable);
@@ -146,6 +178,31 @@ public sealed class LayoutTests
             Canvas.UserScale = 1f;
             InterfaceScale.Load();
             Assert.Equal(0.75f, Canvas.UserScale);
+        }
+        finally
+        {
+            Canvas.UserScale = 1f;
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1.5f, 1f)]
+    [InlineData(360, 640, 1.25f, 1f)]
+    [InlineData(800, 960, 1.5f, 1.25f)]
+    [InlineData(1280, 720, 1.5f, 1f)]
+    [InlineData(1920, 1080, 1.25f, 1f)]
+    [InlineData(1280, 1024, 1.5f, 1.25f)]
+    [InlineData(1600, 1600, 1.5f, 1.5f)]
+    [InlineData(540, 960, 0.75f, 0.75f)]
+    public void AChosenSizeIsAppliedAsFarAsTheWindowsLayoutHasRoom(int width, int height, float chosen, float applied)
+    {
+        try
+        {
+            using var scene = new UiScene(3, TypeLanguage.EN, width, height);
+            InterfaceScale.Choose(chosen);
+            scene.Step(2);
+            Assert.Equal(applied, Canvas.UserScale);
+            Assert.Equal(chosen, InterfaceScale.Chosen);
         }
         finally
         {
@@ -163,7 +220,8 @@ public sealed class LayoutTests
             {
                 PlayerPrefs.SetFloat(InterfaceScale.PreferenceKey, kept);
                 InterfaceScale.Load();
-                Assert.Equal(expected, Canvas.UserScale);
+                Assert.Equal(expected, InterfaceScale.Chosen);
+                Assert.Equal(Math.Min(expected, InterfaceScale.Largest()), Canvas.UserScale);
             }
         }
         finally

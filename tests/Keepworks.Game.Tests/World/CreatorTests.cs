@@ -136,8 +136,17 @@ public sealed class CreatorTests : IDisposable
 
         var realSeconds = 2f / speed;
         engine.StepSeconds(realSeconds - 0.05f);
-        Assert.True(effect.Exists());
+        Assert.True(effect.ActiveSelf);
         engine.StepSeconds(0.1f);
-        Assert.False(effect.Exists());
+        // Given back to the creator, out of the scene; the next destroy effect is the same object, playing anew.
+        Assert.False(effect.ActiveSelf);
+        var next = effects.CreateEffect(EffectType.Destroy, new Vector3(5, 0, 1));
+        Assert.Same(effect, next);
+        Assert.True(next.ActiveSelf);
+        Assert.Equal(new Vector3(5, 0, 1), next.Transform.Position);
+        Assert.True(next.GetComponent<ParticleEffect>().IsPlaying);
+        Assert.Equal(0f, next.GetComponent<ParticleEffect>().Elapsed);
+        engine.StepSeconds(realSeconds + 0.05f);
+        Assert.False(next.ActiveSelf);
     }
 }

@@ -1,0 +1,19 @@
+namespace Keepworks.Game.Editor;
+
+/// <summary>The editor's tools: one per symbol of the level grid, and the two for roads.</summary>
+public enum EditorTool
+{
+    Free,
+    Tree,
+    Rock,
+    Castle,
+    WeaponsDeposit,
+    GearsDeposit,
+    KeepManipulator,
+    KeepConveyor,
+    KeepTowerSimple,
+    KeepTowerFast,
+    KeepTowerPower,
+    Road,
+    RemoveRoad,
+}

@@ -1,0 +1,125 @@
+using Keepworks.Engine;
+using Keepworks.Game.Core;
+using Keepworks.Game.Custom;
+using Keepworks.Game.Services;
+using Keepworks.Game.Tests.Services;
+using Keepworks.Game.UI;
+using Keepworks.Testing;
+
+namespace Keepworks.Game.Tests.Custom;
+
+/// <summary>
+/// A test-play hands back to its caller: the pause menu shows "Back to editor" in the level select's place, and Esc
+/// once the level has ended goes back too, each with how the play went; afterwards the campaign plays again.
+/// </summary>
+public sealed class TestPlayReturnTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("kw-testplay").FullName;
+    private readonly ErrorLog errors = new();
+    private readonly GameEngine engine;
+    private readonly List<TestPlayResult> handedBack = new();
+
+    public TestPlayReturnTests()
+    {
+        engine = HeadlessGame.Boot(errors, Path.Combine(root, "data"), RepoPaths.Assets, level: 3, noTutorial: true);
+        StepUntil(() => BoxControllers.GetController<GameController>() is { PlayedLevel: > 0 });
+        Assert.Null(LevelPlay.TestPlay(SmallLevel.Text("Small fort", null), null, handedBack.Add));
+        StepUntil(() => LevelPlay.StartedFrame >= 0);
+    }
+
+    public void Dispose()
+    {
+        errors.Dispose();
+        HeadlessGame.TryDelete(root);
+    }
+
+    private void Step()
+    {
+        engine.Tick(GameEngine.FixedStep);
+        LevelPlay.AfterFrame(engine.Input, GameEngine.FixedStep, engine.Backend.Width, engine.Backend.Height, engine.Clock.FrameCount);
+    }
+
+    private void StepUntil(Func<bool> done, int limit = 20_000)
+    {
+        for (var i = 0; i < limit && !done(); i++) Step();
+        Assert.True(done(), $"not reached within {limit} frames");
+    }
+
+    private void Press(Key key)
+    {
+        var input = ((HeadlessBackend)engine.Backend).ScriptedInput;
+        input.SetKey(key, true);
+        Step();
+        input.SetKey(key, false);
+        Step();
+    }
+
+    [Fact]
+    public void ThePauseMenuGoesBackToTheEditorWithTheRunningPlay()
+    {
+        // As a player would: once the loading screen is gone.
+        StepUntil(() => PauseWindow.CanPause() && LoadScenesManager.Instance is { IsBusy: false, loaderCanvas.ActiveSelf: false }, 600);
+        Press(Key.Escape);
+        var pause = UIManager.Instance.FindWindow<PauseWindow>();
+        Assert.True(pause.IsVisible);
+        Assert.False(pause.levelSelectButton.GameObject.ActiveSelf);
+        StepUntil(() => UiWidgets.CanBeClicked(pause.backToEditorButton), 120);
+        Assert.True(UiWidgets.TryClick(pause.backToEditorButton));
+
+        var result = Assert.Single(handedBack);
+        Assert.Equal("running", result.Result);
+        Assert.Null(result.ProofText);
+        Assert.False(LevelSession.IsCustom);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWonTestPlayIsAProofUnlessTheWindowLostTheFocusDuringIt(bool focusLost)
+    {
+        CustomLevelProofs.Service = new ReplayProofService(ProgramRun.ProgramPath());
+        try
+        {
+            // The service records from the next start on.
+            Assert.Null(LevelPlay.TestPlay(SmallLevel.Text("Small fort", null), null, handedBack.Add));
+            StepUntil(() => LevelPlay.StartedFrame >= 0);
+            StepUntil(() => PauseWindow.CanPause() && LoadScenesManager.Instance is { IsBusy: false, loaderCanvas.ActiveSelf: false }, 600);
+            if (focusLost)
+            {
+                var backend = (HeadlessBackend)engine.Backend;
+                backend.HasFocus = false;
+                Step();
+                backend.HasFocus = true;
+                Assert.True(UIManager.Instance.FindWindow<PauseWindow>().IsVisible);
+                UIManager.HideWindow<PauseWindow>();
+            }
+            StepUntil(() => BoxControllers.GetController<GameController>().Result != "running");
+            Assert.Equal("won", BoxControllers.GetController<GameController>().Result);
+            Step();
+            Assert.True(LevelPlay.ReturnAfterEnd());
+
+            var result = Assert.Single(handedBack);
+            Assert.True(result.Won);
+            Assert.Equal(!focusLost, result.ProofText != null);
+        }
+        finally
+        {
+            CustomLevelProofs.Service = null;
+        }
+    }
+
+    [Fact]
+    public void EscAfterTheEndGoesBackWithTheResult()
+    {
+        // Nobody defends the small fort: its two soldiers reach the castle, and the level ends.
+        StepUntil(() => BoxControllers.GetController<GameController>().Result != "running");
+        var ended = BoxControllers.GetController<GameController>().Result;
+        Press(Key.Escape);
+
+        var result = Assert.Single(handedBack);
+        Assert.Equal(ended, result.Result);
+        Assert.Equal(SmallLevel.Text("Small fort", null), result.LevelText);
+        // Without a proof service (the executable's) nothing is recorded.
+        Assert.False(result.ProofSaved);
+    }
+}
