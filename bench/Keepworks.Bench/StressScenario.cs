@@ -20,6 +20,7 @@ public static class StressScenario
     public sealed record Sample(int Size, FrameStats Stats, int Conveyors, int Manipulators, int Towers, double Enemies,
         double Bullets, double ItemsMoving, double ItemsWaiting, int Kills, int Arrivals,
         IReadOnlyList<(string Type, double BytesPerFrame)> AllocatedByType,
+        (int Bullets, int Enemies, int Items) PoolsAtStart, (int Bullets, int Enemies, int Items) PoolsAtEnd,
         // Mean CPU time of the thread per measured frame: the wall time less the waits for a core on a busy machine.
         double CpuMean);
 
@@ -36,6 +37,7 @@ public static class StressScenario
                 $"update median {s.Median:0.000} ms, p99 {s.P99:0.000} ms, mean {s.Mean:0.000} ms (thread CPU mean {sample.CpuMean:0.000} ms); " +
                 $"allocated median {s.BytesMedian:0} B/frame, mean {s.BytesMean:0} B/frame, {s.FramesAllocatingShare:P0} of frames allocate; " +
                 $"{sample.Kills} killed, {sample.Arrivals} arrived while measured");
+            Console.WriteLine($"stress {size}x pools made (bullets, enemies, items): {sample.PoolsAtStart} when measuring began, {sample.PoolsAtEnd} at its end");
             var types = sample.AllocatedByType;
             if (types.Count > 0) Console.WriteLine($"stress {size}x allocates (sampled): " + string.Join(", ", types.Take(8).Select(t => $"{t.Type} {t.BytesPerFrame:0} B")));
             results.Detail($"stress{size}x", new JsonObject
@@ -56,6 +58,9 @@ public static class StressScenario
                 ["framesAllocatingShare"] = Math.Round(s.FramesAllocatingShare, 4),
                 // What the measured frames allocate, by type (sampled); empty when they allocate nothing.
                 ["allocatedByType"] = AllocationTypes.ToJson(sample.AllocatedByType),
+                // A pool that still grows while measured (a new peak of bullets, enemies or items) allocates its new objects' first use.
+                ["poolsMadeAtStart"] = $"{sample.PoolsAtStart.Bullets} bullets, {sample.PoolsAtStart.Enemies} enemies, {sample.PoolsAtStart.Items} items",
+                ["poolsMadeAtEnd"] = $"{sample.PoolsAtEnd.Bullets} bullets, {sample.PoolsAtEnd.Enemies} enemies, {sample.PoolsAtEnd.Items} items",
                 ["killed"] = sample.Kills,
                 ["arrived"] = sample.Arrivals,
                 ["warmupFrames"] = warmup,
@@ -110,6 +115,7 @@ public static class StressScenario
         double enemies = 0, bullets = 0, moving = 0, waiting = 0;
         var kills = scene.Kills;
         var arrivals = scene.Arrivals;
+        var poolsAtStart = scene.PoolsMade();
         var toMs = 1000.0 / Stopwatch.Frequency;
         var cpu = new double[frames];
         for (var i = 0; i < frames; i++)
@@ -136,6 +142,7 @@ public static class StressScenario
         }
         var samples = (frames + 29) / 30;
         return new Sample(size, stats, built.Conveyors, built.Manipulators, built.Towers, enemies / samples, bullets / samples,
-            moving / samples, waiting / samples, scene.Kills - kills, scene.Arrivals - arrivals, allocations.PerFrame(), cpu.Average());
+            moving / samples, waiting / samples, scene.Kills - kills, scene.Arrivals - arrivals, allocations.PerFrame(),
+            poolsAtStart, scene.PoolsMade(), cpu.Average());
     }
 }

@@ -130,6 +130,14 @@ public sealed class StressScene : IDisposable
 
     public int Bullets() => Engine.World.FindAll<BulletTower>().Count;
 
+    /// <summary>Objects the creator's pools have made so far: bullets, enemies and items (a pool grows only at a new peak).</summary>
+    public (int Bullets, int Enemies, int Items) PoolsMade()
+    {
+        var enemies = Enum.GetValues<EnemyType>().Sum(t => creator.EnemyPool(t).Made);
+        var items = Enum.GetValues<ResourceType>().Sum(t => creator.ItemPool(t).Made);
+        return (creator.BulletPool.Made, enemies, items);
+    }
+
     /// <summary>
     /// Replaces fallen and arrived enemies, one per road per call at most, so they come on as a wave does.
     /// Runs between frames, outside what is measured.

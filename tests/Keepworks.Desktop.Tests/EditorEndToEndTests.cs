@@ -56,7 +56,13 @@ public sealed class EditorEndToEndTests
     [DesktopFact(Tools = new[] { "xdotool" })]
     public void ASmallLevelIsMadeTestPlayedWonSavedAndItsProofStillWins()
     {
-        using var game = GameProcess.Start(window: true, "--edit", "--no-tutorial", "--lang", "en", "--mute", "--window-size", "1280x720", "--dump-layout", "layout.json");
+        // Pause when away is off: on a screen without a window manager the focus follows the pointer, and a test-play
+        // paused by a focus loss keeps no proof (its recorded input cannot hold the pause).
+        using var game = GameProcess.Start(folder =>
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "data"));
+            File.WriteAllText(Path.Combine(folder, "data", "prefs.json"), "{\"ints\":{\"TipCards\":0,\"PauseOnFocusLoss\":0},\"floats\":{},\"strings\":{}}");
+        }, window: true, "--edit", "--no-tutorial", "--lang", "en", "--mute", "--window-size", "1280x720", "--dump-layout", "layout.json");
         game.WaitForWindow(TimeSpan.FromSeconds(30));
         var layout = new LayoutView(game, game.PathIn("layout.json"));
         layout.WaitFor(Editor, $"toolButtons[{Castle}]", seconds: 40);

@@ -40,13 +40,15 @@ public sealed class LayoutView
         return list;
     }
 
-    /// <summary>The window size and the view rectangle (x, y, width, height) the file was written for, or null before it is written.</summary>
+    /// <summary>The window size and the view rectangle (x, y, width, height) the file was written for, or null before it is written with a measured view.</summary>
     public ((int Width, int Height) Window, (double X, double Y, double Width, double Height) View)? Frame()
     {
         using var doc = game.ReadLayout(Path);
         if (doc == null) return null;
         var w = doc.RootElement.GetProperty("window");
         var v = w.GetProperty("view");
+        // A view the program could not measure is written as nulls: no frame to go by yet.
+        if (v.EnumerateObject().Any(p => p.Value.ValueKind != JsonValueKind.Number)) return null;
         return ((w.GetProperty("width").GetInt32(), w.GetProperty("height").GetInt32()),
             (v.GetProperty("x").GetDouble(), v.GetProperty("y").GetDouble(), v.GetProperty("width").GetDouble(), v.GetProperty("height").GetDouble()));
     }

@@ -81,7 +81,7 @@ public sealed class BuildController : Controller
             && Services.LevelSession.FeatureLevel >= MainData.NUMBER_LEVEL_ROTATE_BUILDINGS);
         FactoryServices.ChangeStateWindow(StateBuildWindow.Build);
         ShowBuildButtonIfPreview();
-        if (StockLeft() <= 0) FactoryServices.ShowNotice(FactoryServices.NoneLeftNotice(buildingType));
+        if (StockLeft() <= 0) FactoryServices.ShowNotice(() => FactoryServices.NoneLeftNotice(buildingType));
     }
 
     /// <summary>The preview of the newly picked type on the same tile when it may stand there, else none.</summary>
@@ -177,7 +177,7 @@ public sealed class BuildController : Controller
             TurnPreviewTo(facing);
             Build();
         }
-        if (missing > 0) FactoryServices.ShowNotice(FactoryServices.LineShortNotice(missing));
+        if (missing > 0) FactoryServices.ShowNotice(() => FactoryServices.LineShortNotice(missing));
         return missing;
     }
 
@@ -223,7 +223,7 @@ public sealed class BuildController : Controller
         if (StockLeft() > 0) KeepBuilding();
         else
         {
-            FactoryServices.ShowNotice(FactoryServices.NoneLeftNotice(type));
+            FactoryServices.ShowNotice(() => FactoryServices.NoneLeftNotice(type));
             LeaveBuildMode();
         }
         eventsController?.BuildBuilding(type);

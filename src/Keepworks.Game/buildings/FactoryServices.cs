@@ -23,8 +23,8 @@ internal static class FactoryServices
     public static int CountBuilding(BuildingType buildingType)
         => BoxControllers.GetController<BuildingInventoryController>()?.GetCountBuilding(buildingType) ?? 0;
 
-    /// <summary>A short line for the player (the build hints show it for a few seconds).</summary>
-    public static void ShowNotice(string text) => Hints()?.ShowNotice(text);
+    /// <summary>A short line for the player (the build hints show it for a few seconds), written again if the language changes meanwhile.</summary>
+    public static void ShowNotice(Func<string> recipe) => Hints()?.ShowNotice(recipe);
 
     public static string NoneLeftNotice(BuildingType buildingType)
         => string.Format(Localizator.GetTextUI("NoticeNoneLeft"), Localizator.GetNameObject(buildingType.ToString()), CraftingKey());

@@ -25,12 +25,12 @@ public sealed class ViewConnectsController : MonoController
     public Sprite[] arrowSprites = Array.Empty<Sprite>();
 
     private Camera mainCamera;
-    private Tween tutorArrowTween;
+    private readonly List<Tween> tutorArrowTweens = new();
 
     private readonly List<GameObject> arrows = new();
     private int firstMaybeFree;
     private readonly List<GameObject> sampleBuildingsArrows = new();
-    private List<GameObject> tutorArrows = new();
+    private readonly List<GameObject> tutorArrows = new();
     private readonly Dictionary<GameObject, (Vector3 Position, DirectionType Direction, bool Reverse)> placed = new();
     private Vector3 placedFrom;
     private Quaternion placedTurn;
@@ -45,7 +45,6 @@ public sealed class ViewConnectsController : MonoController
     public override void OnStart()
     {
         mainCamera = Camera.Main;
-        tutorArrows = new List<GameObject>();
     }
 
     /// <summary>An outgoing arrow beside a placed building, on the given side.</summary>
@@ -100,25 +99,42 @@ public sealed class ViewConnectsController : MonoController
             if (arrow.Exists() && arrow.ActiveSelf) Put(arrow, at.Position, at.Direction, at.Reverse);
     }
 
+    /// <summary>
+    /// A bobbing pointer above the position, beside those already up. Pointers are only hidden all at once, so a
+    /// hidden one is taken again before a new one is made: the tutorial's steps keep to as many as it ever shows together.
+    /// </summary>
     public void ShowTutorArrow(Vector3 position)
     {
-        var arrow = CreateArrow(tutorArrowTemplate);
+        var arrow = GetTutorArrowOrCreate();
         if (arrow == null) return;
-        tutorArrows.Add(arrow);
         var point = ToCanvas(position);
         var raised = point.Y + TutorArrowRaise;
         arrow.Transform.LocalPosition = new Vector3(point.X, raised, 0f);
-        tutorArrowTween = arrow.Transform.LocalMoveTo(new Vector3(point.X, raised - TutorArrowBob, 0f), TutorArrowBobTime)
-            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        tutorArrowTweens.Add(arrow.Transform.LocalMoveTo(new Vector3(point.X, raised - TutorArrowBob, 0f), TutorArrowBobTime)
+            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).ReplacePrevious());
     }
 
+    /// <summary>Hides every pointer and stops its bobbing; the pointers are kept for the next step.</summary>
     public void HideTutorArrow()
     {
-        tutorArrowTween?.Complete();
-        tutorArrowTween?.Kill();
-        tutorArrowTween = null;
+        foreach (var tween in tutorArrowTweens) tween.Kill();
+        tutorArrowTweens.Clear();
         foreach (var arrow in tutorArrows)
             if (arrow.Exists()) arrow.SetActive(false);
+    }
+
+    private GameObject GetTutorArrowOrCreate()
+    {
+        tutorArrows.RemoveAll(a => !a.Exists());
+        foreach (var arrow in tutorArrows)
+        {
+            if (arrow.ActiveSelf) continue;
+            arrow.SetActive(true);
+            return arrow;
+        }
+        var created = CreateArrow(tutorArrowTemplate);
+        if (created != null) tutorArrows.Add(created);
+        return created;
     }
 
     /// <summary>Where an arrow for this side sits relative to the building's canvas point.</summary>

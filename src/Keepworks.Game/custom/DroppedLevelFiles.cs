@@ -26,10 +26,11 @@ public sealed class DroppedLevelFiles : Component
     {
         var result = CustomLevelStore.Add(path);
         LastResult = result;
-        var text = result.Ok
+        // Made again from the text table if the language changes while the notice is up.
+        string Notice() => result.Ok
             ? string.Format(System.Globalization.CultureInfo.InvariantCulture, UiServices.GetTextUI("CustomLevelAdded"), result.Entry.Name)
             : string.Format(System.Globalization.CultureInfo.InvariantCulture, UiServices.GetTextUI("CustomLevelRefused"), result.Refusal);
-        UIManager.Instance?.FindWindow<BuildHintWindow>()?.ShowNotice(text);
+        UIManager.Instance?.FindWindow<BuildHintWindow>()?.ShowNotice(Notice);
         if (UIManager.Instance?.FindWindow<LevelSelectWindow>() is { IsVisible: true } select) select.AfterShow();
         return result;
     }

@@ -32,10 +32,11 @@ public sealed class CraftBuildingsController : Controller
         dataController = BoxControllers.GetController<DataController>();
         eventsController = BoxControllers.GetController<EventsController>();
         // A player's level brings its own unlocked buildings, so it plays the same for everyone (its proof too);
-        // the save's list is neither used nor changed.
+        // the save's list is neither used nor changed. What it hands out at the start is unlocked with them: a
+        // building given to place must be placeable.
         if (LevelSession.Custom is { } custom)
         {
-            openBuildings = new List<BuildingType>(custom.Definition.OpenBuildings.Distinct());
+            openBuildings = custom.Definition.OpenBuildings.Concat(custom.Definition.StartBuildings.Select(s => s.Type)).Distinct().ToList();
             return;
         }
         if (AppManager.Instance != null && AppManager.Instance.IsTestBuild) openBuildings = new List<BuildingType>(TestBuildOpen);

@@ -34,10 +34,24 @@ public class BuildHintWindow : Window
 
     public void HideLine() => linePlate?.GameObject.SetActive(false);
 
+    /// <summary>A notice of fixed words (a name the player gave, say), kept as it is through a change of language.</summary>
     public void ShowNotice(string text)
     {
         if (noticePlate == null || noticeText == null) return;
-        noticeText.Content = text;
+        LocalizedText.WritePlain(noticeText, text);
+        OpenNotice();
+    }
+
+    /// <summary>A notice made from the text tables: a change of language while it is up writes it again in the new one.</summary>
+    public void ShowNotice(Func<string> recipe)
+    {
+        if (noticePlate == null || noticeText == null) return;
+        LocalizedText.Write(noticeText, recipe);
+        OpenNotice();
+    }
+
+    private void OpenNotice()
+    {
         noticePlate.SetActive(true);
         noticeUntil = GameEngine.Current.Clock.UnscaledTime + NoticeSeconds;
     }

@@ -86,7 +86,7 @@ public class LayoutDumper : Component
         {
             if (!UISystem.IsVisible(button.GameObject)) continue;
             var rect = button.GetComponent<RectTransform>();
-            if (rect == null) continue;
+            if (rect == null || !IsFinite(rect.WindowRect)) continue;
             if (!names.TryGetValue(button, out var name))
             {
                 var owner = button.GetComponentInParent<Window>();
@@ -117,7 +117,7 @@ public class LayoutDumper : Component
         {
             if (string.IsNullOrWhiteSpace(text.Content) || !UISystem.IsVisible(text.GameObject)) continue;
             var rect = text.GetComponent<RectTransform>();
-            if (rect == null) continue;
+            if (rect == null || !IsFinite(rect.WindowRect)) continue;
             if (!texts.TryGetValue(text, out var name))
             {
                 var owner = text.GetComponentInParent<Window>();
@@ -277,7 +277,17 @@ public class LayoutDumper : Component
     private static void AppendPoint(StringBuilder sb, Vector2 p)
         => sb.Append("{\"x\": ").Append(F(p.X)).Append(", \"y\": ").Append(F(p.Y)).Append('}');
 
-    private static string F(float v) => MathF.Round(v, 1).ToString("0.#", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// A widget laid out from a broken size or place has no rectangle a reader could click or read: it is left out,
+    /// as a tile behind the camera is.
+    /// </summary>
+    private static bool IsFinite(RectF r)
+        => float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Width) && float.IsFinite(r.Height)
+           && float.IsFinite(r.Center.X) && float.IsFinite(r.Center.Y);
+
+    /// <summary>A number of the file; JSON has no NaN or infinity, so such a value (which no entry should reach) is written as null.</summary>
+    private static string F(float v)
+        => float.IsFinite(v) ? MathF.Round(v, 1).ToString("0.#", CultureInfo.InvariantCulture) : "null";
 
     private static void AppendString(StringBuilder sb, string s)
     {

@@ -79,6 +79,40 @@ public sealed class ArrowsAndHighlightsTests
     }
 
     [Fact]
+    public void TutorPointersAreTakenAgainAcrossStepsAndStopBobbingWhenHidden()
+    {
+        using var f = new FactoryFixture(new[] { "G.W", "...", "..G" });
+        var highlight = FactoryFixture.Get<HighlightObjectsController>();
+        GameObject[] Pointers() => f.Views.canvas.Children.Where(c => c.Name == "TutorArrow" && c.Exists()).Select(c => c.GameObject).ToArray();
+        var idle = f.Engine.Tweens.Count;
+
+        // The tile steps of the first level: one pointer, hidden and shown again on the next tile, many times over.
+        for (var step = 0; step < 5; step++)
+        {
+            f.Views.HideTutorArrow();
+            f.Views.ShowTutorArrow(f.Tile(step % 3, 1).Transform.Position);
+            f.RunGameSeconds(0.1);
+            Assert.Single(Active(Pointers()));
+        }
+        Assert.Single(Pointers());
+        // Two deposits pointed at together, then cleared, three times: two pointers in all, none left bobbing.
+        for (var round = 0; round < 3; round++)
+        {
+            f.Views.HideTutorArrow();
+            highlight.ShowArrowAroundGears();
+            Assert.Equal(2, Active(Pointers()).Length);
+            var pointer = Active(Pointers())[1].Transform;
+            var top = pointer.LocalPosition.Y;
+            f.RunGameSeconds(0.25);
+            Assert.InRange(pointer.LocalPosition.Y, top - 150f, top - 1f);
+        }
+        highlight.HideArrowAroundGears();
+        Assert.Equal(2, Pointers().Length);
+        Assert.Empty(Active(Pointers()));
+        Assert.Equal(idle, f.Engine.Tweens.Count);
+    }
+
+    [Fact]
     public void BuildPlacesMarkExactlyTheTilesTheSelectedTypeMayUse()
     {
         using var f = new FactoryFixture(new[] { "M.MR", "WME.", "M.C." });

@@ -1,5 +1,6 @@
 using Keepworks.Engine;
 using Keepworks.Game.Core;
+using BuildingType = Keepworks.Game.Core.BuildingType;
 using Keepworks.Game.Custom;
 using Keepworks.Game.Services;
 using Keepworks.Game.Tests.Services;
@@ -106,6 +107,18 @@ public sealed class TestPlayReturnTests : IDisposable
         {
             CustomLevelProofs.Service = null;
         }
+    }
+
+    [Fact]
+    public void WhatALevelHandsOutAtTheStartIsUnlockedWithItsOwnListAndNothingOfTheSaves()
+    {
+        var text = SmallLevel.Text("Small fort", null).Replace("\"openBuildings\": [\n    \"Conveyor\",\n    \"Manipulator\",\n    \"TowerSimple\"\n  ]", "\"openBuildings\": [\"Conveyor\"]");
+        Assert.Contains("\"openBuildings\": [\"Conveyor\"]", text);
+        Assert.Null(LevelPlay.TestPlay(text, null, handedBack.Add));
+        StepUntil(() => LevelPlay.StartedFrame >= 0);
+
+        // The level's own Conveyor and its start tower; not the campaign's unlocks up to level 3 (the manipulator).
+        Assert.Equal(new[] { BuildingType.Conveyor, BuildingType.TowerSimple }, BoxControllers.GetController<Keepworks.Game.Economy.CraftBuildingsController>().OpenBuildings);
     }
 
     [Fact]

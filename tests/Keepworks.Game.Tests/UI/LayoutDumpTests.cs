@@ -107,6 +107,40 @@ public sealed class LayoutDumpTests : IDisposable
             t => t.GetProperty("window").GetString() == "PauseWindow" && t.GetProperty("field").GetString() == "titleText" && t.GetProperty("text").GetString() == "Paused");
     }
 
+    /// <summary>
+    /// A widget laid out from a broken size or place (a division by a zero-width parent, say) has a rectangle of NaN or
+    /// infinities: it is left out of the file, which stays JSON its readers take, with the sound widgets beside it.
+    /// </summary>
+    [Fact]
+    public void WidgetsWithoutAFiniteRectangleAreLeftOutAndTheFileStaysJson()
+    {
+        using var scene = new UiScene(3, dumpLayout: path);
+        var hud = scene.Window<MainWindow>().Transform;
+        RectTransform Broken(string name, Vector2 position, Vector2 size)
+        {
+            var rect = RectTransform.Create(name, hud);
+            rect.AnchoredPosition = position;
+            rect.SizeDelta = size;
+            return rect;
+        }
+        Broken("NaNButton", Vector2.Zero, new Vector2(float.NaN, 40f)).GameObject.AddComponent<Button>();
+        Broken("FarButton", new Vector2(float.PositiveInfinity, 0f), new Vector2(40f, 40f)).GameObject.AddComponent<Button>();
+        var text = Broken("FarText", new Vector2(0f, float.NegativeInfinity), new Vector2(100f, 30f)).GameObject.AddComponent<Text>();
+        text.Content = "far away";
+        scene.Step(6);
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var buttons = doc.RootElement.GetProperty("buttons").EnumerateArray().ToList();
+        var texts = doc.RootElement.GetProperty("texts").EnumerateArray().ToList();
+        Assert.DoesNotContain(buttons, b => b.GetProperty("field").GetString() is "NaNButton" or "FarButton");
+        Assert.DoesNotContain(texts, t => t.GetProperty("text").GetString() == "far away");
+        Assert.Contains(buttons, b => b.GetProperty("field").GetString() == "settingsButton");
+        foreach (var item in buttons.Concat(texts))
+            foreach (var part in new[] { "x", "y", "width", "height" })
+                Assert.True(float.IsFinite(item.GetProperty("rect").GetProperty(part).GetSingle()));
+        Assert.Equal(scene.Get<LevelsController>().GetLevel().GetTiles().Length, doc.RootElement.GetProperty("tiles").GetArrayLength());
+    }
+
     [Fact]
     public void AnUnwritableFileIsReportedOnceAndTheGameGoesOn()
     {
