@@ -20,7 +20,9 @@ public static class StressScenario
     public sealed record Sample(int Size, FrameStats Stats, int Conveyors, int Manipulators, int Towers, double Enemies,
         double Bullets, double ItemsMoving, double ItemsWaiting, int Kills, int Arrivals,
         IReadOnlyList<(string Type, double BytesPerFrame)> AllocatedByType,
-        (int Bullets, int Enemies, int Items) PoolsAtStart, (int Bullets, int Enemies, int Items) PoolsAtEnd);
+        (int Bullets, int Enemies, int Items) PoolsAtStart, (int Bullets, int Enemies, int Items) PoolsAtEnd,
+        // Mean CPU time of the thread per measured frame: the wall time less the waits for a core on a busy machine.
+        double CpuMean);
 
     public static List<Sample> Run(BenchResults results, int[] sizes, int warmup, int frames)
     {
@@ -32,7 +34,7 @@ public static class StressScenario
             var s = sample.Stats;
             Console.WriteLine($"stress {size}x: {sample.Conveyors} conveyors, {sample.Manipulators} manipulators, {sample.Towers} towers, " +
                 $"{sample.Enemies:0} enemies, {sample.Bullets:0} bullets in flight, items on conveyors {sample.ItemsMoving:0} moving + {sample.ItemsWaiting:0} waiting; " +
-                $"update median {s.Median:0.000} ms, p99 {s.P99:0.000} ms, mean {s.Mean:0.000} ms; " +
+                $"update median {s.Median:0.000} ms, p99 {s.P99:0.000} ms, mean {s.Mean:0.000} ms (thread CPU mean {sample.CpuMean:0.000} ms); " +
                 $"allocated median {s.BytesMedian:0} B/frame, mean {s.BytesMean:0} B/frame, {s.FramesAllocatingShare:P0} of frames allocate; " +
                 $"{sample.Kills} killed, {sample.Arrivals} arrived while measured");
             Console.WriteLine($"stress {size}x pools made (bullets, enemies, items): {sample.PoolsAtStart} when measuring began, {sample.PoolsAtEnd} at its end");
@@ -50,6 +52,7 @@ public static class StressScenario
                 ["updateMedianMs"] = Math.Round(s.Median, 4),
                 ["updateP99Ms"] = Math.Round(s.P99, 4),
                 ["updateMeanMs"] = Math.Round(s.Mean, 4),
+                ["updateCpuMeanMs"] = Math.Round(sample.CpuMean, 4),
                 ["bytesPerFrameMedian"] = s.BytesMedian,
                 ["bytesPerFrameMean"] = Math.Round(s.BytesMean, 1),
                 ["framesAllocatingShare"] = Math.Round(s.FramesAllocatingShare, 4),
@@ -80,6 +83,9 @@ public static class StressScenario
             var target = sample.Size == 4 ? $"<= {RatioTarget}" : null;
             results.Add($"stress.ratio{sample.Size}x", $"cost {sample.Size}x / {sizes[0]}x (mean update)", ratio, "", target, sample.Size == 4 ? ratio <= RatioTarget : null);
             results.Add($"stress.ratio{sample.Size}xMedian", $"cost {sample.Size}x / {sizes[0]}x (median update)", s.Median / one.Median, "");
+            var firstCpu = samples.First(x => x.Size == sizes[0]).CpuMean;
+            if (double.IsFinite(sample.CpuMean) && firstCpu > 0)
+                results.Add($"stress.ratio{sample.Size}xCpu", $"cost {sample.Size}x / {sizes[0]}x (mean thread CPU time)", sample.CpuMean / firstCpu, "");
             if (sample.Size != 10) continue;
             results.Add("stress.update10xMean", "update mean, stress 10x", s.Mean, "ms", $"<= {TenTimesTargetMs} ms", s.Mean <= TenTimesTargetMs);
             results.Add("stress.update10xMedian", "update median, stress 10x", s.Median, "ms");
@@ -111,14 +117,17 @@ public static class StressScenario
         var arrivals = scene.Arrivals;
         var poolsAtStart = scene.PoolsMade();
         var toMs = 1000.0 / Stopwatch.Frequency;
+        var cpu = new double[frames];
         for (var i = 0; i < frames; i++)
         {
             scene.TopUp();
             allocations.BeginFrame();
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var cpuStart = ThreadCpuClock.NowMs();
             var start = Stopwatch.GetTimestamp();
             engine.Tick(GameEngine.FixedStep);
             var end = Stopwatch.GetTimestamp();
+            cpu[i] = ThreadCpuClock.NowMs() - cpuStart;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             allocations.EndFrame();
             stats.Add((end - start) * toMs, allocated);
@@ -134,6 +143,6 @@ public static class StressScenario
         var samples = (frames + 29) / 30;
         return new Sample(size, stats, built.Conveyors, built.Manipulators, built.Towers, enemies / samples, bullets / samples,
             moving / samples, waiting / samples, scene.Kills - kills, scene.Arrivals - arrivals, allocations.PerFrame(),
-            poolsAtStart, scene.PoolsMade());
+            poolsAtStart, scene.PoolsMade(), cpu.Average());
     }
 }
