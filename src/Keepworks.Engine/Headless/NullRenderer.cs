@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Keepworks.Engine;
 
-/// <summary>Draws nothing; measures text with a fixed average glyph width so layouts are stable without a font.</summary>
-public sealed class NullRenderer : IRenderer
+/// <summary>
+/// Draws nothing; measures text with a fixed average glyph width so layouts are stable without a font. A test that
+/// needs another measure overrides <see cref="MeasureText"/> and keeps the rest.
+/// </summary>
+public class NullRenderer : IRenderer
 {
     public const float GlyphWidthRatio = 0.55f;
 
@@ -18,7 +21,7 @@ public sealed class NullRenderer : IRenderer
     public void DrawRectOutline(RectF rect, Color color, float cornerRadius, float thickness) { }
     public void DrawSprite(Sprite sprite, RectF rect, Color tint) { }
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) { }
-    public Vector2 MeasureText(string text, float fontSize) => new((text?.Length ?? 0) * fontSize * GlyphWidthRatio, fontSize);
+    public virtual Vector2 MeasureText(string text, float fontSize) => new((text?.Length ?? 0) * fontSize * GlyphWidthRatio, fontSize);
     public void SetClip(RectF? rect) { }
     public void EndFrame() { }
 }

@@ -83,10 +83,13 @@ public sealed class BuildModeUiTests
         Assert.Empty(scene.Log.Errors);
     }
 
-    [Fact]
-    public void ByDefaultTheGhostOnAnotherTileShowsTheTemplatesFacingAsTheNextPreviewThereWillStand()
+    /// <summary>
+    /// Four conveyors in stock, one picked, the pointer's ghost read on the third tile of a free run (the template's
+    /// facing) and a preview placed on the first.
+    /// </summary>
+    private static (BuildingInventoryController Stock, BuildController Build, BuildGhost Ghost, List<Tile> Run, DirectionType Template)
+        ConveyorPreviewOnAFreeRun(UiScene scene)
     {
-        using var scene = new UiScene(3);
         var stock = scene.Get<BuildingInventoryController>();
         stock.AddBuilding(BuildingType.Conveyor, 4);
         scene.Step();
@@ -94,12 +97,19 @@ public sealed class BuildModeUiTests
         var ghost = scene.Get<BuildGhost>();
         var run = FreeRun(scene);
         Assert.True(run.Count >= 3, $"level 3 shows a run of {run.Count} free tiles");
-        DirectionType GhostFacing() => Assert.Single(ghost.Shown).GetDirection();
-
         scene.Click(Slot(scene, BuildingType.Conveyor));
         scene.Pointer(scene.TilePoint(run[2].PosX, run[2].PosY), false);
-        var template = GhostFacing();
+        var template = Assert.Single(ghost.Shown).GetDirection();
         scene.TapScreen(scene.TilePoint(run[0].PosX, run[0].PosY));
+        return (stock, build, ghost, run, template);
+    }
+
+    [Fact]
+    public void ByDefaultTheGhostOnAnotherTileShowsTheTemplatesFacingAsTheNextPreviewThereWillStand()
+    {
+        using var scene = new UiScene(3);
+        var (_, build, ghost, run, template) = ConveyorPreviewOnAFreeRun(scene);
+        DirectionType GhostFacing() => Assert.Single(ghost.Shown).GetDirection();
         scene.Press(Key.E);
         Assert.NotEqual(template, build.GetSelectedDirection());
 
@@ -116,19 +126,8 @@ public sealed class BuildModeUiTests
     {
         using var scene = new UiScene(3);
         DesktopSettings.KeepBuildTurn = true;
-        var stock = scene.Get<BuildingInventoryController>();
-        stock.AddBuilding(BuildingType.Conveyor, 4);
-        scene.Step();
-        var build = scene.Get<BuildController>();
-        var ghost = scene.Get<BuildGhost>();
-        var run = FreeRun(scene);
-        Assert.True(run.Count >= 3, $"level 3 shows a run of {run.Count} free tiles");
+        var (stock, build, ghost, run, template) = ConveyorPreviewOnAFreeRun(scene);
         DirectionType GhostFacing() => Assert.Single(ghost.Shown).GetDirection();
-
-        scene.Click(Slot(scene, BuildingType.Conveyor));
-        scene.Pointer(scene.TilePoint(run[2].PosX, run[2].PosY), false);
-        var template = GhostFacing();
-        scene.TapScreen(scene.TilePoint(run[0].PosX, run[0].PosY));
         Assert.Equal(template, build.GetSelectedDirection());
 
         // Turned twice, then the pointer rests on another tile: the ghost there shows the turn.

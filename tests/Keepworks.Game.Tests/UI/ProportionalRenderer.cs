@@ -7,7 +7,7 @@ namespace Keepworks.Game.Tests.UI;
 /// Draws nothing and measures text as a proportional font does: narrow i, l and punctuation, wide capitals, W and M,
 /// and Cyrillic letters wider than Latin ones, so a plate sized by counting characters shows as too wide or too narrow.
 /// </summary>
-internal sealed class ProportionalRenderer : IRenderer
+internal sealed class ProportionalRenderer : NullRenderer
 {
     public static float Advance(char c) => c switch
     {
@@ -21,24 +21,11 @@ internal sealed class ProportionalRenderer : IRenderer
         _ => 0.5f,
     };
 
-    public Vector2 MeasureText(string text, float fontSize)
+    public override Vector2 MeasureText(string text, float fontSize)
     {
         var width = 0f;
         foreach (var c in text ?? string.Empty) width += Advance(c);
         return new Vector2(width * fontSize, fontSize);
     }
 
-    public void BeginFrame(Color clear) { }
-    public void Begin3D(in Matrix4x4 view, in Matrix4x4 projection) { }
-    public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color, ShapeDetail detail = ShapeDetail.Full) { }
-    public void DrawMergedMesh(MergedMesh mesh) { }
-    public void DrawShapeOutline(ShapeKind kind, in Matrix4x4 world, Color color, float thickness) { }
-    public void DrawLine3D(Vector3 from, Vector3 to, Color color) { }
-    public void End3D() { }
-    public void DrawRect(RectF rect, Color color, float cornerRadius) { }
-    public void DrawRectOutline(RectF rect, Color color, float cornerRadius, float thickness) { }
-    public void DrawSprite(Sprite sprite, RectF rect, Color tint) { }
-    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) { }
-    public void SetClip(RectF? rect) { }
-    public void EndFrame() { }
 }
