@@ -112,7 +112,7 @@ public sealed class EditorBoard : Component
                 var mark = new GameObject("FaultMark", overlay.Transform);
                 mark.Transform.LocalPosition = new Vector3(x, 0f, y);
                 mark.AddComponent<ShapeView>().Set(ShapeKind.Box, FaultColor, new Vector3(0.96f, 0.08f, 0.96f), new Vector3(0f, 0.05f, 0f));
-                if (labels.Count < MostLabels && labelLayer != null) labels.Add(Label(fault.Message, mark.Transform));
+                if (labels.Count < MostLabels && labelLayer != null) labels.Add(Label(fault.Shown, mark.Transform));
             }
         }
     }
