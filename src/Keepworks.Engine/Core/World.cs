@@ -201,7 +201,9 @@ public sealed class World
     {
         var items = CollectionsMarshal.AsSpan(list);
         var count = items.Length;
-        var frame = GameEngine.Current.Clock.FrameCount;
+        var engine = GameEngine.Current;
+        var frame = engine.Clock.FrameCount;
+        var watch = engine.Probe is { WatchesComponents: true } probe ? probe : null;
         var write = 0;
         var read = 0;
         try
@@ -222,6 +224,7 @@ public sealed class World
                     try { c.Update(); }
                     catch (Exception e) { Log.Exception(e, "Update of " + c.Name); }
                 }
+                watch?.ComponentCalled(c, late);
             }
         }
         finally
