@@ -6,23 +6,16 @@ using Keepworks.Game.Tests.UI;
 using Keepworks.Game.UI;
 using Keepworks.Testing;
 
+using Keepworks.Game.Tests.Custom;
+
 namespace Keepworks.Game.Tests.Editor;
 
 /// <summary>
 /// The editor fills every window shape: on each page, in both languages, every visible button stays inside the
 /// window and apart from the others, and the whole board is framed in the room the panels leave.
 /// </summary>
-public sealed class EditorLayoutTests : IDisposable
+public sealed class EditorLayoutTests : LevelsFixture
 {
-    private readonly string root = Directory.CreateTempSubdirectory("kw-editor-layout").FullName;
-    private readonly ErrorLog errors = new();
-
-    public void Dispose()
-    {
-        EditorSession.Close();
-        errors.Dispose();
-        HeadlessGame.TryDelete(root);
-    }
 
     public static TheoryData<string, int, int> Cases()
     {
@@ -36,12 +29,8 @@ public sealed class EditorLayoutTests : IDisposable
     [MemberData(nameof(Cases))]
     public void ButtonsStayInsideAndApartOnEveryPageAndTheBoardIsFramedClear(string language, int width, int height)
     {
-        var engine = errors.NewEngine(new HeadlessBackend(width, height));
         // A level of the largest campaign kind, opened as a template, so the board is a tall one.
-        EditorSession.Open(LevelDocumentReader.FromDefinition(Keepworks.Game.World.LevelCatalog.Find(3)));
-        GameEntry.Boot(engine, new GameOptions { DataDirectory = Path.Combine(root, "data"), Language = language, Headless = true, Edit = true });
-        for (var i = 0; i < 600 && !(UIManager.Instance?.FindWindow<EditorWindow>()?.IsVisible ?? false); i++) engine.Step();
-        engine.Step(10);
+        var engine = BootEditor(language, width, height, LevelDocumentReader.FromDefinition(Keepworks.Game.World.LevelCatalog.Find(3)));
         var window = UIManager.Instance.FindWindow<EditorWindow>();
         var problems = new List<string>();
         for (var page = 0; page < EditorWindow.PageIds.Length; page++)
