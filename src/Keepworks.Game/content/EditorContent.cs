@@ -53,7 +53,7 @@ public static class EditorContent
         var title = TitlePlate(w, content);
         var bar = Bar(w, content);
         var palette = Palette(w, content);
-        var panel = Panel(w, content, out var pageRows, out var pageArea);
+        var panel = Panel(w, content, out var pageRows, out var pageArea, out var tabs);
 
         UiLayout.OnArrange(w, wide =>
         {
@@ -62,16 +62,17 @@ public static class EditorContent
                 UiLayout.Dock(title, UiLayout.TopLeft);
                 UiLayout.Dock(bar, UiLayout.TopRight);
                 UiLayout.Dock(palette, UiLayout.TopLeft, new Vector2(UiLayout.Margin, UiLayout.Margin + TitleHeight + Gap), PaletteSize(true));
-                UiLayout.Dock(panel, UiLayout.TopRight, new Vector2(UiLayout.Margin, UiLayout.Margin + TitleHeight + Gap), new Vector2(RowSize.X + 60f, 880f));
+                UiLayout.Dock(panel, UiLayout.TopRight, new Vector2(UiLayout.Margin, UiLayout.Margin + TitleHeight + Gap), new Vector2(PanelWidth(true), 880f));
             }
             else
             {
                 UiLayout.Dock(bar, UiLayout.TopCentre);
                 UiLayout.Dock(title, UiLayout.TopCentre, new Vector2(0f, UiLayout.Margin + BarButton + Gap));
                 UiLayout.Dock(palette, UiLayout.BottomCentre, null, PaletteSize(false));
-                UiLayout.Dock(panel, UiLayout.BottomCentre, new Vector2(0f, UiLayout.Margin + PaletteSize(false).Y + Gap), new Vector2(2 * RowSize.X + 80f, TabHeight + 4 * RowStep + 40f));
+                UiLayout.Dock(panel, UiLayout.BottomCentre, new Vector2(0f, UiLayout.Margin + PaletteSize(false).Y + Gap), new Vector2(PanelWidth(false), TabHeight + 4 * RowStep + 40f));
             }
             ArrangePalette(w, wide);
+            ArrangeTabs(w, tabs, PanelWidth(wide) - 2 * TabInset);
             pageArea.Stretch(20f, 20f, 20f, TabHeight + 10f);
             foreach (var rows in pageRows)
                 for (var i = 0; i < rows.Count; i++)
@@ -91,6 +92,7 @@ public static class EditorContent
             ? new Vector2(Canvas.Size.X * 0.34f, Canvas.Size.Y - TitleHeight - Gap - 2 * UiLayout.Margin)
             : new Vector2(Canvas.Size.X - 2 * UiLayout.Margin, Canvas.Size.Y * 0.36f));
 
+        w.relayoutTabs = () => ArrangeTabs(w, tabs, PanelWidth(UiLayout.IsWide) - 2 * TabInset);
         camera.margins = () => Margins(title, bar, palette, panel);
         TooltipContent.Create(root.Transform);
         return root;
@@ -181,11 +183,39 @@ public static class EditorContent
         }
     }
 
-    private static RectTransform Panel(EditorWindow w, Transform content, out List<List<RectTransform>> pageRows, out RectTransform area)
+    /// <summary>The side panel's width: one column of rows in the wide arrangement, two in the narrow one.</summary>
+    private static float PanelWidth(bool wide) => wide ? RowSize.X + 60f : 2 * RowSize.X + 80f;
+
+    /// <summary>
+    /// Lays the page tabs across <paramref name="width"/>: each as wide as its label needs at full size, and what is
+    /// left shared out evenly; when the labels need more than there is, each gets its share of the width in proportion
+    /// to its need. Done again when the language changes, as the labels' lengths do.
+    /// </summary>
+    private static void ArrangeTabs(EditorWindow w, RectTransform tabs, float width)
     {
-        var panel = UiLayout.Corner("Panel", content, UiLayout.TopRight, new Vector2(RowSize.X + 60f, 880f));
+        tabs.Place(UiLayout.TopCentre, new Vector2(0f, -14f), new Vector2(width, TabHeight - 20f));
+        var count = w.pageButtons.Count;
+        var free = width - (count - 1) * TabGap;
+        var needs = w.pageButtons.Select(b => (b.GetComponentInChildren<Text>()?.PreferredSize.X ?? 0f) + 2 * TabPadding).ToArray();
+        var total = needs.Sum();
+        var x = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            var tabWidth = total <= free ? needs[i] + (free - total) / count : free * needs[i] / total;
+            w.pageButtons[i].GetComponent<RectTransform>().Place(UiLayout.TopLeft, new Vector2(x, 0f), new Vector2(tabWidth, TabHeight - 20f));
+            x += tabWidth + TabGap;
+        }
+    }
+
+    private const float TabInset = 14f;
+    private const float TabGap = 8f;
+    private const float TabPadding = 10f;
+
+    private static RectTransform Panel(EditorWindow w, Transform content, out List<List<RectTransform>> pageRows, out RectTransform area, out RectTransform tabs)
+    {
+        var panel = UiLayout.Corner("Panel", content, UiLayout.TopRight, new Vector2(PanelWidth(true), 880f));
         UiStyle.Plate(panel, UiStyle.Panel, UiStyle.PlateRadius, UiStyle.PanelEdge, 6f);
-        var tabs = UiStyle.Node("Tabs", panel.Transform, UiLayout.TopCentre, new Vector2(0f, -14f), new Vector2(4 * 126f + 3 * 8f, TabHeight - 20f));
+        tabs = UiStyle.Node("Tabs", panel.Transform, UiLayout.TopCentre, new Vector2(0f, -14f), new Vector2(PanelWidth(true) - 2 * TabInset, TabHeight - 20f));
         for (var i = 0; i < EditorWindow.PageIds.Length; i++)
         {
             var tab = UiStyle.Button<MyButton>("Tab" + i, tabs.Transform, UiLayout.TopLeft, new Vector2(i * 134f, 0f), new Vector2(126f, TabHeight - 20f), ToolColor, null, "", 30f);
