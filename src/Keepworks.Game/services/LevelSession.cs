@@ -68,6 +68,14 @@ public static class LevelSession
         custom = play;
     }
 
+    /// <summary>Drops the pick of a level and of a player's level: a player starting over plays the save's level.</summary>
+    public static void Forget()
+    {
+        owner = GameEngine.HasCurrent ? GameEngine.Current : null;
+        chosen = null;
+        custom = null;
+    }
+
     /// <summary>True once the player picked a level for this run (level select, next level, restart).</summary>
     public static bool HasChoice
     {
