@@ -2,7 +2,7 @@ namespace Keepworks.Engine;
 
 /// <summary>
 /// The engine: one <see cref="Tick"/> per frame runs
-/// input → UI pointer events → Start → Update → animators → routines → tweens → triggers → LateUpdate → destroys → audio → render.
+/// input → UI pointer events → Start → Update → animators → routines → tweens → triggers → LateUpdate → destroys → audio → render → frame ended.
 /// Headless runs use <see cref="FixedStep"/> so N frames are exactly reproducible.
 /// </summary>
 public sealed class GameEngine : IDisposable
@@ -71,6 +71,12 @@ public sealed class GameEngine : IDisposable
         throw new UnhandledErrorException(where, exception);
     }
 
+    /// <summary>
+    /// Raised once at the very end of each frame, after it was drawn (or would have been, headless): what a listener
+    /// reads then is what the frame showed, and what the next frame's input meets.
+    /// </summary>
+    public event Action FrameEnded;
+
     /// <summary>When false, Tick skips drawing (headless runs and tests).</summary>
     public bool RenderEnabled { get; set; } = true;
 
@@ -92,6 +98,7 @@ public sealed class GameEngine : IDisposable
         World.FlushDestroys();
         Audio.Tick(Backend.Audio);
         if (RenderEnabled && !Backend.IsHeadless) Rendering.Render(this);
+        FrameEnded?.Invoke();
     }
 
     /// <summary>Advances the given number of fixed frames.</summary>
