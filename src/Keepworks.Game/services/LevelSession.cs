@@ -1,6 +1,4 @@
 using Keepworks.Engine;
-using Keepworks.Game.Core;
-using Keepworks.Game.World;
 
 namespace Keepworks.Game.Services;
 
@@ -83,23 +81,6 @@ public static class LevelSession
         {
             _ = PlayedLevel;
             return chosen != null;
-        }
-    }
-
-    /// <summary>
-    /// The number of the campaign's last level: the highest level the scene's creator can build (the shipped level
-    /// files that loaded), 0 when there is none.
-    /// </summary>
-    public static int LastLevel
-    {
-        get
-        {
-            var levels = BoxControllers.GetController<CreatorController>()?.levelsTemplates;
-            if (levels == null || levels.Length == 0) return LevelCatalog.LastLevel;
-            var last = 0;
-            foreach (var level in levels)
-                if (level?.Template != null) last = Math.Max(last, level.Key);
-            return last;
         }
     }
 }
