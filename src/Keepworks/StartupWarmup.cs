@@ -23,7 +23,14 @@ public static class StartupWarmup
     /// </summary>
     public static void BeginBeforeOptions()
     {
-        SoundBank.Prepare();
+        // The thread pool's own start (the synthesis is the process's first pool task) and the console's writers,
+        // which the first log line needs, are made here rather than on the main thread.
+        Run("sounds and console", () =>
+        {
+            SoundBank.Prepare();
+            _ = Console.Out;
+            _ = Console.Error;
+        });
         Run("meshes, serialiser and text layout", () =>
         {
             _ = ShapeMesh.Of(ShapeKind.Box);
