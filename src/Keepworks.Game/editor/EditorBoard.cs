@@ -28,6 +28,7 @@ public sealed class EditorBoard : Component
     private GameObject overlay;
     private GameObject ghost;
     private int drawnVersion = -1;
+    private EditorSession drawnSession;
     private (int Drawing, int Picked) drawnRoads = (-1, -1);
     private (EditorTool, (int, int)?, (int, int)?, int, int) ghostKey;
     private readonly List<GameObject> labels = new();
@@ -48,7 +49,8 @@ public sealed class EditorBoard : Component
     {
         var session = EditorSession.Current;
         if (session == null) return;
-        if (session.History.Version != drawnVersion) Redraw(session);
+        // Another session (a level opened while the scene stays) starts its versions again from 0.
+        if (session != drawnSession || session.History.Version != drawnVersion) Redraw(session);
         else if (ShownRoads(session) != drawnRoads) DrawOverlay(session);
     }
 
@@ -59,6 +61,7 @@ public sealed class EditorBoard : Component
     public void Redraw(EditorSession session)
     {
         drawnVersion = session.History.Version;
+        drawnSession = session;
         var document = session.Document;
         if (levelObject.Exists()) DestroyImmediate(levelObject);
         var view = EditorLevelView.Of(document);
