@@ -45,7 +45,7 @@ public static class SettingsContent
         var p = play.Transform;
         w.pauseOnFocusButton = Switch(p, "PauseOnFocusButton", -270f, UiIcons.PauseSymbol);
         w.tipCardsButton = Switch(p, "TipCardsButton", -435f, UiIcons.Star);
-        w.keepBuildTurnButton = Switch(p, "KeepBuildTurnButton", -600f, UiIcons.Redo);
+        w.keepBuildTurnButton = Switch(p, "KeepBuildTurnButton", -600f, UiIcons.TurnSymbol);
 
         var keys = UiStyle.Fill("KeysPage", panel);
         w.keysPage = keys.GameObject;

@@ -15,7 +15,7 @@ public sealed class EditorBoard : Component
     public static readonly Color FaultColor = new(0.9f, 0.15f, 0.12f, 0.55f);
     public static readonly Color GhostTint = new(1f, 1f, 0.8f, 0.5f);
     public static readonly Color WaypointColor = new(0.95f, 0.55f, 0.1f);
-    public static readonly Color PickedRoadColor = new(1f, 0.8f, 0.3f, 0.45f);
+    public static readonly Color PickedRoadColor = new(0.3f, 0.7f, 1f, 0.5f);
 
     /// <summary>At most this many fault messages stand on the board; the faults panel lists them all.</summary>
     public const int MostLabels = 6;

@@ -246,7 +246,7 @@ public static class EditorPanels
     /// Writes a line that must stay on its one line: cut at a word with "…" when even at its smallest size it would
     /// be wider than its place (the whole of a long fault is on the board and on the faults page).
     /// </summary>
-    private static void WriteOneLine(Text text, string content)
+    public static void WriteOneLine(Text text, string content)
     {
         Write(text, content);
         if (text == null || content == null) return;
