@@ -62,6 +62,7 @@ internal sealed class UpdateList(bool late)
         // entry, so one destroyed by an earlier call in the walk is not called.
         var items = entries;
         var n = count;
+        var watch = GameEngine.Current.Probe is { WatchesComponents: true } probe ? probe : null;
         for (var i = 0; i < n; i++)
         {
             ref var e = ref items[i];
@@ -77,6 +78,7 @@ internal sealed class UpdateList(bool late)
                 try { c.Update(); }
                 catch (Exception ex) { Log.Exception(ex, "Update of " + c.Name); }
             }
+            watch?.ComponentCalled(c, late);
         }
     }
 
