@@ -83,23 +83,40 @@ public sealed class GameEngine : IDisposable
     public void Tick(float unscaledDelta)
     {
         current = this;
+        var probe = Probe;
+        probe?.FrameStarted();
         Clock.Advance(unscaledDelta);
         if (Backend is HeadlessBackend headless) headless.AdvanceTime(unscaledDelta);
         Screen.Update(Backend.Width, Backend.Height);
         Input.BeginFrame(Backend.Input, Backend.Width, Backend.Height);
+        probe?.PhaseEnded(FramePhase.Input);
         UI.ProcessPointer(Input);
+        probe?.PhaseEnded(FramePhase.Pointer);
         World.RunStarts();
+        probe?.PhaseEnded(FramePhase.Starts);
         World.RunUpdates();
+        probe?.PhaseEnded(FramePhase.Updates);
         Animators.Tick(Clock.FrameCount, Clock.DeltaTime);
+        probe?.PhaseEnded(FramePhase.Animators);
         Routines.Tick();
+        probe?.PhaseEnded(FramePhase.Routines);
         Tweens.Tick(Clock);
+        probe?.PhaseEnded(FramePhase.Tweens);
         Physics.TickTriggers();
+        probe?.PhaseEnded(FramePhase.Triggers);
         World.RunLateUpdates();
+        probe?.PhaseEnded(FramePhase.LateUpdates);
         World.FlushDestroys();
+        probe?.PhaseEnded(FramePhase.Destroys);
         Audio.Tick(Backend.Audio);
+        probe?.PhaseEnded(FramePhase.Audio);
         if (RenderEnabled && !Backend.IsHeadless) Rendering.Render(this);
+        probe?.PhaseEnded(FramePhase.Render);
         FrameEnded?.Invoke();
     }
+
+    /// <summary>Told where each frame is while it runs (see <see cref="IFrameProbe"/>); null, the default, for none.</summary>
+    public IFrameProbe Probe { get; set; }
 
     /// <summary>Advances the given number of fixed frames.</summary>
     public void Step(int frames = 1)
