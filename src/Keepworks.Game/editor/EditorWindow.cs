@@ -79,7 +79,12 @@ public sealed class EditorWindow : Window
         }
     }
 
-    public override void ChangeLanguage() => shownVersion = -1;
+    public override void ChangeLanguage()
+    {
+        shownVersion = -1;
+        // The fault marks' messages are in the language too.
+        if (EditorSession.Current is { } session) EditorBoard.Find()?.Redraw(session);
+    }
 
     /// <summary>The tool in hand, its key and what it does: the status bar's last line when there is no notice.</summary>
     public string toolLine = string.Empty;

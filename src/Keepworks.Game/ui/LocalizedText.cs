@@ -9,16 +9,26 @@ namespace Keepworks.Game.UI;
 public class LocalizedText : Component
 {
     private Func<string> compose;
+    /// <summary>The text table id of a format shown with numbers (<see cref="WriteNumbers"/>); null otherwise.</summary>
+    private string formatId;
+    private int first;
+    private int second;
 
     /// <summary>Writes the text now and keeps the recipe for later refreshes.</summary>
     public void Set(Func<string> recipe)
     {
         compose = recipe;
+        formatId = null;
         Refresh();
     }
 
     public void Refresh()
     {
+        if (formatId != null)
+        {
+            GetComponent<Text>()?.SetNumbers(UiServices.GetTextUI(formatId), first, second);
+            return;
+        }
         if (compose == null) return;
         var text = GetComponent<Text>();
         if (text != null) text.Content = compose() ?? string.Empty;
@@ -40,7 +50,27 @@ public class LocalizedText : Component
     {
         if (text == null) return;
         var localized = text.GetComponent<LocalizedText>();
-        if (localized != null) localized.compose = null;
+        if (localized != null)
+        {
+            localized.compose = null;
+            localized.formatId = null;
+        }
         text.Content = content ?? string.Empty;
+    }
+
+    /// <summary>
+    /// Shows one or two numbers in the format the text tables hold under <paramref name="textId"/> ("{0} / {1}"), and
+    /// keeps the id for a change of language. No recipe is made and the text is written out only when read, so a
+    /// counter written every frame costs nothing while its numbers stay the same or nothing draws it.
+    /// </summary>
+    public static void WriteNumbers(Text text, string textId, int first, int second = 0)
+    {
+        if (text == null) return;
+        var localized = text.GetComponent<LocalizedText>() ?? text.GameObject.AddComponent<LocalizedText>();
+        localized.compose = null;
+        localized.formatId = textId;
+        localized.first = first;
+        localized.second = second;
+        text.SetNumbers(UiServices.GetTextUI(textId), first, second);
     }
 }
