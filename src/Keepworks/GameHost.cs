@@ -58,6 +58,7 @@ public static class GameHost
         {
             var (width, height) = launch.WindowSize ?? (RaylibBackend.DefaultWidth, RaylibBackend.DefaultHeight);
             startup.Mark(StartupTimeline.WindowOpening);
+            if (!launch.Headless) StartupWarmup.BeginWhileWindowOpens();
             backend = launch.Headless ? new HeadlessBackend(width, height) : new RaylibBackend(width, height, Path.Combine(assets, "fonts", FontFileName), windowOpened: () => Ready());
             if (backend is RaylibBackend window)
             {

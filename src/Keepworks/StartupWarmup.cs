@@ -42,6 +42,14 @@ public static class StartupWarmup
     }
 
     /// <summary>
+    /// While the window opens: which lifecycle methods every component type of the engine and the game overrides (a
+    /// reflection lookup the first component of each type would otherwise make on the main thread), which also loads
+    /// those types.
+    /// </summary>
+    public static void BeginWhileWindowOpens() => Run("component types", () =>
+        World.PrepareHooks(typeof(Component).Assembly.GetTypes().Concat(typeof(GameEntry).Assembly.GetTypes())));
+
+    /// <summary>
     /// The level files, which the first frame's save read checks the last level against. Started once the log is open,
     /// so a damaged file's lines reach Player.log as they would when the game read it itself.
     /// </summary>
