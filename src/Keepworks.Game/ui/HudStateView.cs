@@ -101,8 +101,7 @@ public class HudStateView : Component
             if (i < previewCounts.Count && previewCounts[i] != null)
             {
                 previewCounts[i].GameObject.SetActive(shown);
-                LocalizedText.WritePlain(previewCounts[i], null);
-                previewCounts[i].SetNumbers(CountFormat, counts[i]);
+                LocalizedText.WritePlainNumbers(previewCounts[i], CountFormat, counts[i]);
             }
         }
     }

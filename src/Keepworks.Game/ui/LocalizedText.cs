@@ -49,13 +49,27 @@ public class LocalizedText : Component
     public static void WritePlain(Text text, string content)
     {
         if (text == null) return;
-        var localized = text.GetComponent<LocalizedText>();
-        if (localized != null)
-        {
-            localized.compose = null;
-            localized.formatId = null;
-        }
+        Forget(text);
         text.Content = content ?? string.Empty;
+    }
+
+    /// <summary>
+    /// Writes numbers in a fixed format (not from the text tables; null for the first number alone) and forgets any
+    /// recipe the label had; the text is written out only when read (see <see cref="Text.SetNumbers"/>).
+    /// </summary>
+    public static void WritePlainNumbers(Text text, string format, int first, int second = 0)
+    {
+        if (text == null) return;
+        Forget(text);
+        text.SetNumbers(format, first, second);
+    }
+
+    private static void Forget(Text text)
+    {
+        var localized = text.GetComponent<LocalizedText>();
+        if (localized == null) return;
+        localized.compose = null;
+        localized.formatId = null;
     }
 
     /// <summary>

@@ -5,6 +5,8 @@ using Keepworks.Game.Services;
 using Keepworks.Game.UI;
 using Keepworks.Testing;
 
+using Keepworks.Game.Tests.Custom;
+
 namespace Keepworks.Game.Tests.Editor;
 
 /// <summary>
@@ -12,28 +14,15 @@ namespace Keepworks.Game.Tests.Editor;
 /// tile it crosses as one undo step, two clicks lay a road that ends beside the castle, Ctrl+Z and Ctrl+Y walk the
 /// history, typed text names the level, and the board's tiles are what the layout dump lists.
 /// </summary>
-public sealed class EditorSceneTests : IDisposable
+public sealed class EditorSceneTests : LevelsFixture
 {
-    private readonly string root = Directory.CreateTempSubdirectory("kw-editor-scene").FullName;
-    private readonly ErrorLog errors = new();
     private readonly GameEngine engine;
     private readonly HeadlessInput input;
 
     public EditorSceneTests()
     {
-        engine = errors.NewEngine();
-        input = ((HeadlessBackend)engine.Backend).ScriptedInput;
-        GameEntry.Boot(engine, new GameOptions { DataDirectory = Path.Combine(root, "data"), Language = "en", Headless = true, Edit = true });
-        for (var i = 0; i < 600 && !(UIManager.Instance?.FindWindow<EditorWindow>()?.IsVisible ?? false); i++) engine.Step();
-        // The loading screen lets the pointer through once it is gone.
-        engine.Step(120);
-    }
-
-    public void Dispose()
-    {
-        EditorSession.Close();
-        errors.Dispose();
-        HeadlessGame.TryDelete(root);
+        engine = BootEditor();
+        input = Input;
     }
 
     private static EditorSession Session => EditorSession.Current;
