@@ -42,12 +42,13 @@ public static class StartupWarmup
     }
 
     /// <summary>
-    /// While the window opens: which lifecycle methods every component type of the engine and the game overrides (a
-    /// reflection lookup the first component of each type would otherwise make on the main thread), which also loads
-    /// those types.
+    /// While the window opens: which lifecycle methods every public component type of the engine and the game overrides
+    /// (a reflection lookup the first component of each type would otherwise make on the main thread), which also loads
+    /// those types. Public types only: every type of both assemblies, closures and iterators among them, is 762 types to
+    /// load against 448.
     /// </summary>
     public static void BeginWhileWindowOpens() => Run("component types", () =>
-        World.PrepareHooks(typeof(Component).Assembly.GetTypes().Concat(typeof(GameEntry).Assembly.GetTypes())));
+        World.PrepareHooks(typeof(Component).Assembly.GetExportedTypes().Concat(typeof(GameEntry).Assembly.GetExportedTypes())));
 
     /// <summary>
     /// The level files, which the first frame's save read checks the last level against. Started once the log is open,
