@@ -27,7 +27,7 @@ public static class WindowScenario
         Tuning.Reload();
         Templates.ReloadLevels();
         var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
-        var backend = new RecordingBackend(new RaylibBackend(int.Parse(Environment.GetEnvironmentVariable("DBG_W") ?? "540"), int.Parse(Environment.GetEnvironmentVariable("DBG_H") ?? "960"), fontPath: fonts, sound: false));
+        var backend = new RecordingBackend(new RaylibBackend(fontPath: fonts, sound: false));
         using var engine = new GameEngine(backend);
         Raylib_cs.Raylib.SetTargetFPS(0);
         using var scene = new StressScene(engine, new StressLevel(1));
