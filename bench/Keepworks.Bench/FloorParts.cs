@@ -20,9 +20,10 @@ public static class FloorParts
                      ("clearOnly", FramePart.Backdrop | FramePart.Scene | FramePart.Interface),
                  })
         {
-            var (fps, cpu) = WindowCampaignScenario.ReplayCost(recorder, leaveOut);
+            var (fps, cpu, caller) = WindowCampaignScenario.ReplayCost(recorder, leaveOut);
             parts[name] = fps;
             parts[name + "CpuMs"] = cpu;
+            parts[name + "CallerCpuMs"] = caller;
         }
         parts["corners"] = recorder.Corners;
         parts["mergedCorners"] = recorder.MergedCorners;
@@ -37,7 +38,8 @@ public static class FloorParts
         $"without text {parts["withoutText"]!.GetValue<double>():0.0}, without pictures {parts["withoutPictures"]!.GetValue<double>():0.0}, " +
         $"clear only {parts["clearOnly"]!.GetValue<double>():0.0}; processor time per frame {parts["wholeCpuMs"]!.GetValue<double>():0.0} ms " +
         $"(without the 3D pass {parts["withoutSceneCpuMs"]!.GetValue<double>():0.0}, without the interface {parts["withoutInterfaceCpuMs"]!.GetValue<double>():0.0}, " +
-        $"without text {parts["withoutTextCpuMs"]!.GetValue<double>():0.0}, without pictures {parts["withoutPicturesCpuMs"]!.GetValue<double>():0.0}, clear only {parts["clearOnlyCpuMs"]!.GetValue<double>():0.0}); " +
+        $"without text {parts["withoutTextCpuMs"]!.GetValue<double>():0.0}, without pictures {parts["withoutPicturesCpuMs"]!.GetValue<double>():0.0}, clear only {parts["clearOnlyCpuMs"]!.GetValue<double>():0.0}), " +
+        $"of which the thread calling GL {parts["wholeCallerCpuMs"]?.GetValue<double>() ?? double.NaN:0.0} ms (without the 3D pass {parts["withoutSceneCallerCpuMs"]?.GetValue<double>() ?? double.NaN:0.0}); " +
         $"{parts["corners"]!.GetValue<long>():N0} mesh corners sent ({parts["mergedCorners"]?.GetValue<long>() ?? 0:N0} of the merged scenery, " +
         $"{parts["shapeCorners"]?.GetValue<long>() ?? 0:N0} of the shapes drawn one by one), {parts["triangles"]?.GetValue<long>() ?? 0:N0} triangles";
 }

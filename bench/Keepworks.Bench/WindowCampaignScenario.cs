@@ -99,20 +99,24 @@ public static class WindowCampaignScenario
     public static double ReplayFps(FrameRecorder recorder, FramePart leaveOut = FramePart.Frame) => ReplayCost(recorder, leaveOut).Fps;
 
     /// <summary>
-    /// Frames per second of the kept frame replayed (less the parts named), and the processor time the whole process
-    /// spent per frame meanwhile (every thread of the software GL counted): on a busy machine the second moves far
-    /// less than the first.
+    /// Frames per second of the kept frame replayed (less the parts named), the processor time the whole process
+    /// spent per frame meanwhile (every thread of the software GL counted), and that of the thread calling GL alone
+    /// (which transforms and sets up every corner and triangle): on a busy machine the last two move far less than
+    /// the first, and the last beside the frame's time tells whether the frame waits on that thread or on the
+    /// rasteriser's.
     /// </summary>
-    public static (double Fps, double CpuMs) ReplayCost(FrameRecorder recorder, FramePart leaveOut = FramePart.Frame)
+    public static (double Fps, double CpuMs, double CallerCpuMs) ReplayCost(FrameRecorder recorder, FramePart leaveOut = FramePart.Frame)
     {
         recorder.Replay(leaveOut);
         using var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
+        var caller = ThreadCpuClock.NowMs();
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < FloorFrames; i++) recorder.Replay(leaveOut);
         var seconds = (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
+        var callerMs = (ThreadCpuClock.NowMs() - caller) / FloorFrames;
         process.Refresh();
-        return (FloorFrames / seconds, (process.TotalProcessorTime - cpu).TotalMilliseconds / FloorFrames);
+        return (FloorFrames / seconds, (process.TotalProcessorTime - cpu).TotalMilliseconds / FloorFrames, callerMs);
     }
 
     private static JsonObject LevelFigures(int id, List<double> ms, double floorFps, int drawn)
