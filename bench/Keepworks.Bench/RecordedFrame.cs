@@ -1,0 +1,19 @@
+using Keepworks.Engine;
+
+namespace Keepworks.Bench;
+
+/// <summary>
+/// The draw calls of one frame as <see cref="FrameRecorder"/> kept them, each with the part of the frame it belongs to,
+/// and what the frame sent: mesh corners, and the interface's plates, pictures and texts.
+/// </summary>
+public sealed class RecordedFrame
+{
+    internal List<(FramePart Part, Action<IRenderer> Call)> Calls { get; } = new();
+
+    /// <summary>Corners of the unit meshes the kept 3D pass sends (each shape's mesh counted whole).</summary>
+    public long Corners { get; internal set; }
+
+    public int Plates { get; internal set; }
+    public int Pictures { get; internal set; }
+    public int Texts { get; internal set; }
+}
