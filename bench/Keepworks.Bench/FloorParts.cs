@@ -25,6 +25,9 @@ public static class FloorParts
             parts[name + "CpuMs"] = cpu;
         }
         parts["corners"] = recorder.Corners;
+        parts["mergedCorners"] = recorder.MergedCorners;
+        parts["shapeCorners"] = recorder.ShapeCorners;
+        parts["triangles"] = recorder.Triangles;
         return parts;
     }
 
@@ -35,5 +38,6 @@ public static class FloorParts
         $"clear only {parts["clearOnly"]!.GetValue<double>():0.0}; processor time per frame {parts["wholeCpuMs"]!.GetValue<double>():0.0} ms " +
         $"(without the 3D pass {parts["withoutSceneCpuMs"]!.GetValue<double>():0.0}, without the interface {parts["withoutInterfaceCpuMs"]!.GetValue<double>():0.0}, " +
         $"without text {parts["withoutTextCpuMs"]!.GetValue<double>():0.0}, without pictures {parts["withoutPicturesCpuMs"]!.GetValue<double>():0.0}, clear only {parts["clearOnlyCpuMs"]!.GetValue<double>():0.0}); " +
-        $"{parts["corners"]!.GetValue<long>():N0} mesh corners sent";
+        $"{parts["corners"]!.GetValue<long>():N0} mesh corners sent ({parts["mergedCorners"]?.GetValue<long>() ?? 0:N0} of the merged scenery, " +
+        $"{parts["shapeCorners"]?.GetValue<long>() ?? 0:N0} of the shapes drawn one by one), {parts["triangles"]?.GetValue<long>() ?? 0:N0} triangles";
 }

@@ -13,18 +13,34 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
 {
     private readonly List<(FramePart Part, Action<IRenderer> Call)> calls = new();
     private FramePart part = FramePart.Frame;
+    // Counts what the window's renderer sends for the opaque shapes: their front faces, gathered as it gathers them.
+    private readonly ShapeBatch opaque = new();
 
     public bool Recording { get; set; }
 
     public int Calls => calls.Count;
 
-    /// <summary>Corners of the unit meshes the kept 3D pass sends (each shape's mesh counted whole).</summary>
-    public long Corners { get; private set; }
+    /// <summary>
+    /// Corners the kept 3D pass sends: the merged meshes whole, the front faces of the opaque shapes (as the window's
+    /// renderer batches them), each translucent shape's mesh whole.
+    /// </summary>
+    public long Corners => MergedCorners + ShapeCorners;
+
+    /// <summary>Of <see cref="Corners"/>, those of the merged meshes (the scenery).</summary>
+    public long MergedCorners { get; private set; }
+
+    /// <summary>Of <see cref="Corners"/>, those of the shapes drawn one by one (moving ones, translucent ones).</summary>
+    public long ShapeCorners { get; private set; }
+
+    /// <summary>Triangles the kept 3D pass sends, counted as <see cref="Corners"/> are.</summary>
+    public long Triangles { get; private set; }
 
     public void Clear()
     {
         calls.Clear();
-        Corners = 0;
+        MergedCorners = 0;
+        ShapeCorners = 0;
+        Triangles = 0;
     }
 
     /// <summary>Draws the kept calls into the real renderer, as one frame, leaving out the parts named.</summary>
@@ -52,19 +68,30 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
         var v = view;
         var p = projection;
         part = FramePart.Scene;
+        Matrix4x4.Invert(view, out var eye);
+        opaque.Begin(eye.Translation);
         Keep(r => r.Begin3D(in v, in p));
     }
 
     public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color, ShapeDetail detail = ShapeDetail.Full)
     {
         var w = world;
-        if (Recording) Corners += ShapeMesh.Of(kind, detail).Positions.Length;
+        if (Recording && color.A >= 1f) opaque.Add(kind, in w, color, detail);
+        else if (Recording)
+        {
+            ShapeCorners += ShapeMesh.Of(kind, detail).Positions.Length;
+            Triangles += ShapeMesh.Of(kind, detail).TriangleCount;
+        }
         Keep(r => r.DrawShape(kind, in w, color, detail));
     }
 
     public void DrawMergedMesh(MergedMesh mesh)
     {
-        if (Recording) Corners += mesh.VertexCount;
+        if (Recording)
+        {
+            MergedCorners += mesh.VertexCount;
+            Triangles += mesh.TriangleCount;
+        }
         Keep(r => r.DrawMergedMesh(mesh));
     }
 
@@ -78,6 +105,11 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
 
     public void End3D()
     {
+        if (Recording)
+        {
+            ShapeCorners += opaque.VertexCount;
+            Triangles += opaque.TriangleCount;
+        }
         Keep(r => r.End3D());
         part = FramePart.Interface;
     }
