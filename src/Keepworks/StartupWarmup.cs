@@ -7,8 +7,8 @@ using Keepworks.Game.World;
 namespace Keepworks;
 
 /// <summary>
-/// Work the first frames would otherwise wait for, done on worker threads while the main thread parses the command
-/// line and opens the window (which takes it a few hundred milliseconds) and while the loading screen's slider rises.
+/// Work the first frames would otherwise wait for, done on worker threads while the main thread opens the window
+/// (which takes it a few hundred milliseconds) and while the loading screen's slider rises.
 /// Everything here fills a cache the game reads through a lock, so the main thread either finds it ready or waits for
 /// the worker instead of doing it twice. On a busy machine the workers share the processor with the main thread, so
 /// each starts only as early as what it makes is needed.
@@ -16,14 +16,21 @@ namespace Keepworks;
 public static class StartupWarmup
 {
     /// <summary>
-    /// What the first frame needs and that needs neither the options nor the log: the sounds (on a worker of their own),
+    /// Started once the command line is read, with what the first frame needs that needs no log: the sounds (on a worker of their own),
     /// the unit shapes' meshes the renderer uploads once the window is open, the JSON serialiser's converters for the
     /// save record, the preferences and the analytics lines (a cold first use costs it about a tenth of a second) and the
     /// text layout of the loading screen's first draw.
     /// </summary>
-    public static void BeginBeforeOptions()
+    public static void BeginAtStart()
     {
-        SoundBank.Prepare();
+        // The thread pool's own start (the synthesis is the process's first pool task) and the console's writers,
+        // which the first log line needs, are made here rather than on the main thread.
+        Run("sounds and console", () =>
+        {
+            SoundBank.Prepare();
+            _ = Console.Out;
+            _ = Console.Error;
+        });
         Run("meshes, serialiser and text layout", () =>
         {
             _ = ShapeMesh.Of(ShapeKind.Box);
@@ -35,13 +42,22 @@ public static class StartupWarmup
     }
 
     /// <summary>
+    /// While the window opens: which lifecycle methods every public component type of the engine and the game overrides
+    /// (a reflection lookup the first component of each type would otherwise make on the main thread), which also loads
+    /// those types. Public types only: every type of both assemblies, closures and iterators among them, is 762 types to
+    /// load against 448.
+    /// </summary>
+    public static void BeginWhileWindowOpens() => Run("component types", () =>
+        World.PrepareHooks(typeof(Component).Assembly.GetExportedTypes().Concat(typeof(GameEntry).Assembly.GetExportedTypes())));
+
+    /// <summary>
     /// The level files, which the first frame's save read checks the last level against. Started once the log is open,
     /// so a damaged file's lines reach Player.log as they would when the game read it itself.
     /// </summary>
     public static void BeginAssets() => Run("levels", () => _ = LevelCatalog.Levels);
 
     /// <summary>
-    /// What the game scene's build and its controllers need: the icons' pixels, the tuning and the templates. Started
+    /// What the game scene's build and its controllers need: the icons' and arrows' pixels, the tuning and the templates. Started
     /// once the first frame is drawn, so that on a busy machine this work does not take the processor from the way to
     /// that frame; it runs while the loading screen's slider rises.
     /// </summary>
@@ -50,6 +66,8 @@ public static class StartupWarmup
         Templates.EnsureRegistered();
         _ = Templates.Levels;
         UiIcons.PaintAll();
+        _ = BuildingLooksArrows.ArrowSprites();
+        _ = BuildingLooksArrows.PointerSprite();
     });
 
     // A thread of its own rather than the thread pool, whose first use costs the main thread its start.

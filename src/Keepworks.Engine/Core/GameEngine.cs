@@ -2,7 +2,7 @@ namespace Keepworks.Engine;
 
 /// <summary>
 /// The engine: one <see cref="Tick"/> per frame runs
-/// input → UI pointer events → Start → Update → animators → routines → tweens → triggers → LateUpdate → destroys → audio → render.
+/// input → UI pointer events → Start → Update → animators → routines → tweens → triggers → LateUpdate → destroys → audio → render → frame ended.
 /// Headless runs use <see cref="FixedStep"/> so N frames are exactly reproducible.
 /// </summary>
 public sealed class GameEngine : IDisposable
@@ -71,6 +71,12 @@ public sealed class GameEngine : IDisposable
         throw new UnhandledErrorException(where, exception);
     }
 
+    /// <summary>
+    /// Raised once at the very end of each frame, after it was drawn (or would have been, headless): what a listener
+    /// reads then is what the frame showed, and what the next frame's input meets.
+    /// </summary>
+    public event Action FrameEnded;
+
     /// <summary>When false, Tick skips drawing (headless runs and tests).</summary>
     public bool RenderEnabled { get; set; } = true;
 
@@ -106,6 +112,7 @@ public sealed class GameEngine : IDisposable
         probe?.PhaseEnded(FramePhase.Audio);
         if (RenderEnabled && !Backend.IsHeadless) Rendering.Render(this);
         probe?.PhaseEnded(FramePhase.Render);
+        FrameEnded?.Invoke();
     }
 
     /// <summary>Told where each frame is while it runs (see <see cref="IFrameProbe"/>); null, the default, for none.</summary>

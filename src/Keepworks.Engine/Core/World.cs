@@ -14,8 +14,8 @@ public sealed class World
 
     private readonly List<GameObject> roots = new();
     private readonly List<Component> startQueue = new();
-    private readonly List<Component> updaters = new();
-    private readonly List<Component> lateUpdaters = new();
+    private readonly UpdateList updaters = new(late: false);
+    private readonly UpdateList lateUpdaters = new(late: true);
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<Component> awakeQueue = new();
     private int deferAwakeDepth;
@@ -28,7 +28,18 @@ public sealed class World
     private readonly List<Transform> wakeWalk = new();
     private long queueOrder;
 
-    public IReadOnlyList<GameObject> Roots => roots;
+    // A root that leaves (destroyed or given a parent) empties its slot at once; the gaps are closed up, keeping the
+    // order, once they are a quarter of the list, so a destroy never searches or shifts the list.
+    private int rootHoles;
+
+    public IReadOnlyList<GameObject> Roots
+    {
+        get
+        {
+            CompactRoots();
+            return roots;
+        }
+    }
 
     /// <summary>Number of live objects in the world, hidden ones included.</summary>
     public int ObjectCount { get; private set; }
@@ -43,16 +54,33 @@ public sealed class World
     private void AddRoot(GameObject go)
     {
         go.IsRoot = true;
+        go.RootSlot = roots.Count;
         roots.Add(go);
     }
 
-    /// <summary>Roots leave the list from its end first: the one leaving is most often the newest (a copy being parented).</summary>
     private void RemoveRoot(GameObject go)
     {
         if (!go.IsRoot) return;
         go.IsRoot = false;
-        var index = roots.LastIndexOf(go);
-        if (index >= 0) roots.RemoveAt(index);
+        roots[go.RootSlot] = null;
+        go.RootSlot = -1;
+        rootHoles++;
+        if (rootHoles > 32 && rootHoles * 4 > roots.Count) CompactRoots();
+    }
+
+    private void CompactRoots()
+    {
+        if (rootHoles == 0) return;
+        var write = 0;
+        for (var read = 0; read < roots.Count; read++)
+        {
+            var go = roots[read];
+            if (go == null) continue;
+            go.RootSlot = write;
+            roots[write++] = go;
+        }
+        roots.RemoveRange(write, roots.Count - write);
+        rootHoles = 0;
     }
 
     /// <summary>
@@ -188,51 +216,19 @@ public sealed class World
         startQueue.RemoveRange(0, count);
     }
 
-    internal void RunUpdates() => Run(updaters, late: false);
+    internal void RunUpdates() => updaters.Run(GameEngine.Current.Clock.FrameCount);
 
-    internal void RunLateUpdates() => Run(lateUpdaters, late: true);
+    internal void RunLateUpdates() => lateUpdaters.Run(GameEngine.Current.Clock.FrameCount);
 
-    /// <summary>
-    /// Calls Update (or LateUpdate) of each started component in start order, skipping disabled ones, inactive ones
-    /// and those a pool handed out this frame. Destroyed components are dropped from the list in the same pass, so a
-    /// frame in which objects die costs no second walk; nothing else changes these lists while they are walked.
-    /// </summary>
-    private static void Run(List<Component> list, bool late)
+    /// <summary>Components called in the update phase and in the late-update phase.</summary>
+    public int UpdaterCount => updaters.Count;
+    public int LateUpdaterCount => lateUpdaters.Count;
+
+    /// <summary>A component's enabled flag, activity or taken frame changed: its update entries follow.</summary>
+    internal void NoteRunState(Component c)
     {
-        var items = CollectionsMarshal.AsSpan(list);
-        var count = items.Length;
-        var engine = GameEngine.Current;
-        var frame = engine.Clock.FrameCount;
-        var watch = engine.Probe is { WatchesComponents: true } probe ? probe : null;
-        var write = 0;
-        var read = 0;
-        try
-        {
-            for (; read < count; read++)
-            {
-                var c = items[read];
-                if (c.IsDestroyed) continue;
-                items[write++] = c;
-                if (!c.Enabled || !c.InActiveHierarchy || c.TakenFrame == frame) continue;
-                if (late)
-                {
-                    try { c.LateUpdate(); }
-                    catch (Exception e) { Log.Exception(e, "LateUpdate of " + c.Name); }
-                }
-                else
-                {
-                    try { c.Update(); }
-                    catch (Exception e) { Log.Exception(e, "Update of " + c.Name); }
-                }
-                watch?.ComponentCalled(c, late);
-            }
-        }
-        finally
-        {
-            // Left early by an error the policy throws: the one that threw is already kept, the rest follow it.
-            var kept = read < count ? read + 1 : count;
-            if (write < kept) list.RemoveRange(write, kept - write);
-        }
+        if (c.UpdateSlot >= 0) updaters.Refresh(c, c.UpdateSlot);
+        if (c.LateUpdateSlot >= 0) lateUpdaters.Refresh(c, c.LateUpdateSlot);
     }
 
     internal void ScheduleDestroy(EngineObject target)
@@ -312,6 +308,8 @@ public sealed class World
         c.IsDestroyed = true;
         c.IsDestroyPending = true;
         Unpark(c, requeue: false);
+        if (c.UpdateSlot >= 0) updaters.Remove(c, c.UpdateSlot);
+        if (c.LateUpdateSlot >= 0) lateUpdaters.Remove(c, c.LateUpdateSlot);
         if (!c.Awoken) return;
         try { c.OnDestroy(); }
         catch (Exception e) { Log.Exception(e, "OnDestroy of " + c.Name); }
@@ -321,20 +319,21 @@ public sealed class World
     internal void DestroySceneObjects()
     {
         foreach (var go in roots.ToArray())
-            if (!go.SurvivesSceneLoad && !go.IsHidden) DestroyNow(go);
+            if (go != null && !go.SurvivesSceneLoad && !go.IsHidden) DestroyNow(go);
         FlushDestroys();
     }
 
     internal void DestroyAll()
     {
-        foreach (var go in roots.ToArray()) DestroyNow(go);
+        foreach (var go in roots.ToArray())
+            if (go != null) DestroyNow(go);
         FlushDestroys();
     }
 
     internal GameObject FindRoot(string name)
     {
         foreach (var go in roots)
-            if (!go.IsDestroyed && !go.IsHidden && go.Name == name) return go;
+            if (go != null && !go.IsDestroyed && !go.IsHidden && go.Name == name) return go;
         return null;
     }
 
@@ -343,8 +342,20 @@ public sealed class World
     {
         var list = new List<T>();
         foreach (var go in roots)
-            if (!go.IsDestroyed) go.GetComponentsInChildren(list, includeInactive);
+            if (go != null && !go.IsDestroyed) go.GetComponentsInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>
+    /// Looks up, ahead of their first components, which of Start, Update and LateUpdate the concrete component types
+    /// among <paramref name="types"/> override (a start-up warm-up does it on a worker while the window opens; the
+    /// answers are kept under a lock, so any thread may ask).
+    /// </summary>
+    public static void PrepareHooks(IEnumerable<Type> types)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        foreach (var type in types)
+            if (type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && type.IsSubclassOf(typeof(Component))) HooksOf(type);
     }
 
     private static LifecycleFlags HooksOf(Type type)

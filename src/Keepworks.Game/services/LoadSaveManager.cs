@@ -147,7 +147,6 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
     {
         TryDelete(LogsPath);
         PlayerPrefs.DeleteKey(TutorialCompleteKey);
-        PlayerPrefs.Save();
         IsHaveSave = false;
         var manager = Instance;
         if (manager != null) manager.saveData = new SaveData();
@@ -171,12 +170,17 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
         }
     }
 
-    /// <summary>Deletes the save, the log file and every preference; then quits or starts over on a new record.</summary>
+    /// <summary>
+    /// Deletes the save, the log file, the campaign's progress (stars and times) and every preference, and forgets the
+    /// level picked in this run; then quits or starts over on a new record, as a player who never played.
+    /// </summary>
     public static void DeleteAllSave(bool closeGame)
     {
         TryDelete(SavePath);
         TryDelete(LogsPath);
+        TryDelete(ProgressStore.FilePath);
         PlayerPrefs.DeleteAll();
+        LevelSession.Forget();
         if (closeGame)
         {
             GameEntry.RequestQuit();
@@ -193,7 +197,6 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
     public static void SaveLanguageChoice(TypeLanguage language)
     {
         PlayerPrefs.SetInt(LanguageChoiceKey, (int)language);
-        PlayerPrefs.Save();
     }
 
     /// <summary>The language the player chose in an earlier run, or null when none was chosen (or the value is unknown).</summary>
@@ -207,7 +210,6 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
     public static void SaveTutorialIsComplete()
     {
         PlayerPrefs.SetInt(TutorialCompleteKey, 1);
-        PlayerPrefs.Save();
     }
 
     // The constants begin with a slash; joining keeps them inside the data directory.

@@ -60,7 +60,11 @@ public sealed class TextFitTests
         UIManager.HideWindow<InventoryWindow>();
 
         UIManager.ShowWindow<SettingsWindow>(true);
-        Check("settings");
+        foreach (var page in new[] { SettingsWindow.GeneralPage, SettingsWindow.PlayPage, SettingsWindow.KeysPage })
+        {
+            scene.Window<SettingsWindow>().ShowPage(page);
+            Check("settings page " + page);
+        }
         UIManager.HideWindow<SettingsWindow>();
 
         UIManager.ShowWindow<ConfirmRestartLevelWindow>(true);
@@ -86,7 +90,7 @@ public sealed class TextFitTests
     }
 
     /// <summary>Greedy word wrap with the renderer's measure: every word fits the width and the lines fit the height.</summary>
-    private static bool Fits(Text text, IRenderer measurer, float width, float height, float font)
+    internal static bool Fits(Text text, IRenderer measurer, float width, float height, float font)
     {
         var lines = 0;
         foreach (var paragraph in RichText.Strip(text.Content).Split('\n'))
