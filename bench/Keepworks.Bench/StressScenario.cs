@@ -157,6 +157,18 @@ public static class StressScenario
         using var scene = new StressScene(engine, new StressLevel(size));
         if (!scene.Build(() => { engine.Tick(GameEngine.FixedStep); return true; })) throw new InvalidOperationException("the stress level did not start");
         var settled = WarmUp(scene, warmup);
+        var probe = new PhaseProbe(frames, components);
+        engine.Probe = probe;
+        // Three frames more of the warm-up recorded and forgotten, so the probe's own code is compiled before the first measured frame.
+        probe.Start();
+        for (var i = 0; i < 3; i++)
+        {
+            scene.TopUp();
+            engine.Tick(GameEngine.FixedStep);
+        }
+        probe.Start();
+        // And the clock read inside the measured frames, whose first call makes its native call's stub.
+        ThreadCpuClock.NowMs();
         var built = StressScene.Built();
         var stats = new FrameStats(frames);
         double enemies = 0, bullets = 0, moving = 0, waiting = 0;
@@ -165,9 +177,7 @@ public static class StressScenario
         var poolsAtStart = scene.PoolsMade();
         var toMs = 1000.0 / Stopwatch.Frequency;
         var cpu = new double[frames];
-        var probe = new PhaseProbe(frames, components);
-        engine.Probe = probe;
-        probe.Start();
+        Array.Fill(cpu, -1);
         for (var i = 0; i < frames; i++)
         {
             scene.TopUp();

@@ -138,7 +138,12 @@ public sealed class StressScene : IDisposable
         return (moving, waiting);
     }
 
-    public int Bullets() => Engine.World.FindAll<BulletTower>().Count;
+    /// <summary>Bullets in flight: those the creator's pool has out. (A walk over every object here, every 30 frames, made the frame after it the slowest of the run.)</summary>
+    public int Bullets()
+    {
+        var (made, free) = creator.BulletPool;
+        return made - free;
+    }
 
     /// <summary>Objects the creator's pools have made so far: bullets, enemies and items (a pool grows only at a new peak).</summary>
     public (int Bullets, int Enemies, int Items) PoolsMade()
