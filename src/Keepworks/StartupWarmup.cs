@@ -7,8 +7,8 @@ using Keepworks.Game.World;
 namespace Keepworks;
 
 /// <summary>
-/// Work the first frames would otherwise wait for, done on worker threads while the main thread parses the command
-/// line and opens the window (which takes it a few hundred milliseconds) and while the loading screen's slider rises.
+/// Work the first frames would otherwise wait for, done on worker threads while the main thread opens the window
+/// (which takes it a few hundred milliseconds) and while the loading screen's slider rises.
 /// Everything here fills a cache the game reads through a lock, so the main thread either finds it ready or waits for
 /// the worker instead of doing it twice. On a busy machine the workers share the processor with the main thread, so
 /// each starts only as early as what it makes is needed.
@@ -16,12 +16,12 @@ namespace Keepworks;
 public static class StartupWarmup
 {
     /// <summary>
-    /// What the first frame needs and that needs neither the options nor the log: the sounds (on a worker of their own),
+    /// Started once the command line is read, with what the first frame needs that needs no log: the sounds (on a worker of their own),
     /// the unit shapes' meshes the renderer uploads once the window is open, the JSON serialiser's converters for the
     /// save record, the preferences and the analytics lines (a cold first use costs it about a tenth of a second) and the
     /// text layout of the loading screen's first draw.
     /// </summary>
-    public static void BeginBeforeOptions()
+    public static void BeginAtStart()
     {
         // The thread pool's own start (the synthesis is the process's first pool task) and the console's writers,
         // which the first log line needs, are made here rather than on the main thread.
@@ -40,6 +40,15 @@ public static class StartupWarmup
             JsonSerializer.Serialize(new Dictionary<string, object> { ["time"] = string.Empty, ["event"] = string.Empty });
         });
     }
+
+    /// <summary>
+    /// While the window opens: which lifecycle methods every public component type of the engine and the game overrides
+    /// (a reflection lookup the first component of each type would otherwise make on the main thread), which also loads
+    /// those types. Public types only: every type of both assemblies, closures and iterators among them, is 762 types to
+    /// load against 448.
+    /// </summary>
+    public static void BeginWhileWindowOpens() => Run("component types", () =>
+        World.PrepareHooks(typeof(Component).Assembly.GetExportedTypes().Concat(typeof(GameEntry).Assembly.GetExportedTypes())));
 
     /// <summary>
     /// The level files, which the first frame's save read checks the last level against. Started once the log is open,
