@@ -253,6 +253,11 @@ public static class GameHost
         {
             startup.Mark(StartupTimeline.FirstFrame);
             Log.Info($"First frame drawn {SinceProcessStart():0} ms after the process started");
+            var mainCpu = ThreadCpuClock.NowMs();
+            // Processor time, which a busy machine does not stretch as it does the wall clock: the main thread's own,
+            // and every thread's (the warm-ups, the software GL's), up to that frame.
+            startup.Note("mainCpuAtFirstFrame", mainCpu);
+            using (var process = System.Diagnostics.Process.GetCurrentProcess()) startup.Note("processCpuAtFirstFrame", process.TotalProcessorTime.TotalMilliseconds);
             StartupWarmup.BeginAfterFirstFrame();
         }
         var interactive = startup.Has(StartupTimeline.PointerLetThrough);
