@@ -271,11 +271,17 @@ public static class GameHost
         return true;
     }
 
-    private static double SinceProcessStart()
+    /// <summary>
+    /// When the process started, read once (the start-up warm-up reads it first, so the first frame's log line does not
+    /// wait for the process library to load).
+    /// </summary>
+    internal static readonly Lazy<DateTime> ProcessStarted = new(() =>
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
-        return (DateTime.Now - process.StartTime).TotalMilliseconds;
-    }
+        return process.StartTime;
+    });
+
+    private static double SinceProcessStart() => (DateTime.Now - ProcessStarted.Value).TotalMilliseconds;
 
     /// <summary>
     /// False when the path is no regular file or new path, or a window run could not save the picture; a headless run

@@ -24,7 +24,7 @@ public static class StartupWarmup
     public static void BeginAtStart() => Run("sounds and console", () =>
     {
         // The thread pool's own start (the synthesis is the process's first pool task) is made here, and so are the
-        // console's writers, which the first log line needs. The second worker is started from this one, so the main
+        // console's writers, which the first log line needs, and the process's start time the first frame's line tells. The second worker is started from this one, so the main
         // thread waits for one thread's start only (on a busy machine each start waits for the thread to be scheduled).
         SoundBank.Prepare();
         Run("meshes, serialiser and text layout", () =>
@@ -37,6 +37,7 @@ public static class StartupWarmup
         });
         _ = Console.Out;
         _ = Console.Error;
+        _ = GameHost.ProcessStarted.Value;
     });
 
     /// <summary>
