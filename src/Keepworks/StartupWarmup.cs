@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Keepworks.Engine;
+using Keepworks.Engine.RaylibBackend;
 using Keepworks.Game.Content;
 using Keepworks.Game.Services;
 using Keepworks.Game.World;
@@ -47,7 +49,11 @@ public static class StartupWarmup
     /// load against 448.
     /// </summary>
     public static void BeginWhileWindowOpens() => Run("component types", () =>
-        World.PrepareHooks(typeof(Component).Assembly.GetExportedTypes().Concat(typeof(GameEntry).Assembly.GetExportedTypes())));
+    {
+        // The window's key table (built from the key names, no window needed), which the backend makes right after the renderer.
+        RuntimeHelpers.RunClassConstructor(typeof(RaylibInput).TypeHandle);
+        World.PrepareHooks(typeof(Component).Assembly.GetExportedTypes().Concat(typeof(GameEntry).Assembly.GetExportedTypes()));
+    });
 
     /// <summary>
     /// The level files, which the first frame's save read checks the last level against. Started once the log is open,
