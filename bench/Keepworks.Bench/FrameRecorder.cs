@@ -15,13 +15,27 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
 {
     private RecordedFrame frame = new();
     private FramePart part = FramePart.Frame;
+    // Counts what the window's renderer sends for the opaque shapes: their front faces, gathered as it gathers them.
+    private readonly ShapeBatch opaque = new();
 
     public bool Recording { get; set; }
 
     public int Calls => frame.Calls.Count;
 
-    /// <summary>Corners of the unit meshes the kept 3D pass sends (each shape's mesh counted whole).</summary>
+    /// <summary>
+    /// Corners the kept 3D pass sends: the merged meshes whole, the front faces of the opaque shapes (as the window's
+    /// renderer batches them), each translucent shape's mesh whole.
+    /// </summary>
     public long Corners => frame.Corners;
+
+    /// <summary>Of <see cref="Corners"/>, those of the merged meshes (the scenery).</summary>
+    public long MergedCorners => frame.MergedCorners;
+
+    /// <summary>Of <see cref="Corners"/>, those of the shapes drawn one by one (moving ones, translucent ones).</summary>
+    public long ShapeCorners => frame.ShapeCorners;
+
+    /// <summary>Triangles the kept 3D pass sends, counted as <see cref="Corners"/> are.</summary>
+    public long Triangles => frame.Triangles;
 
     /// <summary>
     /// Whether the real renderer draws the interface from its one shared texture (true) or, as before it had one, from a
@@ -49,6 +63,16 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
     /// <summary>Draws the kept calls into the real renderer, as one frame, leaving out the parts named.</summary>
     public void Replay(FramePart leaveOut = FramePart.Frame) => Replay(frame, leaveOut);
 
+    /// <summary>Draws a frame taken earlier whole and calls <paramref name="beforeEnd"/> just before the frame ends (to save its picture).</summary>
+    public void Replay(RecordedFrame kept, Action beforeEnd)
+    {
+        for (var i = 0; i < kept.Calls.Count; i++)
+        {
+            if (i == kept.Calls.Count - 1) beforeEnd();
+            kept.Calls[i].Call(inner);
+        }
+    }
+
     /// <summary>Draws a frame taken earlier into the real renderer, leaving out the parts named.</summary>
     public void Replay(RecordedFrame kept, FramePart leaveOut = FramePart.Frame)
     {
@@ -74,19 +98,30 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
         var v = view;
         var p = projection;
         part = FramePart.Scene;
+        Matrix4x4.Invert(view, out var eye);
+        opaque.Begin(eye.Translation);
         Keep(r => r.Begin3D(in v, in p));
     }
 
     public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color, ShapeDetail detail = ShapeDetail.Full)
     {
         var w = world;
-        if (Recording) frame.Corners += ShapeMesh.Of(kind, detail).Positions.Length;
+        if (Recording && color.A >= 1f) opaque.Add(kind, in w, color, detail);
+        else if (Recording)
+        {
+            frame.ShapeCorners += ShapeMesh.Of(kind, detail).Positions.Length;
+            frame.Triangles += ShapeMesh.Of(kind, detail).TriangleCount;
+        }
         Keep(r => r.DrawShape(kind, in w, color, detail));
     }
 
     public void DrawMergedMesh(MergedMesh mesh)
     {
-        if (Recording) frame.Corners += mesh.VertexCount;
+        if (Recording)
+        {
+            frame.MergedCorners += mesh.VertexCount;
+            frame.Triangles += mesh.TriangleCount;
+        }
         Keep(r => r.DrawMergedMesh(mesh));
     }
 
@@ -100,6 +135,11 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
 
     public void End3D()
     {
+        if (Recording)
+        {
+            frame.ShapeCorners += opaque.VertexCount;
+            frame.Triangles += opaque.TriangleCount;
+        }
         Keep(r => r.End3D());
         part = FramePart.Interface;
     }

@@ -21,7 +21,7 @@ public static class Program
             case "window-child":
                 return WindowScenario.RunChild(BenchArgs.Int(args, "--warmup", 600), BenchArgs.Int(args, "--frames", 1800), ArgString(args, "--shot"));
             case "window-campaign-child":
-                return WindowCampaignScenario.RunChild(BenchArgs.Int(args, "--every", 4), BenchArgs.Int(args, "--minutes", 15));
+                return WindowCampaignScenario.RunChild(BenchArgs.Int(args, "--every", 4), BenchArgs.Int(args, "--minutes", 15), ArgString(args, "--shots"));
             case "window":
                 return RunWindow(args);
             case "all":
@@ -131,9 +131,10 @@ public static class Program
             // What the measured frames allocate, by type; the figures of such a run are not kept.
             foreach (var size in ArgSizes(args))
             {
-                var sample = StressScenario.Measure(size, BenchArgs.Int(args, "--warmup", 1800), BenchArgs.Int(args, "--frames", 1800));
+                var sample = StressScenario.Measure(size, BenchArgs.Int(args, "--warmup", 1800), BenchArgs.Int(args, "--frames", 1800), components: true);
                 Console.WriteLine($"stress {size}x: allocated median {sample.Stats.BytesMedian:0} B/frame, mean {sample.Stats.BytesMean:0} B/frame, {sample.Stats.FramesAllocatingShare:P0} of frames allocate");
                 Console.WriteLine($"  pools made (bullets, enemies, items): {sample.PoolsAtStart} when measuring began, {sample.PoolsAtEnd} at its end");
+                PhaseProbe.PrintAllocations(Console.Out, sample.AllocatedByPhase, sample.AllocatedByComponent);
                 AllocationTypes.Print(Console.Out, sample.AllocatedByType);
             }
             return 0;

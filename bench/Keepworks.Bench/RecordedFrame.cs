@@ -10,8 +10,12 @@ public sealed class RecordedFrame
 {
     internal List<(FramePart Part, Action<IRenderer> Call)> Calls { get; } = new();
 
-    /// <summary>Corners of the unit meshes the kept 3D pass sends (each shape's mesh counted whole).</summary>
-    public long Corners { get; internal set; }
+    /// <summary>Corners the kept 3D pass sends (see <see cref="FrameRecorder.Corners"/>).</summary>
+    public long Corners => MergedCorners + ShapeCorners;
+
+    public long MergedCorners { get; internal set; }
+    public long ShapeCorners { get; internal set; }
+    public long Triangles { get; internal set; }
 
     public int Plates { get; internal set; }
     public int Pictures { get; internal set; }

@@ -22,7 +22,10 @@ public static class StressScenario
         IReadOnlyList<(string Type, double BytesPerFrame)> AllocatedByType,
         (int Bullets, int Enemies, int Items) PoolsAtStart, (int Bullets, int Enemies, int Items) PoolsAtEnd,
         // Mean CPU time of the thread per measured frame: the wall time less the waits for a core on a busy machine.
-        double CpuMean);
+        double CpuMean,
+        IReadOnlyList<(FramePhase Phase, double BytesPerFrame, int Frames)> AllocatedByPhase,
+        IReadOnlyList<(string Call, double BytesPerFrame, int Frames)> AllocatedByComponent,
+        PhaseProbe.SlowFrames Slowest);
 
     public static List<Sample> Run(BenchResults results, int[] sizes, int warmup, int frames)
     {
@@ -40,6 +43,8 @@ public static class StressScenario
             Console.WriteLine($"stress {size}x pools made (bullets, enemies, items): {sample.PoolsAtStart} when measuring began, {sample.PoolsAtEnd} at its end");
             var types = sample.AllocatedByType;
             if (types.Count > 0) Console.WriteLine($"stress {size}x allocates (sampled): " + string.Join(", ", types.Take(8).Select(t => $"{t.Type} {t.BytesPerFrame:0} B")));
+            if (sample.AllocatedByPhase.Count > 0) Console.WriteLine($"stress {size}x allocates in: " + string.Join(", ", sample.AllocatedByPhase.Select(p => $"{p.Phase} {p.BytesPerFrame:0.0} B ({p.Frames} frames)")));
+            sample.Slowest.Print(Console.Out, $"stress {size}x");
             results.Detail($"stress{size}x", new JsonObject
             {
                 ["conveyors"] = sample.Conveyors,
@@ -58,6 +63,10 @@ public static class StressScenario
                 ["framesAllocatingShare"] = Math.Round(s.FramesAllocatingShare, 4),
                 // What the measured frames allocate, by type (sampled); empty when they allocate nothing.
                 ["allocatedByType"] = AllocationTypes.ToJson(sample.AllocatedByType),
+                // The same by part of the frame, exact.
+                ["allocatedByPhase"] = PhaseProbe.ToJson(sample.AllocatedByPhase),
+                // The slowest hundredth of the frames taken apart beside the middle half.
+                ["slowestFrames"] = sample.Slowest.ToJson(),
                 // A pool that still grows while measured (a new peak of bullets, enemies or items) allocates its new objects' first use.
                 ["poolsMadeAtStart"] = $"{sample.PoolsAtStart.Bullets} bullets, {sample.PoolsAtStart.Enemies} enemies, {sample.PoolsAtStart.Items} items",
                 ["poolsMadeAtEnd"] = $"{sample.PoolsAtEnd.Bullets} bullets, {sample.PoolsAtEnd.Enemies} enemies, {sample.PoolsAtEnd.Items} items",
@@ -95,7 +104,8 @@ public static class StressScenario
     }
 
     /// <summary>One size in a fresh engine: boot, build, warm up, then the measured frames.</summary>
-    public static Sample Measure(int size, int warmup, int frames)
+    /// <param name="components">Also sum the bytes of each Update and LateUpdate by component type (slows the frames a little).</param>
+    public static Sample Measure(int size, int warmup, int frames, bool components = false)
     {
         using var allocations = new AllocationTypes(frames);
         Tuning.Reload();
@@ -118,6 +128,9 @@ public static class StressScenario
         var poolsAtStart = scene.PoolsMade();
         var toMs = 1000.0 / Stopwatch.Frequency;
         var cpu = new double[frames];
+        var probe = new PhaseProbe(frames, components);
+        engine.Probe = probe;
+        probe.Start();
         for (var i = 0; i < frames; i++)
         {
             scene.TopUp();
@@ -128,7 +141,7 @@ public static class StressScenario
             engine.Tick(GameEngine.FixedStep);
             var end = Stopwatch.GetTimestamp();
             cpu[i] = ThreadCpuClock.NowMs() - cpuStart;
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before - probe.FrameOwnBytes;
             allocations.EndFrame();
             stats.Add((end - start) * toMs, allocated);
             if (i % 30 == 0)
@@ -143,6 +156,6 @@ public static class StressScenario
         var samples = (frames + 29) / 30;
         return new Sample(size, stats, built.Conveyors, built.Manipulators, built.Towers, enemies / samples, bullets / samples,
             moving / samples, waiting / samples, scene.Kills - kills, scene.Arrivals - arrivals, allocations.PerFrame(),
-            poolsAtStart, scene.PoolsMade(), cpu.Average());
+            poolsAtStart, scene.PoolsMade(), cpu.Average(), probe.BytesByPhase(), probe.BytesByComponent(), probe.Slowest(stats.Milliseconds.ToList()));
     }
 }

@@ -19,7 +19,9 @@ public sealed class StressScene : IDisposable
     private readonly StressLevel plan;
     private readonly string folder;
     // By handle: a fallen or arrived enemy goes back to the creator's pool and may walk again as another.
-    private readonly List<Handle<Enemy>> living = new();
+    private readonly List<(Handle<Enemy> Enemy, EnemyType Type)> living = new();
+    // The types of the fallen and arrived, to come on again: the mix of types stays that of the start.
+    private readonly Queue<EnemyType> replacing = new();
     private readonly Random random = new(11);
     private Transform[][] roads;
     private CreatorController creator;
@@ -80,7 +82,7 @@ public sealed class StressScene : IDisposable
         for (var i = 0; i < plan.Enemies; i++)
         {
             var road = i % roads.Length;
-            Spawn(road, MidRoad(holder, road, random.NextDouble() * 0.95));
+            Spawn(road, MidRoad(holder, road, random.NextDouble() * 0.95), RandomType());
         }
         return true;
     }
@@ -100,13 +102,14 @@ public sealed class StressScene : IDisposable
         return new[] { marker }.Concat(points.Skip(segment + 1)).ToArray();
     }
 
-    private void Spawn(int road, Transform[] points)
+    private EnemyType RandomType() => random.Next(10) switch { < 6 => EnemyType.Simple, < 9 => EnemyType.Fast, _ => EnemyType.Tank };
+
+    private void Spawn(int road, Transform[] points, EnemyType type)
     {
-        var type = random.Next(10) switch { < 6 => EnemyType.Simple, < 9 => EnemyType.Fast, _ => EnemyType.Tank };
         var enemy = creator.CreateEnemy(type);
         if (enemy == null) return;
         enemy.StartMove(points);
-        living.Add(new Handle<Enemy>(enemy));
+        living.Add((new Handle<Enemy>(enemy), type));
     }
 
     public static (int Conveyors, int Manipulators, int Towers) Built()
@@ -146,8 +149,9 @@ public sealed class StressScene : IDisposable
     {
         for (var i = living.Count - 1; i >= 0; i--)
         {
-            var e = living[i].Get();
+            var e = living[i].Enemy.Get();
             if (e != null && e.GetIsAlive()) continue;
+            replacing.Enqueue(living[i].Type);
             living.RemoveAt(i);
             // A fallen enemy plays its death for a while; one that arrived is given back at once.
             if (e != null) Kills++;
@@ -155,7 +159,7 @@ public sealed class StressScene : IDisposable
         }
         for (var r = 0; r < roads.Length && living.Count < plan.Enemies; r++)
         {
-            Spawn(nextRoad, roads[nextRoad]);
+            Spawn(nextRoad, roads[nextRoad], replacing.Count > 0 ? replacing.Dequeue() : RandomType());
             nextRoad = (nextRoad + 1) % roads.Length;
         }
     }

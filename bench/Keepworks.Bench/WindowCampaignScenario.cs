@@ -26,7 +26,7 @@ public static class WindowCampaignScenario
     public const int SampleEvery = 40;
     public const int SampleReplays = 6;
 
-    public static int RunChild(int every, double maxMinutes)
+    public static int RunChild(int every, double maxMinutes, string shots = null)
     {
         Log.ConsoleEnabled = false;
         var data = Path.Combine(Path.GetTempPath(), "kw-bench-window-campaign-" + Guid.NewGuid().ToString("N"));
@@ -91,6 +91,12 @@ public static class WindowCampaignScenario
                     var afterWin = recorder.TakeFrame();
                     var afterWinFps = ReplayCost(recorder, afterWin).Fps;
                     var parts = FloorParts.Measure(recorder, heaviest ?? afterWin);
+                    if (shots != null)
+                    {
+                        Directory.CreateDirectory(shots);
+                        var picture = Path.Combine(shots, $"level-{runner.LevelsWon[^1]:00}-heaviest.png");
+                        recorder.Replay(heaviest ?? afterWin, () => backend.SaveScreenshot(picture));
+                    }
                     var figures = LevelFigures(runner.LevelsWon[^1], level, samples, engine.Rendering.DrawnShapeCount);
                     figures["heaviestFloorFps"] = heaviest == null ? null : 1000.0 / heaviestMs;
                     figures["afterWinFloorFps"] = afterWinFps;

@@ -9,7 +9,10 @@ namespace Keepworks.Engine.RaylibBackend;
 
 /// <summary>
 /// Draws the engine's frames with raylib. The 3D pass uses the engine's own view and projection matrices through
-/// rlgl and draws the five unit meshes of <see cref="ShapeMesh"/>, uploaded once, with a small lit shader (one directional light plus ambient).
+/// rlgl. Opaque shapes are gathered by the engine's <see cref="ShapeBatch"/> (front faces only, in world space) and
+/// drawn, like the merged scenery, from a few meshes lit per corner; translucent shapes and outlines use the unit
+/// meshes of <see cref="ShapeMesh"/>, uploaded once, with a small shader lit per fragment (one directional light
+/// plus ambient).
 /// System.Numerics matrices (row vectors, translation in M41..M43) are the transpose of what raylib reads
 /// (translation in M14..M34), so every matrix is transposed on the way in.
 /// The 3D viewport is the letterboxed game area of <see cref="Screen.Viewport"/>; 2D calls use window pixels.
@@ -40,42 +43,33 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         """;
 
-    // One draw for every opaque shape of a kind: each instance's world matrix carries its colour in the
-    // otherwise unused fourth row (M14, M24, M34 of the engine's matrix), cleared again before use.
-    private const string InstancedVertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            mat4 model = instanceTransform;
-            fragColor = vec4(model[0].w, model[1].w, model[2].w, 1.0);
-            model[0].w = 0.0;
-            model[1].w = 0.0;
-            model[2].w = 0.0;
-            fragNormal = normalize(mat3(model) * vertexNormal);
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // Merged static geometry: corners already in world space, each with its colour.
+    // Geometry already in world space (merged scenery, and the frame's moving shapes gathered by ShapeBatch), each
+    // corner with its colour: lit per corner, as the faces are flat or a few pixels across, so a fragment only
+    // takes its interpolated colour (the same formula as FragmentShader's).
     private const string MergedVertexShader = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec3 fragNormal;
+        uniform vec3 lightDirection;
         out vec4 fragColor;
         void main()
         {
-            fragNormal = vertexNormal;
-            fragColor = vec4(vertexColor.rgb, 1.0);
+            float diffuse = max(dot(vertexNormal, -lightDirection), 0.0);
+            float fill = max(dot(vertexNormal, vec3(0.4, 0.3, 0.5)), 0.0) * 0.15;
+            fragColor = vec4(vertexColor.rgb * (0.5 + 0.55 * diffuse + fill), 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string MergedFragmentShader = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 
@@ -97,21 +91,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         """;
 
     private readonly Mesh[] meshes = new Mesh[ShapeMesh.VariantCount];
-    // A plane has a single face, seen from both sides: its meshes are drawn without back-face culling.
-    private readonly bool[] twoSided = new bool[ShapeMesh.VariantCount];
     private readonly Shader shader;
-    private readonly Shader instancedShader;
     private readonly int unlitLocation;
     private readonly int lightLocation;
-    private readonly int instancedLightLocation;
     private readonly Shader mergedShader;
     private readonly int mergedLightLocation;
     private Material mergedMaterial;
-    private readonly Matrix4x4[][] batches = new Matrix4x4[ShapeMesh.VariantCount][];
-    private readonly int[] batchCounts = new int[ShapeMesh.VariantCount];
+    // The frame's opaque shapes, front faces only, in a few meshes drawn as the merged scenery is.
+    private readonly ShapeBatch batch = new();
     private readonly HashSet<MergedMeshHandle> merged = new();
     private Material material;
-    private Material instancedMaterial;
     private Font font;
     private bool ownsFont;
     // Text, plates and pictures from one texture, so the interface's quads stay in one draw call.
@@ -133,15 +122,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
 
-        instancedShader = Raylib.LoadShaderFromMemory(InstancedVertexShader, FragmentShader);
-        // Raylib feeds the per-instance matrices to the attribute at the model-matrix slot.
-        unsafe { instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instancedShader, "instanceTransform"); }
-        instancedLightLocation = Raylib.GetShaderLocation(instancedShader, "lightDirection");
-        instancedMaterial = Raylib.LoadMaterialDefault();
-        instancedMaterial.Shader = instancedShader;
-        for (var i = 0; i < batches.Length; i++) batches[i] = new Matrix4x4[64];
-
-        mergedShader = Raylib.LoadShaderFromMemory(MergedVertexShader, FragmentShader);
+        mergedShader = Raylib.LoadShaderFromMemory(MergedVertexShader, MergedFragmentShader);
         mergedLightLocation = Raylib.GetShaderLocation(mergedShader, "lightDirection");
         mergedMaterial = Raylib.LoadMaterialDefault();
         mergedMaterial.Shader = mergedShader;
@@ -150,10 +131,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         foreach (var kind in Enum.GetValues<ShapeKind>())
             foreach (var detail in Enum.GetValues<ShapeDetail>())
-            {
                 meshes[ShapeMesh.Index(kind, detail)] = Upload(ShapeMesh.Of(kind, detail));
-                twoSided[ShapeMesh.Index(kind, detail)] = kind == ShapeKind.Plane;
-            }
 
         LoadFont(fontPath, preparedFont);
     }
@@ -166,7 +144,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             field = Vector3.Normalize(value);
             Raylib.SetShaderValue(shader, lightLocation, field, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(instancedShader, instancedLightLocation, field, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(mergedShader, mergedLightLocation, field, ShaderUniformDataType.Vec3);
         }
     }
@@ -278,22 +255,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        Matrix4x4.Invert(view, out var eye);
+        batch.Begin(eye.Translation);
     }
 
-    /// <summary>Opaque shapes are gathered per mesh and drawn in one instanced call when something else needs drawing.</summary>
+    /// <summary>
+    /// Opaque shapes are gathered, front faces only, into the frame's batch and drawn when something else needs
+    /// drawing; translucent ones are drawn at once, each on its own.
+    /// </summary>
     public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color, ShapeDetail detail = ShapeDetail.Full)
     {
         if ((uint)kind > (uint)ShapeKind.Plane || (uint)detail > (uint)ShapeDetail.TopFace) return;
-        var k = ShapeMesh.Index(kind, detail);
         if (color.A >= 1f)
         {
-            var m = world;
-            m.M14 = color.R;
-            m.M24 = color.G;
-            m.M34 = color.B;
-            var batch = batches[k];
-            if (batchCounts[k] == batch.Length) Array.Resize(ref batches[k], batch.Length * 2);
-            batches[k][batchCounts[k]++] = Matrix4x4.Transpose(m);
+            batch.Add(kind, in world, color, detail);
             return;
         }
         FlushBatches();
@@ -301,70 +276,97 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableDepthMask();
         // A plane has a single face; it is seen from both sides.
         if (kind == ShapeKind.Plane) Rlgl.DisableBackfaceCulling();
-        DrawMesh(k, world, color);
+        DrawMesh(ShapeMesh.Index(kind, detail), world, color);
         if (kind == ShapeKind.Plane) Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>A merged mesh is sent to the GPU on first use and again whenever its version changes.</summary>
-    public unsafe void DrawMergedMesh(MergedMesh mesh)
+    public void DrawMergedMesh(MergedMesh mesh)
     {
         if (mesh == null) return;
-        var handle = mesh.BackendHandle as MergedMeshHandle;
-        if (handle == null || handle.Version != mesh.Version)
-        {
-            if (handle != null && handle.Uploaded) Raylib.UnloadMesh(handle.Mesh);
-            handle ??= new MergedMeshHandle();
-            handle.Version = mesh.Version;
-            handle.Uploaded = mesh.TriangleCount > 0;
-            if (handle.Uploaded) handle.Mesh = Upload(mesh);
-            mesh.BackendHandle = handle;
-            if (handle.Uploaded) merged.Add(handle);
-            else merged.Remove(handle);
-        }
-        if (!handle.Uploaded) return;
         FlushBatches();
+        DrawMerged(mesh);
+    }
+
+    /// <summary>
+    /// A merged mesh is sent to the GPU on first use and again whenever its version changes: into the buffers it
+    /// has while it fits them (the frame's batch is refilled every frame), else into new ones with room to grow.
+    /// </summary>
+    private unsafe void DrawMerged(MergedMesh mesh)
+    {
+        var handle = mesh.BackendHandle as MergedMeshHandle;
+        if (handle == null)
+        {
+            handle = new MergedMeshHandle { Version = mesh.Version - 1 };
+            mesh.BackendHandle = handle;
+        }
+        if (handle.Version != mesh.Version)
+        {
+            handle.Version = mesh.Version;
+            if (mesh.TriangleCount > 0)
+            {
+                if (handle.Uploaded && mesh.VertexCount <= handle.VertexRoom && mesh.IndexCount <= handle.IndexRoom) Refill(handle, mesh);
+                else
+                {
+                    if (handle.Uploaded) Raylib.UnloadMesh(handle.Mesh);
+                    handle.Mesh = Upload(mesh, out handle.VertexRoom, out handle.IndexRoom);
+                    handle.Uploaded = true;
+                    merged.Add(handle);
+                }
+            }
+            handle.Mesh.TriangleCount = mesh.TriangleCount;
+        }
+        if (!handle.Uploaded || mesh.TriangleCount == 0) return;
         // Opaque: nothing to blend with, which a software rasteriser would still read and mix for every fragment.
         Rlgl.DisableColorBlend();
         Raylib.DrawMesh(handle.Mesh, mergedMaterial, Matrix4x4.Identity);
         Rlgl.EnableColorBlend();
     }
 
-    private static unsafe Mesh Upload(MergedMesh merged)
+    // Buffers with room for the mesh rounded up to a power of two (within 16-bit indices), so a mesh that grows a
+    // little keeps them.
+    private static unsafe Mesh Upload(MergedMesh merged, out int vertexRoom, out int indexRoom)
     {
-        var count = merged.VertexCount;
+        vertexRoom = Math.Min(MergedMesh.MaxVertices, Math.Max(64, (int)BitOperations.RoundUpToPowerOf2((uint)merged.VertexCount)));
+        indexRoom = Math.Max(96, (int)BitOperations.RoundUpToPowerOf2((uint)merged.IndexCount));
         var mesh = new Mesh
         {
-            VertexCount = count,
-            TriangleCount = merged.TriangleCount,
-            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(merged.IndexCount * sizeof(ushort))),
+            VertexCount = vertexRoom,
+            TriangleCount = indexRoom / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(vertexRoom * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(vertexRoom * 3 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(vertexRoom * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(indexRoom * sizeof(ushort))),
         };
+        Copy(merged, ref mesh);
+        Raylib.UploadMesh(ref mesh, true);
+        return mesh;
+    }
+
+    private static unsafe void Copy(MergedMesh merged, ref Mesh mesh)
+    {
+        var count = merged.VertexCount;
         merged.Positions.CopyTo(new Span<Vector3>(mesh.Vertices, count));
         merged.Normals.CopyTo(new Span<Vector3>(mesh.Normals, count));
         merged.Colors.CopyTo(new Span<uint>(mesh.Colors, count));
         merged.Indices.CopyTo(new Span<ushort>(mesh.Indices, merged.IndexCount));
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
-    private unsafe void FlushBatches()
+    private static unsafe void Refill(MergedMeshHandle handle, MergedMesh merged)
     {
-        Rlgl.DisableColorBlend();
-        for (var k = 0; k < batches.Length; k++)
-        {
-            var count = batchCounts[k];
-            if (count == 0) continue;
-            batchCounts[k] = 0;
-            var plane = twoSided[k];
-            if (plane) Rlgl.DisableBackfaceCulling();
-            fixed (Matrix4x4* transforms = batches[k])
-                Raylib.DrawMeshInstanced(meshes[k], instancedMaterial, transforms, count);
-            if (plane) Rlgl.EnableBackfaceCulling();
-        }
-        Rlgl.EnableColorBlend();
+        Copy(merged, ref handle.Mesh);
+        var m = handle.Mesh;
+        var count = merged.VertexCount;
+        Raylib.UpdateMeshBuffer(m, 0, m.Vertices, count * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 2, m.Normals, count * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 3, m.Colors, count * 4, 0);
+        Raylib.UpdateMeshBuffer(m, 6, m.Indices, merged.IndexCount * sizeof(ushort), 0);
+    }
+
+    private void FlushBatches()
+    {
+        var filled = batch.Flush();
+        for (var i = 0; i < filled.Length; i++) DrawMerged(filled[i]);
     }
 
     public void DrawShapeOutline(ShapeKind kind, in Matrix4x4 world, Color color, float thickness)
@@ -535,7 +537,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         disposed = true;
         foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
         Raylib.UnloadShader(shader);
-        Raylib.UnloadShader(instancedShader);
         Raylib.UnloadShader(mergedShader);
         foreach (var handle in merged) Raylib.UnloadMesh(handle.Mesh);
         merged.Clear();
@@ -549,6 +550,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         public Mesh Mesh;
         public int Version;
         public bool Uploaded;
+        public int VertexRoom;
+        public int IndexRoom;
     }
 
     /// <summary>Where a sprite's pixels are on the GPU: its place in the interface's texture, and a texture of its own when one was needed.</summary>

@@ -17,13 +17,23 @@ public static class Program
         return Run(args, GameHost.Run);
     }
 
-    /// <summary>Parses <paramref name="args"/> and hands the options to <paramref name="host"/>; usage errors go to the error output.</summary>
+    /// <summary>Reads <paramref name="args"/> and hands the options to <paramref name="host"/>; usage errors go to the error output.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> host)
     {
         // Numbers on the command line and in every file the game writes use a dot, whatever the system's locale.
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        // Most starts give no options or a few plain ones: those are read without the full parser, whose first use
+        // costs the way to the first frame tens of milliseconds (its assembly loaded, its generic code compiled).
+        return QuickCommandLine.Read(args) is { } options ? RunHost(host, options) : ParseAndRun(args, host);
+    }
 
+    /// <summary>
+    /// The full parser: every option with its checks and refusals, the checks between options, --help. Whatever a check
+    /// here reads beside its own option must be an option <see cref="QuickCommandLine"/> leaves to this parser.
+    /// </summary>
+    public static int ParseAndRun(string[] args, Func<LaunchOptions, int> host)
+    {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the save, preferences and Player.log (default: KEEPWORKS_DATA_DIR, else the user's application data folder + /Keepworks).", HelpName = "DIR" };
         var level = new Option<int?>("--level") { Description = "Start on this level instead of the saved one.", HelpName = "N" };
         var lang = new Option<string>("--lang") { Description = "Language of the texts.", HelpName = "ru|en" };
@@ -52,7 +62,7 @@ public static class Program
         seconds.CustomParser = r =>
         {
             var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : string.Empty;
-            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v > 0) return v;
+            if (OptionChecks.Seconds(text) is { } v) return v;
             r.AddError($"--seconds must be a positive number of game seconds, not '{text}'.");
             return null;
         };
@@ -65,7 +75,7 @@ public static class Program
         };
         lang.Validators.Add(r =>
         {
-            if (Token(r) is { } text && text is not ("ru" or "en")) r.AddError($"--lang must be ru or en, not '{text}'.");
+            if (Token(r) is { } text && !OptionChecks.IsLanguage(text)) r.AddError($"--lang must be ru or en, not '{text}'.");
         });
         foreach (var pathOption in new[] { dataDir, screenshot, report, dumpLayout, script, record, replay, levelFile, verify })
         {
@@ -73,7 +83,7 @@ public static class Program
             pathOption.Validators.Add(r =>
             {
                 var value = Token(r);
-                if (value != null && (value.Trim().Length == 0 || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0))
+                if (value != null && !OptionChecks.IsPath(value))
                     r.AddError($"{name} needs a valid path.");
             });
         }
@@ -139,6 +149,23 @@ public static class Program
         return parsed.Invoke();
     }
 
+    /// <summary>
+    /// The host run as the full parser runs it: an exception that escapes it is written to the error output and the
+    /// exit code is 1, so a fault ends the same whichever way the command line was read.
+    /// </summary>
+    private static int RunHost(Func<LaunchOptions, int> host, LaunchOptions options)
+    {
+        try
+        {
+            return host(options);
+        }
+        catch (Exception e)
+        {
+            if (e is not OperationCanceledException) Console.Error.WriteLine("Unhandled exception: " + e);
+            return 1;
+        }
+    }
+
     /// <summary>"WxH" (or "W×H") to a size that is at least the smallest window; null otherwise.</summary>
     internal static (int Width, int Height)? ParseWindowSize(string text)
     {
@@ -160,7 +187,7 @@ public static class Program
         option.CustomParser = r =>
         {
             var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : string.Empty;
-            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= 1) return v;
+            if (OptionChecks.WholeNumber(text) is { } v) return v;
             r.AddError($"{name} must be a whole number of 1 or more, not '{text}'.");
             return null;
         };

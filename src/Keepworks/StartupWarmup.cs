@@ -23,7 +23,14 @@ public static class StartupWarmup
     /// </summary>
     public static void BeginBeforeOptions()
     {
-        SoundBank.Prepare();
+        // The thread pool's own start (the synthesis is the process's first pool task) and the console's writers,
+        // which the first log line needs, are made here rather than on the main thread.
+        Run("sounds and console", () =>
+        {
+            SoundBank.Prepare();
+            _ = Console.Out;
+            _ = Console.Error;
+        });
         Run("meshes, serialiser and text layout", () =>
         {
             _ = ShapeMesh.Of(ShapeKind.Box);
@@ -41,7 +48,7 @@ public static class StartupWarmup
     public static void BeginAssets() => Run("levels", () => _ = LevelCatalog.Levels);
 
     /// <summary>
-    /// What the game scene's build and its controllers need: the icons' pixels, the tuning and the templates. Started
+    /// What the game scene's build and its controllers need: the icons' and arrows' pixels, the tuning and the templates. Started
     /// once the first frame is drawn, so that on a busy machine this work does not take the processor from the way to
     /// that frame; it runs while the loading screen's slider rises.
     /// </summary>
@@ -50,6 +57,8 @@ public static class StartupWarmup
         Templates.EnsureRegistered();
         _ = Templates.Levels;
         UiIcons.PaintAll();
+        _ = BuildingLooksArrows.ArrowSprites();
+        _ = BuildingLooksArrows.PointerSprite();
     });
 
     // A thread of its own rather than the thread pool, whose first use costs the main thread its start.

@@ -12,7 +12,7 @@ public sealed class EditorEndToEndTests
     private const int Hold = 200;
 
     /// <summary>The palette's buttons in the editor's tool order.</summary>
-    private const int Tree = 1, Castle = 3, Weapons = 4, KeepManipulator = 6, Road = 11, RemoveRoad = 12;
+    private const int Tree = 1, Castle = 3, Weapons = 4, KeepManipulator = 6, Road = 11, RemoveRoad = 13;
 
     /// <summary>Waits for the button and clicks it, held long enough to span frames on a busy machine.</summary>
     private static void Press(GameProcess game, LayoutView layout, string window, string field = null, string building = null, double seconds = 20)

@@ -56,6 +56,45 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(2, good.Calls.Count(c => c == "Update"));
     }
 
+    private sealed class PhaseLog(List<string> log, bool components) : IFrameProbe
+    {
+        public bool WatchesComponents => components;
+        public void FrameStarted() => log.Add("frame");
+        public void PhaseEnded(FramePhase phase) => log.Add(phase.ToString());
+        public void ComponentCalled(Component component, bool late) => log.Add((late ? "late " : "update ") + component.Name);
+    }
+
+    [Fact]
+    public void AProbeHearsEveryPartOfTheFrameInOrderAndEachCallEvenOneThatThrows()
+    {
+        errors.Expect("InvalidOperationException in Update of bad: boom", 3);
+        var log = new List<string>();
+        var good = new GameObject("good").AddComponent<Recorder>();
+        good.Log = log;
+        var bad = new GameObject("bad").AddComponent<Probe>();
+        bad.ThrowInUpdate = true;
+        engine.Step();
+        engine.Probe = new PhaseLog(log, components: true);
+        log.Clear();
+        engine.Step();
+        var parts = Enum.GetNames<FramePhase>();
+        var expected = new List<string> { "frame" };
+        foreach (var part in parts)
+        {
+            if (part == nameof(FramePhase.LateUpdates)) expected.Add("late bad");
+            expected.Add(part);
+            // The recorder writes its own name before the probe hears of its call.
+            if (part == nameof(FramePhase.Starts)) expected.AddRange(["good", "update good", "update bad"]);
+        }
+        Assert.Equal(expected, log);
+
+        // Without components watched, only the parts.
+        engine.Probe = new PhaseLog(log, components: false);
+        log.Clear();
+        engine.Step();
+        Assert.Equal(new[] { "frame" }.Concat(parts.Take(3)).Append("good").Concat(parts.Skip(3)), log);
+    }
+
     private sealed class Recorder : Component
     {
         public List<string> Log;

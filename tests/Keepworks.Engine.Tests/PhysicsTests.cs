@@ -103,6 +103,40 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void RaycastWalksOnlyTheMaskedLayersAndBreaksTiesByWhichCameFirst()
+    {
+        // Three boxes with the same near face, on layers walked in the other order than they were made.
+        var first = Box("first", new Vector3(0, 0, 5), Vector3.One, layer: 6);
+        var second = Box("second", new Vector3(0, 0, 5), Vector3.One, layer: 2);
+        var range = Box("range", new Vector3(0, 0, 5), Vector3.One, layer: 1, trigger: true);
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+        var both = LayerMask.Of(2, 6);
+
+        Assert.True(Physics.Raycast(ray, 1000f, both, out var hit));
+        Assert.Same(first, hit.Collider);
+        Assert.True(Physics.Raycast(ray, 1000f, LayerMask.Everything, out hit, includeTriggers: true));
+        Assert.Same(first, hit.Collider);
+        Assert.True(Physics.Raycast(ray, 1000f, LayerMask.Of(1, 2), out hit, includeTriggers: true));
+        Assert.Same(second, hit.Collider);
+
+        // An object moved to another layer is looked for there, and only there.
+        first.GameObject.Layer = 9;
+        Assert.True(Physics.Raycast(ray, 1000f, both, out hit));
+        Assert.Same(second, hit.Collider);
+        Assert.True(Physics.Raycast(ray, 1000f, LayerMask.Of(9), out hit));
+        Assert.Same(first, hit.Collider);
+        first.GameObject.Layer = 40;
+        Assert.False(Physics.Raycast(ray, 1000f, LayerMask.Of(9), out _));
+        Assert.True(Physics.Raycast(ray, 1000f, LayerMask.Everything, out hit));
+        Assert.Same(second, hit.Collider);
+        first.GameObject.Layer = 6;
+        Assert.True(Physics.Raycast(ray, 1000f, both, out hit));
+        Assert.Same(first, hit.Collider);
+        Assert.True(Physics.Raycast(ray, 1000f, LayerMask.Of(1), out hit, includeTriggers: true));
+        Assert.Same(range, hit.Collider);
+    }
+
+    [Fact]
     public void RaycastFollowsRotationScaleParentsAndMovement()
     {
         // A 2×2×2 box turned 45° about Y: its corner reaches out to x = √2.

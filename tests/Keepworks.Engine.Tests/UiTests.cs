@@ -711,6 +711,22 @@ public sealed class UiTests : IDisposable
         Assert.Equal("-7", text.Content);
         var digits = MakeText(canvas.Transform, "-7", new Vector2(400, 60));
         Assert.Equal(digits.PreferredSize, text.PreferredSize);
+
+        // Numbers in a format: the same number under another format, or a second number, is a new text.
+        text.SetNumbers("x{0}", -7);
+        Assert.Equal("x-7", text.Content);
+        text.SetNumbers("{0} / {1}", -7, 3);
+        Assert.Equal("-7 / 3", text.Content);
+        var pair = text.Content;
+        text.SetNumbers("{0} / {1}", -7, 3);
+        Assert.Same(pair, text.Content);
+        text.SetNumbers("{0} / {1}", -7, 4);
+        Assert.Equal("-7 / 4", text.Content);
+        text.SetNumber(-7);
+        Assert.Equal("-7", text.Content);
+        // A format the numbers cannot be written into shows as it is rather than throwing at the draw.
+        text.SetNumbers("{2}", 1);
+        Assert.Equal("{2}", text.Content);
     }
 
     private static Text MakeText(Transform parent, string content, Vector2 size, TextAnchor alignment = TextAnchor.UpperLeft)

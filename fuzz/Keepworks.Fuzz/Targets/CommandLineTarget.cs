@@ -5,7 +5,8 @@ namespace Keepworks.Fuzz.Targets;
 /// <summary>
 /// The command line: one argument per line of the input (a program's arguments hold no NUL, so NULs are dropped),
 /// parsed by the executable's own entry point with a host that only takes the options instead of starting a game.
-/// A usage error exits with the usage code after its lines on the error output.
+/// A usage error exits with the usage code after its lines on the error output. A command line the quick reading
+/// takes must be read the same by the full parser.
 /// </summary>
 public sealed class CommandLineTarget : FuzzTarget
 {
@@ -30,12 +31,19 @@ public sealed class CommandLineTarget : FuzzTarget
         Console.SetOut(output);
         Console.SetError(errorOutput);
         int code;
-        LaunchOptions taken = null;
+        LaunchOptions taken = null, full = null;
+        var args = Arguments(input);
+        var quick = QuickCommandLine.Read(args);
         try
         {
-            code = Program.Run(Arguments(input), options =>
+            code = Program.Run(args, options =>
             {
                 taken = options;
+                return 0;
+            });
+            if (quick != null) Program.ParseAndRun(args, options =>
+            {
+                full = options;
                 return 0;
             });
         }
@@ -53,6 +61,10 @@ public sealed class CommandLineTarget : FuzzTarget
         }
         if (code != 0) lines.Add($"exit code {code}: {string.Join(" | ", written)}");
         else if (written.Length > 0) lines.Add("error output on a good command line: " + string.Join(" | ", written));
+        if (quick != null)
+            foreach (var property in typeof(LaunchOptions).GetProperties())
+                if (!Equals(property.GetValue(quick), property.GetValue(full)))
+                    lines.Add($"{property.Name}: the quick reading took '{property.GetValue(quick)}', the full parser '{(full == null ? "a refusal" : property.GetValue(full))}'");
         if (taken?.Level is < 1 || taken?.Frames is < 1 || taken?.Seconds is not (null or > 0)) lines.Add("out-of-range options were taken");
         return false;
     }

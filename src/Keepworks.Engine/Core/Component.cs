@@ -82,8 +82,20 @@ public abstract class Component : EngineObject
             if (enabled == value) return;
             if (value && GameObject != null) GameObject.World.NoteActivation(GameObject);
             enabled = value;
+            NoteRunState();
             OnEnabledChanged();
         }
+    }
+
+    /// <summary>Its entries in the world's update lists; -1 when not there.</summary>
+    internal int UpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+
+    /// <summary>Tells the update lists that <see cref="Enabled"/>, <see cref="InActiveHierarchy"/> or <see cref="TakenFrame"/> changed.</summary>
+    internal void NoteRunState()
+    {
+        if (UpdateSlot < 0 && LateUpdateSlot < 0) return;
+        GameObject?.World.NoteRunState(this);
     }
 
     /// <summary>Called by the engine when <see cref="Enabled"/> changes (views keep their draw lists with it).</summary>

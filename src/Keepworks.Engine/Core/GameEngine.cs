@@ -2,7 +2,7 @@ namespace Keepworks.Engine;
 
 /// <summary>
 /// The engine: one <see cref="Tick"/> per frame runs
-/// input → UI pointer events → Start → Update → animators → routines → tweens → triggers → LateUpdate → destroys → audio → render.
+/// input → UI pointer events → Start → Update → animators → routines → tweens → triggers → LateUpdate → destroys → audio → render → frame ended.
 /// Headless runs use <see cref="FixedStep"/> so N frames are exactly reproducible.
 /// </summary>
 public sealed class GameEngine : IDisposable
@@ -71,28 +71,52 @@ public sealed class GameEngine : IDisposable
         throw new UnhandledErrorException(where, exception);
     }
 
+    /// <summary>
+    /// Raised once at the very end of each frame, after it was drawn (or would have been, headless): what a listener
+    /// reads then is what the frame showed, and what the next frame's input meets.
+    /// </summary>
+    public event Action FrameEnded;
+
     /// <summary>When false, Tick skips drawing (headless runs and tests).</summary>
     public bool RenderEnabled { get; set; } = true;
 
     public void Tick(float unscaledDelta)
     {
         current = this;
+        var probe = Probe;
+        probe?.FrameStarted();
         Clock.Advance(unscaledDelta);
         if (Backend is HeadlessBackend headless) headless.AdvanceTime(unscaledDelta);
         Screen.Update(Backend.Width, Backend.Height);
         Input.BeginFrame(Backend.Input, Backend.Width, Backend.Height);
+        probe?.PhaseEnded(FramePhase.Input);
         UI.ProcessPointer(Input);
+        probe?.PhaseEnded(FramePhase.Pointer);
         World.RunStarts();
+        probe?.PhaseEnded(FramePhase.Starts);
         World.RunUpdates();
+        probe?.PhaseEnded(FramePhase.Updates);
         Animators.Tick(Clock.FrameCount, Clock.DeltaTime);
+        probe?.PhaseEnded(FramePhase.Animators);
         Routines.Tick();
+        probe?.PhaseEnded(FramePhase.Routines);
         Tweens.Tick(Clock);
+        probe?.PhaseEnded(FramePhase.Tweens);
         Physics.TickTriggers();
+        probe?.PhaseEnded(FramePhase.Triggers);
         World.RunLateUpdates();
+        probe?.PhaseEnded(FramePhase.LateUpdates);
         World.FlushDestroys();
+        probe?.PhaseEnded(FramePhase.Destroys);
         Audio.Tick(Backend.Audio);
+        probe?.PhaseEnded(FramePhase.Audio);
         if (RenderEnabled && !Backend.IsHeadless) Rendering.Render(this);
+        probe?.PhaseEnded(FramePhase.Render);
+        FrameEnded?.Invoke();
     }
+
+    /// <summary>Told where each frame is while it runs (see <see cref="IFrameProbe"/>); null, the default, for none.</summary>
+    public IFrameProbe Probe { get; set; }
 
     /// <summary>Advances the given number of fixed frames.</summary>
     public void Step(int frames = 1)

@@ -64,6 +64,7 @@ public sealed class GameObject : EngineObject
         for (var i = 0; i < components.Count; i++)
         {
             components[i].TakenFrame = frame;
+            components[i].NoteRunState();
             components[i].OnActivityChanged();
         }
     }
@@ -99,6 +100,7 @@ public sealed class GameObject : EngineObject
         for (var i = 0; i < components.Count; i++)
         {
             components[i].InActiveHierarchy = now;
+            components[i].NoteRunState();
             components[i].OnActivityChanged();
         }
         var children = Transform.ChildrenList;

@@ -14,8 +14,8 @@ public sealed class World
 
     private readonly List<GameObject> roots = new();
     private readonly List<Component> startQueue = new();
-    private readonly List<Component> updaters = new();
-    private readonly List<Component> lateUpdaters = new();
+    private readonly UpdateList updaters = new(late: false);
+    private readonly UpdateList lateUpdaters = new(late: true);
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<Component> awakeQueue = new();
     private int deferAwakeDepth;
@@ -188,48 +188,19 @@ public sealed class World
         startQueue.RemoveRange(0, count);
     }
 
-    internal void RunUpdates() => Run(updaters, late: false);
+    internal void RunUpdates() => updaters.Run(GameEngine.Current.Clock.FrameCount);
 
-    internal void RunLateUpdates() => Run(lateUpdaters, late: true);
+    internal void RunLateUpdates() => lateUpdaters.Run(GameEngine.Current.Clock.FrameCount);
 
-    /// <summary>
-    /// Calls Update (or LateUpdate) of each started component in start order, skipping disabled ones, inactive ones
-    /// and those a pool handed out this frame. Destroyed components are dropped from the list in the same pass, so a
-    /// frame in which objects die costs no second walk; nothing else changes these lists while they are walked.
-    /// </summary>
-    private static void Run(List<Component> list, bool late)
+    /// <summary>Components called in the update phase and in the late-update phase.</summary>
+    public int UpdaterCount => updaters.Count;
+    public int LateUpdaterCount => lateUpdaters.Count;
+
+    /// <summary>A component's enabled flag, activity or taken frame changed: its update entries follow.</summary>
+    internal void NoteRunState(Component c)
     {
-        var items = CollectionsMarshal.AsSpan(list);
-        var count = items.Length;
-        var frame = GameEngine.Current.Clock.FrameCount;
-        var write = 0;
-        var read = 0;
-        try
-        {
-            for (; read < count; read++)
-            {
-                var c = items[read];
-                if (c.IsDestroyed) continue;
-                items[write++] = c;
-                if (!c.Enabled || !c.InActiveHierarchy || c.TakenFrame == frame) continue;
-                if (late)
-                {
-                    try { c.LateUpdate(); }
-                    catch (Exception e) { Log.Exception(e, "LateUpdate of " + c.Name); }
-                }
-                else
-                {
-                    try { c.Update(); }
-                    catch (Exception e) { Log.Exception(e, "Update of " + c.Name); }
-                }
-            }
-        }
-        finally
-        {
-            // Left early by an error the policy throws: the one that threw is already kept, the rest follow it.
-            var kept = read < count ? read + 1 : count;
-            if (write < kept) list.RemoveRange(write, kept - write);
-        }
+        if (c.UpdateSlot >= 0) updaters.Refresh(c, c.UpdateSlot);
+        if (c.LateUpdateSlot >= 0) lateUpdaters.Refresh(c, c.LateUpdateSlot);
     }
 
     internal void ScheduleDestroy(EngineObject target)
@@ -309,6 +280,8 @@ public sealed class World
         c.IsDestroyed = true;
         c.IsDestroyPending = true;
         Unpark(c, requeue: false);
+        if (c.UpdateSlot >= 0) updaters.Remove(c, c.UpdateSlot);
+        if (c.LateUpdateSlot >= 0) lateUpdaters.Remove(c, c.LateUpdateSlot);
         if (!c.Awoken) return;
         try { c.OnDestroy(); }
         catch (Exception e) { Log.Exception(e, "OnDestroy of " + c.Name); }

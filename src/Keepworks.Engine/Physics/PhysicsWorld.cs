@@ -119,41 +119,60 @@ public sealed class PhysicsWorld
         c.RegistryIndex = -1;
     }
 
+    /// <summary>
+    /// The nearest collider the ray enters within <paramref name="maxDistance"/>, of the layers in the mask. Only the
+    /// lists of those layers are walked (the pointer's casts look at buildings or tiles, not at every enemy and
+    /// bullet); of two hits at the same distance the collider registered first wins, whichever list it is in.
+    /// </summary>
     public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = false)
     {
         hit = default;
         if (float.IsNaN(maxDistance) || maxDistance < 0f) return false;
-        Collider best = null;
-        var bestDistance = float.PositiveInfinity;
-        var origin = ray.Origin;
-        var direction = ray.Direction;
-        var lengthSquared = direction.LengthSquared();
-        var inverseLengthSquared = lengthSquared > 1e-12f ? 1f / lengthSquared : 0f;
-        for (var i = 0; i < colliders.Count; i++)
+        var query = new RayQuery(ray, maxDistance);
+        // Layers outside 0..31 are in no mask: their list is never walked.
+        for (var bits = layerMask; bits != 0; bits &= bits - 1)
         {
-            var c = colliders[i];
-            if (c.IsTrigger && !includeTriggers) continue;
-            if (!c.IsLive || !LayerMask.Contains(layerMask, c.Layer)) continue;
-            ref readonly var box = ref c.WorldBox;
-            // A box the ray's line passes farther from than the box's bounding sphere (with a margin well above
-            // rounding) cannot be entered: skip the slab test. The margin keeps every hit the slab test would find.
-            if (inverseLengthSquared > 0f)
+            var list = solidsByLayer[System.Numerics.BitOperations.TrailingZeroCount(bits)];
+            if (list != null) query.Walk(list, layerMask);
+        }
+        if (includeTriggers) query.Walk(triggerColliders, layerMask);
+        if (query.Best == null) return false;
+        hit = new RaycastHit(query.Best, ray.GetPoint(query.BestDistance), query.BestDistance);
+        return true;
+    }
+
+    private struct RayQuery(Ray ray, float maxDistance)
+    {
+        private readonly Vector3 origin = ray.Origin;
+        private readonly Vector3 direction = ray.Direction;
+        private readonly float inverseLengthSquared = ray.Direction.LengthSquared() > 1e-12f ? 1f / ray.Direction.LengthSquared() : 0f;
+        public Collider Best;
+        public float BestDistance = float.PositiveInfinity;
+
+        public void Walk(List<Collider> list, int layerMask)
+        {
+            for (var i = 0; i < list.Count; i++)
             {
-                var toCenter = box.Center - origin;
-                var across = toCenter - direction * (Vector3.Dot(toCenter, direction) * inverseLengthSquared);
-                var radius = box.Half.Length() * 1.001f + 1e-3f;
-                if (across.LengthSquared() > radius * radius) continue;
-            }
-            if (!box.Raycast(origin, direction, maxDistance, out var distance)) continue;
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = c;
+                var c = list[i];
+                if (!c.IsLive || !LayerMask.Contains(layerMask, c.Layer)) continue;
+                ref readonly var box = ref c.WorldBox;
+                // A box the ray's line passes farther from than the box's bounding sphere (with a margin well above
+                // rounding) cannot be entered: skip the slab test. The margin keeps every hit the slab test would find.
+                if (inverseLengthSquared > 0f)
+                {
+                    var toCenter = box.Center - origin;
+                    var across = toCenter - direction * (Vector3.Dot(toCenter, direction) * inverseLengthSquared);
+                    var radius = box.Half.Length() * 1.001f + 1e-3f;
+                    if (across.LengthSquared() > radius * radius) continue;
+                }
+                if (!box.Raycast(origin, direction, maxDistance, out var distance)) continue;
+                if (distance < BestDistance || (distance == BestDistance && Best != null && c.RegistryIndex < Best.RegistryIndex))
+                {
+                    BestDistance = distance;
+                    Best = c;
+                }
             }
         }
-        if (best == null) return false;
-        hit = new RaycastHit(best, ray.GetPoint(bestDistance), bestDistance);
-        return true;
     }
 
     internal void TickTriggers()

@@ -15,6 +15,9 @@ public sealed class Text : Graphic
 
     private string content = string.Empty;
     private int number;
+    private int secondNumber;
+    /// <summary>The composite format the numbers are written into; null for the first number alone.</summary>
+    private string numberFormat;
     private bool showsNumber;
     private LayoutKey cachedKey;
     private TextLayout cachedLayout;
@@ -37,18 +40,34 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The text, with rich-text tags when <see cref="RichText"/> is on.</summary>
-    public string Content { get => content ??= number.ToString(System.Globalization.CultureInfo.InvariantCulture); set { content = value ?? string.Empty; showsNumber = false; } }
+    public string Content { get => content ??= WriteNumbers(); set { content = value ?? string.Empty; showsNumber = false; } }
 
     /// <summary>
     /// Shows a whole number. It is written out only when the text is read (drawn, measured or asked for), so a
     /// counter that changes many times between two reads makes one string, and none where nothing reads it.
     /// </summary>
-    public void SetNumber(int value)
+    public void SetNumber(int value) => SetNumbers(null, value, 0);
+
+    /// <summary>
+    /// Shows two whole numbers in a composite format ("{0} / {1}"), written out, like <see cref="SetNumber"/>, only
+    /// when the text is read. The same format (the same string) with the same numbers again changes nothing.
+    /// </summary>
+    public void SetNumbers(string format, int first, int second = 0)
     {
-        if (showsNumber && number == value) return;
-        number = value;
+        if (showsNumber && number == first && secondNumber == second && ReferenceEquals(numberFormat, format)) return;
+        number = first;
+        secondNumber = second;
+        numberFormat = format;
         showsNumber = true;
         content = null;
+    }
+
+    private string WriteNumbers()
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (numberFormat == null) return number.ToString(culture);
+        try { return string.Format(culture, numberFormat, number, secondNumber); }
+        catch (FormatException) { return numberFormat; }
     }
 
     /// <summary>Font size in canvas units.</summary>

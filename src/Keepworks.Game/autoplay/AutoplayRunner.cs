@@ -116,8 +116,13 @@ public sealed class AutoplayRunner : Component
     /// <summary>True while a --script file waits to be played; it may also drive the menus a scene opens on.</summary>
     private bool HasOutsideScript => scriptPath != null && !scriptUsed;
 
+    /// <summary>
+    /// True once the level runs and the player can touch it: the loading screen that brought it in has let the pointer
+    /// through. Until then a drag or tap lands on that screen, however ready the level is behind it.
+    /// </summary>
     private static bool LevelHasStarted(GameController game)
-        => (game.PlayedLevel > 0 || LevelSession.IsCustom) && BoxControllers.GetController<SpeedGameController>() is { IsPaused: false };
+        => (game.PlayedLevel > 0 || LevelSession.IsCustom) && BoxControllers.GetController<SpeedGameController>() is { IsPaused: false }
+           && LoadScenesManager.Instance is not { TakesPointer: true };
 
     private void Fail(string message)
     {
@@ -625,6 +630,18 @@ public sealed class AutoplayRunner : Component
             // Dragging up carries the map up: a tile low on the screen comes up, and the other way round. A tile
             // hidden behind a building in front of it when the camera is at its border may show from the other side.
             var up = (screenY < Screen.Height * 0.55f) != turnedBack;
+            // A drag that starts on a widget moves no camera: wait for what covers the view to go, and never take
+            // a stroke it swallowed for the camera's border.
+            if (GameEngine.Current.UI.IsPointerOverUI(StrokeStart(up)))
+            {
+                if (waited++ < ButtonPatienceFrames)
+                {
+                    yield return null;
+                    continue;
+                }
+                outcome.Reason = $"{at} is not on screen and a widget covers the middle of the view, where a drag would pan it";
+                yield break;
+            }
             var before = Camera.Main.Transform.Position;
             foreach (var frame in Stroke(up)) yield return frame;
             stroke++;
@@ -646,12 +663,19 @@ public sealed class AutoplayRunner : Component
     }
 
     /// <summary>One drag from the middle of the view, long enough never to count as a tap.</summary>
+    private const int StrokeSteps = 6;
+    private const float StrokeStepPixels = 60f;
+
+    /// <summary>The view point where a stroke up or down presses.</summary>
+    private static Vector2 StrokeStart(bool up)
+        => new(Screen.Width / 2f, Screen.Height / 2f - (up ? 1f : -1f) * StrokeSteps * StrokeStepPixels / 2f);
+
     private IEnumerable<object> Stroke(bool up)
     {
-        const int steps = 6;
-        const float stepPixels = 60f;
+        const int steps = StrokeSteps;
+        const float stepPixels = StrokeStepPixels;
         var direction = up ? 1f : -1f;
-        var start = new Vector2(Screen.Width / 2f, Screen.Height / 2f - direction * steps * stepPixels / 2f);
+        var start = StrokeStart(up);
         pointer.MousePosition = Screen.ToWindow(start);
         pointer.IsLeftButtonDown = true;
         yield return null;

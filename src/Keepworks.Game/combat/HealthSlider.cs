@@ -4,7 +4,9 @@ namespace Keepworks.Game.Combat;
 
 /// <summary>
 /// Shows the owner's health bar for a moment after each hit: 1 s after a hit the owner survives, 0.2 s after a
-/// lethal one (as long as the bar takes to drain). Runs on game time, so it follows the game speed.
+/// lethal one (as long as the bar takes to drain). Runs on game time, so it follows the game speed. It is enabled
+/// only while that time runs (it turns itself off in the update after, so it has always started and a hit turns
+/// it on in its place in the update order): an idle slider (nearly every enemy's, nearly all the time) is not called each frame.
 /// </summary>
 public sealed class HealthSlider : Component
 {
@@ -39,6 +41,7 @@ public sealed class HealthSlider : Component
     public void UpdateSlider(float value)
     {
         currentShowTime = value == 0f ? AnimationTime : SHOW_SLIDER_TIME;
+        Enabled = true;
         if (slider == null) return;
         slider.GameObject.SetActive(true);
         // A new hit takes the bar on from wherever the last drain has got to; the one drain is played again.
@@ -57,10 +60,15 @@ public sealed class HealthSlider : Component
 
     protected override void Update()
     {
-        if (currentShowTime <= 0f) return;
+        if (currentShowTime <= 0f)
+        {
+            Enabled = false;
+            return;
+        }
         currentShowTime -= Time.DeltaTime;
         if (currentShowTime > 0f) return;
         currentShowTime = 0f;
+        Enabled = false;
         Hide();
     }
 }

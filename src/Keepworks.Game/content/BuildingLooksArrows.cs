@@ -17,19 +17,20 @@ public static class BuildingLooksArrows
     public static readonly Color ArrowEdge = new(0.35f, 0.22f, 0.05f);
     public static readonly Color PointerFill = new(1f, 0.55f, 0.2f);
 
-    private static Sprite[] arrowSprites;
-    private static Sprite pointerSprite;
-
-    /// <summary>The arrow pointing up, left, down and right: turned 0, 90, 180 and 270 degrees counter-clockwise.</summary>
-    public static Sprite[] ArrowSprites()
+    // Painted once per process, by whichever thread asks first (the start-up warm-up paints them behind the loading
+    // screen); a second asker waits for that one, so every scene shares the very same sprites.
+    private static readonly Lazy<Sprite[]> arrowSprites = new(() =>
     {
-        if (arrowSprites != null) return arrowSprites;
         var sprites = new Sprite[4];
         for (var i = 0; i < 4; i++) sprites[i] = PaintArrow("connect-arrow-" + (i * 90), i * 90f, ArrowFill);
-        return arrowSprites = sprites;
-    }
+        return sprites;
+    });
+    private static readonly Lazy<Sprite> pointerSprite = new(() => PaintArrow("tutor-pointer", 180f, PointerFill));
 
-    public static Sprite PointerSprite() => pointerSprite ??= PaintArrow("tutor-pointer", 180f, PointerFill);
+    /// <summary>The arrow pointing up, left, down and right: turned 0, 90, 180 and 270 degrees counter-clockwise.</summary>
+    public static Sprite[] ArrowSprites() => arrowSprites.Value;
+
+    public static Sprite PointerSprite() => pointerSprite.Value;
 
     public static Template Arrow() => new("ConnectArrow", () => ArrowObject("ConnectArrow", ArrowSize, ArrowSprites()[0]));
 

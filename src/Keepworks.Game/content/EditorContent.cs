@@ -53,7 +53,7 @@ public static class EditorContent
         var title = TitlePlate(w, content);
         var bar = Bar(w, content);
         var palette = Palette(w, content);
-        var panel = Panel(w, content, out var pageRows, out var pageArea);
+        var panel = Panel(w, content, out var pageRows, out var pageArea, out var tabs);
 
         UiLayout.OnArrange(w, wide =>
         {
@@ -62,16 +62,17 @@ public static class EditorContent
                 UiLayout.Dock(title, UiLayout.TopLeft);
                 UiLayout.Dock(bar, UiLayout.TopRight);
                 UiLayout.Dock(palette, UiLayout.TopLeft, new Vector2(UiLayout.Margin, UiLayout.Margin + TitleHeight + Gap), PaletteSize(true));
-                UiLayout.Dock(panel, UiLayout.TopRight, new Vector2(UiLayout.Margin, UiLayout.Margin + TitleHeight + Gap), new Vector2(RowSize.X + 60f, 880f));
+                UiLayout.Dock(panel, UiLayout.TopRight, new Vector2(UiLayout.Margin, UiLayout.Margin + TitleHeight + Gap), new Vector2(PanelWidth(true), 880f));
             }
             else
             {
                 UiLayout.Dock(bar, UiLayout.TopCentre);
                 UiLayout.Dock(title, UiLayout.TopCentre, new Vector2(0f, UiLayout.Margin + BarButton + Gap));
                 UiLayout.Dock(palette, UiLayout.BottomCentre, null, PaletteSize(false));
-                UiLayout.Dock(panel, UiLayout.BottomCentre, new Vector2(0f, UiLayout.Margin + PaletteSize(false).Y + Gap), new Vector2(2 * RowSize.X + 80f, TabHeight + 4 * RowStep + 40f));
+                UiLayout.Dock(panel, UiLayout.BottomCentre, new Vector2(0f, UiLayout.Margin + PaletteSize(false).Y + Gap), new Vector2(PanelWidth(false), TabHeight + 4 * RowStep + 40f));
             }
             ArrangePalette(w, wide);
+            ArrangeTabs(w, tabs, PanelWidth(wide) - 2 * TabInset);
             pageArea.Stretch(20f, 20f, 20f, TabHeight + 10f);
             foreach (var rows in pageRows)
                 for (var i = 0; i < rows.Count; i++)
@@ -86,14 +87,34 @@ public static class EditorContent
         FitGroup(bar, () => new Vector2(Canvas.Size.X - 2 * UiLayout.Margin, BarButton));
         FitGroup(palette, () => UiLayout.IsWide
             ? new Vector2(Canvas.Size.X * 0.25f, Canvas.Size.Y - TitleHeight - Gap - 2 * UiLayout.Margin)
-            : new Vector2(Canvas.Size.X - 2 * UiLayout.Margin, Canvas.Size.Y * 0.2f));
+            : new Vector2(Canvas.Size.X - 2 * UiLayout.Margin, Canvas.Size.Y * PaletteShare * NarrowSqueeze()));
         FitGroup(panel, () => UiLayout.IsWide
             ? new Vector2(Canvas.Size.X * 0.34f, Canvas.Size.Y - TitleHeight - Gap - 2 * UiLayout.Margin)
-            : new Vector2(Canvas.Size.X - 2 * UiLayout.Margin, Canvas.Size.Y * 0.36f));
+            : new Vector2(Canvas.Size.X - 2 * UiLayout.Margin, Canvas.Size.Y * PanelShare * NarrowSqueeze()));
 
+        w.relayoutTabs = () => ArrangeTabs(w, tabs, PanelWidth(UiLayout.IsWide) - 2 * TabInset);
         camera.margins = () => Margins(title, bar, palette, panel);
         TooltipContent.Create(root.Transform);
         return root;
+    }
+
+    /// <summary>The parts of a narrow canvas's height the palette and the panel may take at most.</summary>
+    private const float PaletteShare = 0.2f, PanelShare = 0.36f;
+
+    /// <summary>The part of a narrow canvas's height the board keeps, however squat the canvas (a large interface size).</summary>
+    private const float BoardShare = 0.3f;
+
+    /// <summary>
+    /// How far the palette and the panel shrink below their shares in a narrow canvas so that, with the bar and the
+    /// title above them, they leave the board its share: 1 in a tall canvas, less in a squat one.
+    /// </summary>
+    private static float NarrowSqueeze()
+    {
+        var height = Canvas.Size.Y;
+        var above = BarButton + TitleHeight + 4 * UiLayout.Margin + 2 * Gap;
+        var room = height * (1f - BoardShare) - above;
+        var wanted = height * (PaletteShare + PanelShare);
+        return Math.Clamp(room / Math.Max(1f, wanted), 0.4f, 1f);
     }
 
     private static void FitGroup(RectTransform rect, Func<Vector2> room)
@@ -181,15 +202,45 @@ public static class EditorContent
         }
     }
 
-    private static RectTransform Panel(EditorWindow w, Transform content, out List<List<RectTransform>> pageRows, out RectTransform area)
+    /// <summary>The side panel's width: one column of rows in the wide arrangement, two in the narrow one.</summary>
+    private static float PanelWidth(bool wide) => wide ? RowSize.X + 60f : 2 * RowSize.X + 80f;
+
+    /// <summary>
+    /// Lays the page tabs across <paramref name="width"/>: each as wide as its label needs at full size, and what is
+    /// left shared out evenly; when the labels need more than there is, each gets its share of the width in proportion
+    /// to its need. Done again when the language changes, as the labels' lengths do.
+    /// </summary>
+    private static void ArrangeTabs(EditorWindow w, RectTransform tabs, float width)
     {
-        var panel = UiLayout.Corner("Panel", content, UiLayout.TopRight, new Vector2(RowSize.X + 60f, 880f));
+        tabs.Place(UiLayout.TopCentre, new Vector2(0f, -14f), new Vector2(width, TabHeight - 20f));
+        var count = w.pageButtons.Count;
+        var free = width - (count - 1) * TabGap;
+        var needs = w.pageButtons.Select(b => (b.GetComponentInChildren<Text>()?.PreferredSize.X ?? 0f) + 2 * TabPadding).ToArray();
+        var total = needs.Sum();
+        var x = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            var tabWidth = total <= free ? needs[i] + (free - total) / count : free * needs[i] / total;
+            w.pageButtons[i].GetComponent<RectTransform>().Place(UiLayout.TopLeft, new Vector2(x, 0f), new Vector2(tabWidth, TabHeight - 20f));
+            x += tabWidth + TabGap;
+        }
+    }
+
+    private const float TabInset = 14f;
+    private const float TabGap = 8f;
+    private const float TabPadding = 10f;
+
+    private static RectTransform Panel(EditorWindow w, Transform content, out List<List<RectTransform>> pageRows, out RectTransform area, out RectTransform tabs)
+    {
+        var panel = UiLayout.Corner("Panel", content, UiLayout.TopRight, new Vector2(PanelWidth(true), 880f));
         UiStyle.Plate(panel, UiStyle.Panel, UiStyle.PlateRadius, UiStyle.PanelEdge, 6f);
-        var tabs = UiStyle.Node("Tabs", panel.Transform, UiLayout.TopCentre, new Vector2(0f, -14f), new Vector2(4 * 126f + 3 * 8f, TabHeight - 20f));
+        tabs = UiStyle.Node("Tabs", panel.Transform, UiLayout.TopCentre, new Vector2(0f, -14f), new Vector2(PanelWidth(true) - 2 * TabInset, TabHeight - 20f));
         for (var i = 0; i < EditorWindow.PageIds.Length; i++)
         {
             var tab = UiStyle.Button<MyButton>("Tab" + i, tabs.Transform, UiLayout.TopLeft, new Vector2(i * 134f, 0f), new Vector2(126f, TabHeight - 20f), ToolColor, null, "", 30f);
             UiWidgets.LocalizeLabel(tab, EditorWindow.PageIds[i]);
+            // A narrower margin than a button's so the four labels fit the one-column panel at full size.
+            tab.GetComponentInChildren<Text>().RectTransform.Stretch(TabPadding, TabPadding, 10f, 10f);
             Tip(tab, EditorWindow.PageIds[i], null, EditorWindow.PageIds[i] + "Text");
             w.pageButtons.Add(tab);
         }
@@ -284,7 +335,7 @@ public static class EditorContent
             var row = Row(page, rows, "Start" + type);
             UiStyle.Icon(UiStyle.Node("Icon", row.Transform, UiLayout.MiddleLeft, new Vector2(2f, 0f), new Vector2(RowSize.Y - 4f, RowSize.Y - 4f)), UiIcons.Building(type));
             var textWidth = RowSize.X - 4 * RowSize.Y - 40f;
-            w.startTexts.Add(UiStyle.Label(UiStyle.Node("Text", row.Transform, UiLayout.MiddleLeft, new Vector2(RowSize.Y + 8f, 0f), new Vector2(textWidth, RowSize.Y)), "", 28f, UiStyle.PanelText, TextAnchor.MiddleLeft, false));
+            w.startTexts.Add(UiStyle.Label(UiStyle.Node("Text", row.Transform, UiLayout.MiddleLeft, new Vector2(RowSize.Y + 8f, 0f), new Vector2(textWidth, RowSize.Y)), "", 28f, UiStyle.PanelText, TextAnchor.MiddleLeft));
             w.startLessButtons.Add(Small(row, "Less", RowSize.X - 3 * RowSize.Y - 24f, UiIcons.Minus, UiStyle.Blue, "EditorTipStart"));
             w.startMoreButtons.Add(Small(row, "More", RowSize.X - 2 * RowSize.Y - 16f, UiIcons.Plus, UiStyle.Blue, "EditorTipStart"));
             var unlock = Small(row, "Unlock", RowSize.X - RowSize.Y, UiIcons.Cancel, ToolColor, null);
@@ -307,7 +358,7 @@ public static class EditorContent
         w.borderHighText = Stepper(Row(page, rows, "BorderHigh"), "BorderHigh", out w.borderHighLessButton, out w.borderHighMoreButton, "EditorTipBorder");
         var open = Row(page, rows, "Open");
         w.openPreviousButton = Small(open, "OpenPrevious", 0f, UiIcons.Previous, UiStyle.Blue, "EditorTipOpenPick");
-        w.openText = UiStyle.Label(UiStyle.Node("Text", open.Transform, UiLayout.MiddleLeft, new Vector2(RowSize.Y + 8f, 0f), new Vector2(RowSize.X - 3 * RowSize.Y - 120f, RowSize.Y)), "", 28f, UiStyle.PanelText, TextAnchor.MiddleCenter, false);
+        w.openText = UiStyle.Label(UiStyle.Node("Text", open.Transform, UiLayout.MiddleLeft, new Vector2(RowSize.Y + 8f, 0f), new Vector2(RowSize.X - 3 * RowSize.Y - 120f, RowSize.Y)), "", 28f, UiStyle.PanelText, TextAnchor.MiddleCenter);
         w.openNextButton = Small(open, "OpenNext", RowSize.X - 2 * RowSize.Y - 112f, UiIcons.Next, UiStyle.Blue, "EditorTipOpenPick");
         w.openButton = UiStyle.Button<MyButton>("Open", open.Transform, UiLayout.MiddleLeft, new Vector2(RowSize.X - RowSize.Y - 104f, 0f), new Vector2(RowSize.Y + 104f, RowSize.Y), UiStyle.Green, null, "", 28f);
         UiWidgets.LocalizeLabel(w.openButton, "EditorOpen");

@@ -16,6 +16,7 @@ public static class Templates
     private static readonly List<KeyedTemplate<ResourceType>> resources = new();
     private static readonly List<KeyedTemplate<EnemyType>> enemies = new();
     private static KeyedTemplate<int>[] levels;
+    private static IReadOnlyList<LevelDefinition> levelsBuiltFrom;
     private static bool registered;
 
     public static Template BulletTower { get; set; }
@@ -27,12 +28,24 @@ public static class Templates
     public static KeyedTemplate<ResourceType>[] Resources { get { EnsureRegistered(); return resources.ToArray(); } }
     public static KeyedTemplate<EnemyType>[] Enemies { get { EnsureRegistered(); return enemies.ToArray(); } }
 
-    /// <summary>One template per good level file, by level number (read from the assets on first use).</summary>
+    /// <summary>
+    /// One template per level of <see cref="LevelCatalog"/>, by level number: built again whenever the catalog reads
+    /// its files again (another assets folder, a reload), so the scene never builds a level the catalog does not hold.
+    /// </summary>
     public static KeyedTemplate<int>[] Levels
     {
         get
         {
-            lock (Gate) return levels ??= WorldTemplates.LoadLevels();
+            lock (Gate)
+            {
+                var catalog = LevelCatalog.Levels;
+                if (levels == null || !ReferenceEquals(levelsBuiltFrom, catalog))
+                {
+                    levels = WorldTemplates.LevelsOf(catalog);
+                    levelsBuiltFrom = catalog;
+                }
+                return levels;
+            }
         }
     }
 

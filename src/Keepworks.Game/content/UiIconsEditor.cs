@@ -23,8 +23,9 @@ public static partial class UiIcons
         EditorTool.KeepTowerSimple => Get("tool-keep-simple", p => PaintKept(p, new Color(0.35f, 0.5f, 0.8f), q => PaintTower(q, new Color(0.36f, 0.55f, 0.85f), 1))),
         EditorTool.KeepTowerFast => Get("tool-keep-fast", p => PaintKept(p, new Color(0.35f, 0.5f, 0.8f), q => PaintTower(q, new Color(0.34f, 0.72f, 0.38f), 2))),
         EditorTool.KeepTowerPower => Get("tool-keep-power", p => PaintKept(p, new Color(0.35f, 0.5f, 0.8f), q => PaintTower(q, new Color(0.82f, 0.32f, 0.3f), 3))),
-        EditorTool.Road => Get("tool-road", p => PaintRoadTool(p, false)),
-        EditorTool.RemoveRoad => Get("tool-remove-road", p => PaintRoadTool(p, true)),
+        EditorTool.Road => Get("tool-road", p => PaintRoadTool(p, RoadMark.Add)),
+        EditorTool.EditRoad => Get("tool-edit-road", p => PaintRoadTool(p, RoadMark.Move)),
+        EditorTool.RemoveRoad => Get("tool-remove-road", p => PaintRoadTool(p, RoadMark.Remove)),
         _ => Default,
     };
 
@@ -64,16 +65,27 @@ public static partial class UiIcons
         building(p);
     }
 
-    private static void PaintRoadTool(SpritePainter p, bool remove)
+    private enum RoadMark { Add, Move, Remove }
+
+    private static void PaintRoadTool(SpritePainter p, RoadMark mark)
     {
         p.FillRect(R(p, 0.1f, 0.36f, 0.5f, 0.28f), SandIcon);
         p.FillRect(R(p, 0.36f, 0.1f, 0.28f, 0.5f), SandIcon);
         p.FillCircle(V(p, 0.2f, 0.5f), S(p, 0.07f), UiStyle.Orange);
         p.FillCircle(V(p, 0.5f, 0.2f), S(p, 0.07f), UiStyle.Orange);
-        if (remove)
+        if (mark == RoadMark.Remove)
         {
             p.DrawLine(V(p, 0.58f, 0.58f), V(p, 0.9f, 0.9f), S(p, 0.1f), UiStyle.Red);
             p.DrawLine(V(p, 0.9f, 0.58f), V(p, 0.58f, 0.9f), S(p, 0.1f), UiStyle.Red);
+        }
+        else if (mark == RoadMark.Move)
+        {
+            // A waypoint with the four arrows of a drag.
+            p.FillCircle(V(p, 0.75f, 0.75f), S(p, 0.08f), UiStyle.Orange);
+            p.FillPolygon(Pts(p, 0.75f, 0.52f, 0.68f, 0.62f, 0.82f, 0.62f), Paper);
+            p.FillPolygon(Pts(p, 0.75f, 0.98f, 0.68f, 0.88f, 0.82f, 0.88f), Paper);
+            p.FillPolygon(Pts(p, 0.52f, 0.75f, 0.62f, 0.68f, 0.62f, 0.82f), Paper);
+            p.FillPolygon(Pts(p, 0.98f, 0.75f, 0.88f, 0.68f, 0.88f, 0.82f), Paper);
         }
         else p.FillPolygon(Pts(p, 0.62f, 0.62f, 0.92f, 0.77f, 0.62f, 0.92f), Paper);
     }

@@ -30,11 +30,9 @@ public static class WorldTemplates
         Templates.DestroyEffect ??= Effect("DestroyEffect", new Color(0.55f, 0.5f, 0.45f), tuning.destroyEffectDuration);
     }
 
-    /// <summary>Templates of every good level file in the assets' levels folder.</summary>
-    public static KeyedTemplate<int>[] LoadLevels()
-    {
-        return LevelCatalog.Levels.Select(d => new KeyedTemplate<int>(d.Id, Level(d))).ToArray();
-    }
+    /// <summary>A template for each of these levels, by level number.</summary>
+    public static KeyedTemplate<int>[] LevelsOf(IReadOnlyList<LevelDefinition> definitions)
+        => definitions.Select(d => new KeyedTemplate<int>(d.Id, Level(d))).ToArray();
 
     public static Template Effect(string name, Color color, float duration) => new(name, () =>
     {

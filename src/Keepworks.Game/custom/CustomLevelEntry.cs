@@ -19,6 +19,12 @@ public sealed class CustomLevelEntry
     /// <summary>Why the loader refused it ("waves[0].enemies: a wave needs at least one enemy"), null unless broken.</summary>
     public string Fault { get; init; }
 
+    /// <summary>The loader's first fault when the loader refused it (the interface words it in the player's language), else null.</summary>
+    public LevelFault LoaderFault { get; init; }
+
+    /// <summary>Why it is broken as the interface shows it.</summary>
+    public string ShownFault => LoaderFault != null ? FaultText.Of(LoaderFault) : Fault;
+
     /// <summary>The finished level's file (<c>levels/ID.json</c>), or the draft's when there is only a draft.</summary>
     public string Path { get; init; }
 

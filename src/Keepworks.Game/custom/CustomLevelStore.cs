@@ -315,7 +315,7 @@ public static class CustomLevelStore
         try { text = ReadLimited(levelPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Broken(id, levelPath, proofPath, "$: cannot be read: " + e.Message); }
         var definition = LevelLoader.Check(id + LevelSuffix, text, LevelNumbering.Custom, out var faults);
-        if (definition == null) return Broken(id, levelPath, proofPath, faults[0].ToString(), text);
+        if (definition == null) return Broken(id, levelPath, proofPath, faults[0].ToString(), text, faults[0]);
         var verdict = hasProof ? CustomLevelProofs.VerdictOf(id, text, proofPath) : ProofVerdict.Pending;
         var proven = verdict == ProofVerdict.Wins;
         return new CustomLevelEntry
@@ -326,9 +326,10 @@ public static class CustomLevelStore
         };
     }
 
-    private static CustomLevelEntry Broken(string id, string path, string proofPath, string fault, string text = null) => new()
+    private static CustomLevelEntry Broken(string id, string path, string proofPath, string fault, string text = null, LevelFault loaderFault = null) => new()
     {
-        Id = id, Name = (text != null ? NameIn(text) : null) ?? id, State = CustomLevelState.Broken, Fault = fault, Path = path, ProofPath = proofPath, Text = text,
+        Id = id, Name = (text != null ? NameIn(text) : null) ?? id, State = CustomLevelState.Broken, Fault = fault, LoaderFault = loaderFault,
+        Path = path, ProofPath = proofPath, Text = text,
     };
 
     private static string ProofPathOf(string folder, string id) => System.IO.Path.Combine(folder, id + ProofSuffix);

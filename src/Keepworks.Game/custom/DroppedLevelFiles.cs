@@ -29,7 +29,7 @@ public sealed class DroppedLevelFiles : Component
         // Made again from the text table if the language changes while the notice is up.
         string Notice() => result.Ok
             ? string.Format(System.Globalization.CultureInfo.InvariantCulture, UiServices.GetTextUI("CustomLevelAdded"), result.Entry.Name)
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, UiServices.GetTextUI("CustomLevelRefused"), result.Refusal);
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, UiServices.GetTextUI("CustomLevelRefused"), result.ShownRefusal);
         UIManager.Instance?.FindWindow<BuildHintWindow>()?.ShowNotice(Notice);
         if (UIManager.Instance?.FindWindow<LevelSelectWindow>() is { IsVisible: true } select) select.AfterShow();
         return result;

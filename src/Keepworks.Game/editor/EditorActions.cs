@@ -74,7 +74,7 @@ public static class EditorActions
         if (!saved.Ok)
         {
             Log.Info($"Level not saved: {saved.Refusal}");
-            window?.Notice(UiServices.GetTextUI("EditorSaveFailed") + " " + saved.Refusal);
+            window?.Notice(UiServices.GetTextUI("EditorSaveFailed") + " " + saved.ShownRefusal);
             return false;
         }
         s.StoreId = saved.Entry.Id;

@@ -8,13 +8,14 @@ namespace Keepworks.Game.Editor;
 /// <summary>
 /// Draws the document as the game draws a level (tiles, scenery, deposits, kept tiles, roads with their spawn
 /// marks, the castle), redrawn after every change; over it the ghost of the tool under the pointer, the waypoints
-/// of the road being drawn, and a red mark with the loader's message beside every tile or road a fault concerns.
+/// of the road being drawn or picked for editing, and a red mark with the loader's message beside every tile or road a fault concerns.
 /// </summary>
 public sealed class EditorBoard : Component
 {
     public static readonly Color FaultColor = new(0.9f, 0.15f, 0.12f, 0.55f);
     public static readonly Color GhostTint = new(1f, 1f, 0.8f, 0.5f);
     public static readonly Color WaypointColor = new(0.95f, 0.55f, 0.1f);
+    public static readonly Color PickedRoadColor = new(1f, 0.8f, 0.3f, 0.45f);
 
     /// <summary>At most this many fault messages stand on the board; the faults panel lists them all.</summary>
     public const int MostLabels = 6;
@@ -27,7 +28,8 @@ public sealed class EditorBoard : Component
     private GameObject overlay;
     private GameObject ghost;
     private int drawnVersion = -1;
-    private (EditorTool, (int, int)?, (int, int)?, int) ghostKey;
+    private (int Drawing, int Picked) drawnRoads = (-1, -1);
+    private (EditorTool, (int, int)?, (int, int)?, int, int) ghostKey;
     private readonly List<GameObject> labels = new();
 
     /// <summary>The drawn level (its tiles are what the layout dump lists).</summary>
@@ -45,9 +47,14 @@ public sealed class EditorBoard : Component
     protected override void Update()
     {
         var session = EditorSession.Current;
-        if (session == null || session.History.Version == drawnVersion) return;
-        Redraw(session);
+        if (session == null) return;
+        if (session.History.Version != drawnVersion) Redraw(session);
+        else if (ShownRoads(session) != drawnRoads) DrawOverlay(session);
     }
+
+    /// <summary>The roads whose waypoints stand on the board: the one being drawn, and the one the edit tool picked.</summary>
+    private static (int Drawing, int Picked) ShownRoads(EditorSession session)
+        => (session.DrawingRoad, session.Tool == EditorTool.EditRoad ? session.SelectedRoad : -1);
 
     public void Redraw(EditorSession session)
     {
@@ -76,13 +83,24 @@ public sealed class EditorBoard : Component
         foreach (var label in labels) if (label.Exists()) Destroy(label);
         labels.Clear();
         var document = session.Document;
-        if (session.DrawingRoad >= 0 && session.DrawingRoad < document.Roads.Count)
-            foreach (var point in document.Roads[session.DrawingRoad])
+        drawnRoads = ShownRoads(session);
+        foreach (var road in new[] { drawnRoads.Drawing, drawnRoads.Picked })
+        {
+            if (road < 0 || road >= document.Roads.Count) continue;
+            if (road == drawnRoads.Picked)
+                foreach (var (x, y) in LevelDocument.TilesOf(document.Roads[road]))
+                {
+                    var picked = new GameObject("PickedRoad", overlay.Transform);
+                    picked.Transform.LocalPosition = new Vector3(x, 0f, y);
+                    picked.AddComponent<ShapeView>().Set(ShapeKind.Box, PickedRoadColor, new Vector3(1f, 0.07f, 1f), new Vector3(0f, 0.04f, 0f));
+                }
+            foreach (var point in document.Roads[road])
             {
                 var post = new GameObject("Waypoint", overlay.Transform);
                 post.Transform.LocalPosition = new Vector3(point.X, 0f, point.Y);
                 post.AddComponent<ShapeView>().Set(ShapeKind.Cylinder, WaypointColor, new Vector3(0.3f, 0.5f, 0.3f), new Vector3(0f, 0.25f, 0f));
             }
+        }
         foreach (var fault in session.Faults)
         {
             var tiles = fault.Tiles.Count > 0 ? fault.Tiles
@@ -94,7 +112,7 @@ public sealed class EditorBoard : Component
                 var mark = new GameObject("FaultMark", overlay.Transform);
                 mark.Transform.LocalPosition = new Vector3(x, 0f, y);
                 mark.AddComponent<ShapeView>().Set(ShapeKind.Box, FaultColor, new Vector3(0.96f, 0.08f, 0.96f), new Vector3(0f, 0.05f, 0f));
-                if (labels.Count < MostLabels && labelLayer != null) labels.Add(Label(fault.Message, mark.Transform));
+                if (labels.Count < MostLabels && labelLayer != null) labels.Add(Label(fault.Shown, mark.Transform));
             }
         }
     }
@@ -121,7 +139,7 @@ public sealed class EditorBoard : Component
         var document = session.Document;
         (int, int)? roadEnd = null;
         if (tile is { } t && session.Tool == EditorTool.Road && document.NextWaypoint(session.DrawingRoad, t.X, t.Y) is { } next) roadEnd = next;
-        var key = (session.Tool, tile.HasValue ? (tile.Value.X, tile.Value.Y) : ((int, int)?)null, roadEnd, drawnVersion);
+        var key = (session.Tool, tile.HasValue ? (tile.Value.X, tile.Value.Y) : ((int, int)?)null, roadEnd, drawnVersion, session.SelectedRoad);
         if (key == ghostKey) return;
         ghostKey = key;
         if (ghost.Exists()) DestroyImmediate(ghost);
@@ -141,6 +159,17 @@ public sealed class EditorBoard : Component
                 sand.Transform.LocalPosition = new Vector3(x, 0f, y);
                 sand.AddComponent<ShapeView>().Set(ShapeKind.Box, WorldTemplates.Sand, new Vector3(1f, 0.06f, 1f), new Vector3(0f, 0.03f, 0f));
             }
+        }
+        else if (session.Tool == EditorTool.EditRoad)
+        {
+            var under = document.RoadAt(at.X, at.Y);
+            if (under >= 0 && under != session.SelectedRoad)
+                foreach (var (x, y) in LevelDocument.TilesOf(document.Roads[under]))
+                {
+                    var pick = new GameObject("PickGhost", ghost.Transform);
+                    pick.Transform.LocalPosition = new Vector3(x, 0f, y);
+                    pick.AddComponent<ShapeView>().Set(ShapeKind.Box, PickedRoadColor, new Vector3(1f, 0.07f, 1f), new Vector3(0f, 0.04f, 0f));
+                }
         }
         else
         {

@@ -1,3 +1,5 @@
+using Keepworks.Game.World;
+
 namespace Keepworks.Game.Editor;
 
 /// <summary>
@@ -8,4 +10,10 @@ public sealed record EditorFault(string Field, string Reason, FaultPlace Place, 
 {
     /// <summary>The loader's line: "field: reason".</summary>
     public string Message => $"{Field}: {Reason}";
+
+    /// <summary>The loader's fault this one places, with its kind and values.</summary>
+    public LevelFault Source { get; init; }
+
+    /// <summary>The line the editor shows: the field, and the reason in the player's language.</summary>
+    public string Shown => Source != null ? Custom.FaultText.Of(Source) : Message;
 }

@@ -169,7 +169,7 @@ public static class EditorPanels
 
         var name = string.IsNullOrWhiteSpace(d.Name) ? Text("EditorUntitled") : d.Name;
         Write(w.titleText, string.IsNullOrWhiteSpace(d.Author) ? name : $"{name} — {d.Author}");
-        Write(w.statusText, faults.Count == 0 ? Text("EditorNoFaults") : Format("EditorFaultCount", faults.Count) + "  " + faults[0].Message);
+        Write(w.statusText, faults.Count == 0 ? Text("EditorNoFaults") : Format("EditorFaultCount", faults.Count) + "  " + faults[0].Shown);
         if (w.statusText != null) w.statusText.Color = faults.Count == 0 ? w.goodColor : w.faultColor;
         var tool = EditorTools.Of(s.Tool);
         w.toolLine = $"{Text(tool.NameId)} [{EditorTools.KeyName(tool.Key)}]: {Text(tool.TextId)}";
@@ -184,7 +184,7 @@ public static class EditorPanels
         Write(w.spacingText, Format("EditorSpacing", wave?.TimeBetweenEnemies ?? 0));
         for (var i = 0; i < EditorWindow.Enemies.Length && i < w.enemyTexts.Count; i++)
             Write(w.enemyTexts[i], $"{EnemyName(EditorWindow.Enemies[i])}: {(wave == null ? 0 : Count(wave, EditorWindow.Enemies[i]))}");
-        Write(w.waveFaultText, string.Join("\n", faults.Where(f => f.Place == FaultPlace.Wave && (f.Index < 0 || f.Index == s.Wave)).Select(f => f.Message)));
+        Write(w.waveFaultText, string.Join("\n", faults.Where(f => f.Place == FaultPlace.Wave && (f.Index < 0 || f.Index == s.Wave)).Select(f => f.Shown)));
         if (w.removeWaveButton != null) w.removeWaveButton.Interactable = wave != null;
 
         // Buildings.
@@ -199,14 +199,14 @@ public static class EditorPanels
                 if (w.unlockButtons[i].TargetGraphic is Image plate) plate.Color = open ? w.goodColor : w.toolColor;
             }
         }
-        Write(w.buildingsFaultText, string.Join("\n", faults.Where(f => f.Place is FaultPlace.StartBuildings or FaultPlace.OpenBuildings).Select(f => f.Message)));
+        Write(w.buildingsFaultText, string.Join("\n", faults.Where(f => f.Place is FaultPlace.StartBuildings or FaultPlace.OpenBuildings).Select(f => f.Shown)));
 
         // Level.
         Write(w.widthText, Format("EditorWidth", d.Width));
         Write(w.heightText, Format("EditorHeight", d.Height));
         Write(w.borderLowText, Format("EditorBorderLow", d.BorderLow));
         Write(w.borderHighText, Format("EditorBorderHigh", d.BorderHigh));
-        Write(w.levelFaultText, string.Join("\n", faults.Where(f => f.Place is FaultPlace.Name or FaultPlace.CameraBorder).Select(f => f.Message)));
+        Write(w.levelFaultText, string.Join("\n", faults.Where(f => f.Place is FaultPlace.Name or FaultPlace.CameraBorder).Select(f => f.Shown)));
         if (library == null) Write(w.openText, Text("EditorOpenPick"));
         foreach (var field in new[] { w.nameField, w.authorField })
             field?.GetComponent<EditorTextField>()?.Show();
@@ -214,7 +214,7 @@ public static class EditorPanels
         // Faults.
         for (var i = 0; i < w.faultTexts.Count; i++)
         {
-            var text = i < faults.Count ? faults[i].Message : i == 0 ? Text("EditorNoFaults") : string.Empty;
+            var text = i < faults.Count ? faults[i].Shown : i == 0 ? Text("EditorNoFaults") : string.Empty;
             if (i == EditorWindow.ShownFaults - 1 && faults.Count > EditorWindow.ShownFaults) text = Format("EditorMoreFaults", faults.Count - i);
             Write(w.faultTexts[i], text);
             w.faultTexts[i].Color = i < faults.Count ? w.listFaultColor : w.goodColor;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Game.UI;
 
 namespace Keepworks.Game.Editor;
 
@@ -7,12 +8,19 @@ namespace Keepworks.Game.Editor;
 /// The pointer on the board: a painting tool paints the tile pressed and every tile the drag crosses (one undo
 /// step per drag); the road tool starts a road with a click and adds a waypoint with each next click, straight
 /// along the last point's row or column, and the road is done when it reaches the castle (or with Enter or the
-/// right button); the remove tool takes away the road under the click. The ghost follows the pointer.
+/// right button); the edit tool picks the road under a click and then moves its waypoints by dragging (a press on
+/// a segment puts a new waypoint there first), and a right click or Backspace on a waypoint takes it away; the
+/// remove tool takes away the road under the click. The ghost follows the pointer.
 /// </summary>
 public sealed class EditorPointer : Component
 {
+    /// <summary>How far, in window pixels, a right press may move and still be a click rather than a pan.</summary>
+    public const float ClickSlop = 8f;
+
     private bool painting;
     private (int X, int Y)? lastTile;
+    private int draggedPoint = -1;
+    private Vector2 rightPressedAt;
 
     protected override void Update()
     {
@@ -35,6 +43,7 @@ public sealed class EditorPointer : Component
                 lastTile = pressed;
             }
             else if (session.Tool == EditorTool.Road) ClickRoad(session, pressed);
+            else if (session.Tool == EditorTool.EditRoad) PressEdit(session, pressed);
             else if (session.Tool == EditorTool.RemoveRoad)
             {
                 var road = session.Document.RoadAt(pressed.X, pressed.Y);
@@ -50,13 +59,66 @@ public sealed class EditorPointer : Component
                 lastTile = over;
             }
         }
-        if (painting && !Input.GetMouseButton(0))
+        else if (draggedPoint >= 0 && Input.GetMouseButton(0))
+        {
+            if (tile is { } over && over != lastTile)
+            {
+                var (road, point) = (session.SelectedRoad, draggedPoint);
+                session.History.Apply(d => RoadEdits.Move(d, road, point, over.X, over.Y));
+                lastTile = over;
+            }
+        }
+        if ((painting || draggedPoint >= 0) && !Input.GetMouseButton(0))
         {
             painting = false;
+            draggedPoint = -1;
             lastTile = null;
             session.History.EndStroke();
         }
-        if (Input.GetMouseButtonDown(1) && session.DrawingRoad >= 0) FinishRoad(session);
+        if (Input.GetMouseButtonDown(1))
+        {
+            rightPressedAt = Input.MousePosition;
+            if (session.DrawingRoad >= 0) FinishRoad(session);
+        }
+        if (session.Tool == EditorTool.EditRoad && draggedPoint < 0 && tile is { } at)
+        {
+            var rightClick = Input.GetMouseButtonUp(1) && Vector2.Distance(rightPressedAt, Input.MousePosition) <= ClickSlop;
+            if (rightClick || (Input.GetKeyDown(Key.Backspace) && !EditorKeys.IsTyping)) DeletePoint(session, at);
+        }
+    }
+
+    /// <summary>
+    /// A press with the edit tool: on a waypoint of the picked road it starts dragging it, on one of its segments it
+    /// puts a waypoint there and drags that (the two are one undo step); elsewhere it picks the road under the
+    /// press, or none.
+    /// </summary>
+    private void PressEdit(EditorSession session, (int X, int Y) tile)
+    {
+        var d = session.Document;
+        var road = session.SelectedRoad;
+        var point = RoadEdits.WaypointAt(d, road, tile.X, tile.Y);
+        if (point < 0 && RoadEdits.SegmentAt(d, road, tile.X, tile.Y) >= 0)
+        {
+            session.History.BeginStroke();
+            session.History.Apply(doc => point = RoadEdits.Insert(doc, road, tile.X, tile.Y));
+        }
+        if (point >= 0)
+        {
+            session.History.BeginStroke();
+            draggedPoint = point;
+            lastTile = tile;
+            return;
+        }
+        session.SelectedRoad = d.RoadAt(tile.X, tile.Y);
+    }
+
+    private static void DeletePoint(EditorSession session, (int X, int Y) tile)
+    {
+        var road = session.SelectedRoad;
+        var point = RoadEdits.WaypointAt(session.Document, road, tile.X, tile.Y);
+        if (point < 0) return;
+        if (!session.History.Do(d => RoadEdits.Delete(d, road, point)))
+            UIManager.Instance?.FindWindow<EditorWindow>()?.Notice(UiServices.GetTextUI("EditorKeepRoadEnds"));
     }
 
     /// <summary>Paints every tile on the straight line between two tiles (a fast drag skips none).</summary>

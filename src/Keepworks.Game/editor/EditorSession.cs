@@ -72,6 +72,9 @@ public sealed class EditorSession
     /// <summary>The road the road tool is drawing (its next click adds a waypoint), or -1.</summary>
     public int DrawingRoad { get; set; } = -1;
 
+    /// <summary>The road the edit tool has picked (its waypoints can be dragged, added and taken away), or -1.</summary>
+    public int SelectedRoad { get; set; } = -1;
+
     /// <summary>The camera as it was left: the point it looks at and how far in it is zoomed (1 frames the board).</summary>
     public Vector3? CameraPoint { get; set; }
     public float Zoom { get; set; } = 1f;

@@ -1,6 +1,6 @@
 namespace Keepworks.Game.Editor;
 
-/// <summary>The editor's tools: one per symbol of the level grid, and the two for roads.</summary>
+/// <summary>The editor's tools: one per symbol of the level grid, and the three for roads (draw, edit, remove).</summary>
 public enum EditorTool
 {
     Free,
@@ -15,5 +15,6 @@ public enum EditorTool
     KeepTowerFast,
     KeepTowerPower,
     Road,
+    EditRoad,
     RemoveRoad,
 }

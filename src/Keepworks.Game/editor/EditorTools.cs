@@ -19,6 +19,7 @@ public static class EditorTools
         new(EditorTool.KeepTowerFast, 'f', Key.D0, "EditorToolKeepTowerFast"),
         new(EditorTool.KeepTowerPower, 'p', Key.Minus, "EditorToolKeepTowerPower"),
         new(EditorTool.Road, '\0', Key.R, "EditorToolRoad"),
+        new(EditorTool.EditRoad, '\0', Key.E, "EditorToolEditRoad"),
         new(EditorTool.RemoveRoad, '\0', Key.X, "EditorToolRemoveRoad"),
     };
 

@@ -72,6 +72,7 @@ public sealed class EditorWindow : Window
             shownWave = session.Wave;
             EditorPanels.Refresh(this, session);
         }
+        if (TabsChanged()) relayoutTabs?.Invoke();
         if ((session.HoverTile, session.History.Version) != shownTile)
         {
             shownTile = (session.HoverTile, session.History.Version);
@@ -79,7 +80,30 @@ public sealed class EditorWindow : Window
         }
     }
 
-    public override void ChangeLanguage() => shownVersion = -1;
+    /// <summary>Lays the page tabs out for their labels (set by the content builder); done again when a label changes.</summary>
+    public Action relayoutTabs;
+    private string[] shownTabs = Array.Empty<string>();
+
+    private bool TabsChanged()
+    {
+        if (shownTabs.Length != pageButtons.Count) shownTabs = new string[pageButtons.Count];
+        var changed = false;
+        for (var i = 0; i < pageButtons.Count; i++)
+        {
+            var label = pageButtons[i].GetComponentInChildren<Text>()?.Content;
+            if (label == shownTabs[i]) continue;
+            shownTabs[i] = label;
+            changed = true;
+        }
+        return changed;
+    }
+
+    public override void ChangeLanguage()
+    {
+        shownVersion = -1;
+        // The fault marks' messages are in the language too.
+        if (EditorSession.Current is { } session) EditorBoard.Find()?.Redraw(session);
+    }
 
     /// <summary>The tool in hand, its key and what it does: the status bar's last line when there is no notice.</summary>
     public string toolLine = string.Empty;

@@ -21,7 +21,7 @@ public static partial class LevelChecker
     public static IReadOnlyList<EditorFault> Check(LevelDocument document, out LevelDefinition level)
     {
         level = LevelLoader.Check(CheckedName, LevelWriter.Write(document), LevelNumbering.Custom, out var found);
-        return found.Select(f => Place(f.Field, f.Reason, document.Height)).ToArray();
+        return found.Select(f => Place(f.Field, f.Reason, document.Height) with { Source = f }).ToArray();
     }
 
     /// <summary>The place of one loader fault in a level of <paramref name="height"/> rows.</summary>

@@ -96,7 +96,7 @@ public sealed class GameController : Controller
     /// </summary>
     private bool OpenOnMenu(int level)
     {
-        var last = LevelSession.LastLevel;
+        var last = LevelCatalog.LastLevel;
         var pastTheEnd = last > 0 && level > last;
         var explicitStart = AppManager.Instance != null && AppManager.Instance.startLevel > 0;
         var finished = !pastTheEnd && !explicitStart && !LevelSession.HasChoice && ProgressStore.Load().CampaignComplete;
@@ -166,7 +166,7 @@ public sealed class GameController : Controller
         if (level == 1) LoadSaveManager.SaveTutorialIsComplete();
         var openBuildings = levelsController?.GetOpenBuildingsAfterWinLevel() ?? Array.Empty<BuildingType>();
         foreach (var building in openBuildings) craftBuildingsController?.AddOpenBuilding(building);
-        var last = LevelSession.LastLevel;
+        var last = LevelCatalog.LastLevel;
         var campaignWon = last > 0 && level >= last;
         // The save keeps the furthest level: a replay never lowers it, and the last level is never passed.
         var next = campaignWon ? last : level + 1;

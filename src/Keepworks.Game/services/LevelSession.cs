@@ -1,6 +1,4 @@
 using Keepworks.Engine;
-using Keepworks.Game.Core;
-using Keepworks.Game.World;
 
 namespace Keepworks.Game.Services;
 
@@ -68,6 +66,14 @@ public static class LevelSession
         custom = play;
     }
 
+    /// <summary>Drops the pick of a level and of a player's level: a player starting over plays the save's level.</summary>
+    public static void Forget()
+    {
+        owner = GameEngine.HasCurrent ? GameEngine.Current : null;
+        chosen = null;
+        custom = null;
+    }
+
     /// <summary>True once the player picked a level for this run (level select, next level, restart).</summary>
     public static bool HasChoice
     {
@@ -75,23 +81,6 @@ public static class LevelSession
         {
             _ = PlayedLevel;
             return chosen != null;
-        }
-    }
-
-    /// <summary>
-    /// The number of the campaign's last level: the highest level the scene's creator can build (the shipped level
-    /// files that loaded), 0 when there is none.
-    /// </summary>
-    public static int LastLevel
-    {
-        get
-        {
-            var levels = BoxControllers.GetController<CreatorController>()?.levelsTemplates;
-            if (levels == null || levels.Length == 0) return LevelCatalog.LastLevel;
-            var last = 0;
-            foreach (var level in levels)
-                if (level?.Template != null) last = Math.Max(last, level.Key);
-            return last;
         }
     }
 }

@@ -171,12 +171,17 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
         }
     }
 
-    /// <summary>Deletes the save, the log file and every preference; then quits or starts over on a new record.</summary>
+    /// <summary>
+    /// Deletes the save, the log file, the campaign's progress (stars and times) and every preference, and forgets the
+    /// level picked in this run; then quits or starts over on a new record, as a player who never played.
+    /// </summary>
     public static void DeleteAllSave(bool closeGame)
     {
         TryDelete(SavePath);
         TryDelete(LogsPath);
+        TryDelete(ProgressStore.FilePath);
         PlayerPrefs.DeleteAll();
+        LevelSession.Forget();
         if (closeGame)
         {
             GameEntry.RequestQuit();

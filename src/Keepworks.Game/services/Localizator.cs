@@ -130,7 +130,8 @@ public sealed class Localizator : Singleton<Localizator>
             if (line.Trim().Length == 0) continue;
             var fields = line.Split(';');
             var number = i + 1;
-            if (fields.Length < 3)
+            // A fourth field is a separator inside a text: reading on would put half the Russian text in the English column.
+            if (fields.Length != 3)
             {
                 Log.Error($"Skip line {number} of text table {tableName}: expected 'id;russian;english' - '{line}'");
                 continue;

@@ -29,7 +29,7 @@ public class CampaignCompleteWindow : Window
     public override void AfterShow()
     {
         var progress = ProgressStore.Load();
-        var last = LevelSession.LastLevel;
+        var last = World.LevelCatalog.LastLevel;
         var won = progress.Levels.Count(l => l.Level <= last);
         var stars = progress.Levels.Where(l => l.Level <= last).Sum(l => l.Stars);
         var time = FormatTime(progress.Levels.Where(l => l.Level <= last).Sum(l => l.BestTime));

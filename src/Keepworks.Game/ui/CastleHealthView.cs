@@ -1,4 +1,3 @@
-using System.Globalization;
 using Keepworks.Engine;
 using Keepworks.Game.Combat;
 using Keepworks.Game.Core;
@@ -15,6 +14,7 @@ public class CastleHealthView : Component
 {
     public const float LowFraction = 0.35f;
     public const float FlashSeconds = 0.45f;
+    private const string HealthFormat = "{0} / {1}";
 
     public Image plate;
     public Image fill;
@@ -45,7 +45,7 @@ public class CastleHealthView : Component
             if (shownHealth >= 0 && current < shownHealth && max == shownMax) flashUntil = Time.UnscaledTime + FlashSeconds;
             shownHealth = current;
             shownMax = max;
-            LocalizedText.WritePlain(healthText, current.ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture));
+            healthText?.SetNumbers(HealthFormat, current, max);
             var fraction = max > 0 ? Math.Clamp(current / (float)max, 0f, 1f) : 0f;
             if (fill != null)
             {

@@ -104,7 +104,7 @@ public class CustomLevelsPage : Component
             if (i < nameTexts.Count) LocalizedText.WritePlain(nameTexts[i], entry.Name);
             if (i < stateTexts.Count) LocalizedText.Write(stateTexts[i], () => StateLine(entry));
             var tooltip = slot.GetComponent<Tooltip>() ?? slot.GameObject.AddComponent<Tooltip>();
-            tooltip.text = () => Tooltip.Format(entry.Name, null, entry.State == CustomLevelState.Broken ? entry.Fault : StateLine(entry));
+            tooltip.text = () => Tooltip.Format(entry.Name, null, entry.State == CustomLevelState.Broken ? entry.ShownFault : StateLine(entry));
             var stars = progress.CustomStarsOf(entry.Id);
             for (var s = 0; s < StarRating.Most; s++)
             {
@@ -134,7 +134,7 @@ public class CustomLevelsPage : Component
     private static string StateLine(CustomLevelEntry entry) => entry.State switch
     {
         CustomLevelState.Proven => UiServices.GetTextUI("LevelProven"),
-        CustomLevelState.Broken => UiServices.GetTextUI("LevelBroken") + ": " + Shorten(entry.Fault),
+        CustomLevelState.Broken => UiServices.GetTextUI("LevelBroken") + ": " + Shorten(entry.ShownFault),
         _ => UiServices.GetTextUI(!entry.HasProof ? "LevelUnproven" : entry.Proof == ProofVerdict.Pending ? "LevelChecking" : "LevelProofFails"),
     };
 

@@ -31,6 +31,8 @@ public class HudStateView : Component
     private (int kind, int value) shownStatus = (-1, -1);
     private WaveEnemies shownPreview;
     private bool previewWritten;
+    private int[] counts = Array.Empty<int>();
+    private const string CountFormat = "×{0}";
 
     protected override void Start()
     {
@@ -50,7 +52,7 @@ public class HudStateView : Component
             shownLevel = level;
             shownCustom = custom;
             if (custom != null) LocalizedText.WritePlain(levelText, custom.Title);
-            else LocalizedText.Write(levelText, () => UiServices.GetTextUI("Level") + " " + level.ToString(CultureInfo.InvariantCulture));
+            else WriteLevel(level);
         }
         if (waves == null) return;
         var wave = (waves.WavesStarted, waves.WaveCount);
@@ -59,11 +61,15 @@ public class HudStateView : Component
             shownWave = wave;
             // Before the first wave comes its countdown: it reads as wave 1 already.
             var shown = Math.Min(Math.Max(1, wave.WavesStarted), Math.Max(1, wave.WaveCount));
-            LocalizedText.Write(waveText, () => string.Format(CultureInfo.InvariantCulture, UiServices.GetTextUI("WaveOf"), shown, wave.WaveCount));
+            LocalizedText.WriteNumbers(waveText, "WaveOf", shown, wave.WaveCount);
         }
         WriteStatus(waves);
         WritePreview(waves.NextWave);
     }
+
+    // Its own method, so that the recipe's captured level is made only when the level changes, not on every look.
+    private void WriteLevel(int level) =>
+        LocalizedText.Write(levelText, () => UiServices.GetTextUI("Level") + " " + level.ToString(CultureInfo.InvariantCulture));
 
     private void WriteStatus(EnemiesController waves)
     {
@@ -73,10 +79,8 @@ public class HudStateView : Component
         if (status == shownStatus) return;
         shownStatus = status;
         (statusPlate ?? statusText?.GameObject)?.SetActive(status.kind != 2);
-        if (status.kind == 0)
-            LocalizedText.Write(statusText, () => string.Format(CultureInfo.InvariantCulture, UiServices.GetTextUI("NextWaveIn"), status.value));
-        else if (status.kind == 1)
-            LocalizedText.Write(statusText, () => string.Format(CultureInfo.InvariantCulture, UiServices.GetTextUI("EnemiesLeft"), status.value));
+        if (status.kind == 0) LocalizedText.WriteNumbers(statusText, "NextWaveIn", status.value);
+        else if (status.kind == 1) LocalizedText.WriteNumbers(statusText, "EnemiesLeft", status.value);
     }
 
     private void WritePreview(WaveEnemies next)
@@ -86,7 +90,8 @@ public class HudStateView : Component
         shownPreview = next;
         previewGroup?.SetActive(next != null);
         if (next == null) return;
-        var counts = new int[previewIcons.Count];
+        if (counts.Length != previewIcons.Count) counts = new int[previewIcons.Count];
+        Array.Clear(counts);
         foreach (var type in next.Enemies ?? Array.Empty<EnemyType>())
             if ((int)type >= 0 && (int)type < counts.Length) counts[(int)type]++;
         for (var i = 0; i < previewIcons.Count; i++)
@@ -96,7 +101,7 @@ public class HudStateView : Component
             if (i < previewCounts.Count && previewCounts[i] != null)
             {
                 previewCounts[i].GameObject.SetActive(shown);
-                LocalizedText.WritePlain(previewCounts[i], "×" + counts[i].ToString(CultureInfo.InvariantCulture));
+                LocalizedText.WritePlainNumbers(previewCounts[i], CountFormat, counts[i]);
             }
         }
     }

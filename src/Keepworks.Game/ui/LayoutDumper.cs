@@ -16,7 +16,9 @@ namespace Keepworks.Game.UI;
 /// The file is rewritten atomically whenever this content changes. Right after the window changed size a content is
 /// written only once two looks in a row (<see cref="everyFrames"/> apart) find it, so a frame in which the resize is
 /// still being laid out (a bar that docks, then hugs its buttons) never reaches the file; at other times every change
-/// is written at once (a gliding camera moves the tiles look after look).
+/// is written at once (a gliding camera moves the tiles look after look). A look is taken when a frame has ended, after
+/// it was drawn, so the file tells only of what that frame showed and what a click in the next frame meets: a button
+/// shown, moved or taken away late in a frame is in the file as the picture has it, never a frame ahead of it.
 /// </summary>
 public class LayoutDumper : Component
 {
@@ -34,9 +36,23 @@ public class LayoutDumper : Component
 
     public string LastWritten => written;
 
-    protected override void LateUpdate()
+    private GameEngine engine;
+
+    protected override void Awake()
     {
-        if (string.IsNullOrEmpty(path) || failed) return;
+        engine = GameEngine.Current;
+        engine.FrameEnded += OnFrameEnded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (engine != null) engine.FrameEnded -= OnFrameEnded;
+        engine = null;
+    }
+
+    private void OnFrameEnded()
+    {
+        if (string.IsNullOrEmpty(path) || failed || !Enabled || !GameObject.ActiveInHierarchy) return;
         if (frame++ % Math.Max(1, everyFrames) != 0) return;
         WriteIfChanged();
     }

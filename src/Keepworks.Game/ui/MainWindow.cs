@@ -51,7 +51,7 @@ public class MainWindow : Window
     public void ShowWaveTimeText(int value)
     {
         waveTimeSubstrate?.SetActive(value <= BannerCountdownFrom);
-        LocalizedText.WritePlain(waveTimeText, value.ToString(CultureInfo.InvariantCulture));
+        LocalizedText.WritePlainNumbers(waveTimeText, null, value);
     }
 
     public void ShowAttackText()

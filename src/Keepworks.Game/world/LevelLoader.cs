@@ -136,15 +136,16 @@ public static class LevelLoader
         /// <summary>The field being read, named when a reader throws.</summary>
         private string section = "$";
 
-        private void Fault(string field, string reason) => found.Add(new LevelFault(field, reason));
+        private void Fault(string field, LevelFaultKind kind, params object[] values)
+            => found.Add(new LevelFault(field, LevelFaultReasons.Reason(kind, values)) { Kind = kind, Values = values });
 
-        public void Unexpected(Exception e) => Fault(section, $"cannot be read ({e.GetType().Name}: {e.Message})");
+        public void Unexpected(Exception e) => Fault(section, LevelFaultKind.CannotBeRead, e.GetType().Name, e.Message);
 
         public LevelDefinition Read(string json)
         {
             if (json != null && json.Length > MaxFileBytes)
             {
-                Fault("$", $"the file holds {json.Length} characters, more than the limit of {MaxFileBytes}");
+                Fault("$", LevelFaultKind.FileTooLarge, json.Length, MaxFileBytes);
                 return null;
             }
             JsonDocument document;
@@ -154,7 +155,7 @@ public static class LevelLoader
             }
             catch (JsonException e)
             {
-                Fault("$", $"not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}");
+                Fault("$", LevelFaultKind.NotJson, (e.LineNumber ?? 0) + 1, e.Message);
                 return null;
             }
             using (document)
@@ -162,7 +163,7 @@ public static class LevelLoader
                 var root = document.RootElement;
                 if (root.ValueKind != JsonValueKind.Object)
                 {
-                    Fault("$", "the file must hold one JSON object");
+                    Fault("$", LevelFaultKind.NotOneObject);
                     return null;
                 }
                 return ReadLevel(root);
@@ -199,7 +200,7 @@ public static class LevelLoader
                     var field = $"startBuildings[{i++}]";
                     if (ReadTypeCount<BuildingType>(entry, field, out var type, out var count))
                     {
-                        if (type is BuildingType.Any or BuildingType.Base) Fault(field + ".type", $"{type} cannot be a start building");
+                        if (type is BuildingType.Any or BuildingType.Base) Fault(field + ".type", LevelFaultKind.NotAStartBuilding, type);
                         else startBuildings.Add((type, count));
                     }
                 }
@@ -213,8 +214,8 @@ public static class LevelLoader
                 foreach (var entry in open.EnumerateArray())
                 {
                     var field = $"openBuildings[{i++}]";
-                    if (!ReadEnum<BuildingType>(entry, field, "building type", out var type)) continue;
-                    if (type is BuildingType.Any or BuildingType.Base) Fault(field, $"{type} cannot be unlocked");
+                    if (!ReadEnum<BuildingType>(entry, field, LevelFaultKind.UnknownBuildingType, out var type)) continue;
+                    if (type is BuildingType.Any or BuildingType.Base) Fault(field, LevelFaultKind.CannotBeUnlocked, type);
                     else openBuildings.Add(type);
                 }
             }
@@ -254,7 +255,7 @@ public static class LevelLoader
             var text = element.ValueKind == JsonValueKind.String ? element.GetString() : null;
             if (text == null || text.Length > MaxNameLength || text.Any(char.IsControl))
             {
-                Fault(key, $"must be a text of at most {MaxNameLength} characters on one line");
+                Fault(key, LevelFaultKind.TextTooLong, MaxNameLength);
                 return null;
             }
             return text.Trim();
@@ -267,7 +268,7 @@ public static class LevelLoader
                 // A player's level is known by its file, never by a campaign number: a copy of a campaign level keeps
                 // its id, which is checked and then left unused.
                 if (root.TryGetProperty("id", out var idGiven) && (idGiven.ValueKind != JsonValueKind.Number || !idGiven.TryGetInt32(out var given) || given < 1))
-                    Fault("id", "must be a whole number of 1 or more");
+                    Fault("id", LevelFaultKind.IdNotANumber);
                 return 0;
             }
             var fromName = int.TryParse(Path.GetFileNameWithoutExtension(fileName), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : (int?)null;
@@ -275,15 +276,15 @@ public static class LevelLoader
             {
                 if (idElement.ValueKind != JsonValueKind.Number || !idElement.TryGetInt32(out var id) || id < 1)
                 {
-                    Fault("id", "must be a whole number of 1 or more");
+                    Fault("id", LevelFaultKind.IdNotANumber);
                     return 0;
                 }
-                if (fromName.HasValue && fromName.Value != id) Fault("id", $"{id} does not match the file name's level number {fromName.Value}");
+                if (fromName.HasValue && fromName.Value != id) Fault("id", LevelFaultKind.IdMismatch, id, fromName.Value);
                 return id;
             }
             if (!fromName.HasValue || fromName.Value < 1)
             {
-                Fault("id", "the file name is not a level number (NN.json) and the file has no id");
+                Fault("id", LevelFaultKind.NoId);
                 return 0;
             }
             return fromName.Value;
@@ -302,18 +303,18 @@ public static class LevelLoader
                 var field = $"deposits.{property.Name}";
                 if (property.Name.Length != 1 || property.Name[0] is '.' or 'T' or 'R' or 'C' || ReservedSymbols.ContainsKey(property.Name[0]))
                 {
-                    Fault(field, "a deposit symbol must be one character not used for other tiles");
+                    Fault(field, LevelFaultKind.DepositSymbol);
                     continue;
                 }
                 if (property.Value.ValueKind != JsonValueKind.String || !Enum.TryParse<ResourceType>(property.Value.GetString(), false, out var type)
                     || !Enum.IsDefined(type) || char.IsDigit(property.Value.GetString()[0]) || property.Value.GetString().Contains(','))
                 {
-                    Fault(field, $"unknown deposit type {Describe(property.Value)}");
+                    Fault(field, LevelFaultKind.UnknownDepositType, Describe(property.Value));
                     continue;
                 }
                 if (type is not (ResourceType.WarehouseWeapons or ResourceType.WarehouseGears))
                 {
-                    Fault(field, $"{type} is not a deposit type");
+                    Fault(field, LevelFaultKind.NotADepositType, type);
                     continue;
                 }
                 symbols[property.Name[0]] = type;
@@ -332,7 +333,7 @@ public static class LevelLoader
             if (!Required(root, "grid", JsonValueKind.Array, out var grid)) return false;
             if (grid.GetArrayLength() > GridSideLimit)
             {
-                Fault("grid", $"{grid.GetArrayLength()} rows, more than the limit of {GridSideLimit}");
+                Fault("grid", LevelFaultKind.TooManyRows, grid.GetArrayLength(), GridSideLimit);
                 return false;
             }
             var rows = new List<string>();
@@ -340,25 +341,25 @@ public static class LevelLoader
             foreach (var row in grid.EnumerateArray())
             {
                 section = $"grid[{r}]";
-                if (row.ValueKind != JsonValueKind.String) { Fault($"grid[{r}]", "each row must be a string"); return false; }
+                if (row.ValueKind != JsonValueKind.String) { Fault($"grid[{r}]", LevelFaultKind.RowNotText); return false; }
                 var text = row.GetString();
                 if (text.Length > GridSideLimit)
                 {
-                    Fault($"grid[{r}]", $"{text.Length} tiles, more than the limit of {GridSideLimit}");
+                    Fault($"grid[{r}]", LevelFaultKind.RowTooLong, text.Length, GridSideLimit);
                     return false;
                 }
                 rows.Add(text);
                 r++;
             }
             section = "grid";
-            if (rows.Count == 0 || rows[0].Length == 0) { Fault("grid", "the grid is empty"); return false; }
+            if (rows.Count == 0 || rows[0].Length == 0) { Fault("grid", LevelFaultKind.EmptyGrid); return false; }
             height = rows.Count;
             width = rows[0].Length;
             for (var i = 1; i < rows.Count; i++)
             {
                 if (rows[i].Length != width)
                 {
-                    Fault($"grid[{i}]", $"row has {rows[i].Length} tiles, the first row has {width}");
+                    Fault($"grid[{i}]", LevelFaultKind.RowLength, rows[i].Length, width);
                     return false;
                 }
             }
@@ -394,14 +395,14 @@ public static class LevelLoader
                             }
                             else
                             {
-                                Fault($"grid[{i}][{x}]", $"unknown tile symbol '{symbol}' at ({x}, {y})");
+                                Fault($"grid[{i}][{x}]", LevelFaultKind.UnknownSymbol, symbol, x, y);
                             }
                             break;
                     }
                 }
             }
-            if (castles.Count == 0) Fault("grid", "the level has no castle ('C')");
-            else if (castles.Count > 1) Fault("grid", $"the level has {castles.Count} castles: {string.Join(", ", castles.Select(c => $"({c.Item1}, {c.Item2})"))}");
+            if (castles.Count == 0) Fault("grid", LevelFaultKind.NoCastle);
+            else if (castles.Count > 1) Fault("grid", LevelFaultKind.ManyCastles, castles.Count, string.Join(", ", castles.Select(c => $"({c.Item1}, {c.Item2})")));
             else castle = castles[0];
             return true;
         }
@@ -412,7 +413,7 @@ public static class LevelLoader
             if (!Required(root, "roads", JsonValueKind.Array, out var list)) return;
             if (list.GetArrayLength() > MaxRoads)
             {
-                Fault("roads", $"{list.GetArrayLength()} roads, more than the limit of {MaxRoads}");
+                Fault("roads", LevelFaultKind.TooManyRoads, list.GetArrayLength(), MaxRoads);
                 return;
             }
             var r = 0;
@@ -420,8 +421,8 @@ public static class LevelLoader
             {
                 var field = $"roads[{r++}]";
                 section = field;
-                if (road.ValueKind != JsonValueKind.Array) { Fault(field, "a road must be a list of [x, y] points"); continue; }
-                if (road.GetArrayLength() > MaxRoadPoints) { Fault(field, $"{road.GetArrayLength()} points, more than the limit of {MaxRoadPoints}"); continue; }
+                if (road.ValueKind != JsonValueKind.Array) { Fault(field, LevelFaultKind.RoadNotList); continue; }
+                if (road.GetArrayLength() > MaxRoadPoints) { Fault(field, LevelFaultKind.TooManyPoints, road.GetArrayLength(), MaxRoadPoints); continue; }
                 var points = new List<(int X, int Y)>();
                 var good = true;
                 var p = 0;
@@ -431,14 +432,14 @@ public static class LevelLoader
                     if (!ReadPoint(point, pointField, out var x, out var y)) { good = false; continue; }
                     if (x < 0 || y < 0 || x >= width || y >= height)
                     {
-                        Fault(pointField, $"point ({x}, {y}) is off the {width}x{height} grid");
+                        Fault(pointField, LevelFaultKind.PointOffGrid, x, y, width, height);
                         good = false;
                         continue;
                     }
                     points.Add((x, y));
                 }
                 if (!good) continue;
-                if (points.Count < 2) { Fault(field, "a road needs at least two points"); continue; }
+                if (points.Count < 2) { Fault(field, LevelFaultKind.ShortRoad); continue; }
                 var tiles = new List<(int, int)>();
                 for (var i = 1; i < points.Count && good; i++)
                 {
@@ -446,7 +447,7 @@ public static class LevelLoader
                     var (bx, by) = points[i];
                     if ((ax != bx && ay != by) || (ax == bx && ay == by))
                     {
-                        Fault($"{field}[{i}]", $"({ax}, {ay}) to ({bx}, {by}) is not a straight step along a row or a column");
+                        Fault($"{field}[{i}]", LevelFaultKind.NotStraight, ax, ay, bx, by);
                         good = false;
                         break;
                     }
@@ -460,27 +461,30 @@ public static class LevelLoader
                 if (!good) continue;
                 foreach (var (x, y) in tiles)
                 {
-                    var what = kinds[x, y] switch
+                    LevelFaultKind? under = kinds[x, y] switch
                     {
                         TileKind.Free => null,
-                        TileKind.Reserved => $"reserved for {reserved[x, y]}",
-                        TileKind.Deposit => "a deposit",
-                        TileKind.Castle => "the castle",
-                        _ => "scenery",
+                        TileKind.Reserved => LevelFaultKind.RoadOverReserved,
+                        TileKind.Deposit => LevelFaultKind.RoadOverDeposit,
+                        TileKind.Castle => LevelFaultKind.RoadOverCastle,
+                        _ => LevelFaultKind.RoadOverScenery,
                     };
-                    if (what != null) { Fault(field, $"tile ({x}, {y}) under the road is {what}"); good = false; }
+                    if (under is not { } kind) continue;
+                    if (kind == LevelFaultKind.RoadOverReserved) Fault(field, kind, x, y, reserved[x, y]);
+                    else Fault(field, kind, x, y);
+                    good = false;
                 }
                 var (ex, ey) = points[^1];
                 if (castle.X >= 0 && Math.Abs(ex - castle.X) + Math.Abs(ey - castle.Y) != 1)
                 {
-                    Fault(field, $"the road ends at ({ex}, {ey}), not beside the castle at ({castle.X}, {castle.Y})");
+                    Fault(field, LevelFaultKind.RoadEnd, ex, ey, castle.X, castle.Y);
                     good = false;
                 }
                 if (!good) continue;
                 roads.Add(points);
                 foreach (var t in tiles) roadTiles.Add(t);
             }
-            if (r == 0) Fault("roads", "the level has no road");
+            if (r == 0) Fault("roads", LevelFaultKind.NoRoad);
         }
 
         private List<WaveData> ReadWaves(JsonElement root)
@@ -489,7 +493,7 @@ public static class LevelLoader
             if (!Required(root, "waves", JsonValueKind.Array, out var list)) return waves;
             if (list.GetArrayLength() > MaxWaves)
             {
-                Fault("waves", $"{list.GetArrayLength()} waves, more than the limit of {MaxWaves}");
+                Fault("waves", LevelFaultKind.TooManyWaves, list.GetArrayLength(), MaxWaves);
                 return waves;
             }
             var w = 0;
@@ -497,20 +501,20 @@ public static class LevelLoader
             {
                 var field = $"waves[{w++}]";
                 section = field;
-                if (wave.ValueKind != JsonValueKind.Object) { Fault(field, "a wave must be an object"); continue; }
+                if (wave.ValueKind != JsonValueKind.Object) { Fault(field, LevelFaultKind.WaveNotObject); continue; }
                 UnknownKeys(wave, field + ".", WaveKeys);
                 var timeBefore = 0;
                 if (wave.TryGetProperty("timeBeforeWave", out var before) && (before.ValueKind != JsonValueKind.Number || !before.TryGetInt32(out timeBefore) || timeBefore < 0))
-                    Fault(field + ".timeBeforeWave", "must be a whole number of seconds, 0 or more");
+                    Fault(field + ".timeBeforeWave", LevelFaultKind.CountdownSeconds);
                 // The spawn timer counts whole seconds, so a fraction would silently run as the next whole second.
                 var spacing = 1;
                 if (wave.TryGetProperty("timeBetweenEnemies", out var between)
                     && (between.ValueKind != JsonValueKind.Number || !between.TryGetInt32(out spacing) || spacing < 0))
-                    Fault(field + ".timeBetweenEnemies", $"must be a whole number of seconds, 0 or more, not {Describe(between)}");
+                    Fault(field + ".timeBetweenEnemies", LevelFaultKind.SpacingSeconds, Describe(between));
                 var enemies = new List<EnemyType>();
                 if (!wave.TryGetProperty("enemies", out var groups) || groups.ValueKind != JsonValueKind.Array)
                 {
-                    Fault(field + ".enemies", "missing list of enemy groups");
+                    Fault(field + ".enemies", LevelFaultKind.NoEnemyList);
                     continue;
                 }
                 var g = 0;
@@ -521,15 +525,15 @@ public static class LevelLoader
                     total += count;
                     if (total > MaxEnemiesPerWave)
                     {
-                        Fault(field + ".enemies", $"more than the limit of {MaxEnemiesPerWave} enemies in one wave");
+                        Fault(field + ".enemies", LevelFaultKind.TooManyEnemies, MaxEnemiesPerWave);
                         break;
                     }
                     for (var i = 0; i < count; i++) enemies.Add(type);
                 }
-                if (g == 0) Fault(field + ".enemies", "a wave needs at least one enemy");
+                if (g == 0) Fault(field + ".enemies", LevelFaultKind.EmptyWave);
                 waves.Add(new WaveData(enemies.ToArray(), timeBefore, spacing));
             }
-            if (w == 0) Fault("waves", "the level has no wave");
+            if (w == 0) Fault("waves", LevelFaultKind.NoWave);
             return waves;
         }
 
@@ -539,20 +543,20 @@ public static class LevelLoader
             var values = border.EnumerateArray().ToArray();
             if (values.Length != 2 || values.Any(v => v.ValueKind != JsonValueKind.Number))
             {
-                Fault("cameraBorder", "must be [lowest, highest] camera position");
+                Fault("cameraBorder", LevelFaultKind.BorderPair);
                 return Vector2.Zero;
             }
             var low = values[0].GetSingle();
             var high = values[1].GetSingle();
-            foreach (var (value, name, raw) in new[] { (low, "lowest", values[0]), (high, "highest", values[1]) })
+            foreach (var (value, kind, raw) in new[] { (low, LevelFaultKind.LowestOutOfRange, values[0]), (high, LevelFaultKind.HighestOutOfRange, values[1]) })
             {
                 if (float.IsFinite(value)) continue;
-                Fault("cameraBorder", $"{name} {raw.GetRawText()} is out of range for a camera position");
+                Fault("cameraBorder", kind, raw.GetRawText());
                 return Vector2.Zero;
             }
             if (low > high)
             {
-                Fault("cameraBorder", $"lowest {low} is above highest {high}");
+                Fault("cameraBorder", LevelFaultKind.BorderUpsideDown, low, high);
                 return Vector2.Zero;
             }
             return new Vector2(low, high);
@@ -564,33 +568,33 @@ public static class LevelLoader
             if (!Optional(root, "tutorial", JsonValueKind.Object, out var tutorial)) return data;
             UnknownKeys(tutorial, "tutorial.", TutorialKeys);
 
-            bool Check(JsonElement element, string field, Func<TileKind, BuildingType, bool> fits, string need, out Vector2 position)
+            bool Check(JsonElement element, string field, Func<TileKind, BuildingType, bool> fits, LevelFaultKind need, out Vector2 position)
             {
                 position = default;
                 if (!ReadPoint(element, field, out var x, out var y)) return false;
-                if (x < 0 || y < 0 || x >= width || y >= height) { Fault(field, $"tile ({x}, {y}) is off the {width}x{height} grid"); return false; }
-                if (roadTiles.Contains((x, y)) || !fits(kinds[x, y], reserved[x, y])) { Fault(field, $"tile ({x}, {y}) cannot take {need}"); return false; }
+                if (x < 0 || y < 0 || x >= width || y >= height) { Fault(field, LevelFaultKind.TileOffGrid, x, y, width, height); return false; }
+                if (roadTiles.Contains((x, y)) || !fits(kinds[x, y], reserved[x, y])) { Fault(field, need, x, y); return false; }
                 position = new Vector2(x, y);
                 return true;
             }
 
             if (tutorial.TryGetProperty("manipulatorTile", out var manipulator)
-                && Check(manipulator, "tutorial.manipulatorTile", (k, b) => k == TileKind.Reserved && b == BuildingType.Manipulator, "a manipulator", out var m))
+                && Check(manipulator, "tutorial.manipulatorTile", (k, b) => k == TileKind.Reserved && b == BuildingType.Manipulator, LevelFaultKind.NoRoomForManipulator, out var m))
                 data.manipulatorTilePosition = m;
 
-            data.conveyorsTiles = ReadTiles(tutorial, "conveyorTiles", (k, b) => k == TileKind.Free || (k == TileKind.Reserved && b == BuildingType.Conveyor), "a conveyor", Check);
+            data.conveyorsTiles = ReadTiles(tutorial, "conveyorTiles", (k, b) => k == TileKind.Free || (k == TileKind.Reserved && b == BuildingType.Conveyor), LevelFaultKind.NoRoomForConveyor, Check);
             data.towersTiles = ReadTiles(tutorial, "towerTiles",
-                (k, b) => k == TileKind.Free || (k == TileKind.Reserved && b is BuildingType.TowerSimple or BuildingType.TowerFast or BuildingType.TowerPower), "a tower", Check);
+                (k, b) => k == TileKind.Free || (k == TileKind.Reserved && b is BuildingType.TowerSimple or BuildingType.TowerFast or BuildingType.TowerPower), LevelFaultKind.NoRoomForTower, Check);
             return data;
         }
 
-        private delegate bool TileCheck(JsonElement element, string field, Func<TileKind, BuildingType, bool> fits, string need, out Vector2 position);
+        private delegate bool TileCheck(JsonElement element, string field, Func<TileKind, BuildingType, bool> fits, LevelFaultKind need, out Vector2 position);
 
-        private Vector2[] ReadTiles(JsonElement tutorial, string name, Func<TileKind, BuildingType, bool> fits, string need, TileCheck check)
+        private Vector2[] ReadTiles(JsonElement tutorial, string name, Func<TileKind, BuildingType, bool> fits, LevelFaultKind need, TileCheck check)
         {
             var result = new List<Vector2>();
             if (!tutorial.TryGetProperty(name, out var list)) return result.ToArray();
-            if (list.ValueKind != JsonValueKind.Array) { Fault($"tutorial.{name}", "must be a list of [x, y] tiles"); return result.ToArray(); }
+            if (list.ValueKind != JsonValueKind.Array) { Fault($"tutorial.{name}", LevelFaultKind.TilesNotList); return result.ToArray(); }
             var i = 0;
             foreach (var element in list.EnumerateArray())
                 if (check(element, $"tutorial.{name}[{i++}]", fits, need, out var position)) result.Add(position);
@@ -604,7 +608,7 @@ public static class LevelLoader
                 || element[0].ValueKind != JsonValueKind.Number || element[1].ValueKind != JsonValueKind.Number
                 || !element[0].TryGetInt32(out x) || !element[1].TryGetInt32(out y))
             {
-                Fault(field, "must be [x, y] with whole numbers");
+                Fault(field, LevelFaultKind.PointNotPair);
                 return false;
             }
             return true;
@@ -614,27 +618,27 @@ public static class LevelLoader
         {
             type = default;
             count = 0;
-            if (entry.ValueKind != JsonValueKind.Object) { Fault(field, "must be {\"type\": …, \"count\": …}"); return false; }
+            if (entry.ValueKind != JsonValueKind.Object) { Fault(field, LevelFaultKind.TypeCountNotObject); return false; }
             var known = UnknownKeys(entry, field + ".", TypeCountKeys);
-            if (!entry.TryGetProperty("type", out var typeElement)) { Fault(field + ".type", "missing"); return false; }
-            var ok = ReadEnum(typeElement, field + ".type", typeof(TEnum) == typeof(EnemyType) ? "enemy type" : "building type", out type);
+            if (!entry.TryGetProperty("type", out var typeElement)) { Fault(field + ".type", LevelFaultKind.Missing); return false; }
+            var ok = ReadEnum(typeElement, field + ".type", typeof(TEnum) == typeof(EnemyType) ? LevelFaultKind.UnknownEnemyType : LevelFaultKind.UnknownBuildingType, out type);
             count = 1;
             if (entry.TryGetProperty("count", out var countElement)
                 && (countElement.ValueKind != JsonValueKind.Number || !countElement.TryGetInt32(out count) || count < 1 || count > 1000))
             {
-                Fault(field + ".count", "must be a whole number from 1 to 1000");
+                Fault(field + ".count", LevelFaultKind.CountRange);
                 ok = false;
             }
             return ok && known;
         }
 
-        private bool ReadEnum<TEnum>(JsonElement element, string field, string what, out TEnum value) where TEnum : struct, Enum
+        private bool ReadEnum<TEnum>(JsonElement element, string field, LevelFaultKind unknown, out TEnum value) where TEnum : struct, Enum
         {
             value = default;
             var text = element.ValueKind == JsonValueKind.String ? element.GetString() : null;
             if (string.IsNullOrEmpty(text) || char.IsDigit(text[0]) || text[0] == '-' || text.Contains(',') || !Enum.TryParse(text, false, out value) || !Enum.IsDefined(value))
             {
-                Fault(field, $"unknown {what} {Describe(element)}");
+                Fault(field, unknown, Describe(element));
                 return false;
             }
             return true;
@@ -648,7 +652,8 @@ public static class LevelLoader
             {
                 if (Array.IndexOf(known, property.Name) >= 0) continue;
                 var close = known.FirstOrDefault(k => string.Equals(k.TrimEnd('s'), property.Name.TrimEnd('s'), StringComparison.OrdinalIgnoreCase));
-                Fault(prefix + Shorten(property.Name), close != null ? $"unknown key (did you mean \"{close}\"?)" : $"unknown key; the keys here are {string.Join(", ", known)}");
+                if (close != null) Fault(prefix + Shorten(property.Name), LevelFaultKind.UnknownKeyLike, close);
+                else Fault(prefix + Shorten(property.Name), LevelFaultKind.UnknownKey, string.Join(", ", known));;
                 good = false;
             }
             return good;
@@ -658,19 +663,19 @@ public static class LevelLoader
 
         private bool Required(JsonElement root, string name, JsonValueKind kind, out JsonElement value)
         {
-            if (!root.TryGetProperty(name, out value)) { Fault(name, "missing"); return false; }
-            if (value.ValueKind != kind) { Fault(name, $"must be {Article(kind)}"); return false; }
+            if (!root.TryGetProperty(name, out value)) { Fault(name, LevelFaultKind.Missing); return false; }
+            if (value.ValueKind != kind) { Fault(name, Article(kind)); return false; }
             return true;
         }
 
         private bool Optional(JsonElement root, string name, JsonValueKind kind, out JsonElement value)
         {
             if (!root.TryGetProperty(name, out value) || value.ValueKind == JsonValueKind.Null) return false;
-            if (value.ValueKind != kind) { Fault(name, $"must be {Article(kind)}"); return false; }
+            if (value.ValueKind != kind) { Fault(name, Article(kind)); return false; }
             return true;
         }
 
-        private static string Article(JsonValueKind kind) => kind == JsonValueKind.Array ? "a list" : "an object";
+        private static LevelFaultKind Article(JsonValueKind kind) => kind == JsonValueKind.Array ? LevelFaultKind.MustBeList : LevelFaultKind.MustBeObject;
 
         private static string Describe(JsonElement element)
             => element.ValueKind == JsonValueKind.String ? $"\"{element.GetString()}\"" : element.GetRawText();

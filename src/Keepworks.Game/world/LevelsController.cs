@@ -32,7 +32,7 @@ public sealed class LevelsController : Controller
             return;
         }
         var played = LevelSession.PlayedLevel;
-        var last = LevelSession.LastLevel;
+        var last = LevelCatalog.LastLevel;
         GameEntry.Startup.Mark(StartupTimeline.LevelBuildStarted);
         CreateLevel(last > 0 && played > last ? last : played);
         GameEntry.Startup.Mark(StartupTimeline.LevelBuilt);

@@ -35,6 +35,11 @@ public class Resource : SceneObject, IPoolable
     {
         pool = creator;
         freshPose = HierarchyPose.Of(GameObject);
+        // Made with the item rather than on its first move, first growth or first time taken in by the castle, which
+        // for an item of a long line can come a minute after it was made.
+        arrived = () => carrier.ItemArrived(this);
+        scaled = Scaled;
+        remove = Remove;
     }
 
     /// <summary>

@@ -15,27 +15,9 @@ namespace Keepworks.Game.Tests.Custom;
 /// links, FIFOs and a linked folder are refused as a class and nothing outside the folder is touched.
 /// </summary>
 [SupportedOSPlatform("linux")]
-public sealed class CustomLevelStoreTests : IDisposable
+public sealed class CustomLevelStoreTests : LevelsFixture
 {
-    private readonly string root = Directory.CreateTempSubdirectory("kw-store").FullName;
-    private readonly ErrorLog errors = new();
-
-    public CustomLevelStoreTests()
-    {
-        StoragePaths.SetDataDirectory(Path.Combine(root, "data"));
-        CustomLevelProofs.Forget();
-    }
-
-    private string Folder => Path.Combine(root, "data", CustomLevelStore.FolderName);
-
-    public void Dispose()
-    {
-        errors.Dispose();
-        StoragePaths.SetDataDirectory(null);
-        StoragePaths.SetAssetsDirectory(null);
-        LevelCatalog.Reload();
-        HeadlessGame.TryDelete(root);
-    }
+    public CustomLevelStoreTests() => UseDataDirectory();
 
     public static TheoryData<int> CampaignLevels()
     {

@@ -12,25 +12,11 @@ namespace Keepworks.Game.Tests.Custom;
 /// The level select's page of the player's levels: proven, unproven and broken apart and in that order, each with
 /// its own stars (not the campaign's), a broken one showing the loader's reason and not playable; a tap plays a level.
 /// </summary>
-public sealed class CustomLevelsPageTests : IDisposable
+public sealed class CustomLevelsPageTests : LevelsFixture
 {
-    private readonly string root = Directory.CreateTempSubdirectory("kw-page").FullName;
-    private readonly ErrorLog errors = new();
     private readonly GameEngine engine;
 
-    public CustomLevelsPageTests()
-    {
-        CustomLevelProofs.Forget();
-        engine = HeadlessGame.Boot(errors, Path.Combine(root, "data"), RepoPaths.Assets, level: 3, noTutorial: true);
-        for (var i = 0; i < 600 && BoxControllers.GetController<GameController>() is not { PlayedLevel: > 0 }; i++) engine.Step();
-    }
-
-    public void Dispose()
-    {
-        errors.Dispose();
-        CustomLevelProofs.Forget();
-        HeadlessGame.TryDelete(root);
-    }
+    public CustomLevelsPageTests() => engine = BootGame();
 
     [Fact]
     public void ProvenUnprovenAndBrokenLevelsShowApartWithTheirOwnStars()

@@ -14,31 +14,15 @@ namespace Keepworks.Game.Tests.Custom;
 /// with the loader's field message on the notice, and nothing else changes.
 /// </summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-public sealed class DroppedLevelFileTests : IDisposable
+public sealed class DroppedLevelFileTests : LevelsFixture
 {
-    private readonly string root = Directory.CreateTempSubdirectory("kw-drop").FullName;
-    private readonly ErrorLog errors = new();
     private readonly GameEngine engine;
 
-    public DroppedLevelFileTests()
-    {
-        CustomLevelProofs.Forget();
-        engine = HeadlessGame.Boot(errors, Path.Combine(root, "data"), RepoPaths.Assets, level: 3, noTutorial: true);
-        for (var i = 0; i < 600 && BoxControllers.GetController<GameController>() is not { PlayedLevel: > 0 }; i++) engine.Step();
-        Assert.NotNull(BoxControllers.GetController<GameController>());
-    }
-
-    public void Dispose()
-    {
-        errors.Dispose();
-        HeadlessGame.TryDelete(root);
-    }
-
-    private string Folder => Path.Combine(root, "data", CustomLevelStore.FolderName);
+    public DroppedLevelFileTests() => engine = BootGame();
 
     private void Drop(string path)
     {
-        ((HeadlessBackend)engine.Backend).ScriptedInput.DropFiles(path);
+        Input.DropFiles(path);
         engine.Step(2);
     }
 

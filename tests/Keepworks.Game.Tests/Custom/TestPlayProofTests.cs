@@ -15,42 +15,34 @@ namespace Keepworks.Game.Tests.Custom;
 /// and the campaign's stars alone, and hands the result back. The program's --verify then accepts the proof (exit 0),
 /// refuses it once the level's waves are made harder by hand (exit 1), and refuses a broken level file (exit 2).
 /// </summary>
-public sealed class TestPlayProofTests : IDisposable
+public sealed class TestPlayProofTests : LevelsFixture
 {
     private const int FrameLimit = 40_000;
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "kw-custom-" + Guid.NewGuid().ToString("N")[..12]);
-
-    public void Dispose()
-    {
-        CustomLevelProofs.Service = null;
-        CustomLevelProofs.Forget();
-        HeadlessGame.TryDelete(dataDir);
-    }
 
     [Fact]
     public void AWinningTestPlayIsTheProofThatVerifyAcceptsAndRefusesOnceTheWavesAreHarder()
     {
         CustomEntry saved;
         TestPlayResult handedBack = null;
-        using (var errors = new ErrorLog())
+        // The game's run, whose log is checked when it ends, before the program's own runs.
         {
-            var engine = HeadlessGame.Boot(errors, dataDir, RepoPaths.Assets, level: null, noTutorial: true);
+            BootGame(level: null);
             CustomLevelProofs.Service = new ReplayProofService(ProgramRun.ProgramPath());
-            StepUntil(engine, () => BoxControllers.GetController<GameController>() is { PlayedLevel: > 0 } && !LoadScenesManager.Instance.IsBusy, 2000);
-            var saveBefore = SaveData.FromJson(File.ReadAllText(Path.Combine(dataDir, "SaveGame.json")));
+            StepUntil(() => !LoadScenesManager.Instance.IsBusy, 2000);
+            var saveBefore = SaveData.FromJson(File.ReadAllText(Path.Combine(DataDir, "SaveGame.json")));
 
             var copy = CustomLevelStore.SaveAs(CustomLevelStore.TemplateText(3), "Third, proven");
             Assert.True(copy.Ok, copy.Refusal);
             Assert.Equal(CustomLevelState.Unproven, copy.Entry.State);
             Assert.Null(LevelPlay.TestPlay(copy.Entry.Text, copy.Entry.Id, r => handedBack = r));
 
-            StepUntil(engine, () => LevelPlay.StartedFrame >= 0, 2000);
+            StepUntil(() => LevelPlay.StartedFrame >= 0, 2000);
             Assert.True(LevelSession.IsCustom);
             var runner = AutoplayRunner.Attach(playOn: false, quitWhenDone: false, scriptPath: Path.Combine(RepoPaths.Assets, "levels", "03.solution.json"));
-            StepUntil(engine, () => BoxControllers.GetController<GameController>()?.Result != "running", FrameLimit);
+            StepUntil(() => BoxControllers.GetController<GameController>()?.Result != "running", FrameLimit);
             Assert.True(runner.Failure == null, runner.Failure);
             Assert.Equal("won", BoxControllers.GetController<GameController>().Result);
-            Step(engine);
+            Step();
 
             var entry = CustomLevelStore.Find(copy.Entry.Id);
             Assert.Equal(CustomLevelState.Proven, entry.State);
@@ -62,14 +54,14 @@ public sealed class TestPlayProofTests : IDisposable
             Assert.False(LevelSession.IsCustom);
 
             // The campaign's level, unlocks and stars are the player's: a custom win reaches none of them.
-            var saveAfter = SaveData.FromJson(File.ReadAllText(Path.Combine(dataDir, "SaveGame.json")));
+            var saveAfter = SaveData.FromJson(File.ReadAllText(Path.Combine(DataDir, "SaveGame.json")));
             Assert.Equal(saveBefore.NumberCurrentLevel, saveAfter.NumberCurrentLevel);
             Assert.Equal(saveBefore.OpenBuildings, saveAfter.OpenBuildings);
             var progress = ProgressStore.Load();
             Assert.Empty(progress.Levels);
             Assert.InRange(progress.CustomStarsOf(entry.Id), 1, 3);
             saved = new CustomEntry(entry.Path, entry.Text);
-            engine.Dispose();
+            errors.Dispose();
         }
 
         var (exit, output) = ProgramRun.Run("--verify", saved.Path);
@@ -78,7 +70,7 @@ public sealed class TestPlayProofTests : IDisposable
 
         // A later run lists the level unproven until its background re-check (the program with --verify) says it wins.
         CustomLevelProofs.Forget();
-        StoragePaths.SetDataDirectory(dataDir);
+        StoragePaths.SetDataDirectory(DataDir);
         var version = CustomLevelProofs.Version;
         Assert.Equal(CustomLevelState.Unproven, Assert.Single(CustomLevelStore.List()).State);
         var until = DateTime.UtcNow.AddMinutes(2);
@@ -101,16 +93,4 @@ public sealed class TestPlayProofTests : IDisposable
     }
 
     private sealed record CustomEntry(string Path, string Text);
-
-    private static void Step(GameEngine engine)
-    {
-        engine.Tick(GameEngine.FixedStep);
-        LevelPlay.AfterFrame(engine.Input, GameEngine.FixedStep, engine.Backend.Width, engine.Backend.Height, engine.Clock.FrameCount);
-    }
-
-    private static void StepUntil(GameEngine engine, Func<bool> done, int limit)
-    {
-        for (var i = 0; i < limit && !done(); i++) Step(engine);
-        Assert.True(done(), $"not reached within {limit} frames");
-    }
 }

@@ -13,45 +13,23 @@ namespace Keepworks.Game.Tests.Custom;
 /// A test-play hands back to its caller: the pause menu shows "Back to editor" in the level select's place, and Esc
 /// once the level has ended goes back too, each with how the play went; afterwards the campaign plays again.
 /// </summary>
-public sealed class TestPlayReturnTests : IDisposable
+public sealed class TestPlayReturnTests : LevelsFixture
 {
-    private readonly string root = Directory.CreateTempSubdirectory("kw-testplay").FullName;
-    private readonly ErrorLog errors = new();
     private readonly GameEngine engine;
     private readonly List<TestPlayResult> handedBack = new();
 
     public TestPlayReturnTests()
     {
-        engine = HeadlessGame.Boot(errors, Path.Combine(root, "data"), RepoPaths.Assets, level: 3, noTutorial: true);
-        StepUntil(() => BoxControllers.GetController<GameController>() is { PlayedLevel: > 0 });
+        engine = BootGame();
         Assert.Null(LevelPlay.TestPlay(SmallLevel.Text("Small fort", null), null, handedBack.Add));
         StepUntil(() => LevelPlay.StartedFrame >= 0);
     }
 
-    public void Dispose()
-    {
-        errors.Dispose();
-        HeadlessGame.TryDelete(root);
-    }
-
-    private void Step()
-    {
-        engine.Tick(GameEngine.FixedStep);
-        LevelPlay.AfterFrame(engine.Input, GameEngine.FixedStep, engine.Backend.Width, engine.Backend.Height, engine.Clock.FrameCount);
-    }
-
-    private void StepUntil(Func<bool> done, int limit = 20_000)
-    {
-        for (var i = 0; i < limit && !done(); i++) Step();
-        Assert.True(done(), $"not reached within {limit} frames");
-    }
-
     private void Press(Key key)
     {
-        var input = ((HeadlessBackend)engine.Backend).ScriptedInput;
-        input.SetKey(key, true);
+        Input.SetKey(key, true);
         Step();
-        input.SetKey(key, false);
+        Input.SetKey(key, false);
         Step();
     }
 

@@ -5,6 +5,8 @@ using Keepworks.Game.Tests.Services;
 using Keepworks.Game.World;
 using Keepworks.Testing;
 
+using Keepworks.Game.Tests.Custom;
+
 namespace Keepworks.Game.Tests.Editor;
 
 /// <summary>
@@ -12,24 +14,9 @@ namespace Keepworks.Game.Tests.Editor;
 /// level; a level with faults is refused as finished and kept as a draft; saving again overwrites the same level; a
 /// campaign level opened as a template is saved as a new level and its file is left as it was.
 /// </summary>
-public sealed class EditorSaveTests : IDisposable
+public sealed class EditorSaveTests : LevelsFixture
 {
-    private readonly string root = Directory.CreateTempSubdirectory("kw-editor").FullName;
-    private readonly ErrorLog errors = new();
-
-    public EditorSaveTests()
-    {
-        StoragePaths.SetDataDirectory(Path.Combine(root, "data"));
-        CustomLevelProofs.Forget();
-    }
-
-    public void Dispose()
-    {
-        EditorSession.Close();
-        errors.Dispose();
-        StoragePaths.SetDataDirectory(null);
-        HeadlessGame.TryDelete(root);
-    }
+    public EditorSaveTests() => UseDataDirectory();
 
     [Fact]
     public void AFinishedLevelIsStoredAndLoadsBackUnchangedADraftKeepsItsFaults()

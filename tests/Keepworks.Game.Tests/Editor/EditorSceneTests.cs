@@ -5,6 +5,8 @@ using Keepworks.Game.Services;
 using Keepworks.Game.UI;
 using Keepworks.Testing;
 
+using Keepworks.Game.Tests.Custom;
+
 namespace Keepworks.Game.Tests.Editor;
 
 /// <summary>
@@ -12,28 +14,15 @@ namespace Keepworks.Game.Tests.Editor;
 /// tile it crosses as one undo step, two clicks lay a road that ends beside the castle, Ctrl+Z and Ctrl+Y walk the
 /// history, typed text names the level, and the board's tiles are what the layout dump lists.
 /// </summary>
-public sealed class EditorSceneTests : IDisposable
+public sealed class EditorSceneTests : LevelsFixture
 {
-    private readonly string root = Directory.CreateTempSubdirectory("kw-editor-scene").FullName;
-    private readonly ErrorLog errors = new();
     private readonly GameEngine engine;
     private readonly HeadlessInput input;
 
     public EditorSceneTests()
     {
-        engine = errors.NewEngine();
-        input = ((HeadlessBackend)engine.Backend).ScriptedInput;
-        GameEntry.Boot(engine, new GameOptions { DataDirectory = Path.Combine(root, "data"), Language = "en", Headless = true, Edit = true });
-        for (var i = 0; i < 600 && !(UIManager.Instance?.FindWindow<EditorWindow>()?.IsVisible ?? false); i++) engine.Step();
-        // The loading screen lets the pointer through once it is gone.
-        engine.Step(120);
-    }
-
-    public void Dispose()
-    {
-        EditorSession.Close();
-        errors.Dispose();
-        HeadlessGame.TryDelete(root);
+        engine = BootEditor();
+        input = Input;
     }
 
     private static EditorSession Session => EditorSession.Current;
@@ -125,6 +114,68 @@ public sealed class EditorSceneTests : IDisposable
         Click(Screen.ToWindow(window.backButton.GetComponent<RectTransform>().ScreenRect.Center));
         Assert.Same(window, UIManager.Instance.FindWindow<EditorWindow>());
         Assert.Contains("Changes not saved", window.noticeText.Content);
+    }
+
+    private void RightClick(Vector2 window)
+    {
+        input.MousePosition = window;
+        engine.Step();
+        input.IsRightButtonDown = true;
+        engine.Step();
+        input.IsRightButtonDown = false;
+        engine.Step(2);
+    }
+
+    [Fact]
+    public void TheEditToolPicksARoadDragsAndAddsWaypointsAndTakesThemAwayEachAsOneStep()
+    {
+        Key(Keepworks.Engine.Key.D4);
+        Click(TilePoint(3, 1));
+        Key(Keepworks.Engine.Key.R);
+        foreach (var (x, y) in new[] { (0, 11), (0, 5), (4, 5), (4, 1) }) Click(TilePoint(x, y));
+        var laid = new[] { (0, 11), (0, 5), (4, 5), (4, 1) };
+        Assert.Equal(laid, Session.Document.Roads.Single());
+
+        // Not picked yet, a drag from a waypoint moves nothing; it picks the road under the press.
+        Key(Keepworks.Engine.Key.E);
+        Assert.Equal(EditorTool.EditRoad, Session.Tool);
+        Drag((0, 5), (3, 10));
+        Assert.Equal(laid, Session.Document.Roads.Single());
+        Assert.Equal(0, Session.SelectedRoad);
+        Assert.Contains(EditorBoard.Find().Transform.GetComponentsInChildren<ShapeView>(), v => v.GameObject.Name == "Waypoint");
+
+        // Picked, the turn at (0, 5) goes to its opposite corner, one step for the whole drag.
+        Drag((0, 5), (3, 10));
+        Assert.Equal(new[] { (0, 11), (4, 11), (4, 5), (4, 1) }, Session.Document.Roads.Single());
+        Key(Keepworks.Engine.Key.Z, control: true);
+        Assert.Equal(laid, Session.Document.Roads.Single());
+
+        // A press on a segment puts a point there and drags it along its neighbours' row: one step, undone whole.
+        Drag((2, 5), (1, 8));
+        Assert.Equal(new[] { (0, 11), (0, 5), (1, 5), (4, 5), (4, 1) }, Session.Document.Roads.Single());
+        Key(Keepworks.Engine.Key.Z, control: true);
+        Assert.Equal(laid, Session.Document.Roads.Single());
+
+        // A right click on the turn at (4, 5) takes it away; the diagonal left is marked as the road's fault.
+        RightClick(TilePoint(4, 5));
+        Assert.Equal(new[] { (0, 11), (0, 5), (4, 1) }, Session.Document.Roads.Single());
+        Assert.Contains(Session.Faults, f => f.Place == FaultPlace.Road && f.Index == 0);
+        engine.Step(2);
+        Assert.NotEmpty(EditorBoard.Find().FaultLabels);
+        // Backspace over a point takes it away too; the last two stay, and the status bar says why.
+        input.MousePosition = TilePoint(0, 5);
+        engine.Step();
+        Key(Keepworks.Engine.Key.Backspace);
+        Assert.Equal(new[] { (0, 11), (4, 1) }, Session.Document.Roads.Single());
+        input.MousePosition = TilePoint(4, 1);
+        engine.Step();
+        Key(Keepworks.Engine.Key.Backspace);
+        Assert.Equal(2, Session.Document.Roads.Single().Count);
+        Assert.Contains("both its ends", UIManager.Instance.FindWindow<EditorWindow>().noticeText.Content);
+        Key(Keepworks.Engine.Key.Z, control: true);
+        Key(Keepworks.Engine.Key.Z, control: true);
+        Assert.Equal(laid, Session.Document.Roads.Single());
+        Assert.DoesNotContain(Session.Faults, f => f.Place == FaultPlace.Road);
     }
 
     [Fact]

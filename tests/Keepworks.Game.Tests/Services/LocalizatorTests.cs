@@ -31,7 +31,8 @@ public sealed class LocalizatorTests : ServicesFixture
     [Fact]
     public void LinesBecomeEntriesAndBadLinesAreSkippedWithTheTableAndLineNamed()
     {
-        errors.Expect("Skip line 4 of text table UI: ").Expect("Skip line 5 of text table UI: ").Expect("Text UI with id 'OnlyRu', language 1 empty!");
+        errors.Expect("Skip line 2 of text table UI: ").Expect("Skip line 4 of text table UI: ").Expect("Skip line 5 of text table UI: ")
+            .Expect("Text UI with id 'OnlyRu', language 1 empty!");
         StartWith(TypeLanguage.EN,
             "Yes;Да;Yes\r\n" +
             "No;Нет;No;extra field\r\n" +
@@ -41,9 +42,10 @@ public sealed class LocalizatorTests : ServicesFixture
             "OnlyRu;Только;\n");
 
         Assert.Equal("Yes", Localizator.GetTextUI("Yes")); // no carriage return left from the Windows line end
-        Assert.Equal("No", Localizator.GetTextUI("No"));
         Assert.Equal(new[]
         {
+            // A separator inside a text would shift the Russian text's second half into the English column.
+            "Skip line 2 of text table UI: expected 'id;russian;english' - 'No;Нет;No;extra field'",
             "Skip line 4 of text table UI: expected 'id;russian;english' - 'Broken line'",
             "Skip line 5 of text table UI: the id 'Yes' is already defined",
         }, log.Errors);

@@ -153,12 +153,16 @@ public sealed class SaveTests : ServicesFixture
         LoadSaveManager.Save();
         LoadSaveManager.SaveTutorialIsComplete();
         File.WriteAllText(Path.Combine(dataDir, "Logs.json"), "{}");
+        ProgressStore.Save(new ProgressData { CampaignComplete = true });
         Assert.True(LoadSaveManager.TutorialIsComplete());
 
         LoadSaveManager.DeleteAllSave(false);
 
         Assert.False(File.Exists(SaveFile));
         Assert.False(File.Exists(Path.Combine(dataDir, "Logs.json")));
+        // A new player has won nothing: the finished campaign would open the next game on the level select.
+        Assert.False(File.Exists(Path.Combine(dataDir, ProgressStore.FileName)));
+        Assert.False(ProgressStore.Load().CampaignComplete);
         Assert.False(LoadSaveManager.TutorialIsComplete());
         Assert.False(LoadSaveManager.IsHaveSave);
         Assert.Equal(1, LoadSaveManager.NumberCurrentLevel);

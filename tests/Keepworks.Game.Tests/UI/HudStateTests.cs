@@ -39,6 +39,31 @@ public sealed class HudStateTests
     }
 
     [Fact]
+    public void TheWaveAndStateLinesFollowAChangeOfLanguageAndKeepTheirNumbers()
+    {
+        using var scene = new UiScene(3);
+        var hud = scene.Window<MainWindow>().hudState;
+        var waves = scene.Get<EnemiesController>();
+        scene.Click(scene.Window<MainWindow>().startWaveButton);
+        scene.Step(3);
+        Assert.Equal("Enemies left: 6", hud.statusText.Content);
+
+        Keepworks.Game.Services.Localizator.Instance.ChangeLanguage(TypeLanguage.RU);
+        scene.Step(1);
+        Assert.Equal($"Волна 1 / {waves.WaveCount}", hud.waveText.Content);
+        Assert.Equal("Осталось врагов: 6", hud.statusText.Content);
+        Assert.Equal("Уровень 3", hud.levelText.Content);
+        // A count that changes afterwards is written in the language now shown, and back again.
+        waves.Enemies[0].GetComponentInChildren<HealthComponent>(true).Damage(1000);
+        scene.Step(3);
+        Assert.Equal("Осталось врагов: 5", hud.statusText.Content);
+        Keepworks.Game.Services.Localizator.Instance.ChangeLanguage(TypeLanguage.EN);
+        scene.Step(1);
+        Assert.Equal("Enemies left: 5", hud.statusText.Content);
+        Assert.Equal($"Wave 1 / {waves.WaveCount}", hud.waveText.Content);
+    }
+
+    [Fact]
     public void TheCastleReadoutFlashesOnEachHitAndPulsesWhenLow()
     {
         using var scene = new UiScene(3);

@@ -152,4 +152,36 @@ public sealed class LayoutDumpTests : IDisposable
         Assert.Equal(1, scene.Log.Errors.Count(m => m.StartsWith("Cannot write layout to " + blocked, StringComparison.Ordinal)));
         Assert.True(scene.Window<MainWindow>().IsVisible);
     }
+
+    /// <summary>Takes the button away in its late update of one frame, after the dump's components have run theirs.</summary>
+    private sealed class HideLate : Component
+    {
+        public GameObject target;
+        public int atFrame;
+
+        protected override void LateUpdate()
+        {
+            if (GameEngine.Current.Clock.FrameCount == atFrame) target.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void TheFileTellsWhatTheFrameShowedNotWhatItHeldBeforeItsLastChanges()
+    {
+        using var scene = new UiScene(3, dumpLayout: path);
+        var dumper = scene.Engine.World.FindAll<LayoutDumper>(includeInactive: true).Single();
+        dumper.everyFrames = 1;
+        scene.Step(3);
+        Assert.Contains(Read(out _), e => e.Field == "settingsButton" && e.Clickable);
+
+        // The button goes in the last moment of a frame: that frame is drawn without it, and a click made on what
+        // the file says would meet nothing.
+        var settings = scene.Window<MainWindow>().settingsButton.GameObject;
+        var late = new GameObject("late").AddComponent<HideLate>();
+        late.target = settings;
+        late.atFrame = scene.Engine.Clock.FrameCount + 1;
+        scene.Step(1);
+        Assert.False(settings.ActiveInHierarchy);
+        Assert.DoesNotContain(Read(out _), e => e.Field == "settingsButton");
+    }
 }

@@ -86,7 +86,7 @@ public sealed class TextFitTests
     }
 
     /// <summary>Greedy word wrap with the renderer's measure: every word fits the width and the lines fit the height.</summary>
-    private static bool Fits(Text text, IRenderer measurer, float width, float height, float font)
+    internal static bool Fits(Text text, IRenderer measurer, float width, float height, float font)
     {
         var lines = 0;
         foreach (var paragraph in RichText.Strip(text.Content).Split('\n'))
