@@ -37,15 +37,18 @@ public static class FloorParts
         }
         // The same frame with the interface from one shared texture and, as before it had one, from a texture per picture
         // and the font's own: in turns, so that a change of the machine's load falls on both; the medians of the turns.
+        var wasShared = recorder.SharedInterfaceTexture;
         var shared = new List<(double Fps, double CpuMs)>();
         var separate = new List<(double Fps, double CpuMs)>();
         for (var turn = 0; turn < ComparisonTurns; turn++)
         {
+            recorder.SharedInterfaceTexture = true;
             shared.Add(WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames));
             recorder.SharedInterfaceTexture = false;
             separate.Add(WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames));
             recorder.SharedInterfaceTexture = true;
         }
+        recorder.SharedInterfaceTexture = wasShared;
         parts["sharedTexture"] = Median(shared.Select(t => t.Fps));
         parts["sharedTextureCpuMs"] = Median(shared.Select(t => t.CpuMs));
         parts["separateTextures"] = Median(separate.Select(t => t.Fps));
@@ -57,6 +60,8 @@ public static class FloorParts
         parts["plates"] = frame.Plates;
         parts["pictures"] = frame.Pictures;
         parts["texts"] = frame.Texts;
+        parts["interfaceCallsSeparate"] = frame.InterfaceCallsSeparate;
+        parts["interfaceCallsShared"] = frame.InterfaceCallsShared;
         return parts;
     }
 
@@ -71,7 +76,8 @@ public static class FloorParts
         $"in turns, one shared interface texture {Figure(parts, "sharedTexture")} FPS, {Figure(parts, "sharedTextureCpuMs")} ms, a texture per picture {Figure(parts, "separateTextures")} FPS, {Figure(parts, "separateTexturesCpuMs")} ms; " +
         $"{parts["corners"]!.GetValue<long>():N0} mesh corners sent ({parts["mergedCorners"]?.GetValue<long>() ?? 0:N0} of the merged scenery, " +
         $"{parts["shapeCorners"]?.GetValue<long>() ?? 0:N0} of the shapes drawn one by one), {parts["triangles"]?.GetValue<long>() ?? 0:N0} triangles; " +
-        $"interface {Count(parts, "plates")} plates, {Count(parts, "pictures")} pictures, {Count(parts, "texts")} texts";
+        $"interface {Count(parts, "plates")} plates, {Count(parts, "pictures")} pictures, {Count(parts, "texts")} texts in " +
+        $"{Count(parts, "interfaceCallsShared")} GL calls from the shared texture ({Count(parts, "interfaceCallsSeparate")} with a texture per picture)";
 
     private static string Figure(JsonNode parts, string name) => parts[name] is { } v ? v.GetValue<double>().ToString("0.0") : "-";
     private static string Count(JsonNode parts, string name) => parts[name] is { } v ? v.GetValue<int>().ToString() : "-";

@@ -26,7 +26,7 @@ public static class WindowCampaignScenario
     public const int SampleEvery = 40;
     public const int SampleReplays = 6;
 
-    public static int RunChild(int every, double maxMinutes, string shots = null)
+    public static int RunChild(int every, double maxMinutes, string shots = null, bool separateTextures = false)
     {
         Log.ConsoleEnabled = false;
         var data = Path.Combine(Path.GetTempPath(), "kw-bench-window-campaign-" + Guid.NewGuid().ToString("N"));
@@ -40,6 +40,8 @@ public static class WindowCampaignScenario
             GameEntry.Boot(engine, new GameOptions { DataDirectory = data, AssetsDirectory = assets, Autoplay = true, Language = "en", Mute = true });
             var runner = GameObject.Find(AutoplayRunner.ObjectName).GetComponent<AutoplayRunner>();
             var recorder = backend.Recorder;
+            // The interface as it was drawn before it shared one texture, for a run beside one that does.
+            recorder.SharedInterfaceTexture = !separateTextures;
             var levels = new JsonArray();
             var all = new List<double>();
             var level = new List<double>();
@@ -123,6 +125,7 @@ public static class WindowCampaignScenario
                 ["every"] = every,
                 ["width"] = engine.Backend.Width,
                 ["height"] = engine.Backend.Height,
+                ["sharedTexturePictures"] = backend.Inner.RaylibRenderer.SharedTexturePictures,
                 ["frameMs"] = new JsonArray(all.Select(m => (JsonNode)Math.Round(m, 2)).ToArray()),
             };
             Console.WriteLine(ResultPrefix + result.ToJsonString());
