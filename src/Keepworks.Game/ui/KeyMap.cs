@@ -14,7 +14,6 @@ public sealed class KeyMap
     /// <summary>Reads the bindings of <paramref name="actions"/> from the preference store as it is now.</summary>
     public KeyMap(IReadOnlyList<KeyAction> actions)
     {
-        PreferencesVersion = PlayerPrefs.Version;
         keys = new Dictionary<string, Key>(actions.Count);
         foreach (var action in actions)
         {
@@ -28,6 +27,8 @@ public sealed class KeyMap
             if (taken.Add(keys[action.Id])) continue;
             keys[action.Id] = taken.Add(action.DefaultKey) ? action.DefaultKey : Key.None;
         }
+        // Taken after the reads: the first read of another data directory's file moves the version itself.
+        PreferencesVersion = PlayerPrefs.Version;
     }
 
     /// <summary>The preference store's version the map was read at; a later one may bind other keys.</summary>
