@@ -47,7 +47,7 @@ public static class GameHost
         // A window run that no check in SetUp can refuse sets up its data folder, log and recorder on a worker while
         // the window opens, and the renderer waits for that before it loads (it may log); any other run sets up first.
         var refusable = launch.Headless || replay != null || launch.Level != null || launch.Edit || launch.LevelFile != null;
-        var setUp = refusable ? Task.FromResult(SetUp(launch, replay)) : Task.Run(() => SetUp(launch, replay));
+        var setUp = refusable ? Task.FromResult(SetUp(launch, replay)) : StartupWarmup.OnWorker(() => SetUp(launch, replay));
         SetUpResult Ready() => setUp.GetAwaiter().GetResult();
         if (refusable && Ready().Refused is { } refusedWith) return refusedWith;
 

@@ -21,16 +21,12 @@ public static class StartupWarmup
     /// save record, the preferences and the analytics lines (a cold first use costs it about a tenth of a second) and the
     /// text layout of the loading screen's first draw.
     /// </summary>
-    public static void BeginAtStart()
+    public static void BeginAtStart() => Run("sounds and console", () =>
     {
-        // The thread pool's own start (the synthesis is the process's first pool task) and the console's writers,
-        // which the first log line needs, are made here rather than on the main thread.
-        Run("sounds and console", () =>
-        {
-            SoundBank.Prepare();
-            _ = Console.Out;
-            _ = Console.Error;
-        });
+        // The thread pool's own start (the synthesis is the process's first pool task) is made here, and so are the
+        // console's writers, which the first log line needs. The second worker is started from this one, so the main
+        // thread waits for one thread's start only (on a busy machine each start waits for the thread to be scheduled).
+        SoundBank.Prepare();
         Run("meshes, serialiser and text layout", () =>
         {
             _ = ShapeMesh.Of(ShapeKind.Box);
@@ -39,7 +35,9 @@ public static class StartupWarmup
             Text.PrepareLayout();
             JsonSerializer.Serialize(new Dictionary<string, object> { ["time"] = string.Empty, ["event"] = string.Empty });
         });
-    }
+        _ = Console.Out;
+        _ = Console.Error;
+    });
 
     /// <summary>
     /// While the window opens: which lifecycle methods every public component type of the engine and the game overrides
@@ -70,7 +68,23 @@ public static class StartupWarmup
         _ = BuildingLooksArrows.PointerSprite();
     });
 
-    // A thread of its own rather than the thread pool, whose first use costs the main thread its start.
+    /// <summary>
+    /// <paramref name="work"/> on a thread of its own, its result or its exception in the task. For start-up work the
+    /// main thread waits for: the thread pool may still be starting (on a worker) and would make the caller wait.
+    /// </summary>
+    public static Task<T> OnWorker<T>(Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try { done.SetResult(work()); }
+            catch (Exception e) { done.SetException(e); }
+        })
+        { IsBackground = true, Name = "Start-up set-up" }.Start();
+        return done.Task;
+    }
+
+    // A thread of its own rather than the thread pool, whose first use costs the thread that asks its start.
     private static void Run(string what, Action work)
     {
         var thread = new Thread(() =>

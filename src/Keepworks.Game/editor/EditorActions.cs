@@ -87,7 +87,7 @@ public static class EditorActions
     /// <summary>Saves a file --edit opened where it stands, with the last test-play's win as the proof beside it.</summary>
     private static bool SaveFile(EditorSession s, string text, bool finished, EditorWindow window)
     {
-        var refusal = LevelFileSave.Save(s.FilePath, text, finished, s.LastTestPlay, out var proven);
+        var refusal = LevelFileSave.Save(s.FilePath, text, finished, s.LastTestPlay, out var proven, AsWritten);
         if (refusal != null)
         {
             window?.Notice(UiServices.GetTextUI("EditorSaveFailed") + " " + refusal);
@@ -96,6 +96,13 @@ public static class EditorActions
         s.SavedVersion = s.History.Version;
         window?.Notice(Format(proven ? "EditorSavedProven" : finished ? "EditorSaved" : "EditorSavedDraft", Path.GetFileName(s.FilePath)));
         return true;
+    }
+
+    /// <summary>A level file's text as the editor writes that level, or null when the loader refuses it.</summary>
+    private static string AsWritten(string text)
+    {
+        var level = World.LevelLoader.Check(LevelChecker.CheckedName, text, World.LevelNumbering.Custom, out _);
+        return level == null ? null : LevelWriter.Write(LevelDocumentReader.FromDefinition(level));
     }
 
     private static string Format(string id, object value) => string.Format(System.Globalization.CultureInfo.InvariantCulture, UiServices.GetTextUI(id), value);

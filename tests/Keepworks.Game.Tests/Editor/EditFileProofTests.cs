@@ -63,6 +63,22 @@ public sealed class EditFileProofTests : LevelsFixture
     }
 
     [Fact]
+    public void SavedUnchangedAFileLaidOutByHandKeepsItsProof()
+    {
+        UseDataDirectory();
+        errors.NewEngine();
+        var session = OpenFile();
+        var proof = CustomLevelStore.ProofPathFor(LevelPath);
+        File.WriteAllText(proof, "{\"the proof\": \"of this level\"}");
+        Assert.NotEqual(File.ReadAllText(LevelPath), LevelWriter.Write(session.Document));
+
+        Assert.True(EditorActions.Save(true));
+
+        Assert.Equal(LevelWriter.Write(session.Document), File.ReadAllText(LevelPath));
+        Assert.Equal("{\"the proof\": \"of this level\"}", File.ReadAllText(proof));
+    }
+
+    [Fact]
     public void ALinkAtTheProofsPlaceIsLeftStandingAndItsTargetUntouched()
     {
         UseDataDirectory();

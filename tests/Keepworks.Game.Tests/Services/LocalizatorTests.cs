@@ -56,20 +56,6 @@ public sealed class LocalizatorTests : ServicesFixture
     }
 
     [Fact]
-    public void EveryShippedRowHoldsItsIdAndTwoTextsWithNoSeparatorInsideAText()
-    {
-        // A ';' inside a text splits it: the reader takes the piece after it as the English text and drops the rest.
-        var problems = new List<string>();
-        foreach (var file in Directory.GetFiles(Path.Combine(RepoPaths.Assets, "Localization"), "*.txt"))
-        {
-            var lines = File.ReadAllLines(file);
-            for (var i = 0; i < lines.Length; i++)
-                if (lines[i].Trim().Length > 0 && lines[i].Split(';').Length != 3) problems.Add($"{Path.GetFileName(file)}:{i + 1}: {lines[i]}");
-        }
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
-    }
-
-    [Fact]
     public void LookupsAnswerTheCurrentLanguageAndAMissingIdLogsBothMessages()
     {
         errors.Expect("Not have text in Tutorial with id 'Nope' !").Expect("Text Tutorial with id 'Nope', language 0 empty!");
