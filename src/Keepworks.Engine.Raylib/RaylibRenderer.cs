@@ -44,21 +44,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         """;
 
     // Geometry already in world space (merged scenery, and the frame's moving shapes gathered by ShapeBatch), each
-    // corner with its colour: lit per corner, as the faces are flat or a few pixels across, so a fragment only
-    // takes its interpolated colour (the same formula as FragmentShader's).
+    // corner with its colour already lit (Lit: the same formula as FragmentShader's, per corner, as the faces are
+    // flat or a few pixels across): the software GL fetches two attributes per corner and a fragment only takes its
+    // interpolated colour.
     private const string MergedVertexShader = """
         #version 330
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform vec3 lightDirection;
         out vec4 fragColor;
         void main()
         {
-            float diffuse = max(dot(vertexNormal, -lightDirection), 0.0);
-            float fill = max(dot(vertexNormal, vec3(0.4, 0.3, 0.5)), 0.0) * 0.15;
-            fragColor = vec4(vertexColor.rgb * (0.5 + 0.55 * diffuse + fill), 1.0);
+            fragColor = vec4(vertexColor.rgb, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -95,7 +92,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly int unlitLocation;
     private readonly int lightLocation;
     private readonly Shader mergedShader;
-    private readonly int mergedLightLocation;
+    // Bumped when the light turns, so merged meshes lit the old way are sent again.
+    private int lighting;
     private Material mergedMaterial;
     // The frame's opaque shapes, front faces only, in a few meshes drawn as the merged scenery is.
     private readonly ShapeBatch batch = new();
@@ -103,6 +101,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private Material material;
     private Font font;
     private bool ownsFont;
+    // Text, plates and pictures from one texture, so the interface's quads stay in one draw call.
+    private InterfaceAtlas interfaceAtlas;
+    private bool shareTexture;
     private byte[] textBuffer = new byte[256];
     private float unlitState = -1f;
     private bool disposed;
@@ -120,7 +121,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         material.Shader = shader;
 
         mergedShader = Raylib.LoadShaderFromMemory(MergedVertexShader, MergedFragmentShader);
-        mergedLightLocation = Raylib.GetShaderLocation(mergedShader, "lightDirection");
         mergedMaterial = Raylib.LoadMaterialDefault();
         mergedMaterial.Shader = mergedShader;
 
@@ -141,7 +141,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             field = Vector3.Normalize(value);
             Raylib.SetShaderValue(shader, lightLocation, field, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(mergedShader, mergedLightLocation, field, ShaderUniformDataType.Vec3);
+            lighting++;
         }
     }
 
@@ -184,6 +184,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 // Bilinear within the nearest of the atlas's smaller copies: text looks the same as with blending
                 // two copies (trilinear), at half the texel reads per fragment, which a software rasteriser feels.
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                interfaceAtlas = atlas.Interface;
                 return;
             }
             Log.Error($"Cannot load font {fontPath}; using the built-in font (no Cyrillic).");
@@ -212,11 +213,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
+    /// <summary>
+    /// False draws plates and pictures from textures of their own (a draw call at every change of texture), as the
+    /// renderer did before they shared the font's; tests and the bench compare the two. Read at the start of each frame.
+    /// </summary>
+    public bool SharedInterfaceTexture { get; set; } = true;
+
+    /// <summary>True when the font went into the interface's shared texture (false with raylib's built-in font).</summary>
+    internal bool HasSharedInterfaceTexture => interfaceAtlas != null;
+
     public void BeginFrame(Color clear)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRl(clear));
+        var share = SharedInterfaceTexture && interfaceAtlas != null;
+        if (share == shareTexture) return;
+        shareTexture = share;
+        if (share) Raylib.SetShapesTexture(interfaceAtlas.Texture, interfaceAtlas.White);
+        else Raylib.SetShapesTexture(DefaultTexture(), new Rectangle(0, 0, 1, 1));
     }
+
+    private static Texture2D DefaultTexture()
+        => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
     {
@@ -279,9 +297,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             handle = new MergedMeshHandle { Version = mesh.Version - 1 };
             mesh.BackendHandle = handle;
         }
-        if (handle.Version != mesh.Version)
+        if (handle.Version != mesh.Version || handle.Lighting != lighting)
         {
             handle.Version = mesh.Version;
+            handle.Lighting = lighting;
             if (mesh.TriangleCount > 0)
             {
                 if (handle.Uploaded && mesh.VertexCount <= handle.VertexRoom && mesh.IndexCount <= handle.IndexRoom) Refill(handle, mesh);
@@ -304,7 +323,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     // Buffers with room for the mesh rounded up to a power of two (within 16-bit indices), so a mesh that grows a
     // little keeps them.
-    private static unsafe Mesh Upload(MergedMesh merged, out int vertexRoom, out int indexRoom)
+    private unsafe Mesh Upload(MergedMesh merged, out int vertexRoom, out int indexRoom)
     {
         vertexRoom = Math.Min(MergedMesh.MaxVertices, Math.Max(64, (int)BitOperations.RoundUpToPowerOf2((uint)merged.VertexCount)));
         indexRoom = Math.Max(96, (int)BitOperations.RoundUpToPowerOf2((uint)merged.IndexCount));
@@ -313,7 +332,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             VertexCount = vertexRoom,
             TriangleCount = indexRoom / 3,
             Vertices = (float*)Raylib.MemAlloc((uint)(vertexRoom * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(vertexRoom * 3 * sizeof(float))),
             Colors = (byte*)Raylib.MemAlloc((uint)(vertexRoom * 4)),
             Indices = (ushort*)Raylib.MemAlloc((uint)(indexRoom * sizeof(ushort))),
         };
@@ -322,22 +340,34 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return mesh;
     }
 
-    private static unsafe void Copy(MergedMesh merged, ref Mesh mesh)
+    private unsafe void Copy(MergedMesh merged, ref Mesh mesh)
     {
         var count = merged.VertexCount;
         merged.Positions.CopyTo(new Span<Vector3>(mesh.Vertices, count));
-        merged.Normals.CopyTo(new Span<Vector3>(mesh.Normals, count));
-        merged.Colors.CopyTo(new Span<uint>(mesh.Colors, count));
+        var colors = new Span<uint>(mesh.Colors, count);
+        var normals = merged.Normals;
+        var source = merged.Colors;
+        var toLight = -LightDirection;
+        for (var i = 0; i < count; i++) colors[i] = Lit(source[i], normals[i], toLight);
         merged.Indices.CopyTo(new Span<ushort>(mesh.Indices, merged.IndexCount));
     }
 
-    private static unsafe void Refill(MergedMeshHandle handle, MergedMesh merged)
+    private static readonly Vector3 FillDirection = new(0.4f, 0.3f, 0.5f);
+
+    /// <summary>A colour lit as FragmentShader lights a fragment facing <paramref name="normal"/>, rounded to bytes.</summary>
+    private static uint Lit(uint rgba, Vector3 normal, Vector3 toLight)
+    {
+        var light = 0.5f + 0.55f * MathF.Max(Vector3.Dot(normal, toLight), 0f) + 0.15f * MathF.Max(Vector3.Dot(normal, FillDirection), 0f);
+        static uint Channel(uint c, float k) => (uint)Math.Min(255f, c * k + 0.5f);
+        return Channel(rgba & 0xFF, light) | Channel((rgba >> 8) & 0xFF, light) << 8 | Channel((rgba >> 16) & 0xFF, light) << 16 | 0xFF000000u;
+    }
+
+    private unsafe void Refill(MergedMeshHandle handle, MergedMesh merged)
     {
         Copy(merged, ref handle.Mesh);
         var m = handle.Mesh;
         var count = merged.VertexCount;
         Raylib.UpdateMeshBuffer(m, 0, m.Vertices, count * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(m, 2, m.Normals, count * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(m, 3, m.Colors, count * 4, 0);
         Raylib.UpdateMeshBuffer(m, 6, m.Indices, merged.IndexCount * sizeof(ushort), 0);
     }
@@ -430,19 +460,31 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else Raylib.DrawRectangleRoundedLinesEx(ToRl(rect), Roundness(rect, cornerRadius), Segments(cornerRadius), thickness, ToRl(color));
     }
 
+    /// <summary>A picture is copied into the interface's texture when first drawn; one that no longer fits gets a texture of its own.</summary>
     public unsafe void DrawSprite(Sprite sprite, RectF rect, Color tint)
     {
         if (sprite == null || tint.A <= 0f) return;
         if (sprite.BackendHandle is not SpriteTexture handle)
         {
-            handle = Upload(sprite);
+            handle = new SpriteTexture();
+            if (interfaceAtlas != null && interfaceAtlas.TryAdd(sprite, out var source))
+            {
+                handle.InAtlas = true;
+                handle.Source = source;
+            }
             sprite.BackendHandle = handle;
         }
-        var texture = handle.Texture;
+        if (handle.InAtlas && shareTexture)
+        {
+            Raylib.DrawTexturePro(interfaceAtlas.Texture, handle.Source, ToRl(rect), Vector2.Zero, 0f, ToRl(tint));
+            return;
+        }
+        if (handle.Own.Id == 0) handle.Own = Upload(sprite);
+        var texture = handle.Own;
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), ToRl(rect), Vector2.Zero, 0f, ToRl(tint));
     }
 
-    private static unsafe SpriteTexture Upload(Sprite sprite)
+    private static unsafe Texture2D Upload(Sprite sprite)
     {
         fixed (byte* pixels = sprite.Pixels)
         {
@@ -456,15 +498,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return new SpriteTexture(texture);
+            return texture;
         }
     }
 
+    /// <summary>From the interface's shared texture when it has the font, else (or for a text with a line break) as raylib draws it.</summary>
     public unsafe void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0f || fontSize <= 0f) return;
+        if (shareTexture && interfaceAtlas.DrawText(in font, text, topLeft, fontSize, ToRl(color))) return;
+        var drawn = font;
+        if (interfaceAtlas != null) drawn.Texture = interfaceAtlas.FontTexture;
         fixed (byte* utf8 = Encode(text))
-            Raylib.DrawTextEx(font, (sbyte*)utf8, topLeft, fontSize, 0f, ToRl(color));
+            Raylib.DrawTextEx(drawn, (sbyte*)utf8, topLeft, fontSize, 0f, ToRl(color));
     }
 
     public unsafe Vector2 MeasureText(string text, float fontSize)
@@ -504,6 +550,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var handle in merged) Raylib.UnloadMesh(handle.Mesh);
         merged.Clear();
         if (ownsFont) Raylib.UnloadFont(font);
+        interfaceAtlas?.Release();
     }
 
     /// <summary>A merged mesh's copy on the GPU and the version it was made from.</summary>
@@ -514,11 +561,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         public bool Uploaded;
         public int VertexRoom;
         public int IndexRoom;
+        public int Lighting;
     }
 
-    /// <summary>A sprite's pixels on the GPU.</summary>
-    private sealed class SpriteTexture(Texture2D texture)
+    /// <summary>Where a sprite's pixels are on the GPU: its place in the interface's texture, and a texture of its own when one was needed.</summary>
+    private sealed class SpriteTexture
     {
-        public Texture2D Texture { get; } = texture;
+        public bool InAtlas;
+        public Rectangle Source;
+        public Texture2D Own;
     }
 }

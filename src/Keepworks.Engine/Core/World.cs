@@ -346,6 +346,18 @@ public sealed class World
         return list;
     }
 
+    /// <summary>
+    /// Looks up, ahead of their first components, which of Start, Update and LateUpdate the concrete component types
+    /// among <paramref name="types"/> override (a start-up warm-up does it on a worker while the window opens; the
+    /// answers are kept under a lock, so any thread may ask).
+    /// </summary>
+    public static void PrepareHooks(IEnumerable<Type> types)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        foreach (var type in types)
+            if (type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && type.IsSubclassOf(typeof(Component))) HooksOf(type);
+    }
+
     private static LifecycleFlags HooksOf(Type type)
     {
         lock (HookCache)
