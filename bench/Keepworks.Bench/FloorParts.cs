@@ -4,31 +4,42 @@ namespace Keepworks.Bench;
 
 /// <summary>
 /// The floor of a kept frame taken apart: the frame replayed whole, then without its 3D pass, without its interface,
-/// without its backdrop, and with nothing but the clear, so the share of each part shows as the FPS it gives back,
-/// and as the processor time per frame of the whole process (the software GL's threads), which a busy machine
-/// disturbs far less.
+/// without its backdrop, without the interface's text, pictures or plates, and with nothing but the clear, so the
+/// share of each part shows as the FPS it gives back, and as the processor time per frame of the whole process (the
+/// software GL's threads), which a busy machine disturbs far less.
 /// </summary>
 public static class FloorParts
 {
-    public static JsonObject Measure(FrameRecorder recorder)
+    public static JsonObject Measure(FrameRecorder recorder) => Measure(recorder, recorder.TakeFrame());
+
+    public static JsonObject Measure(FrameRecorder recorder, RecordedFrame frame)
     {
         var parts = new JsonObject();
         foreach (var (name, leaveOut) in new[]
                  {
                      ("whole", FramePart.Frame), ("withoutScene", FramePart.Scene), ("withoutInterface", FramePart.Interface),
                      ("withoutBackdrop", FramePart.Backdrop), ("withoutText", FramePart.Text), ("withoutPictures", FramePart.Pictures),
-                     ("clearOnly", FramePart.Backdrop | FramePart.Scene | FramePart.Interface),
+                     ("withoutPlates", FramePart.Plates), ("clearOnly", FramePart.Backdrop | FramePart.Scene | FramePart.Interface),
                  })
         {
-            var (fps, cpu, caller) = WindowCampaignScenario.ReplayCost(recorder, leaveOut);
+            var (fps, cpu, caller) = WindowCampaignScenario.ReplayCost(recorder, frame, leaveOut);
             parts[name] = fps;
             parts[name + "CpuMs"] = cpu;
             parts[name + "CallerCpuMs"] = caller;
         }
-        parts["corners"] = recorder.Corners;
-        parts["mergedCorners"] = recorder.MergedCorners;
-        parts["shapeCorners"] = recorder.ShapeCorners;
-        parts["triangles"] = recorder.Triangles;
+        // The same frame with the interface's pictures and plates each from a texture of their own, as before they shared one.
+        recorder.SharedInterfaceTexture = false;
+        var (separateFps, separateCpu, _) = WindowCampaignScenario.ReplayCost(recorder, frame);
+        recorder.SharedInterfaceTexture = true;
+        parts["separateTextures"] = separateFps;
+        parts["separateTexturesCpuMs"] = separateCpu;
+        parts["corners"] = frame.Corners;
+        parts["mergedCorners"] = frame.MergedCorners;
+        parts["shapeCorners"] = frame.ShapeCorners;
+        parts["triangles"] = frame.Triangles;
+        parts["plates"] = frame.Plates;
+        parts["pictures"] = frame.Pictures;
+        parts["texts"] = frame.Texts;
         return parts;
     }
 
@@ -36,10 +47,15 @@ public static class FloorParts
         $"floor {parts["whole"]!.GetValue<double>():0.0} FPS: without the 3D pass {parts["withoutScene"]!.GetValue<double>():0.0}, " +
         $"without the interface {parts["withoutInterface"]!.GetValue<double>():0.0}, without the backdrop {parts["withoutBackdrop"]!.GetValue<double>():0.0}, " +
         $"without text {parts["withoutText"]!.GetValue<double>():0.0}, without pictures {parts["withoutPictures"]!.GetValue<double>():0.0}, " +
-        $"clear only {parts["clearOnly"]!.GetValue<double>():0.0}; processor time per frame {parts["wholeCpuMs"]!.GetValue<double>():0.0} ms " +
+        $"without plates {Figure(parts, "withoutPlates")}, clear only {parts["clearOnly"]!.GetValue<double>():0.0}; processor time per frame {parts["wholeCpuMs"]!.GetValue<double>():0.0} ms " +
         $"(without the 3D pass {parts["withoutSceneCpuMs"]!.GetValue<double>():0.0}, without the interface {parts["withoutInterfaceCpuMs"]!.GetValue<double>():0.0}, " +
-        $"without text {parts["withoutTextCpuMs"]!.GetValue<double>():0.0}, without pictures {parts["withoutPicturesCpuMs"]!.GetValue<double>():0.0}, clear only {parts["clearOnlyCpuMs"]!.GetValue<double>():0.0}), " +
-        $"of which the thread calling GL {parts["wholeCallerCpuMs"]?.GetValue<double>() ?? double.NaN:0.0} ms (without the 3D pass {parts["withoutSceneCallerCpuMs"]?.GetValue<double>() ?? double.NaN:0.0}); " +
+        $"without text {parts["withoutTextCpuMs"]!.GetValue<double>():0.0}, without pictures {parts["withoutPicturesCpuMs"]!.GetValue<double>():0.0}, " +
+        $"without plates {Figure(parts, "withoutPlatesCpuMs")}, clear only {parts["clearOnlyCpuMs"]!.GetValue<double>():0.0}); " +
+        $"whole frame with a texture per picture {Figure(parts, "separateTextures")} FPS, {Figure(parts, "separateTexturesCpuMs")} ms; " +
+        $"of which the thread calling GL {Figure(parts, "wholeCallerCpuMs")} ms (without the 3D pass {Figure(parts, "withoutSceneCallerCpuMs")}); " +
         $"{parts["corners"]!.GetValue<long>():N0} mesh corners sent ({parts["mergedCorners"]?.GetValue<long>() ?? 0:N0} of the merged scenery, " +
-        $"{parts["shapeCorners"]?.GetValue<long>() ?? 0:N0} of the shapes drawn one by one), {parts["triangles"]?.GetValue<long>() ?? 0:N0} triangles";
+        $"{parts["shapeCorners"]?.GetValue<long>() ?? 0:N0} of the shapes drawn one by one), {parts["triangles"]?.GetValue<long>() ?? 0:N0} triangles, interface {Count(parts, "plates")} plates, {Count(parts, "pictures")} pictures, {Count(parts, "texts")} texts";
+
+    private static string Figure(JsonNode parts, string name) => parts[name] is { } v ? v.GetValue<double>().ToString("0.0") : "-";
+    private static string Count(JsonNode parts, string name) => parts[name] is { } v ? v.GetValue<int>().ToString() : "-";
 }

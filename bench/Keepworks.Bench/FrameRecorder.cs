@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepworks.Engine;
+using Keepworks.Engine.RaylibBackend;
 
 namespace Keepworks.Bench;
 
@@ -8,51 +9,61 @@ namespace Keepworks.Bench;
 /// can be drawn again by <see cref="Replay"/> with no engine work at all: the floor a frame of this content costs on
 /// this GPU, whatever the CPU side does. Each kept call knows the part of the frame it belongs to (the backdrop
 /// before the 3D pass, the 3D pass, the interface after it), so a part can be left out of a replay to show its share.
+/// <see cref="TakeFrame"/> hands the kept frame over and starts a new one, so several frames can be kept and replayed.
 /// </summary>
 public sealed class FrameRecorder(IRenderer inner) : IRenderer
 {
-    private readonly List<(FramePart Part, Action<IRenderer> Call)> calls = new();
+    private RecordedFrame frame = new();
     private FramePart part = FramePart.Frame;
     // Counts what the window's renderer sends for the opaque shapes: their front faces, gathered as it gathers them.
     private readonly ShapeBatch opaque = new();
 
     public bool Recording { get; set; }
 
-    public int Calls => calls.Count;
+    public int Calls => frame.Calls.Count;
+
+    /// <summary>Corners the kept 3D pass sends (see <see cref="RecordedFrame.Corners"/>).</summary>
+    public long Corners => frame.Corners;
+    public long MergedCorners => frame.MergedCorners;
+    public long ShapeCorners => frame.ShapeCorners;
+    public long Triangles => frame.Triangles;
 
     /// <summary>
-    /// Corners the kept 3D pass sends: the merged meshes whole, the front faces of the opaque shapes (as the window's
-    /// renderer batches them), each translucent shape's mesh whole.
+    /// Whether the real renderer draws the interface from its one shared texture (true) or, as before it had one, from a
+    /// texture per picture (false); always true for a renderer without the choice.
     /// </summary>
-    public long Corners => MergedCorners + ShapeCorners;
-
-    /// <summary>Of <see cref="Corners"/>, those of the merged meshes (the scenery).</summary>
-    public long MergedCorners { get; private set; }
-
-    /// <summary>Of <see cref="Corners"/>, those of the shapes drawn one by one (moving ones, translucent ones).</summary>
-    public long ShapeCorners { get; private set; }
-
-    /// <summary>Triangles the kept 3D pass sends, counted as <see cref="Corners"/> are.</summary>
-    public long Triangles { get; private set; }
-
-    public void Clear()
+    public bool SharedInterfaceTexture
     {
-        calls.Clear();
-        MergedCorners = 0;
-        ShapeCorners = 0;
-        Triangles = 0;
+        get => inner is not RaylibRenderer r || r.SharedInterfaceTexture;
+        set { if (inner is RaylibRenderer r) r.SharedInterfaceTexture = value; }
+    }
+
+    /// <summary>The frame being kept.</summary>
+    public RecordedFrame Current => frame;
+
+    public void Clear() => frame = new RecordedFrame();
+
+    /// <summary>The frame kept so far; the recorder starts an empty one.</summary>
+    public RecordedFrame TakeFrame()
+    {
+        var taken = frame;
+        frame = new RecordedFrame();
+        return taken;
     }
 
     /// <summary>Draws the kept calls into the real renderer, as one frame, leaving out the parts named.</summary>
-    public void Replay(FramePart leaveOut = FramePart.Frame)
+    public void Replay(FramePart leaveOut = FramePart.Frame) => Replay(frame, leaveOut);
+
+    /// <summary>Draws a frame taken earlier into the real renderer, leaving out the parts named.</summary>
+    public void Replay(RecordedFrame kept, FramePart leaveOut = FramePart.Frame)
     {
-        foreach (var (p, call) in calls)
+        foreach (var (p, call) in kept.Calls)
             if (p == FramePart.Frame || (p & leaveOut) == 0) call(inner);
     }
 
     private void Keep(Action<IRenderer> call, FramePart also = FramePart.Frame)
     {
-        if (Recording) calls.Add((part == FramePart.Interface ? part | also : part, call));
+        if (Recording) frame.Calls.Add((part == FramePart.Interface ? part | also : part, call));
         call(inner);
     }
 
@@ -79,8 +90,8 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
         if (Recording && color.A >= 1f) opaque.Add(kind, in w, color, detail);
         else if (Recording)
         {
-            ShapeCorners += ShapeMesh.Of(kind, detail).Positions.Length;
-            Triangles += ShapeMesh.Of(kind, detail).TriangleCount;
+            frame.ShapeCorners += ShapeMesh.Of(kind, detail).Positions.Length;
+            frame.Triangles += ShapeMesh.Of(kind, detail).TriangleCount;
         }
         Keep(r => r.DrawShape(kind, in w, color, detail));
     }
@@ -89,8 +100,8 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
     {
         if (Recording)
         {
-            MergedCorners += mesh.VertexCount;
-            Triangles += mesh.TriangleCount;
+            frame.MergedCorners += mesh.VertexCount;
+            frame.Triangles += mesh.TriangleCount;
         }
         Keep(r => r.DrawMergedMesh(mesh));
     }
@@ -107,17 +118,33 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
     {
         if (Recording)
         {
-            ShapeCorners += opaque.VertexCount;
-            Triangles += opaque.TriangleCount;
+            frame.ShapeCorners += opaque.VertexCount;
+            frame.Triangles += opaque.TriangleCount;
         }
         Keep(r => r.End3D());
         part = FramePart.Interface;
     }
 
-    public void DrawRect(RectF rect, Color color, float cornerRadius) => Keep(r => r.DrawRect(rect, color, cornerRadius));
-    public void DrawRectOutline(RectF rect, Color color, float cornerRadius, float thickness) => Keep(r => r.DrawRectOutline(rect, color, cornerRadius, thickness));
-    public void DrawSprite(Sprite sprite, RectF rect, Color tint) => Keep(r => r.DrawSprite(sprite, rect, tint), FramePart.Pictures);
-    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) => Keep(r => r.DrawText(text, topLeft, fontSize, color), FramePart.Text);
+    public void DrawRect(RectF rect, Color color, float cornerRadius)
+    {
+        if (Recording && part == FramePart.Interface) frame.Plates++;
+        Keep(r => r.DrawRect(rect, color, cornerRadius), FramePart.Plates);
+    }
+
+    public void DrawRectOutline(RectF rect, Color color, float cornerRadius, float thickness)
+        => Keep(r => r.DrawRectOutline(rect, color, cornerRadius, thickness), FramePart.Plates);
+
+    public void DrawSprite(Sprite sprite, RectF rect, Color tint)
+    {
+        if (Recording) frame.Pictures++;
+        Keep(r => r.DrawSprite(sprite, rect, tint), FramePart.Pictures);
+    }
+
+    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
+    {
+        if (Recording) frame.Texts++;
+        Keep(r => r.DrawText(text, topLeft, fontSize, color), FramePart.Text);
+    }
     public Vector2 MeasureText(string text, float fontSize) => inner.MeasureText(text, fontSize);
     public void SetClip(RectF? rect) => Keep(r => r.SetClip(rect));
 

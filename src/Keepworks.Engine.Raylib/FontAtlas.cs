@@ -6,7 +6,8 @@ namespace Keepworks.Engine.RaylibBackend;
 /// The UI font's glyphs and atlas made on the CPU (rasterised, packed, with the atlas's smaller copies), which needs no
 /// window, so it is made on a worker while the window opens; <see cref="ToFont"/> then sends the atlas to the GPU. The
 /// smaller copies are made here because a software GL builds them with a shader of its own that it must compile first,
-/// which took longer than loading the whole font.
+/// which took longer than loading the whole font. The glyphs go into the interface's one texture
+/// (<see cref="InterfaceAtlas"/>), where the pictures join them as they are first drawn.
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
@@ -16,6 +17,9 @@ internal sealed unsafe class FontAtlas
     private Rectangle* recs;
     private Raylib_cs.Image atlas;
     private int count;
+
+    /// <summary>The interface's texture with these glyphs in it, not yet on the GPU (null when they did not fit it).</summary>
+    public InterfaceAtlas Interface { get; private set; }
 
     private FontAtlas() { }
 
@@ -47,15 +51,36 @@ internal sealed unsafe class FontAtlas
         }
         var image = made.atlas;
         Raylib.ImageMipmaps(&image);
-        made.atlas = image;
+        var glyphsBottom = 0;
+        for (var i = 0; i < codepoints.Length; i++)
+            glyphsBottom = Math.Max(glyphsBottom, (int)MathF.Ceiling(made.recs[i].Y + made.recs[i].Height) + Padding);
+        try
+        {
+            made.Interface = InterfaceAtlas.Compose(image, glyphsBottom, made.glyphs, codepoints.Length);
+            made.atlas = default;
+        }
+        catch (ArgumentException)
+        {
+            // A font too large for the shared texture keeps a texture of its own.
+            made.atlas = image;
+        }
         return made;
     }
 
-    /// <summary>Sends the atlas to the GPU (on the window's thread) and hands over the glyphs; false when raylib refuses the font.</summary>
+    /// <summary>Sends the interface's texture to the GPU (on the window's thread) and hands over the glyphs; false when raylib refuses the font.</summary>
     public bool ToFont(int baseSize, out Font font)
     {
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
+        Texture2D texture;
+        if (Interface != null)
+        {
+            Interface.Upload();
+            texture = Interface.Texture;
+        }
+        else
+        {
+            texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+        }
         font = new Font
         {
             BaseSize = baseSize,

@@ -101,6 +101,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private Material material;
     private Font font;
     private bool ownsFont;
+    // Text, plates and pictures from one texture, so the interface's quads stay in one draw call.
+    private InterfaceAtlas interfaceAtlas;
+    private bool shareTexture;
     private byte[] textBuffer = new byte[256];
     private float unlitState = -1f;
     private bool disposed;
@@ -181,6 +184,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 // Bilinear within the nearest of the atlas's smaller copies: text looks the same as with blending
                 // two copies (trilinear), at half the texel reads per fragment, which a software rasteriser feels.
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                interfaceAtlas = atlas.Interface;
                 return;
             }
             Log.Error($"Cannot load font {fontPath}; using the built-in font (no Cyrillic).");
@@ -209,11 +213,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
+    /// <summary>
+    /// False draws plates and pictures from textures of their own (a draw call at every change of texture), as the
+    /// renderer did before they shared the font's; tests and the bench compare the two. Read at the start of each frame.
+    /// </summary>
+    public bool SharedInterfaceTexture { get; set; } = true;
+
+    /// <summary>True when the font went into the interface's shared texture (false with raylib's built-in font).</summary>
+    internal bool HasSharedInterfaceTexture => interfaceAtlas != null;
+
     public void BeginFrame(Color clear)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRl(clear));
+        var share = SharedInterfaceTexture && interfaceAtlas != null;
+        if (share == shareTexture) return;
+        shareTexture = share;
+        if (share) Raylib.SetShapesTexture(interfaceAtlas.Texture, interfaceAtlas.White);
+        else Raylib.SetShapesTexture(DefaultTexture(), new Rectangle(0, 0, 1, 1));
     }
+
+    private static Texture2D DefaultTexture()
+        => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
     {
@@ -439,19 +460,31 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else Raylib.DrawRectangleRoundedLinesEx(ToRl(rect), Roundness(rect, cornerRadius), Segments(cornerRadius), thickness, ToRl(color));
     }
 
+    /// <summary>A picture is copied into the interface's texture when first drawn; one that no longer fits gets a texture of its own.</summary>
     public unsafe void DrawSprite(Sprite sprite, RectF rect, Color tint)
     {
         if (sprite == null || tint.A <= 0f) return;
         if (sprite.BackendHandle is not SpriteTexture handle)
         {
-            handle = Upload(sprite);
+            handle = new SpriteTexture();
+            if (interfaceAtlas != null && interfaceAtlas.TryAdd(sprite, out var source))
+            {
+                handle.InAtlas = true;
+                handle.Source = source;
+            }
             sprite.BackendHandle = handle;
         }
-        var texture = handle.Texture;
+        if (handle.InAtlas && shareTexture)
+        {
+            Raylib.DrawTexturePro(interfaceAtlas.Texture, handle.Source, ToRl(rect), Vector2.Zero, 0f, ToRl(tint));
+            return;
+        }
+        if (handle.Own.Id == 0) handle.Own = Upload(sprite);
+        var texture = handle.Own;
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), ToRl(rect), Vector2.Zero, 0f, ToRl(tint));
     }
 
-    private static unsafe SpriteTexture Upload(Sprite sprite)
+    private static unsafe Texture2D Upload(Sprite sprite)
     {
         fixed (byte* pixels = sprite.Pixels)
         {
@@ -465,15 +498,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return new SpriteTexture(texture);
+            return texture;
         }
     }
 
+    /// <summary>From the interface's shared texture when it has the font, else (or for a text with a line break) as raylib draws it.</summary>
     public unsafe void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0f || fontSize <= 0f) return;
+        if (shareTexture && interfaceAtlas.DrawText(in font, text, topLeft, fontSize, ToRl(color))) return;
+        var drawn = font;
+        if (interfaceAtlas != null) drawn.Texture = interfaceAtlas.FontTexture;
         fixed (byte* utf8 = Encode(text))
-            Raylib.DrawTextEx(font, (sbyte*)utf8, topLeft, fontSize, 0f, ToRl(color));
+            Raylib.DrawTextEx(drawn, (sbyte*)utf8, topLeft, fontSize, 0f, ToRl(color));
     }
 
     public unsafe Vector2 MeasureText(string text, float fontSize)
@@ -513,6 +550,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var handle in merged) Raylib.UnloadMesh(handle.Mesh);
         merged.Clear();
         if (ownsFont) Raylib.UnloadFont(font);
+        interfaceAtlas?.Release();
     }
 
     /// <summary>A merged mesh's copy on the GPU and the version it was made from.</summary>
@@ -526,9 +564,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         public int Lighting;
     }
 
-    /// <summary>A sprite's pixels on the GPU.</summary>
-    private sealed class SpriteTexture(Texture2D texture)
+    /// <summary>Where a sprite's pixels are on the GPU: its place in the interface's texture, and a texture of its own when one was needed.</summary>
+    private sealed class SpriteTexture
     {
-        public Texture2D Texture { get; } = texture;
+        public bool InAtlas;
+        public Rectangle Source;
+        public Texture2D Own;
     }
 }
