@@ -31,9 +31,10 @@ public static class FloorParts
                      ("withoutPlates", FramePart.Plates), ("clearOnly", FramePart.Backdrop | FramePart.Scene | FramePart.Interface),
                  })
         {
-            var (fps, cpu) = WindowCampaignScenario.ReplayCost(recorder, frame, leaveOut);
+            var (fps, cpu, caller) = WindowCampaignScenario.ReplayCost(recorder, frame, leaveOut);
             parts[name] = fps;
             parts[name + "CpuMs"] = cpu;
+            parts[name + "CallerCpuMs"] = caller;
         }
         // The same frame with the interface from one shared texture and, as before it had one, from a texture per picture
         // and the font's own: in turns, so that a change of the machine's load falls on both; the medians of the turns.
@@ -43,9 +44,11 @@ public static class FloorParts
         for (var turn = 0; turn < ComparisonTurns; turn++)
         {
             recorder.SharedInterfaceTexture = true;
-            shared.Add(WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames));
+            var s = WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames);
+            shared.Add((s.Fps, s.CpuMs));
             recorder.SharedInterfaceTexture = false;
-            separate.Add(WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames));
+            var o = WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames);
+            separate.Add((o.Fps, o.CpuMs));
             recorder.SharedInterfaceTexture = true;
         }
         recorder.SharedInterfaceTexture = wasShared;
@@ -74,6 +77,7 @@ public static class FloorParts
         $"without text {parts["withoutTextCpuMs"]!.GetValue<double>():0.0}, without pictures {parts["withoutPicturesCpuMs"]!.GetValue<double>():0.0}, " +
         $"without plates {Figure(parts, "withoutPlatesCpuMs")}, clear only {parts["clearOnlyCpuMs"]!.GetValue<double>():0.0}); " +
         $"in turns, one shared interface texture {Figure(parts, "sharedTexture")} FPS, {Figure(parts, "sharedTextureCpuMs")} ms, a texture per picture {Figure(parts, "separateTextures")} FPS, {Figure(parts, "separateTexturesCpuMs")} ms; " +
+        $"of which the thread calling GL {Figure(parts, "wholeCallerCpuMs")} ms (without the 3D pass {Figure(parts, "withoutSceneCallerCpuMs")}); " +
         $"{parts["corners"]!.GetValue<long>():N0} mesh corners sent ({parts["mergedCorners"]?.GetValue<long>() ?? 0:N0} of the merged scenery, " +
         $"{parts["shapeCorners"]?.GetValue<long>() ?? 0:N0} of the shapes drawn one by one), {parts["triangles"]?.GetValue<long>() ?? 0:N0} triangles; " +
         $"interface {Count(parts, "plates")} plates, {Count(parts, "pictures")} pictures, {Count(parts, "texts")} texts in " +

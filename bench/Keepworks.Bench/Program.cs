@@ -46,7 +46,7 @@ public static class Program
                 Console.WriteLine("  factory [--lines N] [--length N] [--frames N] [--warmup N]   manipulator lines at full flow; then twice the lines");
                 Console.WriteLine("  render [--shapes N] [--frames N] [--warmup N]   the render system on a busy board, GPU left out; then twice the shapes");
                 Console.WriteLine("  window [--window-frames N] [--every N] [--chart FILE] [--shot FILE] [--stress-only]   the stress scene and the whole campaign in the window, with the floor FPS");
-                Console.WriteLine("  startup [--rounds N] [--against DLL]   start-up against a bare raylib window: first drawn and first interactive frame, the game's split, and another build of the game in the same rounds");
+                Console.WriteLine("  startup [--rounds N] [--against DLL] [--out FILE]   start-up against a bare raylib window: first drawn and first interactive frame, the game's split, and another build of the game in the same rounds");
                 Console.WriteLine("  campaign   every level played back to back by the built-in player, wall time per level and in all");
                 return scenario.Length == 0 ? 0 : 2;
         }
@@ -110,7 +110,7 @@ public static class Program
     }
 
     /// <summary>The machine's load average as /proc/loadavg gives it (1, 5 and 15 minutes), or "unknown".</summary>
-    private static string LoadAverage()
+    internal static string LoadAverage()
     {
         try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
         catch (IOException) { return "unknown"; }

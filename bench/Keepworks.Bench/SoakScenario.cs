@@ -11,7 +11,8 @@ namespace Keepworks.Bench;
 /// The soak: the whole campaign played by the built-in player, headless, several times in a row in one run of the
 /// game, with the game speed put up to its highest (x3) at every level start as the speed button does. Between passes
 /// the stored data is deleted, as a new player would start, and the game scene is loaded again. After each pass it
-/// prints the error lines logged, the managed heap after a full collection and the live engine objects.
+/// prints the error lines logged, the writes of the preferences file, the managed heap after a full collection and the
+/// live engine objects.
 /// </summary>
 public static class SoakScenario
 {
@@ -33,7 +34,7 @@ public static class SoakScenario
             Language = "en",
         });
         Console.WriteLine($"soak: {passes} passes of the campaign on autoplay, headless, at speed x{speed:0.#}");
-        Console.WriteLine("pass  levels won      frames   game s   wall s  errors  heap MiB  objects  components  colliders  tweens  routines");
+        Console.WriteLine("pass  levels won      frames   game s   wall s  errors  prefs writes  heap MiB  objects  components  colliders  tweens  routines");
         var clock = Stopwatch.StartNew();
         var frames = 0;
         var failed = false;
@@ -42,6 +43,7 @@ public static class SoakScenario
         for (var pass = 1; pass <= passes && !failed; pass++)
         {
             var errorsBefore = capture.Errors.Count();
+            var prefsWritesBefore = PlayerPrefs.FileWrites;
             var passClock = Stopwatch.StartNew();
             var passStart = engine.Clock.ScaledTime;
             if (pass > 1)
@@ -89,7 +91,7 @@ public static class SoakScenario
             objects.Add(engine.World.ObjectCount);
             var errors = capture.Errors.Skip(errorsBefore).ToList();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{pass,4}  {won,-12} {passFrames,9} {engine.Clock.ScaledTime - passStart,8:0} {passClock.Elapsed.TotalSeconds,8:0.0} {errors.Count,7} {heap,9:0.00} {engine.World.ObjectCount,8} {components,12} {engine.Physics.ColliderCount,10} {engine.Tweens.Count,7} {engine.Routines.Count,9}"));
+                $"{pass,4}  {won,-12} {passFrames,9} {engine.Clock.ScaledTime - passStart,8:0} {passClock.Elapsed.TotalSeconds,8:0.0} {errors.Count,7} {PlayerPrefs.FileWrites - prefsWritesBefore,13} {heap,9:0.00} {engine.World.ObjectCount,8} {components,12} {engine.Physics.ColliderCount,10} {engine.Tweens.Count,7} {engine.Routines.Count,9}"));
             foreach (var e in errors.Take(10)) Console.WriteLine("  error: " + e.Split('\n')[0]);
         }
         Console.WriteLine($"total {frames} frames in {clock.Elapsed.TotalSeconds:0.0} s; heap first/last pass {heaps.First():0.00}/{heaps.Last():0.00} MiB, " +

@@ -115,13 +115,25 @@ public static class StartupScenario
 
     private static JsonArray Rounded(IEnumerable<double> values) => new(values.Select(t => (JsonNode)Math.Round(t, 1)).ToArray());
 
-    /// <summary>The start-up figures alone, printed (the "startup" scenario).</summary>
+    /// <summary>
+    /// The start-up figures alone, printed with the machine's load before and after (the "startup" scenario); with
+    /// --out FILE they replace their own in that results file.
+    /// </summary>
     public static int RunAlone(string[] args)
     {
         var results = new BenchResults();
         var against = Array.IndexOf(args, "--against") is var at and >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
+        var loadBefore = Program.LoadAverage();
         using (var display = BenchDisplay.Open()) Run(results, display, BenchArgs.Int(args, "--rounds", 5), against);
+        var load = $"{loadBefore} at the start, {Program.LoadAverage()} at the end (1, 5 and 15 minutes)";
+        results.Detail("startupLoadAverage", load);
         results.Print(Console.Out);
+        Console.WriteLine("load average: " + load);
+        if (Array.IndexOf(args, "--out") is var o and >= 0 && o + 1 < args.Length)
+        {
+            results.MergeInto(args[o + 1], "startup", "dotnet run -c Release --project bench/Keepworks.Bench -- " + string.Join(' ', args));
+            Console.WriteLine("Start-up figures written to " + Path.GetFullPath(args[o + 1]));
+        }
         return 0;
     }
 

@@ -16,8 +16,8 @@ public sealed class StartupSplit
     public static readonly (string Key, string Means)[] Phases =
     {
         ("runtime", "process start to Main (the runtime's own start)"),
-        ("commandLine", "command line, data folder and log"),
-        ("window", "window opened"),
+        ("commandLine", "command line (a plain window run sets up its data folder and log while the window opens)"),
+        ("window", "window opened (and the data folder and log waited for)"),
         ("renderer", "renderer: shaders, meshes, font"),
         ("startScene", "engine and start scene"),
         ("firstFrame", "first frame: start-up chain, save read, loading screen drawn"),

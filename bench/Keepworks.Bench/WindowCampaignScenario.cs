@@ -141,24 +141,28 @@ public static class WindowCampaignScenario
     /// <summary>Draws the kept frame again (less the parts named), without engine work: frames per second of the GPU side alone.</summary>
     public static double ReplayFps(FrameRecorder recorder, FramePart leaveOut = FramePart.Frame) => ReplayCost(recorder, leaveOut).Fps;
 
-    public static (double Fps, double CpuMs) ReplayCost(FrameRecorder recorder, FramePart leaveOut = FramePart.Frame)
+    public static (double Fps, double CpuMs, double CallerCpuMs) ReplayCost(FrameRecorder recorder, FramePart leaveOut = FramePart.Frame)
         => ReplayCost(recorder, recorder.Current, leaveOut);
 
     /// <summary>
     /// Frames per second of the kept frame replayed (less the parts named), and the processor time the whole process
-    /// spent per frame meanwhile (every thread of the software GL counted): on a busy machine the second moves far
-    /// less than the first.
+    /// spent per frame meanwhile (every thread of the software GL counted), and that of the thread calling GL alone
+    /// (which transforms and sets up every corner and triangle): on a busy machine the last two move far less than
+    /// the first, and the last beside the frame's time tells whether the frame waits on that thread or on the
+    /// rasteriser's.
     /// </summary>
-    public static (double Fps, double CpuMs) ReplayCost(FrameRecorder recorder, RecordedFrame frame, FramePart leaveOut = FramePart.Frame, int replays = FloorFrames)
+    public static (double Fps, double CpuMs, double CallerCpuMs) ReplayCost(FrameRecorder recorder, RecordedFrame frame, FramePart leaveOut = FramePart.Frame, int replays = FloorFrames)
     {
         recorder.Replay(frame, leaveOut);
         using var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
+        var caller = ThreadCpuClock.NowMs();
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < replays; i++) recorder.Replay(frame, leaveOut);
         var seconds = (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
+        var callerMs = (ThreadCpuClock.NowMs() - caller) / replays;
         process.Refresh();
-        return (replays / seconds, (process.TotalProcessorTime - cpu).TotalMilliseconds / replays);
+        return (replays / seconds, (process.TotalProcessorTime - cpu).TotalMilliseconds / replays, callerMs);
     }
 
     private static JsonObject LevelFigures(int id, List<double> ms, List<double> floorMs, int drawn)

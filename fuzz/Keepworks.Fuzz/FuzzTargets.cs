@@ -16,6 +16,7 @@ public static class FuzzTargets
         new CommandLineTarget(),
         new ProgressTarget(),
         new ReplayTarget(),
+        new StoreTarget(),
     };
 
     public static FuzzTarget Find(string name) => All.FirstOrDefault(t => t.Name == name);

@@ -25,7 +25,8 @@ public sealed class RaylibBackend : IBackend
     /// Without <paramref name="sound"/> no sound device is opened at all (a silent run that measures drawing: a null
     /// sound device with no clock of its own would keep a thread converting samples as fast as it can).
     /// </summary>
-    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, string fontPath = null, bool sound = true)
+    /// <param name="windowOpened">Called once the window is open, before the renderer loads its shaders, meshes and font.</param>
+    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, string fontPath = null, bool sound = true, Action windowOpened = null)
     {
         Task<FontAtlas> preparedFont;
         using (var display = DisplayProbe.Connect(out var noWindow))
@@ -49,6 +50,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetTargetFPS(FramesPerSecond);
         // Escape belongs to the game (it closes windows); the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
+        windowOpened?.Invoke();
         renderer = new RaylibRenderer(fontPath, preparedFont);
         Input = new RaylibInput(KeepMinimumSize);
     }

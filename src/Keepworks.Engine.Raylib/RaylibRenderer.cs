@@ -44,21 +44,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         """;
 
     // Geometry already in world space (merged scenery, and the frame's moving shapes gathered by ShapeBatch), each
-    // corner with its colour: lit per corner, as the faces are flat or a few pixels across, so a fragment only
-    // takes its interpolated colour (the same formula as FragmentShader's).
+    // corner with its colour already lit (Lit: the same formula as FragmentShader's, per corner, as the faces are
+    // flat or a few pixels across): the software GL fetches two attributes per corner and a fragment only takes its
+    // interpolated colour.
     private const string MergedVertexShader = """
         #version 330
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform vec3 lightDirection;
         out vec4 fragColor;
         void main()
         {
-            float diffuse = max(dot(vertexNormal, -lightDirection), 0.0);
-            float fill = max(dot(vertexNormal, vec3(0.4, 0.3, 0.5)), 0.0) * 0.15;
-            fragColor = vec4(vertexColor.rgb * (0.5 + 0.55 * diffuse + fill), 1.0);
+            fragColor = vec4(vertexColor.rgb, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -95,7 +92,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly int unlitLocation;
     private readonly int lightLocation;
     private readonly Shader mergedShader;
-    private readonly int mergedLightLocation;
+    // Bumped when the light turns, so merged meshes lit the old way are sent again.
+    private int lighting;
     private Material mergedMaterial;
     // The frame's opaque shapes, front faces only, in a few meshes drawn as the merged scenery is.
     private readonly ShapeBatch batch = new();
@@ -123,7 +121,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         material.Shader = shader;
 
         mergedShader = Raylib.LoadShaderFromMemory(MergedVertexShader, MergedFragmentShader);
-        mergedLightLocation = Raylib.GetShaderLocation(mergedShader, "lightDirection");
         mergedMaterial = Raylib.LoadMaterialDefault();
         mergedMaterial.Shader = mergedShader;
 
@@ -144,7 +141,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             field = Vector3.Normalize(value);
             Raylib.SetShaderValue(shader, lightLocation, field, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(mergedShader, mergedLightLocation, field, ShaderUniformDataType.Vec3);
+            lighting++;
         }
     }
 
@@ -303,9 +300,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             handle = new MergedMeshHandle { Version = mesh.Version - 1 };
             mesh.BackendHandle = handle;
         }
-        if (handle.Version != mesh.Version)
+        if (handle.Version != mesh.Version || handle.Lighting != lighting)
         {
             handle.Version = mesh.Version;
+            handle.Lighting = lighting;
             if (mesh.TriangleCount > 0)
             {
                 if (handle.Uploaded && mesh.VertexCount <= handle.VertexRoom && mesh.IndexCount <= handle.IndexRoom) Refill(handle, mesh);
@@ -328,7 +326,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     // Buffers with room for the mesh rounded up to a power of two (within 16-bit indices), so a mesh that grows a
     // little keeps them.
-    private static unsafe Mesh Upload(MergedMesh merged, out int vertexRoom, out int indexRoom)
+    private unsafe Mesh Upload(MergedMesh merged, out int vertexRoom, out int indexRoom)
     {
         vertexRoom = Math.Min(MergedMesh.MaxVertices, Math.Max(64, (int)BitOperations.RoundUpToPowerOf2((uint)merged.VertexCount)));
         indexRoom = Math.Max(96, (int)BitOperations.RoundUpToPowerOf2((uint)merged.IndexCount));
@@ -337,7 +335,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             VertexCount = vertexRoom,
             TriangleCount = indexRoom / 3,
             Vertices = (float*)Raylib.MemAlloc((uint)(vertexRoom * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(vertexRoom * 3 * sizeof(float))),
             Colors = (byte*)Raylib.MemAlloc((uint)(vertexRoom * 4)),
             Indices = (ushort*)Raylib.MemAlloc((uint)(indexRoom * sizeof(ushort))),
         };
@@ -346,22 +343,34 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return mesh;
     }
 
-    private static unsafe void Copy(MergedMesh merged, ref Mesh mesh)
+    private unsafe void Copy(MergedMesh merged, ref Mesh mesh)
     {
         var count = merged.VertexCount;
         merged.Positions.CopyTo(new Span<Vector3>(mesh.Vertices, count));
-        merged.Normals.CopyTo(new Span<Vector3>(mesh.Normals, count));
-        merged.Colors.CopyTo(new Span<uint>(mesh.Colors, count));
+        var colors = new Span<uint>(mesh.Colors, count);
+        var normals = merged.Normals;
+        var source = merged.Colors;
+        var toLight = -LightDirection;
+        for (var i = 0; i < count; i++) colors[i] = Lit(source[i], normals[i], toLight);
         merged.Indices.CopyTo(new Span<ushort>(mesh.Indices, merged.IndexCount));
     }
 
-    private static unsafe void Refill(MergedMeshHandle handle, MergedMesh merged)
+    private static readonly Vector3 FillDirection = new(0.4f, 0.3f, 0.5f);
+
+    /// <summary>A colour lit as FragmentShader lights a fragment facing <paramref name="normal"/>, rounded to bytes.</summary>
+    private static uint Lit(uint rgba, Vector3 normal, Vector3 toLight)
+    {
+        var light = 0.5f + 0.55f * MathF.Max(Vector3.Dot(normal, toLight), 0f) + 0.15f * MathF.Max(Vector3.Dot(normal, FillDirection), 0f);
+        static uint Channel(uint c, float k) => (uint)Math.Min(255f, c * k + 0.5f);
+        return Channel(rgba & 0xFF, light) | Channel((rgba >> 8) & 0xFF, light) << 8 | Channel((rgba >> 16) & 0xFF, light) << 16 | 0xFF000000u;
+    }
+
+    private unsafe void Refill(MergedMeshHandle handle, MergedMesh merged)
     {
         Copy(merged, ref handle.Mesh);
         var m = handle.Mesh;
         var count = merged.VertexCount;
         Raylib.UpdateMeshBuffer(m, 0, m.Vertices, count * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(m, 2, m.Normals, count * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(m, 3, m.Colors, count * 4, 0);
         Raylib.UpdateMeshBuffer(m, 6, m.Indices, merged.IndexCount * sizeof(ushort), 0);
     }
@@ -555,6 +564,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         public bool Uploaded;
         public int VertexRoom;
         public int IndexRoom;
+        public int Lighting;
     }
 
     /// <summary>Where a sprite's pixels are on the GPU: its place in the interface's texture, and a texture of its own when one was needed.</summary>

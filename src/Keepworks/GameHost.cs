@@ -44,64 +44,22 @@ public static class GameHost
         // Removed after the log is closed, on every way out.
         using var removeReplayFolder = replayFolder;
 
-        StoragePaths.SetDataDirectory(launch.DataDirectory);
-        var dataDirectory = StoragePaths.DataDirectory;
-        if (dataDirectory == null)
-        {
-            Log.Error("No per-user folder for the save: set HOME, XDG_CONFIG_HOME or XDG_DATA_HOME, or give --data-dir. This run keeps nothing: no save, no preferences, no Player.log.");
-        }
-        else
-        {
-            try
-            {
-                StoragePaths.EnsureDataDirectory();
-                Log.OpenFile(Path.Combine(dataDirectory, LogFileName));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                // The game still runs; the save and the log simply cannot be kept.
-                Log.Error($"Cannot use data directory {dataDirectory}: {e.Message}");
-            }
-        }
-
-        if (launch.Level is { } level && LevelCatalog.LastLevel is var last and >= 1 && level > last)
-        {
-            var message = $"--level must be from 1 to {last}, not '{level}'.";
-            Log.Error(message);
-            Log.CloseFile();
-            return Program.ExitUsage;
-        }
-
-        if (launch.Edit && EditorStart.Refusal(launch.EditPath) is { } editRefusal)
-        {
-            Console.Error.WriteLine(editRefusal);
-            Log.Error(editRefusal);
-            Log.CloseFile();
-            return Program.ExitUsage;
-        }
-        if (launch.LevelFile != null && LevelPlay.FromFile(launch.LevelFile, out var levelRefusal) == null)
-        {
-            Log.Error($"--level-file {launch.LevelFile} is refused: {levelRefusal}");
-            Console.Error.WriteLine($"--level-file {launch.LevelFile} is refused: {levelRefusal}");
-            Log.CloseFile();
-            return Program.ExitUsage;
-        }
-        CustomLevelProofs.Service = new ReplayProofService();
-
-        if (replay != null) ReplayRun.WriteDataFiles(replay, dataDirectory);
-        using var recorder = replay == null && launch.Proof == null ? new RunRecorder(launch, dataDirectory) : null;
-
-        StartupWarmup.BeginAssets();
-        var assets = StoragePaths.AssetsDirectory;
-        Log.Info($"Keepworks starting ({(launch.Headless ? "headless" : "window")}); data in {dataDirectory ?? "(nowhere)"}, assets in {assets}");
+        // A window run that no check in SetUp can refuse sets up its data folder, log and recorder on a worker while
+        // the window opens, and the renderer waits for that before it loads (it may log); any other run sets up first.
+        var refusable = launch.Headless || replay != null || launch.Level != null || launch.Edit || launch.LevelFile != null;
+        var setUp = refusable ? Task.FromResult(SetUp(launch, replay)) : StartupWarmup.OnWorker(() => SetUp(launch, replay));
+        SetUpResult Ready() => setUp.GetAwaiter().GetResult();
+        if (refusable && Ready().Refused is { } refusedWith) return refusedWith;
 
         IBackend backend;
         var startup = GameEntry.Startup;
+        var assets = StoragePaths.AssetsDirectory;
         try
         {
             var (width, height) = launch.WindowSize ?? (RaylibBackend.DefaultWidth, RaylibBackend.DefaultHeight);
             startup.Mark(StartupTimeline.WindowOpening);
-            backend = launch.Headless ? new HeadlessBackend(width, height) : new RaylibBackend(width, height, Path.Combine(assets, "fonts", FontFileName));
+            if (!launch.Headless) StartupWarmup.BeginWhileWindowOpens();
+            backend = launch.Headless ? new HeadlessBackend(width, height) : new RaylibBackend(width, height, Path.Combine(assets, "fonts", FontFileName), windowOpened: () => Ready());
             if (backend is RaylibBackend window)
             {
                 startup.Mark(StartupTimeline.WindowOpened, window.WindowOpenedAt);
@@ -112,10 +70,13 @@ public static class GameHost
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
         {
+            using var failedRecorder = Ready().Recorder;
             Log.Error($"Cannot open the game window: {e.Message} Run with --headless to play without one.");
             Log.CloseFile();
             return ExitFailure;
         }
+        var dataDirectory = Ready().DataDirectory;
+        using var recorder = Ready().Recorder;
 
         var exitCode = ExitOk;
         using (var engine = new GameEngine(backend))
@@ -142,6 +103,67 @@ public static class GameHost
         }
         Log.CloseFile();
         return exitCode;
+    }
+
+    /// <summary>What a run sets up before its window: the data folder, whether a check refused the run, the recorder.</summary>
+    private sealed record SetUpResult(string DataDirectory, int? Refused, RunRecorder Recorder);
+
+    /// <summary>
+    /// The data folder and Player.log, the checks that can still refuse the run (with the usage exit code, the log
+    /// closed), the recorder and the first log line. Safe on a worker: it touches no window and no engine.
+    /// </summary>
+    private static SetUpResult SetUp(LaunchOptions launch, Recording replay)
+    {
+        StoragePaths.SetDataDirectory(launch.DataDirectory);
+        var dataDirectory = StoragePaths.DataDirectory;
+        if (dataDirectory == null)
+        {
+            Log.Error("No per-user folder for the save: set HOME, XDG_CONFIG_HOME or XDG_DATA_HOME, or give --data-dir. This run keeps nothing: no save, no preferences, no Player.log.");
+        }
+        else
+        {
+            try
+            {
+                StoragePaths.EnsureDataDirectory();
+                Log.OpenFile(Path.Combine(dataDirectory, LogFileName));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                // The game still runs; the save and the log simply cannot be kept.
+                Log.Error($"Cannot use data directory {dataDirectory}: {e.Message}");
+            }
+        }
+
+        if (launch.Level is { } level && LevelCatalog.LastLevel is var last and >= 1 && level > last)
+        {
+            var message = $"--level must be from 1 to {last}, not '{level}'.";
+            Log.Error(message);
+            Log.CloseFile();
+            return new SetUpResult(dataDirectory, Program.ExitUsage, null);
+        }
+
+        if (launch.Edit && EditorStart.Refusal(launch.EditPath) is { } editRefusal)
+        {
+            Console.Error.WriteLine(editRefusal);
+            Log.Error(editRefusal);
+            Log.CloseFile();
+            return new SetUpResult(dataDirectory, Program.ExitUsage, null);
+        }
+        if (launch.LevelFile != null && LevelPlay.FromFile(launch.LevelFile, out var levelRefusal) == null)
+        {
+            Log.Error($"--level-file {launch.LevelFile} is refused: {levelRefusal}");
+            Console.Error.WriteLine($"--level-file {launch.LevelFile} is refused: {levelRefusal}");
+            Log.CloseFile();
+            return new SetUpResult(dataDirectory, Program.ExitUsage, null);
+        }
+        CustomLevelProofs.Service = new ReplayProofService();
+
+        if (replay != null) ReplayRun.WriteDataFiles(replay, dataDirectory);
+        var recorder = replay == null && launch.Proof == null ? new RunRecorder(launch, dataDirectory) : null;
+
+        StartupWarmup.BeginAssets();
+        Log.Info($"Keepworks starting ({(launch.Headless ? "headless" : "window")}); data in {dataDirectory ?? "(nowhere)"}, assets in {StoragePaths.AssetsDirectory}");
+        return new SetUpResult(dataDirectory, null, recorder);
     }
 
     private static GameOptions ToGameOptions(LaunchOptions launch, string dataDirectory, string assets) => new()

@@ -13,8 +13,13 @@ public static class Program
     public static int Main(string[] args)
     {
         GameEntry.Startup.Mark(StartupTimeline.Main);
-        StartupWarmup.BeginBeforeOptions();
-        return Run(args, GameHost.Run);
+        // The warm-ups start once the command line is read, so they do not slow its reading down (and a refused one
+        // starts none).
+        return Run(args, options =>
+        {
+            StartupWarmup.BeginAtStart();
+            return GameHost.Run(options);
+        });
     }
 
     /// <summary>Reads <paramref name="args"/> and hands the options to <paramref name="host"/>; usage errors go to the error output.</summary>

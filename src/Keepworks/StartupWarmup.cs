@@ -7,8 +7,8 @@ using Keepworks.Game.World;
 namespace Keepworks;
 
 /// <summary>
-/// Work the first frames would otherwise wait for, done on worker threads while the main thread parses the command
-/// line and opens the window (which takes it a few hundred milliseconds) and while the loading screen's slider rises.
+/// Work the first frames would otherwise wait for, done on worker threads while the main thread opens the window
+/// (which takes it a few hundred milliseconds) and while the loading screen's slider rises.
 /// Everything here fills a cache the game reads through a lock, so the main thread either finds it ready or waits for
 /// the worker instead of doing it twice. On a busy machine the workers share the processor with the main thread, so
 /// each starts only as early as what it makes is needed.
@@ -16,21 +16,17 @@ namespace Keepworks;
 public static class StartupWarmup
 {
     /// <summary>
-    /// What the first frame needs and that needs neither the options nor the log: the sounds (on a worker of their own),
+    /// Started once the command line is read, with what the first frame needs that needs no log: the sounds (on a worker of their own),
     /// the unit shapes' meshes the renderer uploads once the window is open, the JSON serialiser's converters for the
     /// save record, the preferences and the analytics lines (a cold first use costs it about a tenth of a second) and the
     /// text layout of the loading screen's first draw.
     /// </summary>
-    public static void BeginBeforeOptions()
+    public static void BeginAtStart() => Run("sounds and console", () =>
     {
-        // The thread pool's own start (the synthesis is the process's first pool task) and the console's writers,
-        // which the first log line needs, are made here rather than on the main thread.
-        Run("sounds and console", () =>
-        {
-            SoundBank.Prepare();
-            _ = Console.Out;
-            _ = Console.Error;
-        });
+        // The thread pool's own start (the synthesis is the process's first pool task) is made here, and so are the
+        // console's writers, which the first log line needs. The second worker is started from this one, so the main
+        // thread waits for one thread's start only (on a busy machine each start waits for the thread to be scheduled).
+        SoundBank.Prepare();
         Run("meshes, serialiser and text layout", () =>
         {
             _ = ShapeMesh.Of(ShapeKind.Box);
@@ -39,7 +35,18 @@ public static class StartupWarmup
             Text.PrepareLayout();
             JsonSerializer.Serialize(new Dictionary<string, object> { ["time"] = string.Empty, ["event"] = string.Empty });
         });
-    }
+        _ = Console.Out;
+        _ = Console.Error;
+    });
+
+    /// <summary>
+    /// While the window opens: which lifecycle methods every public component type of the engine and the game overrides
+    /// (a reflection lookup the first component of each type would otherwise make on the main thread), which also loads
+    /// those types. Public types only: every type of both assemblies, closures and iterators among them, is 762 types to
+    /// load against 448.
+    /// </summary>
+    public static void BeginWhileWindowOpens() => Run("component types", () =>
+        World.PrepareHooks(typeof(Component).Assembly.GetExportedTypes().Concat(typeof(GameEntry).Assembly.GetExportedTypes())));
 
     /// <summary>
     /// The level files, which the first frame's save read checks the last level against. Started once the log is open,
@@ -61,7 +68,23 @@ public static class StartupWarmup
         _ = BuildingLooksArrows.PointerSprite();
     });
 
-    // A thread of its own rather than the thread pool, whose first use costs the main thread its start.
+    /// <summary>
+    /// <paramref name="work"/> on a thread of its own, its result or its exception in the task. For start-up work the
+    /// main thread waits for: the thread pool may still be starting (on a worker) and would make the caller wait.
+    /// </summary>
+    public static Task<T> OnWorker<T>(Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try { done.SetResult(work()); }
+            catch (Exception e) { done.SetException(e); }
+        })
+        { IsBackground = true, Name = "Start-up set-up" }.Start();
+        return done.Task;
+    }
+
+    // A thread of its own rather than the thread pool, whose first use costs the thread that asks its start.
     private static void Run(string what, Action work)
     {
         var thread = new Thread(() =>

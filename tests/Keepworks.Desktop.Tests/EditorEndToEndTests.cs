@@ -2,8 +2,8 @@ namespace Keepworks.Desktop.Tests;
 
 /// <summary>
 /// The level editor in a real window, driven only by clicks and keys at the layout dump's points: a small level made
-/// from an empty grid (castle, a deposit with its manipulator tile, one road, one wave, a tower to start with), a road
-/// taken away and brought back by Ctrl+Z, the level test-played and won by building the tower beside the road, saved
+/// from an empty grid (castle, a deposit with its manipulator tile, one road, one wave, a tower to start with), the
+/// road's end dragged along with the edit tool (undone and redone), the road taken away and brought back by Ctrl+Z, the level test-played and won by building the tower beside the road, saved
 /// with that win as its proof, listed as proven on the level select, and the proof checked by --verify.
 /// </summary>
 public sealed class EditorEndToEndTests
@@ -12,7 +12,7 @@ public sealed class EditorEndToEndTests
     private const int Hold = 200;
 
     /// <summary>The palette's buttons in the editor's tool order.</summary>
-    private const int Tree = 1, Castle = 3, Weapons = 4, KeepManipulator = 6, Road = 11, RemoveRoad = 13;
+    private const int Tree = 1, Castle = 3, Weapons = 4, KeepManipulator = 6, Road = 11, EditRoad = 12, RemoveRoad = 13;
 
     /// <summary>Waits for the button and clicks it, held long enough to span frames on a busy machine.</summary>
     private static void Press(GameProcess game, LayoutView layout, string window, string field = null, string building = null, double seconds = 20)
@@ -53,6 +53,28 @@ public sealed class EditorEndToEndTests
     private static void Button(GameProcess game, LayoutView layout, string button, string field, string part)
         => Until(layout, () => Press(game, layout, Editor, button), field, part);
 
+    /// <summary>
+    /// Does <paramref name="act"/> (again, when the machine lost it) until the status bar, with the pointer resting on
+    /// the tile, says whether a road passes over it.
+    /// </summary>
+    private static void UntilRoadAt(GameProcess game, LayoutView layout, Action act, int x, int y, bool road, double seconds = 30)
+    {
+        var point = layout.TilePoint(x, y);
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            act();
+            game.Hover(point.X, point.Y);
+            try
+            {
+                layout.WaitForText(Editor, "tileText", t => t.StartsWith($"({x}, {y})", StringComparison.Ordinal) && t.Contains("+ Road", StringComparison.Ordinal) == road,
+                    $"({x}, {y}) {(road ? "with" : "without")} a road", Landed);
+                return;
+            }
+            catch (TimeoutException) when (DateTime.UtcNow < until) { }
+        }
+    }
+
     [DesktopFact(Tools = new[] { "xdotool" })]
     public void ASmallLevelIsMadeTestPlayedWonSavedAndItsProofStillWins()
     {
@@ -91,6 +113,18 @@ public sealed class EditorEndToEndTests
         Button(game, layout, "startMoreButtons[2]", "startTexts[2]", ": 1");
         layout.WaitForText(Editor, "statusText", "No faults");
 
+        // The edit tool picks the road, and its spawn end dragged two tiles down shortens it: one step, undone and redone.
+        Pick(game, layout, EditRoad, "Edit road [E]");
+        Tile(layout, 4, 6, "tileText", "(4, 6) Free tile + Road 1");
+        var (from, to) = (layout.TilePoint(4, 11), layout.TilePoint(4, 9));
+        // Once: a second drag from (4, 11), off the road by then, would pick no road.
+        var dragged = false;
+        UntilRoadAt(game, layout, () => { if (!dragged) game.Drag(from.X, from.Y, to.X, to.Y, holdMilliseconds: Hold); dragged = true; }, 4, 10, road: false);
+        UntilRoadAt(game, layout, () => game.Key("ctrl+z"), 4, 10, road: true);
+        UntilRoadAt(game, layout, () => game.Key("ctrl+y"), 4, 10, road: false);
+        UntilRoadAt(game, layout, () => { }, 4, 9, road: true);
+        layout.WaitForText(Editor, "statusText", "No faults");
+
         // The road taken away is a fault; Ctrl+Z brings it back whole.
         Pick(game, layout, RemoveRoad, "Remove road [X]");
         Tile(layout, 4, 6, "statusText", "roads: the level has no road");
@@ -116,6 +150,8 @@ public sealed class EditorEndToEndTests
         var levels = Path.Combine(game.DataDirectory, "levels");
         var level = Directory.GetFiles(levels, "*.json").Single(f => !f.EndsWith(".proof.json", StringComparison.Ordinal));
         Assert.True(File.Exists(Path.ChangeExtension(level, null) + ".proof.json"), string.Join(", ", Directory.GetFiles(levels)));
+        using (var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(level)))
+            Assert.Equal("[[4,9],[4,1]]", saved.RootElement.GetProperty("roads")[0].GetRawText().Replace(" ", "").Replace("\n", "").Replace("\r", ""));
 
         // The level select lists it as proven on the player's page.
         Press(game, layout, Editor, "backButton");

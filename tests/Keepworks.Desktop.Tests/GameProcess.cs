@@ -217,11 +217,13 @@ public sealed class GameProcess : IDisposable
         Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mouseup", "1");
     }
 
-    public void Drag(int x1, int y1, int x2, int y2, int steps = 10)
+    /// <summary>A left-button drag; <paramref name="holdMilliseconds"/> holds the press still first, so a busy game sees it where it began.</summary>
+    public void Drag(int x1, int y1, int x2, int y2, int steps = 10, int holdMilliseconds = 0)
     {
         Move(x1, y1);
         Thread.Sleep(50);
         Tools.Run("xdotool", TimeSpan.FromSeconds(5), "mousedown", "1");
+        Thread.Sleep(holdMilliseconds);
         for (var i = 1; i <= steps; i++)
         {
             Move(x1 + (x2 - x1) * i / steps, y1 + (y2 - y1) * i / steps);

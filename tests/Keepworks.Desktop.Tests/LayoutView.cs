@@ -80,15 +80,19 @@ public sealed class LayoutView
 
     /// <summary>Waits until a visible text of the window's field contains <paramref name="part"/>; answers the whole text.</summary>
     public string WaitForText(string window, string field, string part, double seconds = 20)
+        => WaitForText(window, field, text => text.Contains(part, StringComparison.Ordinal), $"\"{part}\"", seconds);
+
+    /// <summary>Waits until a visible text of the window's field is one <paramref name="shows"/> takes; answers it.</summary>
+    public string WaitForText(string window, string field, Func<string, bool> shows, string what, double seconds = 20)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until)
         {
-            var found = Texts().FirstOrDefault(t => t.Window == window && t.Field == field && t.Text.Contains(part, StringComparison.Ordinal));
+            var found = Texts().FirstOrDefault(t => t.Window == window && t.Field == field && shows(t.Text));
             if (found != null) return found.Text;
             Thread.Sleep(100);
         }
-        throw new TimeoutException($"{window}.{field} never showed \"{part}\"; texts: "
+        throw new TimeoutException($"{window}.{field} never showed {what}; texts: "
             + string.Join(" | ", Texts().Select(t => $"{t.Window}.{t.Field}={t.Text}")) + "\n" + game.Describe());
     }
 

@@ -4,7 +4,7 @@ namespace Keepworks.Desktop.Tests;
 
 /// <summary>
 /// The quick reading of plain command lines against the full parser: what it takes it must read exactly as the parser
-/// does, and everything the parser refuses, words specially or checks against another option it must leave to it.
+/// does, and everything the parser refuses, answers itself (--help) or checks against another option it must leave to it.
 /// </summary>
 public sealed class QuickCommandLineTests
 {

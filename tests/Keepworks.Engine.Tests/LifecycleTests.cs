@@ -45,6 +45,42 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(0, engine.World.ObjectCount);
     }
 
+    private sealed class LateOnly : Component
+    {
+        public int Lates;
+        protected internal override void LateUpdate() => Lates++;
+    }
+
+    private abstract class Unfinished : Component
+    {
+        protected internal override void Update() { }
+    }
+
+    private sealed class Generic<T> : Component
+    {
+        protected internal override void Start() { }
+    }
+
+    /// <summary>
+    /// The start-up's look-up ahead of time, from workers at once and over whole assemblies (abstract and open generic
+    /// types among them): nothing is logged, and components made afterwards get the same calls as without it.
+    /// </summary>
+    [Fact]
+    public void HooksLookedUpAheadFromWorkersGiveComponentsTheSameCalls()
+    {
+        var types = typeof(Component).Assembly.GetTypes().Concat(typeof(LifecycleTests).Assembly.GetTypes()).ToArray();
+        Assert.Contains(typeof(Unfinished), types);
+        Assert.Contains(typeof(Generic<>), types);
+        Parallel.For(0, 4, _ => World.PrepareHooks(types));
+
+        var probe = new GameObject("probe").AddComponent<Probe>();
+        var late = new GameObject("late").AddComponent<LateOnly>();
+        engine.Step(2);
+
+        Assert.Equal(new[] { "Awake", "Start", "Update", "LateUpdate", "Update", "LateUpdate" }, probe.Calls);
+        Assert.Equal(2, late.Lates);
+    }
+
     [Fact]
     public void ExceptionInOneComponentIsLoggedWithNameAndOthersStillRun()
     {

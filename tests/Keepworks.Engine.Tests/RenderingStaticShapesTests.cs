@@ -269,4 +269,70 @@ public sealed class RenderingStaticShapesTests : IDisposable
         Frame();
         Assert.Equal(0, engine.Rendering.RebuiltStaticCells);
     }
+
+    [Fact]
+    public void WithTheEyesReachKnownTheBoardLeavesOutOnlyFacesNoEyeInItSeesAndKeepsThemAllOutsideIt()
+    {
+        var board = new GameObject("Board");
+        var views = SmallBoard(board.Transform);
+        Frame();
+        var expected = backend.Recorder.Calls.Where(c => c.Kind == "shape").SelectMany(TrianglesOf).ToList();
+        foreach (var view in views) view.Static = true;
+        Frame();
+        var withoutReach = MergedTriangles();
+
+        // A camera that pans along Z between two limits, as the game's does.
+        var min = new Vector3(2f, 12f, -10f);
+        var max = new Vector3(2f, 12f, -4f);
+        camera.EyeReach = (min, max);
+        Frame();
+        Assert.True(engine.Rendering.RebuiltStaticCells > 0, "a reach given is a reason to build the cells again");
+        var culled = MergedTriangles();
+        Assert.True(culled.Count < withoutReach.Count * 0.8f, $"only {withoutReach.Count - culled.Count} of {withoutReach.Count} triangles left out");
+
+        // Every triangle left out faces away from every eye of the reach (its corners bound it: facing is linear in
+        // the eye), and every one kept is the shapes' own.
+        var left = culled.GroupBy(t => t).ToDictionary(g => g.Key, g => g.Count());
+        var corners = new[] { min, max, new Vector3(min.X, min.Y, max.Z), new Vector3(max.X, max.Y, min.Z) };
+        foreach (var t in expected)
+        {
+            if (left.TryGetValue(t, out var n) && n > 0)
+            {
+                left[t] = n - 1;
+                continue;
+            }
+            var normal = Vector3.Cross(t.B - t.A, t.C - t.A);
+            foreach (var eye in corners)
+                Assert.True(Vector3.Dot(normal, eye - t.A) <= 1e-4f, $"the triangle at {t.A} left out faces the eye at {eye}");
+        }
+        Assert.All(left, kv => Assert.Equal(0, kv.Value));
+
+        // Panning inside the reach, away from the board (coming nearer may ask for finer meshes): nothing built again.
+        camera.Transform.Position = new Vector3(2f, 12f, -4f);
+        Frame();
+        for (var z = -4f; z >= -10f; z -= 1.5f)
+        {
+            camera.Transform.Position = new Vector3(2f, 12f, z);
+            Frame();
+            Assert.Equal(0, engine.Rendering.RebuiltStaticCells);
+        }
+
+        // Out of it (a camera flown elsewhere), every face is back; back inside, the faces are left out again.
+        camera.Transform.Position = new Vector3(9f, 3f, 8f);
+        camera.Transform.LookAt(new Vector3(2f, 0f, 2f));
+        Frame();
+        Assert.Equal(withoutReach.OrderBy(Key), MergedTriangles().OrderBy(Key));
+        camera.Transform.Position = new Vector3(2f, 12f, -8f);
+        camera.Transform.LookAt(new Vector3(2f, 0f, 2f));
+        Frame();
+        Assert.Equal(culled.OrderBy(Key), MergedTriangles().OrderBy(Key));
+
+        // A wider reach keeps what its new eyes may see; no reach, everything.
+        camera.EyeReach = (new Vector3(-8f, 12f, -10f), new Vector3(12f, 12f, -4f));
+        Frame();
+        Assert.True(MergedTriangles().Count > culled.Count);
+        camera.EyeReach = null;
+        Frame();
+        Assert.Equal(withoutReach.OrderBy(Key), MergedTriangles().OrderBy(Key));
+    }
 }

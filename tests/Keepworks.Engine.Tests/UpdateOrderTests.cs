@@ -124,4 +124,49 @@ public sealed class UpdateOrderTests : IDisposable
         Assert.Equal(started.Count(t => !t.IsDestroyed), engine.World.UpdaterCount);
         Assert.Equal(started.Count(t => !t.IsDestroyed), engine.World.LateUpdaterCount);
     }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void RootsKeepTheirOrderThroughDestroysAndReparenting(int seed)
+    {
+        var random = new Random(seed);
+        var model = new List<GameObject>();
+        var children = new List<GameObject>();
+        for (var i = 0; i < 200; i++) model.Add(new GameObject("root" + i));
+        for (var step = 0; step < 400; step++)
+        {
+            var roll = random.Next(100);
+            if (roll < 35 && model.Count > 2)
+            {
+                var go = model[random.Next(model.Count)];
+                foreach (var below in go.GetComponentsInChildren<Transform>(includeInactive: true)) children.Remove(below.GameObject);
+                EngineObject.DestroyImmediate(go);
+                model.Remove(go);
+            }
+            else if (roll < 60 && model.Count > 2)
+            {
+                // A root given a parent leaves the roots; a child let go joins them at the end.
+                var go = model[random.Next(model.Count)];
+                var parent = model[random.Next(model.Count)];
+                if (parent == go) continue;
+                go.Transform.SetParent(parent.Transform);
+                model.Remove(go);
+                children.Add(go);
+            }
+            else if (roll < 80 && children.Count > 0)
+            {
+                var go = children[random.Next(children.Count)];
+                if (go.Transform.Parent?.Parent != null) continue;
+                go.Transform.SetParent(null);
+                children.Remove(go);
+                model.Add(go);
+            }
+            else model.Add(new GameObject("new" + step));
+            if (step % 20 == 0) Assert.Equal(model, engine.World.Roots.Where(r => !r.IsHidden));
+        }
+        Assert.Equal(model, engine.World.Roots.Where(r => !r.IsHidden));
+        Assert.Same(model[^1], engine.World.FindRoot(model[^1].Name));
+        Assert.Equal(model.Count + children.Count, engine.World.ObjectCount - engine.World.Roots.Count(r => r.IsHidden));
+    }
 }

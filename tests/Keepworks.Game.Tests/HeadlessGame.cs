@@ -8,10 +8,10 @@ namespace Keepworks.Game.Tests;
 internal static class HeadlessGame
 {
     /// <summary>
-    /// A new engine of <paramref name="errors"/> on the headless backend with the game booted on it in English: the given
+    /// A new engine of <paramref name="errors"/> on the headless backend with the game booted on it in English (or the given language): the given
     /// data and assets directories, start level and tutorial switch, the built-in player when <paramref name="autoplay"/> is set.
     /// </summary>
-    public static GameEngine Boot(ErrorLog errors, string dataDirectory, string assetsDirectory, int? level, bool noTutorial, bool autoplay = false, bool mute = false, string scriptPath = null)
+    public static GameEngine Boot(ErrorLog errors, string dataDirectory, string assetsDirectory, int? level, bool noTutorial, bool autoplay = false, bool mute = false, string scriptPath = null, string language = "en")
     {
         // A child program reports its own lines to the test that started it: it boots without an error log.
         var engine = errors?.NewEngine() ?? new GameEngine(new HeadlessBackend());
@@ -24,7 +24,7 @@ internal static class HeadlessGame
             Autoplay = autoplay,
             Mute = mute,
             ScriptPath = scriptPath,
-            Language = "en",
+            Language = language,
             Headless = true,
         });
         return engine;

@@ -52,6 +52,9 @@ public sealed class GameObject : EngineObject
     /// <summary>In the world's list of roots.</summary>
     internal bool IsRoot { get; set; }
 
+    /// <summary>Its place in the world's list of roots while it is one; -1 otherwise.</summary>
+    internal int RootSlot { get; set; } = -1;
+
     /// <summary>
     /// Bumped each time the object goes back to an <see cref="ObjectPool{T}"/>: a <see cref="Handle{T}"/>, a
     /// routine or a tween taken before that no longer reaches it, though the object itself lives on.

@@ -18,6 +18,9 @@ public sealed class Transform : Component
     // True while every child is known to be dirty (and so every descendant): marking again need not visit them.
     // A child that cleans its matrix clears it on its parent.
     private bool childrenDirty;
+    private Matrix4x4 worldToLocal;
+    private int inverseVersion;
+    private bool hasInverse;
 
     public Transform Parent { get; private set; }
     internal List<Transform> ChildrenList => children;
@@ -98,7 +101,21 @@ public sealed class Transform : Component
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    /// <summary>The inverse of <see cref="LocalToWorldMatrix"/>, kept until the transform or an ancestor changes (a parent of many movers is inverted once, not at every child's write).</summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var matrix = LocalToWorldMatrix;
+            if (inverseVersion != Version || !hasInverse)
+            {
+                worldToLocal = Matrix4x4.Invert(matrix, out var inv) ? inv : Matrix4x4.Identity;
+                inverseVersion = Version;
+                hasInverse = true;
+            }
+            return worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {

@@ -28,7 +28,18 @@ public sealed class World
     private readonly List<Transform> wakeWalk = new();
     private long queueOrder;
 
-    public IReadOnlyList<GameObject> Roots => roots;
+    // A root that leaves (destroyed or given a parent) empties its slot at once; the gaps are closed up, keeping the
+    // order, once they are a quarter of the list, so a destroy never searches or shifts the list.
+    private int rootHoles;
+
+    public IReadOnlyList<GameObject> Roots
+    {
+        get
+        {
+            CompactRoots();
+            return roots;
+        }
+    }
 
     /// <summary>Number of live objects in the world, hidden ones included.</summary>
     public int ObjectCount { get; private set; }
@@ -43,16 +54,33 @@ public sealed class World
     private void AddRoot(GameObject go)
     {
         go.IsRoot = true;
+        go.RootSlot = roots.Count;
         roots.Add(go);
     }
 
-    /// <summary>Roots leave the list from its end first: the one leaving is most often the newest (a copy being parented).</summary>
     private void RemoveRoot(GameObject go)
     {
         if (!go.IsRoot) return;
         go.IsRoot = false;
-        var index = roots.LastIndexOf(go);
-        if (index >= 0) roots.RemoveAt(index);
+        roots[go.RootSlot] = null;
+        go.RootSlot = -1;
+        rootHoles++;
+        if (rootHoles > 32 && rootHoles * 4 > roots.Count) CompactRoots();
+    }
+
+    private void CompactRoots()
+    {
+        if (rootHoles == 0) return;
+        var write = 0;
+        for (var read = 0; read < roots.Count; read++)
+        {
+            var go = roots[read];
+            if (go == null) continue;
+            go.RootSlot = write;
+            roots[write++] = go;
+        }
+        roots.RemoveRange(write, roots.Count - write);
+        rootHoles = 0;
     }
 
     /// <summary>
@@ -291,20 +319,21 @@ public sealed class World
     internal void DestroySceneObjects()
     {
         foreach (var go in roots.ToArray())
-            if (!go.SurvivesSceneLoad && !go.IsHidden) DestroyNow(go);
+            if (go != null && !go.SurvivesSceneLoad && !go.IsHidden) DestroyNow(go);
         FlushDestroys();
     }
 
     internal void DestroyAll()
     {
-        foreach (var go in roots.ToArray()) DestroyNow(go);
+        foreach (var go in roots.ToArray())
+            if (go != null) DestroyNow(go);
         FlushDestroys();
     }
 
     internal GameObject FindRoot(string name)
     {
         foreach (var go in roots)
-            if (!go.IsDestroyed && !go.IsHidden && go.Name == name) return go;
+            if (go != null && !go.IsDestroyed && !go.IsHidden && go.Name == name) return go;
         return null;
     }
 
@@ -313,8 +342,20 @@ public sealed class World
     {
         var list = new List<T>();
         foreach (var go in roots)
-            if (!go.IsDestroyed) go.GetComponentsInChildren(list, includeInactive);
+            if (go != null && !go.IsDestroyed) go.GetComponentsInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>
+    /// Looks up, ahead of their first components, which of Start, Update and LateUpdate the concrete component types
+    /// among <paramref name="types"/> override (a start-up warm-up does it on a worker while the window opens; the
+    /// answers are kept under a lock, so any thread may ask).
+    /// </summary>
+    public static void PrepareHooks(IEnumerable<Type> types)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        foreach (var type in types)
+            if (type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && type.IsSubclassOf(typeof(Component))) HooksOf(type);
     }
 
     private static LifecycleFlags HooksOf(Type type)

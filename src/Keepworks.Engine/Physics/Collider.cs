@@ -89,6 +89,12 @@ public abstract class Collider : Component
     internal Vector3 AabbMin { get { _ = WorldBox; return aabbMin; } }
     internal Vector3 AabbMax { get { _ = WorldBox; return aabbMax; } }
 
+    // The box and bounds as last built, without asking the transform whether they are stale: for the trigger
+    // checks, which read them only after the refresh that brought every collider in the grid up to date.
+    internal ref readonly OrientedBox BuiltBox => ref box;
+    internal Vector3 BuiltAabbMin => aabbMin;
+    internal Vector3 BuiltAabbMax => aabbMax;
+
     /// <summary>True when the transform or the shape changed since the box was last built.</summary>
     internal bool BoxIsStale => Transform.Version != boxTransformVersion || ShapeVersion != boxShapeVersion;
 

@@ -367,11 +367,12 @@ public sealed class PhysicsWorld
         {
             var other = candidates[i];
             if (other.GameObject == triggerObject) continue;
-            var oMin = other.AabbMin;
-            var oMax = other.AabbMax;
+            // Every collider in the grid had its box brought up to date by this phase's refresh.
+            var oMin = other.BuiltAabbMin;
+            var oMax = other.BuiltAabbMax;
             if (oMin.X > tMax.X || oMax.X < tMin.X || oMin.Y > tMax.Y || oMax.Y < tMin.Y || oMin.Z > tMax.Z || oMax.Z < tMin.Z) continue;
             LastPairTests++;
-            if (!trigger.TouchesBox(other.WorldBox)) continue;
+            if (!trigger.TouchesBox(other.BuiltBox)) continue;
             other.SeenStamp = queryStamp;
             if (other.OverlapStamp == queryStamp) continue;
             trigger.Overlaps.Add(other);

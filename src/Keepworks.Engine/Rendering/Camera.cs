@@ -36,6 +36,13 @@ public sealed class Camera : Component
     }
 
     /// <summary>
+    /// The box the camera's position keeps to, when whoever moves it knows that (a camera that only pans between
+    /// limits): while the eye is inside it, the merged scenery leaves out every face that no eye in the box can see,
+    /// and while it is outside, keeps them all. Null (the default): no such promise.
+    /// </summary>
+    public (Vector3 Min, Vector3 Max)? EyeReach { get; set; }
+
+    /// <summary>
     /// The camera the scene is drawn through: the first active camera tagged "MainCamera", else the first active one.
     /// Null when there is none.
     /// </summary>

@@ -198,7 +198,7 @@ public sealed class RenderSystem
         r.Begin3D(in view, in projection);
 
         translucent.Clear();
-        DrawnShapeCount = statics.Draw(r, in frustum, eye, in detail);
+        DrawnShapeCount = statics.Draw(r, in frustum, eye, in detail, camera.EyeReach);
         for (var i = 0; i < shapes.Count; i++)
         {
             var s = shapes[i];

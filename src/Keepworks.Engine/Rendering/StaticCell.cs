@@ -10,6 +10,9 @@ namespace Keepworks.Engine;
 /// the eye is above them all, as then none of them can face it. Small shapes take the coarser meshes their size on
 /// screen allows (<see cref="ShapeDetailChooser"/>), judged as if the cell were half again nearer than it is: the
 /// cell is built again once it comes that near, or when it falls to a third of the scale it was built for.
+/// Given the box the eye keeps to (<see cref="Camera.EyeReach"/>) while the eye is inside it, the cell leaves out
+/// every triangle that faces away from all of the box (the far sides of boxes, rocks and trees under a camera that
+/// only pans), and is built again with them all once the eye leaves the box or the box changes.
 /// </summary>
 internal sealed class StaticCell
 {
@@ -30,6 +33,10 @@ internal sealed class StaticCell
     private const float DetailHeadroom = 1.5f;
     private int[] remap = new int[128];
     private Vector3[] cornerNormals = new Vector3[128];
+    private Vector3[] cornerPositions = new Vector3[128];
+    private bool cullsToReach;
+    private Vector3 reachMin;
+    private Vector3 reachMax;
 
     public StaticCell(bool wide) => Wide = wide;
 
@@ -81,8 +88,10 @@ internal sealed class StaticCell
     /// Builds the meshes again when something changed, the eye went below a face left out, or the cell's scale on
     /// screen left the range it was built for; true when it did.
     /// </summary>
-    public bool Refresh(Vector3 eye, in ShapeDetailChooser chooser)
+    public bool Refresh(Vector3 eye, in ShapeDetailChooser chooser, (Vector3 Min, Vector3 Max)? reach)
     {
+        var wanted = reach is { } r && Inside(eye, r.Min, r.Max) ? reach : null;
+        var reachChanged = wanted is { } w ? !cullsToReach || w.Min != reachMin || w.Max != reachMax : cullsToReach;
         if (!dirty)
         {
             for (var i = 0; i < transforms.Count; i++)
@@ -93,7 +102,7 @@ internal sealed class StaticCell
             }
         }
         var eyeBelow = eye.Y <= droppedTop + BottomMargin(eye);
-        var rebuild = dirty || (eyeBelow && !keepsBottoms);
+        var rebuild = dirty || reachChanged || (eyeBelow && !keepsBottoms);
         if (!rebuild && views.Count > 0)
         {
             // Nearer than it was built for: finer meshes are due; far farther: coarser ones will do.
@@ -101,10 +110,24 @@ internal sealed class StaticCell
             rebuild = scale > builtPixelsPerUnit || scale * DetailHeadroom * 3f < builtPixelsPerUnit;
         }
         if (!rebuild) return false;
-        Build(keepBottoms: eyeBelow, in chooser);
+        Build(keepBottoms: eyeBelow, in chooser, wanted);
         // A view that joined may have brought a face left out above the eye: then it is built with them all.
-        if (!keepsBottoms && eye.Y <= droppedTop + BottomMargin(eye)) Build(keepBottoms: true, in chooser);
+        if (!keepsBottoms && eye.Y <= droppedTop + BottomMargin(eye)) Build(keepBottoms: true, in chooser, wanted);
         return true;
+    }
+
+    private static bool Inside(Vector3 p, Vector3 min, Vector3 max)
+        => p.X >= min.X && p.Y >= min.Y && p.Z >= min.Z && p.X <= max.X && p.Y <= max.Y && p.Z <= max.Z;
+
+    // The winding's normal against the eye at the best corner of the reach: the triangle can face some eye in it.
+    // A sliver of slack keeps triangles seen edge-on from a corner of the box.
+    private bool FacesReach(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        var centre = (reachMin + reachMax) * 0.5f;
+        var half = (reachMax - reachMin) * 0.5f;
+        var best = Vector3.Dot(n, centre - a) + MathF.Abs(n.X) * half.X + MathF.Abs(n.Y) * half.Y + MathF.Abs(n.Z) * half.Z;
+        return best > -1e-4f * n.Length() * ((centre - a).Length() + half.Length());
     }
 
     // Dropped faces lean at most 0.0045 off straight down, so the eye must be that much higher per unit away.
@@ -114,9 +137,11 @@ internal sealed class StaticCell
         return 1e-3f + 0.005f * (Vector3.Distance(eye, centre) + Bounds.W);
     }
 
-    private void Build(bool keepBottoms, in ShapeDetailChooser chooser)
+    private void Build(bool keepBottoms, in ShapeDetailChooser chooser, (Vector3 Min, Vector3 Max)? reach)
     {
         dirty = false;
+        cullsToReach = reach.HasValue;
+        (reachMin, reachMax) = reach ?? default;
         keepsBottoms = keepBottoms;
         droppedTop = float.NegativeInfinity;
         for (var i = 0; i < meshCount; i++) meshes[i].Clear();
@@ -160,6 +185,7 @@ internal sealed class StaticCell
         {
             remap = new int[corners * 2];
             cornerNormals = new Vector3[corners * 2];
+            cornerPositions = new Vector3[corners * 2];
         }
         var twoSided = view.Kind == ShapeKind.Plane;
         var mesh = Room(corners);
@@ -168,6 +194,7 @@ internal sealed class StaticCell
         for (var i = 0; i < corners; i++)
         {
             remap[i] = -1;
+            cornerPositions[i] = Corner(i, shape, world);
             // As the shapes' own shader turns a normal: by the matrix's upper 3 x 3, then to unit length.
             var n = Vector3.TransformNormal(shape.Normals[i], world);
             var length = n.Length();
@@ -186,18 +213,21 @@ internal sealed class StaticCell
                 droppedTop = MathF.Max(droppedTop, top);
                 continue;
             }
-            int ra = Emit(a, shape, world, color, mesh), rb = Emit(b, shape, world, color, mesh), rd = Emit(d, shape, world, color, mesh);
-            mesh.AddTriangle(ra, rb, rd);
+            var front = !cullsToReach || FacesReach(cornerPositions[a], cornerPositions[b], cornerPositions[d]);
             // A plane is seen from both sides, lit alike.
-            if (twoSided) mesh.AddTriangle(ra, rd, rb);
+            var back = twoSided && (!cullsToReach || FacesReach(cornerPositions[a], cornerPositions[d], cornerPositions[b]));
+            if (!front && !back) continue;
+            int ra = Emit(a, color, mesh), rb = Emit(b, color, mesh), rd = Emit(d, color, mesh);
+            if (front) mesh.AddTriangle(ra, rb, rd);
+            if (back) mesh.AddTriangle(ra, rd, rb);
         }
     }
 
     private static Vector3 Corner(int i, ShapeMesh shape, in Matrix4x4 world) => Vector3.Transform(shape.Positions[i], world);
 
-    private int Emit(int i, ShapeMesh shape, in Matrix4x4 world, uint color, MergedMesh mesh)
+    private int Emit(int i, uint color, MergedMesh mesh)
     {
-        if (remap[i] < 0) remap[i] = mesh.AddVertex(Corner(i, shape, world), cornerNormals[i], color);
+        if (remap[i] < 0) remap[i] = mesh.AddVertex(cornerPositions[i], cornerNormals[i], color);
         return remap[i];
     }
 }

@@ -7,7 +7,8 @@ namespace Keepworks.Engine;
 /// Every opaque static view that may be drawn, kept in cells of <see cref="CellSize"/> world units on the ground
 /// (by where the view was when it first drew) plus one cell of the views wider than half a cell. Each frame the
 /// changed cells are built again, the cells whose bounds reach into the view are drawn nearest first (the wide one
-/// last), so the ground under the board is covered before its fragments are shaded.
+/// last), so the ground under the board is covered before its fragments are shaded. With the camera's
+/// <see cref="Camera.EyeReach"/> known, the cells hold only the faces an eye inside it can see.
 /// </summary>
 internal sealed class StaticShapes
 {
@@ -52,7 +53,7 @@ internal sealed class StaticShapes
     private const int PendingSlot = -2;
 
     /// <summary>Builds what changed and draws the cells in view; returns how many static views they hold.</summary>
-    public int Draw(IRenderer renderer, in Frustum frustum, Vector3 eye, in ShapeDetailChooser chooser)
+    public int Draw(IRenderer renderer, in Frustum frustum, Vector3 eye, in ShapeDetailChooser chooser, (Vector3 Min, Vector3 Max)? reach)
     {
         for (var i = 0; i < pending.Count; i++) Place(pending[i]);
         pending.Clear();
@@ -61,7 +62,7 @@ internal sealed class StaticShapes
         for (var i = 0; i < all.Count; i++)
         {
             var cell = all[i];
-            if (cell.Refresh(eye, in chooser)) RebuiltCells++;
+            if (cell.Refresh(eye, in chooser, reach)) RebuiltCells++;
             if (cell.Count == 0) continue;
             var b = cell.Bounds;
             var centre = new Vector3(b.X, b.Y, b.Z);

@@ -4,9 +4,12 @@ using System.Text.Json.Serialization;
 namespace Keepworks.Engine;
 
 /// <summary>
-/// A small key-value preference store kept as "prefs.json" in the data directory. Every Set and Delete writes
-/// the file at once (atomically); Save writes it again. A key holds one value of one type: setting it with
-/// another type replaces the old value, and reading it with the wrong type answers the default.
+/// A small key-value preference store kept as "prefs.json" in the data directory. Every Set and Delete that changes
+/// the store writes the file at once (atomically); one that changes nothing (the value already held, a key not there)
+/// writes nothing, and Save writes only what the file does not hold yet (after a failed write). So a change is one
+/// write, however many callers save after it. A key holds one value of one type: setting it with another type
+/// replaces the old value, and reading it with the wrong type answers the default. <see cref="Version"/> moves with
+/// every change of the values the store answers, so what is derived from them knows when to read them again.
 /// A damaged file is logged once, kept beside as "prefs.json.corrupt", and the store starts empty.
 /// A write failure is logged and play goes on with the values in memory.
 /// </summary>
@@ -21,6 +24,14 @@ public static class PlayerPrefs
     };
 
     private static Store store;
+    private static int version;
+    private static int fileWrites;
+
+    /// <summary>Moves on every change of the values answered: a set, a delete, another file read (another data directory).</summary>
+    public static int Version => version;
+
+    /// <summary>How many times this process has written the file (the soak prints it per pass).</summary>
+    public static int FileWrites => fileWrites;
 
     /// <summary>The file the store reads and writes: the data directory followed by prefs.json (null with no data directory).</summary>
     public static string FilePath => StoragePaths.DataFile(FileName);
@@ -46,16 +57,21 @@ public static class PlayerPrefs
 
     public static void SetString(string key, string value) => Set(key, value ?? string.Empty, static d => d.Strings);
 
-    /// <summary>Puts the value into its type's table, takes the key out of the other two, and writes the file.</summary>
+    /// <summary>
+    /// Puts the value into its type's table, takes the key out of the other two, and writes the file; nothing when the
+    /// key already holds this value of this type.
+    /// </summary>
     private static void Set<T>(string key, T value, Func<PrefsData, Dictionary<string, T>> table)
     {
         if (!ValidKey(key)) return;
         var s = Current;
+        var own = table(s.Data);
+        if (own.TryGetValue(key, out var held) && EqualityComparer<T>.Default.Equals(held, value)) return;
         s.Data.Ints.Remove(key);
         s.Data.Floats.Remove(key);
         s.Data.Strings.Remove(key);
-        table(s.Data)[key] = value;
-        Write(s);
+        own[key] = value;
+        Changed(s);
     }
 
     public static void DeleteKey(string key)
@@ -63,13 +79,22 @@ public static class PlayerPrefs
         if (key == null) return;
         var s = Current;
         var removed = s.Data.Ints.Remove(key) | s.Data.Floats.Remove(key) | s.Data.Strings.Remove(key);
-        if (removed) Write(s);
+        if (removed) Changed(s);
     }
 
+    /// <summary>Empties the store; writes the file unless it was empty and written already (or never there).</summary>
     public static void DeleteAll()
     {
         var s = Current;
+        if (s.Data.Ints.Count == 0 && s.Data.Floats.Count == 0 && s.Data.Strings.Count == 0) return;
         s.Data = new PrefsData();
+        Changed(s);
+    }
+
+    private static void Changed(Store s)
+    {
+        version++;
+        s.Unwritten = true;
         Write(s);
     }
 
@@ -80,8 +105,12 @@ public static class PlayerPrefs
     public static void PrepareSerializer()
         => JsonSerializer.Deserialize<PrefsData>(JsonSerializer.Serialize(new PrefsData(), JsonOptions), JsonOptions);
 
-    /// <summary>Writes the store to disk now.</summary>
-    public static void Save() => Write(Current);
+    /// <summary>Writes the store to disk now when the file does not hold it yet (a write that failed); else nothing.</summary>
+    public static void Save()
+    {
+        var s = Current;
+        if (s.Unwritten) Write(s);
+    }
 
     private static bool ValidKey(string key)
     {
@@ -95,7 +124,11 @@ public static class PlayerPrefs
         get
         {
             var path = FilePath;
-            if (store == null || !string.Equals(store.Path, path, StringComparison.Ordinal)) store = Load(path);
+            if (store == null || !string.Equals(store.Path, path, StringComparison.Ordinal))
+            {
+                store = Load(path);
+                version++;
+            }
             return store;
         }
     }
@@ -155,6 +188,8 @@ public static class PlayerPrefs
         try
         {
             AtomicFile.WriteAllText(s.Path, JsonSerializer.Serialize(s.Data, JsonOptions));
+            fileWrites++;
+            s.Unwritten = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -166,6 +201,9 @@ public static class PlayerPrefs
     {
         public string Path;
         public PrefsData Data;
+
+        /// <summary>True while the file does not hold <see cref="Data"/>: a change whose write failed.</summary>
+        public bool Unwritten;
     }
 
     private sealed class PrefsData

@@ -15,6 +15,7 @@ public static class QuickBarContent
 {
     public const float Thickness = 204f;
     public const float Length = 1032f;
+    private static readonly Vector2 HintSize = new(520f, 120f);
 
     /// <summary>Top of the bar when narrow, measured up from the bottom edge; the build panel and the workshop button stand above it.</summary>
     public const float NarrowTop = Margin + Thickness;
@@ -29,7 +30,11 @@ public static class QuickBarContent
         var column = list.GameObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 14f;
         column.ChildAlignment = TextAnchor.UpperCenter;
-        w.emptyText = Localized(UiStyle.Label(UiStyle.Fill("Empty", bar.Transform, 24f), "", UiStyle.SmallSize, UiStyle.LightText.WithAlpha(0.75f)), "QuickBarEmpty");
+        // The hint for a bar with nothing in stock stands on its own plate beside the bar, never over its buttons.
+        var hint = UiStyle.Node("Empty", bar.Transform, TopCentre, Vector2.Zero, HintSize);
+        UiStyle.Plate(hint, UiStyle.HudPlate, 24f, UiStyle.HudPlateEdge, 3f).RaycastTarget = false;
+        w.emptyHint = hint.GameObject;
+        w.emptyText = Localized(UiStyle.Label(UiStyle.Fill("Text", hint.Transform, 14f), "", UiStyle.SmallSize, UiStyle.LightText), "QuickBarEmpty");
         var hug = bar.GameObject.AddComponent<FitToContent>();
         hug.Group = column;
         hug.Vertical = true;
@@ -47,6 +52,9 @@ public static class QuickBarContent
             column.Enabled = wide;
             hug.Enabled = wide;
             Dock(bar, BottomLeft, null, wide ? new Vector2(Thickness, Length - 100f) : new Vector2(Length, Thickness));
+            // Narrow, above the bar's middle (the build and workshop buttons stand above its ends); wide, beside its foot.
+            if (wide) hint.Place(BottomRight, new Vector2(HintSize.X + Margin, 0f), HintSize);
+            else hint.Place(TopCentre, new Vector2(0f, HintSize.Y + Margin), HintSize);
             // Wide, the bar stands between the bottom margin and the top row of buttons.
             fit.Room = wide
                 ? () => new Vector2(Canvas.Size.X, Canvas.Size.Y - TopBand - 2 * Margin)

@@ -7,8 +7,9 @@ using static Keepworks.Game.Content.UiPieces;
 namespace Keepworks.Game.Content;
 
 /// <summary>
-/// The settings window (<see cref="SettingsWindow"/>): a centred dialog in two pages, General (sound, music, their
-/// volumes, fullscreen, pause on focus loss, tip cards, language, interface size) and Keys (a row per bindable action).
+/// The settings window (<see cref="SettingsWindow"/>): a centred dialog in three pages, General (sound, music, their
+/// volumes, fullscreen, language, interface size), Play (pause on focus loss, tip cards, keeping a building's turn)
+/// and Keys (a row per bindable action).
 /// </summary>
 public static class SettingsContent
 {
@@ -22,8 +23,9 @@ public static class SettingsContent
         w.closeButton = PanelClose(panel);
         // Opposite the close button: what the game keeps on this machine.
         w.privacyButton = UiStyle.Button<MyButton>("PrivacyButton", panel, TopLeft, new Vector2(22, -22), new Vector2(112, 112), UiStyle.Slate, UiIcons.Lock);
-        w.generalTabButton = UiStyle.Button<MyButton>("GeneralTabButton", panel, TopCentre, new Vector2(-222, -150), new Vector2(420, 100), UiStyle.Blue, null, "General", 44f);
-        w.keysTabButton = UiStyle.Button<MyButton>("KeysTabButton", panel, TopCentre, new Vector2(222, -150), new Vector2(420, 100), UiStyle.Blue, null, "Keys", 44f);
+        w.generalTabButton = UiStyle.Button<MyButton>("GeneralTabButton", panel, TopCentre, new Vector2(-296, -150), new Vector2(284, 100), UiStyle.Blue, null, "General", 40f);
+        w.playTabButton = UiStyle.Button<MyButton>("PlayTabButton", panel, TopCentre, new Vector2(0, -150), new Vector2(284, 100), UiStyle.Blue, null, "Play", 40f);
+        w.keysTabButton = UiStyle.Button<MyButton>("KeysTabButton", panel, TopCentre, new Vector2(296, -150), new Vector2(284, 100), UiStyle.Blue, null, "Keys", 40f);
         w.tabShownColor = UiStyle.Orange;
         w.tabOtherColor = UiStyle.Slate;
 
@@ -35,10 +37,15 @@ public static class SettingsContent
         w.musicButton = Switch(g, "MusicButton", -520f, UiIcons.MusicOn);
         w.musicSlider = VolumeSlider(g, "MusicSlider", -695f);
         w.fullscreenButton = Switch(g, "FullscreenButton", -775f, UiIcons.FullscreenSymbol);
-        w.pauseOnFocusButton = Switch(g, "PauseOnFocusButton", -940f, UiIcons.PauseSymbol);
-        w.tipCardsButton = Switch(g, "TipCardsButton", -1105f, UiIcons.Star);
-        w.languageButton = UiStyle.Button<MyButton>("LanguageButton", g, TopCentre, new Vector2(0, -1270), new Vector2(880, 140), UiStyle.Blue, UiIcons.Language, "Language", UiStyle.BodySize);
-        InterfaceSizeRow(w, g, -1430f);
+        w.languageButton = UiStyle.Button<MyButton>("LanguageButton", g, TopCentre, new Vector2(0, -950), new Vector2(880, 140), UiStyle.Blue, UiIcons.Language, "Language", UiStyle.BodySize);
+        InterfaceSizeRow(w, g, -1110f);
+
+        var play = UiStyle.Fill("PlayPage", panel);
+        w.playPage = play.GameObject;
+        var p = play.Transform;
+        w.pauseOnFocusButton = Switch(p, "PauseOnFocusButton", -270f, UiIcons.PauseSymbol);
+        w.tipCardsButton = Switch(p, "TipCardsButton", -435f, UiIcons.Star);
+        w.keepBuildTurnButton = Switch(p, "KeepBuildTurnButton", -600f, UiIcons.TurnSymbol);
 
         var keys = UiStyle.Fill("KeysPage", panel);
         w.keysPage = keys.GameObject;

@@ -160,18 +160,20 @@ public static partial class UiIcons
         p.DrawLine(V(p, 0.75f, 0.25f), V(p, 0.25f, 0.75f), S(p, width), color);
     }
 
-    private static void RotateArrow(SpritePainter p, bool clockwise)
+    private static void RotateArrow(SpritePainter p, bool clockwise) => RotateArrow(p, clockwise, Paper);
+
+    private static void RotateArrow(SpritePainter p, bool clockwise, Color ink)
     {
         var c = V(p, 0.5f, 0.54f);
         var r = S(p, 0.29f);
         // An open ring with an arrow head at its end.
-        p.StrokeArc(c, r, clockwise ? 150f : -150f + 180f, clockwise ? -250f : 250f, S(p, 0.11f), Paper);
+        p.StrokeArc(c, r, clockwise ? 150f : -150f + 180f, clockwise ? -250f : 250f, S(p, 0.11f), ink);
         var endAngle = clockwise ? 150f - 250f : 30f + 250f;
         var tip = c + Dir(endAngle) * r;
         var tangent = Dir(endAngle + (clockwise ? -90f : 90f));
         var normal = Dir(endAngle);
         var h = S(p, 0.2f);
-        p.FillPolygon(new[] { tip + tangent * h, tip - tangent * h * 0.1f + normal * h * 0.75f, tip - tangent * h * 0.1f - normal * h * 0.75f }, Paper);
+        p.FillPolygon(new[] { tip + tangent * h, tip - tangent * h * 0.1f + normal * h * 0.75f, tip - tangent * h * 0.1f - normal * h * 0.75f }, ink);
     }
 
     private static void PaintCrafting(SpritePainter p)

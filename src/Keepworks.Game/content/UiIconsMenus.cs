@@ -20,6 +20,9 @@ public static partial class UiIcons
         p.FillRoundedRect(R(p, 0.57f, 0.2f, 0.17f, 0.6f), S(p, 0.04f), UiStyle.PanelText);
     });
 
+    /// <summary>A turning arrow in the switches' dark ink: a building keeps its turn.</summary>
+    public static Sprite TurnSymbol => Get("turn-symbol", p => RotateArrow(p, true, UiStyle.PanelText));
+
     /// <summary>Four corners pushed outward: the window fills the screen.</summary>
     public static Sprite FullscreenSymbol => Get("fullscreen-symbol", p =>
     {

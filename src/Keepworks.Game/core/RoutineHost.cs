@@ -7,12 +7,16 @@ namespace Keepworks.Game.Core;
 public sealed class RoutineHost : Component
 {
     private static RoutineHost instance;
+    private static GameEngine owner;
 
+    /// <summary>The host of the current engine, made on first use in each engine (a host of an engine before it is never reused).</summary>
     public static RoutineHost GetInstance()
     {
-        if (instance.Exists()) return instance;
+        var engine = GameEngine.Current;
+        if (instance.Exists() && owner == engine) return instance;
         var go = new GameObject(NamesData.RoutineHost) { IsHidden = true, SurvivesSceneLoad = true };
         instance = go.AddComponent<RoutineHost>();
+        owner = engine;
         return instance;
     }
 

@@ -19,7 +19,7 @@ public sealed class CustomLevelEntry
     /// <summary>Why the loader refused it ("waves[0].enemies: a wave needs at least one enemy"), null unless broken.</summary>
     public string Fault { get; init; }
 
-    /// <summary>The loader's first fault when the loader refused it (the interface words it in the player's language), else null.</summary>
+    /// <summary>Why it is broken with its kind (the loader's first fault, or the file's own), for the interface to word in the player's language.</summary>
     public LevelFault LoaderFault { get; init; }
 
     /// <summary>Why it is broken as the interface shows it.</summary>

@@ -202,7 +202,8 @@ public static class CustomLevelStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            return Refuse(fileName, $"$: cannot be read: {e.Message}");
+            var unreadable = LevelFault.Of("$", LevelFaultKind.FileUnreadable, e.Message);
+            return Refuse(fileName, unreadable.ToString(), new[] { unreadable });
         }
         var definition = LevelLoader.Check(fileName, text, LevelNumbering.Custom, out var faults);
         if (definition == null)
@@ -303,19 +304,19 @@ public static class CustomLevelStore
             string draft = null;
             try { draft = hasDraft ? ReadLimited(draftPath) : null; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            if (draft == null) return Broken(id, draftPath, proofPath, "$: the draft cannot be read (a link, FIFO or folder stands there, or it is too large)");
+            if (draft == null) return Broken(id, draftPath, proofPath, LevelFault.Of("$", LevelFaultKind.DraftUnreadable));
             return new CustomLevelEntry
             {
                 Id = id, Name = NameIn(draft) ?? id, Author = AuthorIn(draft), State = CustomLevelState.Draft, Path = draftPath,
                 ProofPath = proofPath, HasDraft = true, Text = draft,
             };
         }
-        if (levelKind != FileKind.Regular) return Broken(id, levelPath, proofPath, $"$: not a regular file ({levelKind}); it is not read");
+        if (levelKind != FileKind.Regular) return Broken(id, levelPath, proofPath, LevelFault.Of("$", LevelFaultKind.NotARegularFile, levelKind));
         string text;
         try { text = ReadLimited(levelPath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Broken(id, levelPath, proofPath, "$: cannot be read: " + e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Broken(id, levelPath, proofPath, LevelFault.Of("$", LevelFaultKind.FileUnreadable, e.Message)); }
         var definition = LevelLoader.Check(id + LevelSuffix, text, LevelNumbering.Custom, out var faults);
-        if (definition == null) return Broken(id, levelPath, proofPath, faults[0].ToString(), text, faults[0]);
+        if (definition == null) return Broken(id, levelPath, proofPath, faults[0], text);
         var verdict = hasProof ? CustomLevelProofs.VerdictOf(id, text, proofPath) : ProofVerdict.Pending;
         var proven = verdict == ProofVerdict.Wins;
         return new CustomLevelEntry
@@ -326,9 +327,9 @@ public static class CustomLevelStore
         };
     }
 
-    private static CustomLevelEntry Broken(string id, string path, string proofPath, string fault, string text = null, LevelFault loaderFault = null) => new()
+    private static CustomLevelEntry Broken(string id, string path, string proofPath, LevelFault fault, string text = null) => new()
     {
-        Id = id, Name = (text != null ? NameIn(text) : null) ?? id, State = CustomLevelState.Broken, Fault = fault, LoaderFault = loaderFault,
+        Id = id, Name = (text != null ? NameIn(text) : null) ?? id, State = CustomLevelState.Broken, Fault = fault.ToString(), LoaderFault = fault,
         Path = path, ProofPath = proofPath, Text = text,
     };
 

@@ -55,7 +55,7 @@ public static class EditorActions
 
     /// <summary>
     /// Saves the level: as finished only when it has no fault, else as a draft. A file --edit opened is written in
-    /// place; any other level goes to the player's store (a campaign template or a new level as a new one, a saved one
+    /// place, with its proof beside it as the store keeps one; any other level goes to the player's store (a campaign template or a new level as a new one, a saved one
     /// over itself), and a finished level that the last test-play won, as it is now, is saved with that win as its proof.
     /// </summary>
     public static bool Save(bool finished)
@@ -84,22 +84,25 @@ public static class EditorActions
         return true;
     }
 
+    /// <summary>Saves a file --edit opened where it stands, with the last test-play's win as the proof beside it.</summary>
     private static bool SaveFile(EditorSession s, string text, bool finished, EditorWindow window)
     {
-        try
+        var refusal = LevelFileSave.Save(s.FilePath, text, finished, s.LastTestPlay, out var proven, AsWritten);
+        if (refusal != null)
         {
-            AtomicFile.WriteAllText(s.FilePath, text);
-            s.SavedVersion = s.History.Version;
-            Log.Info($"Level saved to {s.FilePath}{(finished ? "" : " as a draft")}");
-            window?.Notice(Format(finished ? "EditorSaved" : "EditorSavedDraft", Path.GetFileName(s.FilePath)));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Cannot save level {s.FilePath}: {e.Message}");
-            window?.Notice(UiServices.GetTextUI("EditorSaveFailed"));
+            window?.Notice(UiServices.GetTextUI("EditorSaveFailed") + " " + refusal);
             return false;
         }
+        s.SavedVersion = s.History.Version;
+        window?.Notice(Format(proven ? "EditorSavedProven" : finished ? "EditorSaved" : "EditorSavedDraft", Path.GetFileName(s.FilePath)));
+        return true;
+    }
+
+    /// <summary>A level file's text as the editor writes that level, or null when the loader refuses it.</summary>
+    private static string AsWritten(string text)
+    {
+        var level = World.LevelLoader.Check(LevelChecker.CheckedName, text, World.LevelNumbering.Custom, out _);
+        return level == null ? null : LevelWriter.Write(LevelDocumentReader.FromDefinition(level));
     }
 
     private static string Format(string id, object value) => string.Format(System.Globalization.CultureInfo.InvariantCulture, UiServices.GetTextUI(id), value);

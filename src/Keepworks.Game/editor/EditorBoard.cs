@@ -15,7 +15,7 @@ public sealed class EditorBoard : Component
     public static readonly Color FaultColor = new(0.9f, 0.15f, 0.12f, 0.55f);
     public static readonly Color GhostTint = new(1f, 1f, 0.8f, 0.5f);
     public static readonly Color WaypointColor = new(0.95f, 0.55f, 0.1f);
-    public static readonly Color PickedRoadColor = new(1f, 0.8f, 0.3f, 0.45f);
+    public static readonly Color PickedRoadColor = new(0.3f, 0.7f, 1f, 0.5f);
 
     /// <summary>At most this many fault messages stand on the board; the faults panel lists them all.</summary>
     public const int MostLabels = 6;
@@ -28,6 +28,7 @@ public sealed class EditorBoard : Component
     private GameObject overlay;
     private GameObject ghost;
     private int drawnVersion = -1;
+    private EditorSession drawnSession;
     private (int Drawing, int Picked) drawnRoads = (-1, -1);
     private (EditorTool, (int, int)?, (int, int)?, int, int) ghostKey;
     private readonly List<GameObject> labels = new();
@@ -48,7 +49,8 @@ public sealed class EditorBoard : Component
     {
         var session = EditorSession.Current;
         if (session == null) return;
-        if (session.History.Version != drawnVersion) Redraw(session);
+        // Another session (a level opened while the scene stays) starts its versions again from 0.
+        if (session != drawnSession || session.History.Version != drawnVersion) Redraw(session);
         else if (ShownRoads(session) != drawnRoads) DrawOverlay(session);
     }
 
@@ -59,6 +61,7 @@ public sealed class EditorBoard : Component
     public void Redraw(EditorSession session)
     {
         drawnVersion = session.History.Version;
+        drawnSession = session;
         var document = session.Document;
         if (levelObject.Exists()) DestroyImmediate(levelObject);
         var view = EditorLevelView.Of(document);

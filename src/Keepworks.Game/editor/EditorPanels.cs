@@ -169,7 +169,7 @@ public static class EditorPanels
 
         var name = string.IsNullOrWhiteSpace(d.Name) ? Text("EditorUntitled") : d.Name;
         Write(w.titleText, string.IsNullOrWhiteSpace(d.Author) ? name : $"{name} — {d.Author}");
-        Write(w.statusText, faults.Count == 0 ? Text("EditorNoFaults") : Format("EditorFaultCount", faults.Count) + "  " + faults[0].Shown);
+        WriteOneLine(w.statusText, faults.Count == 0 ? Text("EditorNoFaults") : Format("EditorFaultCount", faults.Count) + "  " + faults[0].Shown);
         if (w.statusText != null) w.statusText.Color = faults.Count == 0 ? w.goodColor : w.faultColor;
         var tool = EditorTools.Of(s.Tool);
         w.toolLine = $"{Text(tool.NameId)} [{EditorTools.KeyName(tool.Key)}]: {Text(tool.TextId)}";
@@ -241,6 +241,25 @@ public static class EditorPanels
     private static string Text(string id) => UiServices.GetTextUI(id);
 
     private static string Format(string id, params object[] values) => string.Format(CultureInfo.InvariantCulture, Text(id), values);
+
+    /// <summary>
+    /// Writes a line that must stay on its one line: cut at a word with "…" when even at its smallest size it would
+    /// be wider than its place (the whole of a long fault is on the board and on the faults page).
+    /// </summary>
+    public static void WriteOneLine(Text text, string content)
+    {
+        Write(text, content);
+        if (text == null || content == null) return;
+        var room = text.RectTransform.Size.X;
+        var smallest = text.MinFontSize / Math.Max(1f, text.FontSize);
+        while (text.PreferredSize.X * smallest > room)
+        {
+            var cut = content.TrimEnd('…').LastIndexOf(' ');
+            if (cut <= 0) break;
+            content = content[..cut].TrimEnd() + "…";
+            Write(text, content);
+        }
+    }
 
     private static void Write(Text text, string content)
     {

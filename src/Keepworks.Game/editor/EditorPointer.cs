@@ -49,6 +49,7 @@ public sealed class EditorPointer : Component
                 var road = session.Document.RoadAt(pressed.X, pressed.Y);
                 if (road >= 0) session.History.Do(d => d.RemoveRoad(road));
                 session.DrawingRoad = -1;
+                session.SelectedRoad = -1;
             }
         }
         else if (painting && Input.GetMouseButton(0))

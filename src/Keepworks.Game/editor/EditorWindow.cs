@@ -112,7 +112,7 @@ public sealed class EditorWindow : Window
     public void Notice(string text)
     {
         if (noticeText == null) return;
-        LocalizedText.WritePlain(noticeText, string.IsNullOrEmpty(text) ? toolLine : text);
+        EditorPanels.WriteOneLine(noticeText, string.IsNullOrEmpty(text) ? toolLine : text);
         noticeText.Color = string.IsNullOrEmpty(text) ? new Color(0.75f, 0.8f, 0.88f) : UiStyle.Gold;
     }
 }

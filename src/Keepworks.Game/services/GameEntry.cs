@@ -15,8 +15,25 @@ public static class GameEntry
     public const string EditorSceneName = "Editor";
 
     private static GameOptions options;
+    private static GameEngine optionsEngine;
 
-    public static GameOptions Options => options ??= new GameOptions();
+    /// <summary>
+    /// The options the current engine was booted with; an engine that was not booted (a test's own scene) has the
+    /// defaults, never the options of an engine before it.
+    /// </summary>
+    public static GameOptions Options
+    {
+        get
+        {
+            var engine = GameEngine.HasCurrent ? GameEngine.Current : null;
+            if (options == null || optionsEngine != engine)
+            {
+                options = new GameOptions();
+                optionsEngine = engine;
+            }
+            return options;
+        }
+    }
 
     /// <summary>The moments of this run's start-up (the executable reads them once the game takes the pointer).</summary>
     public static StartupTimeline Startup { get; } = new();
@@ -25,6 +42,7 @@ public static class GameEntry
     public static void Boot(GameEngine engine, GameOptions runOptions)
     {
         options = runOptions ?? new GameOptions();
+        optionsEngine = engine;
         if (!string.IsNullOrWhiteSpace(options.DataDirectory)) StoragePaths.SetDataDirectory(options.DataDirectory);
         if (!string.IsNullOrWhiteSpace(options.AssetsDirectory)) StoragePaths.SetAssetsDirectory(options.AssetsDirectory);
         var startOptions = options;

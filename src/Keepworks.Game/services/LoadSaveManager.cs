@@ -147,7 +147,6 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
     {
         TryDelete(LogsPath);
         PlayerPrefs.DeleteKey(TutorialCompleteKey);
-        PlayerPrefs.Save();
         IsHaveSave = false;
         var manager = Instance;
         if (manager != null) manager.saveData = new SaveData();
@@ -198,7 +197,6 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
     public static void SaveLanguageChoice(TypeLanguage language)
     {
         PlayerPrefs.SetInt(LanguageChoiceKey, (int)language);
-        PlayerPrefs.Save();
     }
 
     /// <summary>The language the player chose in an earlier run, or null when none was chosen (or the value is unknown).</summary>
@@ -212,7 +210,6 @@ public sealed class LoadSaveManager : Singleton<LoadSaveManager>
     public static void SaveTutorialIsComplete()
     {
         PlayerPrefs.SetInt(TutorialCompleteKey, 1);
-        PlayerPrefs.Save();
     }
 
     // The constants begin with a slash; joining keeps them inside the data directory.

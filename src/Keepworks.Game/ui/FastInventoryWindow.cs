@@ -8,14 +8,15 @@ public class FastInventoryWindow : Window
 {
     public FastInventoryButtonsComponent fastInventoryButtonsComponent;
     public CategoryButton selectedCategoryButton;
-    /// <summary>A hint shown while the bar has no building to offer.</summary>
+    /// <summary>A hint shown while the bar has no building to offer: its plate and its text.</summary>
+    public GameObject emptyHint;
     public Text emptyText;
 
     private EventsController eventsController;
 
     public override void AfterStart()
     {
-        if (fastInventoryButtonsComponent != null) fastInventoryButtonsComponent.Rebuilt += count => emptyText?.GameObject.SetActive(count == 0);
+        if (fastInventoryButtonsComponent != null) fastInventoryButtonsComponent.Rebuilt += count => emptyHint?.SetActive(count == 0);
         eventsController = BoxControllers.GetController<EventsController>();
         if (eventsController == null) return;
         eventsController.SubscribeOnCraftBuildingEvent(OnCrafted);

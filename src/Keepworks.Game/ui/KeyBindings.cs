@@ -49,24 +49,20 @@ public static class KeyBindings
     /// <summary>Keys that can be bound, in the order a press is looked for.</summary>
     public static readonly Key[] BindableKeys = Enum.GetValues<Key>().Where(k => k != Key.None && k != Services.TestManager.ToggleKey).ToArray();
 
-    // Bound keys of the engine they were read on; read again when the engine changes or a binding does.
-    private static Dictionary<string, Key> cache;
-    private static GameEngine cacheOwner;
+    // The bindings of each engine, read again once the preferences changed since they were read.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameEngine, KeyMap> maps = new();
+    private static KeyMap detached;
 
     public static KeyAction Find(string id) => Actions.FirstOrDefault(a => a.Id == id);
 
     /// <summary>The key the action is bound to now: the player's choice, else its default; None for an unknown action.</summary>
-    public static Key KeyOf(string id)
-    {
-        var keys = Current();
-        return keys.TryGetValue(id, out var key) ? key : Key.None;
-    }
+    public static Key KeyOf(string id) => Current().KeyOf(id);
 
     /// <summary>The action bound to a key, or null.</summary>
     public static KeyAction ActionOf(Key key)
     {
-        var keys = Current();
-        return Actions.FirstOrDefault(a => keys[a.Id] == key);
+        var map = Current();
+        return Actions.FirstOrDefault(a => map.KeyOf(a.Id) == key);
     }
 
     /// <summary>
@@ -81,8 +77,6 @@ public static class KeyBindings
         if (holder != null && holder.Id != id) return holder;
         if (key == action.DefaultKey) PlayerPrefs.DeleteKey(PreferencePrefix + id);
         else PlayerPrefs.SetString(PreferencePrefix + id, key.ToString());
-        PlayerPrefs.Save();
-        cache = null;
         return null;
     }
 
@@ -90,12 +84,7 @@ public static class KeyBindings
     public static void ResetToDefaults()
     {
         foreach (var action in Actions) PlayerPrefs.DeleteKey(PreferencePrefix + action.Id);
-        PlayerPrefs.Save();
-        cache = null;
     }
-
-    /// <summary>Reads the bindings from the preferences again on the next question (after the file was changed behind them).</summary>
-    public static void ResetCacheForTests() => cache = null;
 
     /// <summary>The name a key is shown by: "Esc", "Enter", "Space", "1", "F11", "Q".</summary>
     public static string KeyName(Key key) => key switch
@@ -110,26 +99,22 @@ public static class KeyBindings
         _ => key.ToString(),
     };
 
-    private static Dictionary<string, Key> Current()
+    /// <summary>
+    /// The current engine's bindings: read from the preferences on the first question of each engine and again after
+    /// any change of them (a binding, the defaults restored, every preference deleted for a new player, another
+    /// data directory), whoever made it.
+    /// </summary>
+    private static KeyMap Current()
     {
-        var engine = GameEngine.HasCurrent ? GameEngine.Current : null;
-        if (cache != null && cacheOwner == engine) return cache;
-        var keys = new Dictionary<string, Key>(Actions.Count);
-        var taken = new HashSet<Key>();
-        foreach (var action in Actions)
+        if (!GameEngine.HasCurrent)
         {
-            var name = PlayerPrefs.GetString(PreferencePrefix + action.Id, null);
-            var key = name != null && Enum.TryParse<Key>(name, false, out var chosen) && Enum.IsDefined(chosen) && chosen != Key.None ? chosen : action.DefaultKey;
-            keys[action.Id] = key;
+            if (detached == null || detached.PreferencesVersion != PlayerPrefs.Version) detached = new KeyMap(Actions);
+            return detached;
         }
-        // A preferences file edited by hand may give one key to two actions: the later one falls back to its default.
-        foreach (var action in Actions)
-        {
-            if (taken.Add(keys[action.Id])) continue;
-            keys[action.Id] = taken.Add(action.DefaultKey) ? action.DefaultKey : Key.None;
-        }
-        cache = keys;
-        cacheOwner = engine;
-        return keys;
+        var engine = GameEngine.Current;
+        if (maps.TryGetValue(engine, out var map) && map.PreferencesVersion == PlayerPrefs.Version) return map;
+        map = new KeyMap(Actions);
+        maps.AddOrUpdate(engine, map);
+        return map;
     }
 }

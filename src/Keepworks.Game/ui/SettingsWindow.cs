@@ -6,8 +6,9 @@ using Keepworks.Game.Services;
 namespace Keepworks.Game.UI;
 
 /// <summary>
-/// The settings in two pages. General: the sound and music switches with their volume sliders, fullscreen,
-/// pausing when the window loses the focus, the tip cards at level starts, and the language. Keys: one row per action of
+/// The settings in three pages. General: the sound and music switches with their volume sliders, fullscreen, the
+/// language and the interface size. Play: pausing when the window loses the focus, the tip cards at level starts, and
+/// whether build mode keeps the player's last turn of a building for the next tiles. Keys: one row per action of
 /// <see cref="KeyBindings"/> with the key it is on; pressing a row's key button waits for the next key and binds
 /// it (a key another action holds is refused with a message; Esc gives up), and a reset puts every key back.
 /// Game time stands still while the window is shown.
@@ -16,8 +17,10 @@ public class SettingsWindow : Window
 {
     public Text settingsText;
     public Button generalTabButton;
+    public Button playTabButton;
     public Button keysTabButton;
     public GameObject generalPage;
+    public GameObject playPage;
     public GameObject keysPage;
     /// <summary>The plate of the tab whose page is shown, and of the other.</summary>
     public Color tabShownColor = Color.White;
@@ -31,6 +34,8 @@ public class SettingsWindow : Window
     public SettingsButton pauseOnFocusButton;
     /// <summary>The tip card at level starts (<see cref="DesktopSettings.TipCards"/>).</summary>
     public SettingsButton tipCardsButton;
+    /// <summary>Build mode keeps the last turn of the picked type (<see cref="DesktopSettings.KeepBuildTurn"/>).</summary>
+    public SettingsButton keepBuildTurnButton;
     public Button privacyButton;
     /// <summary>Switches the texts between the two languages; the choice is kept for the next runs.</summary>
     public Button languageButton;
@@ -55,26 +60,33 @@ public class SettingsWindow : Window
     /// <summary>The action whose key the window waits for, or null.</summary>
     public KeyAction WaitingFor => waitingFor >= 0 && waitingFor < KeyBindings.Actions.Count ? KeyBindings.Actions[waitingFor] : null;
 
+    /// <summary>The pages in their tabs' order.</summary>
+    public const int GeneralPage = 0, PlayPage = 1, KeysPage = 2;
+
     public bool KeysPageShown => keysPage != null && keysPage.ActiveSelf;
 
     public override void AfterStart()
     {
         UiWidgets.LocalizeUI(settingsText, "Settings");
         UiWidgets.LocalizeLabel(generalTabButton, "SettingsGeneral");
+        UiWidgets.LocalizeLabel(playTabButton, "SettingsPlay");
         UiWidgets.LocalizeLabel(keysTabButton, "ControlsTitle");
-        generalTabButton?.OnClick.AddListener(() => ShowPage(false));
-        keysTabButton?.OnClick.AddListener(() => ShowPage(true));
+        generalTabButton?.OnClick.AddListener(() => ShowPage(GeneralPage));
+        playTabButton?.OnClick.AddListener(() => ShowPage(PlayPage));
+        keysTabButton?.OnClick.AddListener(() => ShowPage(KeysPage));
 
         soundButton?.SetData(UiServices.GetTextUI("Sounds"), SwitchSounds);
         musicButton?.SetData(UiServices.GetTextUI("Music"), SwitchMusic);
         fullscreenButton?.SetData(UiServices.GetTextUI("Fullscreen"), SwitchFullscreen);
         pauseOnFocusButton?.SetData(UiServices.GetTextUI("PauseOnFocusLoss"), SwitchPauseOnFocus);
         tipCardsButton?.SetData(UiServices.GetTextUI("TipCards"), SwitchTipCards);
+        keepBuildTurnButton?.SetData(UiServices.GetTextUI("KeepBuildTurn"), SwitchKeepBuildTurn);
         UiWidgets.LocalizeUI(soundButton?.Label, "Sounds");
         UiWidgets.LocalizeUI(musicButton?.Label, "Music");
         UiWidgets.LocalizeUI(fullscreenButton?.Label, "Fullscreen");
         UiWidgets.LocalizeUI(pauseOnFocusButton?.Label, "PauseOnFocusLoss");
         UiWidgets.LocalizeUI(tipCardsButton?.Label, "TipCards");
+        UiWidgets.LocalizeUI(keepBuildTurnButton?.Label, "KeepBuildTurn");
         soundSlider?.SetValueWithoutNotify(DesktopSettings.SoundVolume);
         musicSlider?.SetValueWithoutNotify(DesktopSettings.MusicVolume);
         soundSlider?.OnValueChanged.AddListener(v => { DesktopSettings.SoundVolume = v; AudioManager.Instance?.ApplyVolumes(); });
@@ -105,7 +117,7 @@ public class SettingsWindow : Window
 
         closeButton?.OnClick.AddListener(SaveAndClose);
         backgroundCloseButton?.OnClick.AddListener(SaveAndClose);
-        ShowPage(false);
+        ShowPage(GeneralPage);
     }
 
     /// <summary>What an action does, in the current language: "pause", "building 3 on the bar".</summary>
@@ -126,13 +138,15 @@ public class SettingsWindow : Window
     /// <summary>"Language: English" in the language it names.</summary>
     public static string LanguageLabel() => UiServices.GetTextUI("Language") + ": " + UiServices.GetTextUI("LanguageName");
 
-    public void ShowPage(bool keys)
+    public void ShowPage(int page)
     {
         StopWaiting();
-        generalPage?.SetActive(!keys);
-        keysPage?.SetActive(keys);
-        if (generalTabButton?.TargetGraphic is Image general) general.Color = keys ? tabOtherColor : tabShownColor;
-        if (keysTabButton?.TargetGraphic is Image keysTab) keysTab.Color = keys ? tabShownColor : tabOtherColor;
+        var pages = new[] { (generalPage, generalTabButton), (playPage, playTabButton), (keysPage, keysTabButton) };
+        for (var i = 0; i < pages.Length; i++)
+        {
+            pages[i].Item1?.SetActive(i == page);
+            if (pages[i].Item2?.TargetGraphic is Image tab) tab.Color = i == page ? tabShownColor : tabOtherColor;
+        }
     }
 
     private void WaitForKey(int index)
@@ -222,6 +236,7 @@ public class SettingsWindow : Window
         fullscreenButton?.ChangeSprite(GameEngine.Current.Backend.IsFullscreen);
         pauseOnFocusButton?.ChangeSprite(DesktopSettings.PauseOnFocusLoss);
         tipCardsButton?.ChangeSprite(DesktopSettings.TipCards);
+        keepBuildTurnButton?.ChangeSprite(DesktopSettings.KeepBuildTurn);
     }
 
     private void SwitchSounds()
@@ -252,6 +267,12 @@ public class SettingsWindow : Window
     {
         DesktopSettings.TipCards = !DesktopSettings.TipCards;
         tipCardsButton?.ChangeSprite(DesktopSettings.TipCards);
+    }
+
+    private void SwitchKeepBuildTurn()
+    {
+        DesktopSettings.KeepBuildTurn = !DesktopSettings.KeepBuildTurn;
+        keepBuildTurnButton?.ChangeSprite(DesktopSettings.KeepBuildTurn);
     }
 
     public override void AfterShow()

@@ -67,7 +67,7 @@ public class TooltipWindow : Window
         // Over the scene: not while placing, nor while the inspect panel already tells about a building.
         if (Keepworks.Game.Core.BoxControllers.GetController<BuildController>()?.IsBuildState() == true) return null;
         if (UIManager.Instance?.FindWindow<InspectWindow>()?.IsVisible == true) return null;
-        var building = BuildingUnderPointer.At(pointer);
+        var building = BuildingUnderPointer.Hovered(pointer);
         if (building == null) return null;
         var state = InspectWindow.Describe(building).Split('\n').Where(l => l.Length > 0).Take(2);
         content = Tooltip.Format(UiServices.GetNameObject(building.GetBuildingType().ToString()), KeyBindings.KeyName(KeyBindings.KeyOf(KeyBindings.Inspect)), string.Join("\n", state));

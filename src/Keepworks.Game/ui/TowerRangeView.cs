@@ -18,8 +18,6 @@ public class TowerRangeView : Component
     public Func<BuildingType, float> rangeOfType = _ => 0f;
 
     private RingView ring;
-    private CastKey lastCast;
-    private TowerBuilding hovered;
 
     public bool IsShown => ring != null && ring.GameObject.ActiveSelf;
     public float ShownRadius => ring?.Radius ?? 0f;
@@ -73,23 +71,13 @@ public class TowerRangeView : Component
     private static bool IsTower(BuildingType type)
         => type is BuildingType.TowerSimple or BuildingType.TowerFast or BuildingType.TowerPower;
 
-    /// <summary>
-    /// The placed tower under the pointer, when the pointer is over the scene and not over a widget. The ray is
-    /// cast again only when something it depends on moved: the pointer, the camera, the screen, or the set of
-    /// colliders; else the last answer stands.
-    /// </summary>
-    private TowerBuilding HoveredTower()
+    /// <summary>The placed tower under the pointer, when the pointer is over the scene and not over a widget.</summary>
+    private static TowerBuilding HoveredTower()
     {
         var camera = Camera.Main;
         if (camera == null || !Input.IsPointerInWindow || Input.IsPointerOverUI) return null;
         var pointer = Input.MousePosition;
         if (pointer.X < 0 || pointer.Y < 0 || pointer.X > Screen.Width || pointer.Y > Screen.Height) return null;
-        var key = new CastKey(pointer, camera, camera.Transform.Version, Screen.Width, Screen.Height, GameEngine.Current.Physics.Changes);
-        if (key == lastCast && (hovered == null || hovered.Exists())) return hovered;
-        lastCast = key;
-        hovered = BuildingUnderPointer.At(pointer) as TowerBuilding;
-        return hovered;
+        return BuildingUnderPointer.Hovered(pointer) as TowerBuilding;
     }
-
-    private readonly record struct CastKey(System.Numerics.Vector2 Pointer, Camera Camera, int CameraVersion, int Width, int Height, int Colliders);
 }

@@ -166,6 +166,22 @@ public sealed class CameraController : Controller
         var z = Math.Clamp(position.Z, low, high);
         cameraParentTransform.Position = new Vector3((level.width - 1) / 2f, position.Y, z);
         CentreBetweenSideMargins(margins);
+        TellEyeReach();
+    }
+
+    /// <summary>
+    /// The camera only pans along Z between the limits: the box its position keeps to, so the merged scenery can
+    /// leave out the faces no eye in it sees (a move outside it only costs the scenery being built again).
+    /// </summary>
+    private void TellEyeReach()
+    {
+        if (mainCamera == null || cameraParentTransform == null) return;
+        var rig = cameraParentTransform.Position;
+        var offset = mainCamera.Transform.Position - rig;
+        var low = Math.Min(borderCameraY.X, rig.Z);
+        var high = Math.Max(borderCameraY.Y, rig.Z);
+        var slack = new Vector3(0.01f);
+        mainCamera.EyeReach = (new Vector3(rig.X, rig.Y, low) + offset - slack, new Vector3(rig.X, rig.Y, high) + offset + slack);
     }
 
     /// <summary>True when the first row, with the rig at its lower limit, is no wider on screen than the room between the side margins.</summary>
@@ -238,6 +254,7 @@ public sealed class CameraController : Controller
         var position = cameraParentTransform.Position;
         cameraParentTransform.Position = new Vector3((level.width - 1) / 2f, position.Y, border.X);
         if (isFramed) CentreBetweenSideMargins(framedFor.Margins);
+        TellEyeReach();
     }
 
     /// <summary>
@@ -247,7 +264,11 @@ public sealed class CameraController : Controller
     public void EnableMoveCamera(Vector2 border)
     {
         isEnable = true;
-        if (!isFramed) borderCameraY = border;
+        if (!isFramed)
+        {
+            borderCameraY = border;
+            TellEyeReach();
+        }
         if (LoadSaveManager.TutorialMoveCamera) return;
         LoadSaveManager.TutorialMoveCamera = true;
         LoadSaveManager.Save();

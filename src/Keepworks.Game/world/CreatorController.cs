@@ -89,12 +89,7 @@ public sealed class CreatorController : Controller
                 Log.Error($"Not have resource with type {resourceType}");
                 return null;
             }
-            pool = new ObjectPool<Resource>(() =>
-            {
-                var made = Initialise<Resource>(Copy(entry.Template), entry.Template);
-                made?.ComesFrom(this);
-                return made;
-            });
+            pool = ItemPoolOf(entry);
             items[resourceType] = pool;
         }
         return pool.Take();
@@ -124,12 +119,7 @@ public sealed class CreatorController : Controller
                 Log.Error($"Not have enemy with type {enemyType}");
                 return null;
             }
-            pool = new ObjectPool<Enemy>(() =>
-            {
-                var made = Initialise<Enemy>(Copy(entry.Template), entry.Template);
-                made?.ComesFrom(this);
-                return made;
-            });
+            pool = EnemyPoolOf(entry);
             enemies[enemyType] = pool;
         }
         return pool.Take();
@@ -198,7 +188,7 @@ public sealed class CreatorController : Controller
         }
         if (!effects.TryGetValue(template, out var pool))
         {
-            pool = new ObjectPool<Transform>(() => Copy(template)?.Transform);
+            pool = EffectPoolOf(template);
             effects[template] = pool;
         }
         var effect = pool.Take()?.GameObject;
@@ -212,6 +202,24 @@ public sealed class CreatorController : Controller
         if (!effect.Exists() || !effectTemplates.TryGetValue(effect, out var template)) return false;
         return effects[template].Release(effect.Transform);
     }
+
+    // The pools' makers live in methods of their own: a lambda in the taking method would capture its locals, and
+    // the compiler makes their closure on every call of that method, not only when a pool is made.
+    private ObjectPool<Resource> ItemPoolOf(KeyedTemplate<ResourceType> entry) => new(() =>
+    {
+        var made = Initialise<Resource>(Copy(entry.Template), entry.Template);
+        made?.ComesFrom(this);
+        return made;
+    });
+
+    private ObjectPool<Enemy> EnemyPoolOf(KeyedTemplate<EnemyType> entry) => new(() =>
+    {
+        var made = Initialise<Enemy>(Copy(entry.Template), entry.Template);
+        made?.ComesFrom(this);
+        return made;
+    });
+
+    private ObjectPool<Transform> EffectPoolOf(Template template) => new(() => Copy(template)?.Transform);
 
     private T Create<T, TKey>(KeyedTemplate<TKey>[] templates, TKey key, string missingMessage) where T : SceneObject
     {

@@ -16,5 +16,9 @@ public sealed record LevelFault(string Field, string Reason)
 
     public override int GetHashCode() => HashCode.Combine(Field, Reason);
 
+    /// <summary>A fault of a kind with its values, its reason worded in English.</summary>
+    public static LevelFault Of(string field, LevelFaultKind kind, params object[] values)
+        => new(field, LevelFaultReasons.Reason(kind, values)) { Kind = kind, Values = values };
+
     public override string ToString() => $"{Field}: {Reason}";
 }

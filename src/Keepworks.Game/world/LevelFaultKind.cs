@@ -63,4 +63,7 @@ public enum LevelFaultKind
     UnknownKey,
     MustBeList,
     MustBeObject,
+    FileUnreadable,
+    DraftUnreadable,
+    NotARegularFile,
 }

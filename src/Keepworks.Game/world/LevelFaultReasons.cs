@@ -70,6 +70,9 @@ public static class LevelFaultReasons
         [LevelFaultKind.UnknownKey] = "unknown key; the keys here are {0}",
         [LevelFaultKind.MustBeList] = "must be a list",
         [LevelFaultKind.MustBeObject] = "must be an object",
+        [LevelFaultKind.FileUnreadable] = "cannot be read: {0}",
+        [LevelFaultKind.DraftUnreadable] = "the draft cannot be read (a link, FIFO or folder stands there, or it is too large)",
+        [LevelFaultKind.NotARegularFile] = "not a regular file ({0}); it is not read",
     };
 
     /// <summary>The English format of a kind.</summary>

@@ -137,7 +137,7 @@ public static class LevelLoader
         private string section = "$";
 
         private void Fault(string field, LevelFaultKind kind, params object[] values)
-            => found.Add(new LevelFault(field, LevelFaultReasons.Reason(kind, values)) { Kind = kind, Values = values });
+            => found.Add(LevelFault.Of(field, kind, values));
 
         public void Unexpected(Exception e) => Fault(section, LevelFaultKind.CannotBeRead, e.GetType().Name, e.Message);
 

@@ -70,4 +70,75 @@ public sealed class LevelSequenceTests
 
     private static Tile FindTile(int x, int y)
         => BoxControllers.GetController<LevelsController>()?.GetLevel()?.GetTiles().FirstOrDefault(t => t.PosX == x && t.PosY == y);
+
+    /// <summary>What a level shows and holds in the first frame the player can touch it.</summary>
+    private sealed record LevelStart(int Level, string Rig, string CameraOffset, string Borders, float TimeScale, float Speed, int WavesStarted,
+        int CastleHealth, string Stock, int Buildings, int Enemies);
+
+    private static LevelStart Snapshot()
+    {
+        var camera = BoxControllers.GetController<CameraController>();
+        var levels = BoxControllers.GetController<LevelsController>();
+        var stock = BoxControllers.GetController<Keepworks.Game.Economy.BuildingInventoryController>().GetBuildingsInInventory()
+            .Where(d => d.Count > 0).Select(d => $"{d.BuildingType}={d.Count}");
+        return new LevelStart(levels.GetLevel().Id, camera.GetCameraParent().Position.ToString(), Camera.Main.Transform.LocalPosition.ToString(),
+            camera.BorderCameraY.ToString(), Time.TimeScale, BoxControllers.GetController<SpeedGameController>().CurrentSpeed,
+            BoxControllers.GetController<Keepworks.Game.Combat.EnemiesController>().WavesStarted, levels.GetCastle().GetHealthComponent().GetCurrentHealth(),
+            string.Join(",", stock), levels.GetLevel().GetTiles().Count(t => t.GetBuilding() != null),
+            GameEngine.Current.World.FindAll<Keepworks.Game.Combat.Enemy>().Count);
+    }
+
+    /// <summary>True in the first frame a level of this game controller runs and the loading screen lets the pointer through.</summary>
+    private static bool Playable(GameController game)
+        => game != null && game.PlayedLevel > 0 && !game.InMenu && BoxControllers.GetController<SpeedGameController>() is { IsPaused: false }
+           && LoadScenesManager.Instance is not { TakesPointer: true };
+
+    private static LevelStart FirstPlayableFrame(GameEngine engine, GameController before)
+    {
+        for (var frame = 0; frame < 3000; frame++)
+        {
+            var game = BoxControllers.GetController<GameController>();
+            if (game != before && Playable(game)) return Snapshot();
+            engine.Step();
+        }
+        throw new TimeoutException("no level became playable in 3000 frames");
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(23)]
+    public void ALevelLeftHalfwayAtTopSpeedForAnotherStartsThatOneAsAFreshBootDoes(int seed)
+    {
+        // Jumps the level select and the pause menu's restart make, in a seeded order, each left while the
+        // built-in player is building and enemies walk at x3.
+        var random = new Random(seed);
+        var walk = Enumerable.Range(0, 3).Select(_ => random.Next(3, 13)).ToArray();
+        var fresh = new Dictionary<int, LevelStart>();
+        foreach (var level in walk.Distinct())
+        {
+            using var alone = new CampaignRun(level);
+            fresh[level] = FirstPlayableFrame(alone.Engine, null);
+        }
+
+        using var run = new CampaignRun(walk[0]);
+        run.Runner.quitWhenDone = false;
+        var game = BoxControllers.GetController<GameController>();
+        var start = FirstPlayableFrame(run.Engine, null);
+        Assert.Equal(fresh[walk[0]], start);
+        foreach (var next in walk.Skip(1).Append(walk[^1]))
+        {
+            game = BoxControllers.GetController<GameController>();
+            GameController speeded = null;
+            var frames = random.Next(600, 2400);
+            for (var frame = 0; frame < frames && run.Runner.Failure == null && game.Result == "running"; frame++)
+            {
+                run.Engine.Step();
+                TopSpeedOnEachNewLevel(ref speeded);
+            }
+            Assert.True(run.Runner.Failure == null, run.Runner.Failure);
+            GameController.PlayLevel(next);
+            Assert.Equal(fresh[next], FirstPlayableFrame(run.Engine, game));
+        }
+        Assert.Empty(run.Log.Errors);
+    }
 }

@@ -7,12 +7,8 @@ namespace Keepworks.Game.Tests.Custom;
 /// The program on a player's level file: <c>--level-file</c> plays it (and a run of it replays as itself), a refused
 /// file exits 2 naming the field, and <c>--verify</c> tells a level without a proof (1) from a damaged proof (2).
 /// </summary>
-public sealed class LevelFileRunTests : IDisposable
+public sealed class LevelFileRunTests : LevelsFixture
 {
-    private readonly string root = Directory.CreateTempSubdirectory("kw-levelfile").FullName;
-
-    public void Dispose() => HeadlessGame.TryDelete(root);
-
     private string Write(string name, string text)
     {
         var path = Path.Combine(root, name);

@@ -41,9 +41,9 @@ public abstract class LevelsFixture : IDisposable
     protected void UseDataDirectory() => StoragePaths.SetDataDirectory(DataDir);
 
     /// <summary>The game on a campaign level without the tutorial, stepped until the level plays.</summary>
-    protected GameEngine BootGame(int? level = 3)
+    protected GameEngine BootGame(int? level = 3, string language = "en")
     {
-        Engine = HeadlessGame.Boot(errors, DataDir, RepoPaths.Assets, level, noTutorial: true);
+        Engine = HeadlessGame.Boot(errors, DataDir, RepoPaths.Assets, level, noTutorial: true, language: language);
         StepUntil(() => BoxControllers.GetController<GameController>() is { PlayedLevel: > 0 }, 600);
         return Engine;
     }
@@ -55,10 +55,19 @@ public abstract class LevelsFixture : IDisposable
     protected GameEngine BootEditor(string language = "en", int width = 540, int height = 960, LevelDocument document = null)
     {
         Engine = errors.NewEngine(new HeadlessBackend(width, height));
-        if (document != null) EditorSession.Open(document);
         GameEntry.Boot(Engine, new GameOptions { DataDirectory = DataDir, Language = language, Headless = true, Edit = true });
         StepUntil(() => UIManager.Instance?.FindWindow<EditorWindow>()?.IsVisible ?? false, 600);
+        if (document != null)
+        {
+            // As the editor's own open row does, once the first load is over: the scene is loaded again on the document.
+            StepUntil(() => LoadScenesManager.Instance is { IsBusy: false }, 600);
+            EditorActions.Open(document);
+            StepUntil(() => LoadScenesManager.Instance is { IsBusy: false } && EditorBoard.Find()?.Level is { } shown
+                && (shown.width, shown.height) == (document.Width, document.Height) && (UIManager.Instance?.FindWindow<EditorWindow>()?.IsVisible ?? false), 600,
+                () => $"busy {LoadScenesManager.Instance?.IsBusy}, board {EditorBoard.Find()?.Level?.width}x{EditorBoard.Find()?.Level?.height}, window {UIManager.Instance?.FindWindow<EditorWindow>()?.IsVisible}");
+        }
         Engine.Step(120);
+        Assert.True(document == null || EditorSession.Current?.Document == document, "the editor edits the document given");
         return Engine;
     }
 
@@ -69,10 +78,10 @@ public abstract class LevelsFixture : IDisposable
         LevelPlay.AfterFrame(Engine.Input, GameEngine.FixedStep, Engine.Backend.Width, Engine.Backend.Height, Engine.Clock.FrameCount);
     }
 
-    protected void StepUntil(Func<bool> done, int limit = 20_000)
+    protected void StepUntil(Func<bool> done, int limit = 20_000, Func<string> state = null)
     {
         for (var i = 0; i < limit && !done(); i++) Step();
-        Assert.True(done(), $"not reached within {limit} frames");
+        Assert.True(done(), $"not reached within {limit} frames{(state != null ? ": " + state() : "")}");
     }
 
     public virtual void Dispose()

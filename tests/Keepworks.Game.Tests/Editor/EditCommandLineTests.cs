@@ -3,12 +3,8 @@ using Keepworks.Game.Tests.Custom;
 namespace Keepworks.Game.Tests.Editor;
 
 /// <summary>--edit FILE as the program takes it: a path it cannot open is refused with a line naming why and exit 2.</summary>
-public sealed class EditCommandLineTests : IDisposable
+public sealed class EditCommandLineTests : LevelsFixture
 {
-    private readonly string root = Directory.CreateTempSubdirectory("kw-edit").FullName;
-
-    public void Dispose() => HeadlessGame.TryDelete(root);
-
     [Theory]
     [InlineData("missing-folder", "its folder does not exist")]
     [InlineData("folder", "it is a directory, not a level file")]

@@ -31,6 +31,32 @@ public sealed class InspectPanelTests
     }
 
     [Fact]
+    public void TheHoverViewsFollowATowerUnderTheRestingPointerAndLetGoOnceItIsDemolished()
+    {
+        using var scene = new UiScene(3);
+        var tower = PlaceTower(scene);
+        var ring = UIManager.Instance.GetComponent<TowerRangeView>();
+        var tips = scene.Window<TooltipWindow>();
+        scene.Pointer(UiScene.ScreenPointOf(tower.Transform.Position + new Vector3(0, 0.4f, 0)), false);
+        scene.Step(40);
+        Assert.True(ring.IsShown);
+        Assert.Equal(tower.GetDamageComponent().range, ring.ShownRadius, 3);
+        Assert.Same(tower, tips.Subject);
+
+        // Demolished while the pointer rests on it and nothing else moves: both views let it go.
+        var destroy = scene.Get<DestroyBuildingController>();
+        destroy.EnableDestroy();
+        destroy.SelectBuildingOnScene(tower);
+        destroy.ConfirmDestroy();
+        for (var i = 0; i < 300 && tower.Exists(); i++) scene.Step();
+        Assert.False(tower.Exists());
+        scene.Step(40);
+        Assert.False(ring.IsShown);
+        Assert.Null(tips.Subject);
+        Assert.Empty(scene.Log.Errors);
+    }
+
+    [Fact]
     public void AClickOnATowerOpensItsPanelWhoseButtonsSwitchTheTargetingAndItsBadge()
     {
         using var scene = new UiScene(3);

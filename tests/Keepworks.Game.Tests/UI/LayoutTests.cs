@@ -65,12 +65,19 @@ public sealed class LayoutTests
             }
         }
         if (root != null) return;
-        // The HUD's plates (level and wave, castle health, next wave, status) cover no button either.
         var hud = UIManager.Instance.FindWindow<MainWindow>();
-        var plates = new[] { hud.hudState.levelText.Transform.Parent.GameObject, hud.castleHealth.GameObject, hud.hudState.previewGroup, hud.hudState.statusPlate };
+        // The HUD's plates (level and wave, castle health, next wave, status, the empty quick bar's hint) cover no
+        // button either and stay inside the window.
+        var plates = new[]
+        {
+            hud.hudState.levelText.Transform.Parent.GameObject, hud.castleHealth.GameObject, hud.hudState.previewGroup, hud.hudState.statusPlate,
+            UIManager.Instance.FindWindow<FastInventoryWindow>().emptyHint,
+        };
         foreach (var plate in plates.Where(p => p != null && UISystem.IsVisible(p)))
         {
             var rect = plate.GetComponent<RectTransform>().WindowRect;
+            if (rect.X < -0.5f || rect.Y < -0.5f || rect.XMax > Screen.Width + 0.5f || rect.YMax > Screen.Height + 0.5f)
+                problems.Add($"{when}: the HUD's {plate.Name} at {rect} leaves the {Screen.Width}x{Screen.Height} window");
             foreach (var (name, b, transform) in buttons)
             {
                 if (IsAncestor(plate.Transform, transform)) continue;
@@ -100,6 +107,16 @@ public sealed class LayoutTests
             var problems = new List<string>();
             var when = $"{language} {width}x{height} at {Canvas.UserScale:P0} (chosen {interfaceSize:P0})";
             Check(when + ", level start", problems);
+
+            var stock = scene.Get<BuildingInventoryController>();
+            foreach (var type in new[] { BuildingType.Conveyor, BuildingType.Manipulator, BuildingType.TowerSimple, BuildingType.TowerFast, BuildingType.TowerPower })
+                stock.SpendBuilding(type, stock.GetCountBuilding(type));
+            scene.Step(2);
+            Assert.True(UISystem.IsVisible(scene.Window<FastInventoryWindow>().emptyHint), "the empty quick bar shows no hint");
+            Check(when + ", nothing in stock", problems);
+            foreach (var type in new[] { BuildingType.Conveyor, BuildingType.Manipulator, BuildingType.TowerSimple, BuildingType.TowerFast, BuildingType.TowerPower })
+                stock.AddBuilding(type, 2);
+            scene.Step(2);
 
             var panel = scene.Window<BuildWindow>();
             panel.ChangeStateWindow(StateBuildWindow.Build);

@@ -110,7 +110,7 @@ public sealed class PauseAndKeysTests
     }
 
     [Fact]
-    public void EscapeWhileWaitingForAKeyGivesUpAndAHandEditedClashFallsBackToTheDefault()
+    public void EscapeWhileWaitingForAKeyGivesUpAndTheKeysFollowPreferencesChangedBehindTheSettings()
     {
         using var scene = new UiScene(3);
         var settings = scene.Window<SettingsWindow>();
@@ -122,10 +122,17 @@ public sealed class PauseAndKeysTests
         Assert.True(settings.IsVisible);
         Assert.Equal(KeyBindings.Actions[0].DefaultKey, KeyBindings.KeyOf(KeyBindings.Actions[0].Id));
 
-        // Two actions on one key in the preferences file: the later one keeps its default.
+        // Two actions on one key in the preferences: the later one keeps its default.
         PlayerPrefs.SetString(KeyBindings.PreferencePrefix + KeyBindings.Speed, "Q");
-        KeyBindings.ResetCacheForTests();
         Assert.Equal(Key.Q, KeyBindings.KeyOf(KeyBindings.RotateLeft));
         Assert.Equal(Key.Space, KeyBindings.KeyOf(KeyBindings.Speed));
+
+        // A new player in the same engine (every preference deleted) has the default keys, not the last player's.
+        PlayerPrefs.SetString(KeyBindings.PreferencePrefix + KeyBindings.Pause, "K");
+        Assert.Equal(Key.K, KeyBindings.KeyOf(KeyBindings.Pause));
+        LoadSaveManager.DeleteAllSave(false);
+        Assert.Equal(Key.P, KeyBindings.KeyOf(KeyBindings.Pause));
+        scene.Press(Key.P);
+        Assert.True(scene.Window<PauseWindow>().IsVisible);
     }
 }

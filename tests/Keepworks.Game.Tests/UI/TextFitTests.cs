@@ -60,7 +60,11 @@ public sealed class TextFitTests
         UIManager.HideWindow<InventoryWindow>();
 
         UIManager.ShowWindow<SettingsWindow>(true);
-        Check("settings");
+        foreach (var page in new[] { SettingsWindow.GeneralPage, SettingsWindow.PlayPage, SettingsWindow.KeysPage })
+        {
+            scene.Window<SettingsWindow>().ShowPage(page);
+            Check("settings page " + page);
+        }
         UIManager.HideWindow<SettingsWindow>();
 
         UIManager.ShowWindow<ConfirmRestartLevelWindow>(true);

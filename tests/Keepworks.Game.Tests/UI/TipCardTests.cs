@@ -126,6 +126,7 @@ public sealed class TipCardTests
         UIManager.ShowWindow<SettingsWindow>(true);
         scene.Step();
         var settings = scene.Window<SettingsWindow>();
+        scene.Click(settings.playTabButton);
         Assert.Equal("Tip cards", settings.tipCardsButton.Label.Content);
         scene.Click(settings.tipCardsButton);
         Assert.False(DesktopSettings.TipCards);
