@@ -41,6 +41,7 @@ public static class FloorParts
         var wasShared = recorder.SharedInterfaceTexture;
         var shared = new List<(double Fps, double CpuMs)>();
         var separate = new List<(double Fps, double CpuMs)>();
+        var ownWhite = new List<(double Fps, double CpuMs)>();
         for (var turn = 0; turn < ComparisonTurns; turn++)
         {
             recorder.SharedInterfaceTexture = true;
@@ -50,12 +51,18 @@ public static class FloorParts
             var o = WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames);
             separate.Add((o.Fps, o.CpuMs));
             recorder.SharedInterfaceTexture = true;
+            recorder.PlatesFromSharedTexture = false;
+            var w = WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames);
+            ownWhite.Add((w.Fps, w.CpuMs));
+            recorder.PlatesFromSharedTexture = true;
         }
         recorder.SharedInterfaceTexture = wasShared;
         parts["sharedTexture"] = Median(shared.Select(t => t.Fps));
         parts["sharedTextureCpuMs"] = Median(shared.Select(t => t.CpuMs));
         parts["separateTextures"] = Median(separate.Select(t => t.Fps));
         parts["separateTexturesCpuMs"] = Median(separate.Select(t => t.CpuMs));
+        parts["sharedTextureOwnWhite"] = Median(ownWhite.Select(t => t.Fps));
+        parts["sharedTextureOwnWhiteCpuMs"] = Median(ownWhite.Select(t => t.CpuMs));
         parts["corners"] = frame.Corners;
         parts["mergedCorners"] = frame.MergedCorners;
         parts["shapeCorners"] = frame.ShapeCorners;
