@@ -11,6 +11,9 @@ public sealed class FrameStats
     {
         milliseconds = new double[frames];
         bytes = new long[frames];
+        // Written once now, so that no page of them is first touched inside a measured frame.
+        Array.Fill(milliseconds, -1);
+        Array.Fill(bytes, -1);
     }
 
     public int Count => count;

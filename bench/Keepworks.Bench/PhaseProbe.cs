@@ -44,6 +44,10 @@ public sealed class PhaseProbe : IFrameProbe
         milliseconds = new double[frames * Phases.Length];
         bytes = new long[frames * Phases.Length];
         collections = new int[frames];
+        // Written once now, so that no page of them is first touched inside a measured frame.
+        Array.Fill(milliseconds, -1);
+        Array.Fill(bytes, -1);
+        Array.Fill(collections, -1);
         WatchesComponents = components;
     }
 
@@ -55,8 +59,13 @@ public sealed class PhaseProbe : IFrameProbe
     /// <summary>Frames recorded so far.</summary>
     public int Frames => Math.Min(frame + 1, capacity);
 
-    /// <summary>The next frame is the first measured one.</summary>
-    public void Start() => recording = true;
+    /// <summary>The next frame is the first measured one (what was recorded before is forgotten).</summary>
+    public void Start()
+    {
+        frame = -1;
+        byComponent.Clear();
+        recording = true;
+    }
 
     public void FrameStarted()
     {

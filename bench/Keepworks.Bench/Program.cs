@@ -21,7 +21,7 @@ public static class Program
             case "window-child":
                 return WindowScenario.RunChild(BenchArgs.Int(args, "--warmup", 600), BenchArgs.Int(args, "--frames", 1800), ArgString(args, "--shot"));
             case "window-campaign-child":
-                return WindowCampaignScenario.RunChild(BenchArgs.Int(args, "--every", 4), BenchArgs.Int(args, "--minutes", 15));
+                return WindowCampaignScenario.RunChild(BenchArgs.Int(args, "--every", 4), BenchArgs.Int(args, "--minutes", 15), ArgString(args, "--shots"), args.Contains("--separate-textures"));
             case "window":
                 return RunWindow(args);
             case "all":
@@ -133,7 +133,7 @@ public static class Program
             {
                 var sample = StressScenario.Measure(size, BenchArgs.Int(args, "--warmup", 1800), BenchArgs.Int(args, "--frames", 1800), components: true);
                 Console.WriteLine($"stress {size}x: allocated median {sample.Stats.BytesMedian:0} B/frame, mean {sample.Stats.BytesMean:0} B/frame, {sample.Stats.FramesAllocatingShare:P0} of frames allocate");
-                Console.WriteLine($"  pools made (bullets, enemies, items): {sample.PoolsAtStart} when measuring began, {sample.PoolsAtEnd} at its end");
+                Console.WriteLine($"  warm-up {sample.WarmupFrames / 60.0:0.0} s (the first {BenchArgs.Int(args, "--warmup", 1800) / 60.0:0} s with {StressScenario.SurgeShare:P0} of the enemies); pools made (bullets, enemies, items): {sample.PoolsAtStart} when measuring began, {sample.PoolsAtEnd} at its end");
                 PhaseProbe.PrintAllocations(Console.Out, sample.AllocatedByPhase, sample.AllocatedByComponent);
                 AllocationTypes.Print(Console.Out, sample.AllocatedByType);
             }

@@ -25,7 +25,9 @@ public static class StressScenario
         double CpuMean,
         IReadOnlyList<(FramePhase Phase, double BytesPerFrame, int Frames)> AllocatedByPhase,
         IReadOnlyList<(string Call, double BytesPerFrame, int Frames)> AllocatedByComponent,
-        PhaseProbe.SlowFrames Slowest);
+        PhaseProbe.SlowFrames Slowest,
+        // Frames the warm-up took, in all.
+        int WarmupFrames);
 
     public static List<Sample> Run(BenchResults results, int[] sizes, int warmup, int frames)
     {
@@ -40,7 +42,8 @@ public static class StressScenario
                 $"update median {s.Median:0.000} ms, p99 {s.P99:0.000} ms, mean {s.Mean:0.000} ms (thread CPU mean {sample.CpuMean:0.000} ms); " +
                 $"allocated median {s.BytesMedian:0} B/frame, mean {s.BytesMean:0} B/frame, {s.FramesAllocatingShare:P0} of frames allocate; " +
                 $"{sample.Kills} killed, {sample.Arrivals} arrived while measured");
-            Console.WriteLine($"stress {size}x pools made (bullets, enemies, items): {sample.PoolsAtStart} when measuring began, {sample.PoolsAtEnd} at its end");
+            Console.WriteLine($"stress {size}x warm-up: {warmup / 60.0:0} s with {SurgeShare:P0} of the enemies, {(sample.WarmupFrames - warmup - SettleFrames) / 60.0:0.0} s back to their number, {SettleFrames / 60.0:0} s steady; " +
+                $"pools made (bullets, enemies, items): {sample.PoolsAtStart} when measuring began, {sample.PoolsAtEnd} at its end");
             var types = sample.AllocatedByType;
             if (types.Count > 0) Console.WriteLine($"stress {size}x allocates (sampled): " + string.Join(", ", types.Take(8).Select(t => $"{t.Type} {t.BytesPerFrame:0} B")));
             if (sample.AllocatedByPhase.Count > 0) Console.WriteLine($"stress {size}x allocates in: " + string.Join(", ", sample.AllocatedByPhase.Select(p => $"{p.Phase} {p.BytesPerFrame:0.0} B ({p.Frames} frames)")));
@@ -72,7 +75,10 @@ public static class StressScenario
                 ["poolsMadeAtEnd"] = $"{sample.PoolsAtEnd.Bullets} bullets, {sample.PoolsAtEnd.Enemies} enemies, {sample.PoolsAtEnd.Items} items",
                 ["killed"] = sample.Kills,
                 ["arrived"] = sample.Arrivals,
-                ["warmupFrames"] = warmup,
+                // The warm-up: warmupFrames in all, the first surgeFrames of them with surgeShare times the enemies.
+                ["warmupFrames"] = sample.WarmupFrames,
+                ["surgeFrames"] = warmup,
+                ["surgeShare"] = SurgeShare,
                 ["measuredFrames"] = frames,
             });
         }
@@ -103,6 +109,41 @@ public static class StressScenario
         return samples;
     }
 
+    /// <summary>Enemies walking during the first part of the warm-up, against the scene's number.</summary>
+    public const double SurgeShare = 1.25;
+    /// <summary>Frames of the steady state between the end of the surge and the measured frames.</summary>
+    public const int SettleFrames = 600;
+    /// <summary>Room the lists that crowds fill get after the surge, against the room they have then.</summary>
+    public const int RoomFactor = 4;
+
+    /// <summary>
+    /// The warm-up: <paramref name="frames"/> frames with a quarter more enemies than the scene keeps, so that the pools,
+    /// the towers' lists of enemies in range, the triggers' overlap lists and the grid's cells grow past the peaks the
+    /// steady state reaches (a list or a pool grows at a new peak only, and a random crowd sets one now and then for
+    /// as long as a run lasts); then no fallen or arrived enemy is replaced until the scene is back to its number;
+    /// then the lists that crowds fill (the grid's cells, the overlap lists, the towers' lists) are given room for
+    /// twice what they have held, and 10 s more of the steady state. Returns the frames it took to come back to the number.
+    /// </summary>
+    private static int WarmUp(StressScene scene, int frames)
+    {
+        scene.Target = (int)Math.Round(scene.Planned * SurgeShare);
+        for (var i = 0; i < frames; i++) Step(scene);
+        scene.Target = scene.Planned;
+        var back = 0;
+        for (; scene.Alive > scene.Planned && back < 60 * 120; back++) Step(scene);
+        // Room for twice the crowds of the warm-up in the lists a crowd fills (see PhysicsWorld.ReserveRoom).
+        scene.Engine.Physics.ReserveRoom(RoomFactor);
+        foreach (var tower in scene.Engine.World.FindAll<Keepworks.Game.Combat.TowerDamageComponent>()) tower.ReserveRoom(RoomFactor);
+        for (var i = 0; i < SettleFrames; i++) Step(scene);
+        return back;
+
+        static void Step(StressScene scene)
+        {
+            scene.TopUp();
+            scene.Engine.Tick(GameEngine.FixedStep);
+        }
+    }
+
     /// <summary>One size in a fresh engine: boot, build, warm up, then the measured frames.</summary>
     /// <param name="components">Also sum the bytes of each Update and LateUpdate by component type (slows the frames a little).</param>
     public static Sample Measure(int size, int warmup, int frames, bool components = false)
@@ -115,11 +156,19 @@ public static class StressScenario
         using var engine = new GameEngine(new HeadlessBackend());
         using var scene = new StressScene(engine, new StressLevel(size));
         if (!scene.Build(() => { engine.Tick(GameEngine.FixedStep); return true; })) throw new InvalidOperationException("the stress level did not start");
-        for (var i = 0; i < warmup; i++)
+        var settled = WarmUp(scene, warmup);
+        var probe = new PhaseProbe(frames, components);
+        engine.Probe = probe;
+        // Three frames more of the warm-up recorded and forgotten, so the probe's own code is compiled before the first measured frame.
+        probe.Start();
+        for (var i = 0; i < 3; i++)
         {
             scene.TopUp();
             engine.Tick(GameEngine.FixedStep);
         }
+        probe.Start();
+        // And the clock read inside the measured frames, whose first call makes its native call's stub.
+        ThreadCpuClock.NowMs();
         var built = StressScene.Built();
         var stats = new FrameStats(frames);
         double enemies = 0, bullets = 0, moving = 0, waiting = 0;
@@ -128,9 +177,7 @@ public static class StressScenario
         var poolsAtStart = scene.PoolsMade();
         var toMs = 1000.0 / Stopwatch.Frequency;
         var cpu = new double[frames];
-        var probe = new PhaseProbe(frames, components);
-        engine.Probe = probe;
-        probe.Start();
+        Array.Fill(cpu, -1);
         for (var i = 0; i < frames; i++)
         {
             scene.TopUp();
@@ -156,6 +203,6 @@ public static class StressScenario
         var samples = (frames + 29) / 30;
         return new Sample(size, stats, built.Conveyors, built.Manipulators, built.Towers, enemies / samples, bullets / samples,
             moving / samples, waiting / samples, scene.Kills - kills, scene.Arrivals - arrivals, allocations.PerFrame(),
-            poolsAtStart, scene.PoolsMade(), cpu.Average(), probe.BytesByPhase(), probe.BytesByComponent(), probe.Slowest(stats.Milliseconds.ToList()));
+            poolsAtStart, scene.PoolsMade(), cpu.Average(), probe.BytesByPhase(), probe.BytesByComponent(), probe.Slowest(stats.Milliseconds.ToList()), warmup + settled + SettleFrames);
     }
 }

@@ -50,6 +50,12 @@ public sealed class StressScene : IDisposable
     public int Arrivals { get; private set; }
     public int Alive => living.Count;
 
+    /// <summary>The enemies the scene keeps walking: the level's number unless the bench asks for more for a while.</summary>
+    public int Target { get; set; }
+
+    /// <summary>The level's number of enemies.</summary>
+    public int Planned => plan.Enemies;
+
     /// <summary>Steps until the level plays, builds the plan and brings the enemies on. False when the level never started.</summary>
     public bool Build(Func<bool> step)
     {
@@ -76,6 +82,7 @@ public sealed class StressScene : IDisposable
         inventory.UnselectBuildingForBuild(BuildingType.Any);
         build.UnselectBuildingForBuild();
         roads = level.GetWaypoints().Select(w => w.points).ToArray();
+        Target = plan.Enemies;
         creator = BoxControllers.GetController<CreatorController>();
         // The enemies start spread along their roads, as in the middle of a long wave.
         var holder = new GameObject("Stress road points");
@@ -131,7 +138,12 @@ public sealed class StressScene : IDisposable
         return (moving, waiting);
     }
 
-    public int Bullets() => Engine.World.FindAll<BulletTower>().Count;
+    /// <summary>Bullets in flight: those the creator's pool has out. (A walk over every object here, every 30 frames, made the frame after it the slowest of the run.)</summary>
+    public int Bullets()
+    {
+        var (made, free) = creator.BulletPool;
+        return made - free;
+    }
 
     /// <summary>Objects the creator's pools have made so far: bullets, enemies and items (a pool grows only at a new peak).</summary>
     public (int Bullets, int Enemies, int Items) PoolsMade()
@@ -151,13 +163,15 @@ public sealed class StressScene : IDisposable
         {
             var e = living[i].Enemy.Get();
             if (e != null && e.GetIsAlive()) continue;
-            replacing.Enqueue(living[i].Type);
+            var type = living[i].Type;
             living.RemoveAt(i);
+            // One beyond the number kept (after the bench asked for more for a while) is not replaced.
+            if (living.Count < Target) replacing.Enqueue(type);
             // A fallen enemy plays its death for a while; one that arrived is given back at once.
             if (e != null) Kills++;
             else Arrivals++;
         }
-        for (var r = 0; r < roads.Length && living.Count < plan.Enemies; r++)
+        for (var r = 0; r < roads.Length && living.Count < Target; r++)
         {
             Spawn(nextRoad, roads[nextRoad], replacing.Count > 0 ? replacing.Dequeue() : RandomType());
             nextRoad = (nextRoad + 1) % roads.Length;

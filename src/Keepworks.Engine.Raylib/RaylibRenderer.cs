@@ -219,6 +219,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public bool SharedInterfaceTexture { get; set; } = true;
 
+    /// <summary>Pictures copied into the interface's shared texture so far (those drawn at least once).</summary>
+    public int SharedTexturePictures => interfaceAtlas?.Pictures ?? 0;
+
     /// <summary>True when the font went into the interface's shared texture (false with raylib's built-in font).</summary>
     internal bool HasSharedInterfaceTexture => interfaceAtlas != null;
 

@@ -175,6 +175,31 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Room made ahead in the grid's cell lists, every collider's overlap lists and the trigger phase's own lists:
+    /// each that has held anything gets room for <paramref name="factor"/> times its present room. A list grows (a
+    /// new, larger block) only when it holds more than ever before, which a crowd of moving colliders does now and
+    /// then for as long as a run lasts; called after a warm-up has shown the crowds a scene makes, this keeps the
+    /// rest of the run from growing them.
+    /// </summary>
+    public void ReserveRoom(int factor)
+    {
+        if (factor <= 1) return;
+        foreach (var list in cells.Values) Reserve(list, factor);
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            Reserve(colliders[i].Overlaps, factor);
+            Reserve(colliders[i].InsideOf, factor);
+        }
+        Reserve(candidates, factor);
+        Reserve(events, factor);
+
+        static void Reserve<T>(List<T> list, int factor)
+        {
+            if (list.Capacity > 0) list.EnsureCapacity(list.Capacity * factor);
+        }
+    }
+
     internal void TickTriggers()
     {
         Refresh();

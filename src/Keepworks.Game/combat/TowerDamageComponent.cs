@@ -52,6 +52,15 @@ public sealed class TowerDamageComponent : MyComponent, ITriggerListener
     /// <summary>Enemies this tower's bullets finished off in this level.</summary>
     public int Kills => kills;
 
+    /// <summary>
+    /// Room in the list of enemies in range for <paramref name="factor"/> times the room it has now: the list grows
+    /// only past the largest crowd it has held, so after a warm-up this keeps a later, larger crowd from growing it.
+    /// </summary>
+    public void ReserveRoom(int factor)
+    {
+        if (factor > 1) enemies.EnsureCapacity(enemies.Capacity * factor);
+    }
+
     public void SetTargetingMode(TargetingMode mode)
     {
         if (mode == targetingMode) return;
