@@ -39,21 +39,30 @@ public static class FloorParts
         // The same frame with the interface from one shared texture and, as before it had one, from a texture per picture
         // and the font's own: in turns, so that a change of the machine's load falls on both; the medians of the turns.
         var wasShared = recorder.SharedInterfaceTexture;
-        var shared = new List<(double Fps, double CpuMs, double CallerCpuMs)>();
-        var separate = new List<(double Fps, double CpuMs, double CallerCpuMs)>();
+        var shared = new List<(double Fps, double CpuMs)>();
+        var separate = new List<(double Fps, double CpuMs)>();
+        var ownWhite = new List<(double Fps, double CpuMs)>();
         for (var turn = 0; turn < ComparisonTurns; turn++)
         {
             recorder.SharedInterfaceTexture = true;
-            shared.Add(WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames));
+            var s = WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames);
+            shared.Add((s.Fps, s.CpuMs));
             recorder.SharedInterfaceTexture = false;
-            separate.Add(WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames));
+            var o = WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames);
+            separate.Add((o.Fps, o.CpuMs));
             recorder.SharedInterfaceTexture = true;
+            recorder.PlatesFromSharedTexture = false;
+            var w = WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames);
+            ownWhite.Add((w.Fps, w.CpuMs));
+            recorder.PlatesFromSharedTexture = true;
         }
         recorder.SharedInterfaceTexture = wasShared;
         parts["sharedTexture"] = Median(shared.Select(t => t.Fps));
         parts["sharedTextureCpuMs"] = Median(shared.Select(t => t.CpuMs));
         parts["separateTextures"] = Median(separate.Select(t => t.Fps));
         parts["separateTexturesCpuMs"] = Median(separate.Select(t => t.CpuMs));
+        parts["sharedTextureOwnWhite"] = Median(ownWhite.Select(t => t.Fps));
+        parts["sharedTextureOwnWhiteCpuMs"] = Median(ownWhite.Select(t => t.CpuMs));
         parts["corners"] = frame.Corners;
         parts["mergedCorners"] = frame.MergedCorners;
         parts["shapeCorners"] = frame.ShapeCorners;
@@ -74,8 +83,8 @@ public static class FloorParts
         $"(without the 3D pass {parts["withoutSceneCpuMs"]!.GetValue<double>():0.0}, without the interface {parts["withoutInterfaceCpuMs"]!.GetValue<double>():0.0}, " +
         $"without text {parts["withoutTextCpuMs"]!.GetValue<double>():0.0}, without pictures {parts["withoutPicturesCpuMs"]!.GetValue<double>():0.0}, " +
         $"without plates {Figure(parts, "withoutPlatesCpuMs")}, clear only {parts["clearOnlyCpuMs"]!.GetValue<double>():0.0}); " +
-        $"of which the thread calling GL {Figure(parts, "wholeCallerCpuMs")} ms (without the 3D pass {Figure(parts, "withoutSceneCallerCpuMs")}); " +
         $"in turns, one shared interface texture {Figure(parts, "sharedTexture")} FPS, {Figure(parts, "sharedTextureCpuMs")} ms, a texture per picture {Figure(parts, "separateTextures")} FPS, {Figure(parts, "separateTexturesCpuMs")} ms; " +
+        $"of which the thread calling GL {Figure(parts, "wholeCallerCpuMs")} ms (without the 3D pass {Figure(parts, "withoutSceneCallerCpuMs")}); " +
         $"{parts["corners"]!.GetValue<long>():N0} mesh corners sent ({parts["mergedCorners"]?.GetValue<long>() ?? 0:N0} of the merged scenery, " +
         $"{parts["shapeCorners"]?.GetValue<long>() ?? 0:N0} of the shapes drawn one by one), {parts["triangles"]?.GetValue<long>() ?? 0:N0} triangles; " +
         $"interface {Count(parts, "plates")} plates, {Count(parts, "pictures")} pictures, {Count(parts, "texts")} texts in " +

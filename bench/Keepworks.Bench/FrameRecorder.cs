@@ -50,6 +50,13 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
         set { if (inner is RaylibRenderer r) r.SharedInterfaceTexture = value; }
     }
 
+    /// <summary>With the shared texture, whether plates sample its white block or raylib's own white texture.</summary>
+    public bool PlatesFromSharedTexture
+    {
+        get => inner is not RaylibRenderer r || r.PlatesFromSharedTexture;
+        set { if (inner is RaylibRenderer r) r.PlatesFromSharedTexture = value; }
+    }
+
     /// <summary>The frame being kept.</summary>
     public RecordedFrame Current => frame;
 

@@ -10,11 +10,19 @@ public sealed class RecordedFrame
 {
     internal List<(FramePart Part, Action<IRenderer> Call)> Calls { get; } = new();
 
-    /// <summary>Corners the kept 3D pass sends (see <see cref="FrameRecorder.Corners"/>).</summary>
+    /// <summary>
+    /// Corners the kept 3D pass sends: the merged meshes whole, the front faces of the opaque shapes (as the window's
+    /// renderer batches them), each translucent shape's mesh whole.
+    /// </summary>
     public long Corners => MergedCorners + ShapeCorners;
 
+    /// <summary>Of <see cref="Corners"/>, those of the merged meshes (the scenery).</summary>
     public long MergedCorners { get; internal set; }
+
+    /// <summary>Of <see cref="Corners"/>, those of the shapes drawn one by one (moving ones, translucent ones).</summary>
     public long ShapeCorners { get; internal set; }
+
+    /// <summary>Triangles the kept 3D pass sends, counted as <see cref="Corners"/> are.</summary>
     public long Triangles { get; internal set; }
 
     public int Plates { get; internal set; }
