@@ -114,7 +114,7 @@ public static class StressScenario
     /// <summary>Frames of the steady state between the end of the surge and the measured frames.</summary>
     public const int SettleFrames = 600;
     /// <summary>Room the lists that crowds fill get after the surge, against the room they have then.</summary>
-    public const int RoomFactor = 2;
+    public const int RoomFactor = 4;
 
     /// <summary>
     /// The warm-up: <paramref name="frames"/> frames with a quarter more enemies than the scene keeps, so that the pools,
