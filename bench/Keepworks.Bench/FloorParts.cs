@@ -10,6 +10,15 @@ namespace Keepworks.Bench;
 /// </summary>
 public static class FloorParts
 {
+    private const int ComparisonTurns = 7;
+    private const int ComparisonFrames = 12;
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
     public static JsonObject Measure(FrameRecorder recorder) => Measure(recorder, recorder.TakeFrame());
 
     public static JsonObject Measure(FrameRecorder recorder, RecordedFrame frame)
@@ -27,12 +36,33 @@ public static class FloorParts
             parts[name + "CpuMs"] = cpu;
             parts[name + "CallerCpuMs"] = caller;
         }
-        // The same frame with the interface's pictures and plates each from a texture of their own, as before they shared one.
-        recorder.SharedInterfaceTexture = false;
-        var (separateFps, separateCpu, _) = WindowCampaignScenario.ReplayCost(recorder, frame);
-        recorder.SharedInterfaceTexture = true;
-        parts["separateTextures"] = separateFps;
-        parts["separateTexturesCpuMs"] = separateCpu;
+        // The same frame with the interface from one shared texture and, as before it had one, from a texture per picture
+        // and the font's own: in turns, so that a change of the machine's load falls on both; the medians of the turns.
+        var wasShared = recorder.SharedInterfaceTexture;
+        var shared = new List<(double Fps, double CpuMs)>();
+        var separate = new List<(double Fps, double CpuMs)>();
+        var ownWhite = new List<(double Fps, double CpuMs)>();
+        for (var turn = 0; turn < ComparisonTurns; turn++)
+        {
+            recorder.SharedInterfaceTexture = true;
+            var s = WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames);
+            shared.Add((s.Fps, s.CpuMs));
+            recorder.SharedInterfaceTexture = false;
+            var o = WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames);
+            separate.Add((o.Fps, o.CpuMs));
+            recorder.SharedInterfaceTexture = true;
+            recorder.PlatesFromSharedTexture = false;
+            var w = WindowCampaignScenario.ReplayCost(recorder, frame, FramePart.Frame, ComparisonFrames);
+            ownWhite.Add((w.Fps, w.CpuMs));
+            recorder.PlatesFromSharedTexture = true;
+        }
+        recorder.SharedInterfaceTexture = wasShared;
+        parts["sharedTexture"] = Median(shared.Select(t => t.Fps));
+        parts["sharedTextureCpuMs"] = Median(shared.Select(t => t.CpuMs));
+        parts["separateTextures"] = Median(separate.Select(t => t.Fps));
+        parts["separateTexturesCpuMs"] = Median(separate.Select(t => t.CpuMs));
+        parts["sharedTextureOwnWhite"] = Median(ownWhite.Select(t => t.Fps));
+        parts["sharedTextureOwnWhiteCpuMs"] = Median(ownWhite.Select(t => t.CpuMs));
         parts["corners"] = frame.Corners;
         parts["mergedCorners"] = frame.MergedCorners;
         parts["shapeCorners"] = frame.ShapeCorners;
@@ -40,6 +70,8 @@ public static class FloorParts
         parts["plates"] = frame.Plates;
         parts["pictures"] = frame.Pictures;
         parts["texts"] = frame.Texts;
+        parts["interfaceCallsSeparate"] = frame.InterfaceCallsSeparate;
+        parts["interfaceCallsShared"] = frame.InterfaceCallsShared;
         return parts;
     }
 
@@ -51,10 +83,12 @@ public static class FloorParts
         $"(without the 3D pass {parts["withoutSceneCpuMs"]!.GetValue<double>():0.0}, without the interface {parts["withoutInterfaceCpuMs"]!.GetValue<double>():0.0}, " +
         $"without text {parts["withoutTextCpuMs"]!.GetValue<double>():0.0}, without pictures {parts["withoutPicturesCpuMs"]!.GetValue<double>():0.0}, " +
         $"without plates {Figure(parts, "withoutPlatesCpuMs")}, clear only {parts["clearOnlyCpuMs"]!.GetValue<double>():0.0}); " +
-        $"whole frame with a texture per picture {Figure(parts, "separateTextures")} FPS, {Figure(parts, "separateTexturesCpuMs")} ms; " +
+        $"in turns, one shared interface texture {Figure(parts, "sharedTexture")} FPS, {Figure(parts, "sharedTextureCpuMs")} ms, a texture per picture {Figure(parts, "separateTextures")} FPS, {Figure(parts, "separateTexturesCpuMs")} ms; " +
         $"of which the thread calling GL {Figure(parts, "wholeCallerCpuMs")} ms (without the 3D pass {Figure(parts, "withoutSceneCallerCpuMs")}); " +
         $"{parts["corners"]!.GetValue<long>():N0} mesh corners sent ({parts["mergedCorners"]?.GetValue<long>() ?? 0:N0} of the merged scenery, " +
-        $"{parts["shapeCorners"]?.GetValue<long>() ?? 0:N0} of the shapes drawn one by one), {parts["triangles"]?.GetValue<long>() ?? 0:N0} triangles, interface {Count(parts, "plates")} plates, {Count(parts, "pictures")} pictures, {Count(parts, "texts")} texts";
+        $"{parts["shapeCorners"]?.GetValue<long>() ?? 0:N0} of the shapes drawn one by one), {parts["triangles"]?.GetValue<long>() ?? 0:N0} triangles; " +
+        $"interface {Count(parts, "plates")} plates, {Count(parts, "pictures")} pictures, {Count(parts, "texts")} texts in " +
+        $"{Count(parts, "interfaceCallsShared")} GL calls from the shared texture ({Count(parts, "interfaceCallsSeparate")} with a texture per picture)";
 
     private static string Figure(JsonNode parts, string name) => parts[name] is { } v ? v.GetValue<double>().ToString("0.0") : "-";
     private static string Count(JsonNode parts, string name) => parts[name] is { } v ? v.GetValue<int>().ToString() : "-";

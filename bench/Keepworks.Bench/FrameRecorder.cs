@@ -15,6 +15,9 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
 {
     private RecordedFrame frame = new();
     private FramePart part = FramePart.Frame;
+    // The texture the interface's last quad read, as raylib's batch would see it; null after a clip (a new call).
+    private object lastSeparate;
+    private bool sharedOpen;
     // Counts what the window's renderer sends for the opaque shapes: their front faces, gathered as it gathers them.
     private readonly ShapeBatch opaque = new();
 
@@ -22,10 +25,19 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
 
     public int Calls => frame.Calls.Count;
 
-    /// <summary>Corners the kept 3D pass sends (see <see cref="RecordedFrame.Corners"/>).</summary>
+    /// <summary>
+    /// Corners the kept 3D pass sends: the merged meshes whole, the front faces of the opaque shapes (as the window's
+    /// renderer batches them), each translucent shape's mesh whole.
+    /// </summary>
     public long Corners => frame.Corners;
+
+    /// <summary>Of <see cref="Corners"/>, those of the merged meshes (the scenery).</summary>
     public long MergedCorners => frame.MergedCorners;
+
+    /// <summary>Of <see cref="Corners"/>, those of the shapes drawn one by one (moving ones, translucent ones).</summary>
     public long ShapeCorners => frame.ShapeCorners;
+
+    /// <summary>Triangles the kept 3D pass sends, counted as <see cref="Corners"/> are.</summary>
     public long Triangles => frame.Triangles;
 
     /// <summary>
@@ -36,6 +48,13 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
     {
         get => inner is not RaylibRenderer r || r.SharedInterfaceTexture;
         set { if (inner is RaylibRenderer r) r.SharedInterfaceTexture = value; }
+    }
+
+    /// <summary>With the shared texture, whether plates sample its white block or raylib's own white texture.</summary>
+    public bool PlatesFromSharedTexture
+    {
+        get => inner is not RaylibRenderer r || r.PlatesFromSharedTexture;
+        set { if (inner is RaylibRenderer r) r.PlatesFromSharedTexture = value; }
     }
 
     /// <summary>The frame being kept.</summary>
@@ -53,6 +72,16 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
 
     /// <summary>Draws the kept calls into the real renderer, as one frame, leaving out the parts named.</summary>
     public void Replay(FramePart leaveOut = FramePart.Frame) => Replay(frame, leaveOut);
+
+    /// <summary>Draws a frame taken earlier whole and calls <paramref name="beforeEnd"/> just before the frame ends (to save its picture).</summary>
+    public void Replay(RecordedFrame kept, Action beforeEnd)
+    {
+        for (var i = 0; i < kept.Calls.Count; i++)
+        {
+            if (i == kept.Calls.Count - 1) beforeEnd();
+            kept.Calls[i].Call(inner);
+        }
+    }
 
     /// <summary>Draws a frame taken earlier into the real renderer, leaving out the parts named.</summary>
     public void Replay(RecordedFrame kept, FramePart leaveOut = FramePart.Frame)
@@ -116,6 +145,8 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
 
     public void End3D()
     {
+        lastSeparate = null;
+        sharedOpen = false;
         if (Recording)
         {
             frame.ShapeCorners += opaque.VertexCount;
@@ -125,28 +156,53 @@ public sealed class FrameRecorder(IRenderer inner) : IRenderer
         part = FramePart.Interface;
     }
 
+    private static readonly object WhiteTexel = new();
+    private static readonly object FontTexture = new();
+
+    /// <summary>Counts a new GL call where raylib's batch would start one for an interface quad reading <paramref name="texture"/>.</summary>
+    private void CountCall(object texture)
+    {
+        if (!Recording || part != FramePart.Interface) return;
+        if (!ReferenceEquals(lastSeparate, texture)) frame.InterfaceCallsSeparate++;
+        lastSeparate = texture;
+        if (!sharedOpen) frame.InterfaceCallsShared++;
+        sharedOpen = true;
+    }
+
     public void DrawRect(RectF rect, Color color, float cornerRadius)
     {
         if (Recording && part == FramePart.Interface) frame.Plates++;
+        if (color.A > 0f && rect.Width > 0f && rect.Height > 0f) CountCall(WhiteTexel);
         Keep(r => r.DrawRect(rect, color, cornerRadius), FramePart.Plates);
     }
 
     public void DrawRectOutline(RectF rect, Color color, float cornerRadius, float thickness)
-        => Keep(r => r.DrawRectOutline(rect, color, cornerRadius, thickness), FramePart.Plates);
+    {
+        if (color.A > 0f && thickness > 0f && rect.Width > 0f && rect.Height > 0f) CountCall(WhiteTexel);
+        Keep(r => r.DrawRectOutline(rect, color, cornerRadius, thickness), FramePart.Plates);
+    }
 
     public void DrawSprite(Sprite sprite, RectF rect, Color tint)
     {
         if (Recording) frame.Pictures++;
+        if (sprite != null && tint.A > 0f) CountCall(sprite);
         Keep(r => r.DrawSprite(sprite, rect, tint), FramePart.Pictures);
     }
 
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
     {
         if (Recording) frame.Texts++;
+        if (!string.IsNullOrWhiteSpace(text) && color.A > 0f && fontSize > 0f) CountCall(FontTexture);
         Keep(r => r.DrawText(text, topLeft, fontSize, color), FramePart.Text);
     }
     public Vector2 MeasureText(string text, float fontSize) => inner.MeasureText(text, fontSize);
-    public void SetClip(RectF? rect) => Keep(r => r.SetClip(rect));
+    public void SetClip(RectF? rect)
+    {
+        // A clip draws what the batch holds: the next quad starts a new call either way.
+        lastSeparate = null;
+        sharedOpen = false;
+        Keep(r => r.SetClip(rect));
+    }
 
     public void EndFrame()
     {

@@ -21,7 +21,7 @@ public static class Program
             case "window-child":
                 return WindowScenario.RunChild(BenchArgs.Int(args, "--warmup", 600), BenchArgs.Int(args, "--frames", 1800), ArgString(args, "--shot"));
             case "window-campaign-child":
-                return WindowCampaignScenario.RunChild(BenchArgs.Int(args, "--every", 4), BenchArgs.Int(args, "--minutes", 15));
+                return WindowCampaignScenario.RunChild(BenchArgs.Int(args, "--every", 4), BenchArgs.Int(args, "--minutes", 15), ArgString(args, "--shots"), args.Contains("--separate-textures"));
             case "window":
                 return RunWindow(args);
             case "all":

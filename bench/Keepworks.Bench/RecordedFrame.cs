@@ -26,6 +26,15 @@ public sealed class RecordedFrame
     public long Triangles { get; internal set; }
 
     public int Plates { get; internal set; }
+
+    /// <summary>
+    /// The GL calls raylib's batch makes for the interface, which starts a new one at each change of texture and at each
+    /// clip: with a texture per picture, raylib's white texel for plates and the font's texture for text, and with all
+    /// of them in one shared texture.
+    /// </summary>
+    public int InterfaceCallsSeparate { get; internal set; }
+
+    public int InterfaceCallsShared { get; internal set; }
     public int Pictures { get; internal set; }
     public int Texts { get; internal set; }
 }

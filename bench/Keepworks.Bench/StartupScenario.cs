@@ -43,13 +43,16 @@ public static class StartupScenario
         var games = new List<GameStart>();
         var olds = new List<GameStart>();
         var bareTimes = new List<double>();
+        var bareCpu = new List<double>();
         // One unmeasured start of each first, so that none pays for a cold disk cache.
         TimeGame(game, display);
         TimeBare(bare, display);
         if (against != null) TimeGame(against, display);
         for (var i = 0; i < rounds; i++)
         {
-            bareTimes.Add(TimeBare(bare, display));
+            var (bareMs, bareCpuMs) = TimeBare(bare, display);
+            bareTimes.Add(bareMs);
+            bareCpu.Add(bareCpuMs);
             games.Add(TimeGame(game, display));
             if (against != null) olds.Add(TimeGame(against, display));
         }
@@ -83,9 +86,24 @@ public static class StartupScenario
         }
         if (splits.Count > 0) Console.WriteLine("start-up split (medians, ms): " + string.Join(", ", split.Select(p => $"{p.Key} {p.Value}")));
 
+        // Processor time to the first drawn frame, which a busy machine stretches far less than the wall clock: the
+        // game's main thread against the bare window's, a figure beside the target (which is on the wall clock).
+        var gameCpu = splits.Select(x => x["mainCpuAtFirstFrame"]).Where(v => !double.IsNaN(v)).ToList();
+        var bareCpuKnown = bareCpu.Where(v => !double.IsNaN(v)).ToList();
+        if (gameCpu.Count > 0 && bareCpuKnown.Count > 0)
+        {
+            var cpuRatio = Median(gameCpu) / Median(bareCpuKnown);
+            Console.WriteLine($"main thread's processor time to the first drawn frame (medians): game {Median(gameCpu):0} ms ({Join(gameCpu)}), " +
+                $"bare window {Median(bareCpuKnown):0} ms ({Join(bareCpuKnown)}), ratio {cpuRatio:0.00}");
+            results.Add("startup.cpu.bare", "start-up: bare window's main thread, processor time to first frame", Median(bareCpuKnown), "ms");
+            results.Add("startup.cpu.game", "start-up: game's main thread, processor time to first drawn frame", Median(gameCpu), "ms");
+            results.Add("startup.cpu.ratio", "start-up first drawn frame, main thread's processor time, game / bare window", cpuRatio, "");
+        }
+
         var detail = new JsonObject
         {
             ["bareMs"] = Rounded(bareTimes),
+            ["bareMainCpuMs"] = Rounded(bareCpu.Where(v => !double.IsNaN(v))),
             ["firstFrameMs"] = Rounded(games.Select(g => g.FirstFrame)),
             ["loadedMs"] = Rounded(games.Select(g => g.Loaded)),
             ["interactiveMs"] = Rounded(games.Select(g => g.Interactive)),
@@ -143,7 +161,8 @@ public static class StartupScenario
         return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
     }
 
-    private static double TimeBare(string dll, BenchDisplay display)
+    /// <summary>The bare window's time to its first frame, and its main thread's processor time to then (NaN when not told).</summary>
+    private static (double Ms, double CpuMs) TimeBare(string dll, BenchDisplay display)
     {
         var start = Start(dll, display);
         var clock = Stopwatch.StartNew();
@@ -154,8 +173,11 @@ public static class StartupScenario
         while ((line = process.StandardOutput.ReadLine()) != null && line != "first frame") { }
         var ms = clock.Elapsed.TotalMilliseconds;
         if (line == null) throw new InvalidOperationException("the bare window program ended without drawing a frame");
+        var cpuLine = process.StandardOutput.ReadLine();
+        var cpu = cpuLine != null && cpuLine.StartsWith("cpu ", StringComparison.Ordinal)
+            && double.TryParse(cpuLine.AsSpan(4), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var c) ? c : double.NaN;
         process.WaitForExit(10000);
-        return ms;
+        return (ms, cpu);
     }
 
     private static GameStart TimeGame(string dll, BenchDisplay display)

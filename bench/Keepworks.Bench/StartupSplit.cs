@@ -29,6 +29,8 @@ public sealed class StartupSplit
         ("sceneInToGame", "scene in to the game started (box delay, its stages, the level)"),
         ("sceneInToPointer", "scene in to the pointer let through (the slider's authored 200 ms drop, the box inside it)"),
         ("pointerToInteractive", "pointer let through to the first interactive frame drawn"),
+        ("mainCpuAtFirstFrame", "main thread's processor time from the process start to the first drawn frame"),
+        ("processCpuAtFirstFrame", "every thread's processor time from the process start to the first drawn frame"),
     };
 
     private readonly Dictionary<string, double> values;

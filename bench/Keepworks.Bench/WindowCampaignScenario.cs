@@ -26,7 +26,7 @@ public static class WindowCampaignScenario
     public const int SampleEvery = 40;
     public const int SampleReplays = 6;
 
-    public static int RunChild(int every, double maxMinutes)
+    public static int RunChild(int every, double maxMinutes, string shots = null, bool separateTextures = false)
     {
         Log.ConsoleEnabled = false;
         var data = Path.Combine(Path.GetTempPath(), "kw-bench-window-campaign-" + Guid.NewGuid().ToString("N"));
@@ -40,6 +40,8 @@ public static class WindowCampaignScenario
             GameEntry.Boot(engine, new GameOptions { DataDirectory = data, AssetsDirectory = assets, Autoplay = true, Language = "en", Mute = true });
             var runner = GameObject.Find(AutoplayRunner.ObjectName).GetComponent<AutoplayRunner>();
             var recorder = backend.Recorder;
+            // The interface as it was drawn before it shared one texture, for a run beside one that does.
+            recorder.SharedInterfaceTexture = !separateTextures;
             var levels = new JsonArray();
             var all = new List<double>();
             var level = new List<double>();
@@ -91,6 +93,12 @@ public static class WindowCampaignScenario
                     var afterWin = recorder.TakeFrame();
                     var afterWinFps = ReplayCost(recorder, afterWin).Fps;
                     var parts = FloorParts.Measure(recorder, heaviest ?? afterWin);
+                    if (shots != null)
+                    {
+                        Directory.CreateDirectory(shots);
+                        var picture = Path.Combine(shots, $"level-{runner.LevelsWon[^1]:00}-heaviest.png");
+                        recorder.Replay(heaviest ?? afterWin, () => backend.SaveScreenshot(picture));
+                    }
                     var figures = LevelFigures(runner.LevelsWon[^1], level, samples, engine.Rendering.DrawnShapeCount);
                     figures["heaviestFloorFps"] = heaviest == null ? null : 1000.0 / heaviestMs;
                     figures["afterWinFloorFps"] = afterWinFps;
@@ -117,6 +125,7 @@ public static class WindowCampaignScenario
                 ["every"] = every,
                 ["width"] = engine.Backend.Width,
                 ["height"] = engine.Backend.Height,
+                ["sharedTexturePictures"] = backend.Inner.RaylibRenderer.SharedTexturePictures,
                 ["frameMs"] = new JsonArray(all.Select(m => (JsonNode)Math.Round(m, 2)).ToArray()),
             };
             Console.WriteLine(ResultPrefix + result.ToJsonString());

@@ -28,6 +28,7 @@ internal sealed unsafe class InterfaceAtlas
     private Raylib_cs.Image composed;
     private Raylib_cs.Image fontImage;
     private Texture2D fontTexture;
+    private bool full;
 
     private InterfaceAtlas(Raylib_cs.Image composed, Raylib_cs.Image fontImage, InterfaceAtlasLayout layout, Vector2[] levelOrigins, Rectangle white,
         GlyphInfo* glyphs, int count)
@@ -50,6 +51,9 @@ internal sealed unsafe class InterfaceAtlas
 
     /// <summary>The texels plain rectangles sample (inside the white block, so bilinear reads stay white).</summary>
     public Rectangle White { get; }
+
+    /// <summary>Pictures copied into the texture so far.</summary>
+    public int Pictures { get; private set; }
 
     /// <summary>Smaller copies of the glyphs in the texture, the full size included.</summary>
     public int Levels => levelOrigins.Length;
@@ -131,7 +135,14 @@ internal sealed unsafe class InterfaceAtlas
     public bool TryAdd(Sprite sprite, out Rectangle source)
     {
         source = default;
-        if (Texture.Id == 0 || !layout.TryPlace(sprite.Width, sprite.Height, out var x, out var y)) return false;
+        if (Texture.Id == 0) return false;
+        if (!layout.TryPlace(sprite.Width, sprite.Height, out var x, out var y))
+        {
+            if (!full) Log.Info($"The interface's texture is full with {Pictures} pictures; {sprite.Name} and later ones get textures of their own.");
+            full = true;
+            return false;
+        }
+        Pictures++;
         var block = InterfaceAtlasLayout.CopyWithBorder(sprite.Pixels, sprite.Width, sprite.Height);
         var b = InterfaceAtlasLayout.Border;
         fixed (byte* pixels = block)

@@ -104,6 +104,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // Text, plates and pictures from one texture, so the interface's quads stay in one draw call.
     private InterfaceAtlas interfaceAtlas;
     private bool shareTexture;
+    private bool shareWhite;
     private byte[] textBuffer = new byte[256];
     private float unlitState = -1f;
     private bool disposed;
@@ -219,6 +220,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public bool SharedInterfaceTexture { get; set; } = true;
 
+    /// <summary>
+    /// With the shared texture, whether plain and rounded rectangles sample its white block (true: no texture change
+    /// between them and text or pictures) or raylib's own 1 × 1 white texture, which the software GL fills faster.
+    /// </summary>
+    public bool PlatesFromSharedTexture { get; set; } = true;
+
+    /// <summary>Pictures copied into the interface's shared texture so far (those drawn at least once).</summary>
+    public int SharedTexturePictures => interfaceAtlas?.Pictures ?? 0;
+
     /// <summary>True when the font went into the interface's shared texture (false with raylib's built-in font).</summary>
     internal bool HasSharedInterfaceTexture => interfaceAtlas != null;
 
@@ -226,10 +236,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRl(clear));
-        var share = SharedInterfaceTexture && interfaceAtlas != null;
-        if (share == shareTexture) return;
-        shareTexture = share;
-        if (share) Raylib.SetShapesTexture(interfaceAtlas.Texture, interfaceAtlas.White);
+        shareTexture = SharedInterfaceTexture && interfaceAtlas != null;
+        var white = shareTexture && PlatesFromSharedTexture;
+        if (white == shareWhite) return;
+        shareWhite = white;
+        if (white) Raylib.SetShapesTexture(interfaceAtlas.Texture, interfaceAtlas.White);
         else Raylib.SetShapesTexture(DefaultTexture(), new Rectangle(0, 0, 1, 1));
     }
 

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Keepworks.Engine.RaylibBackend;
 
@@ -24,8 +25,12 @@ internal static class WavFile
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
-        for (var i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(span[(headerSize + i * 2)..], samples[i]);
+        // The music's half a million samples are copied whole (the game opens its stream in the first frame); a WAV's
+        // samples are little-endian, as the machine's own.
+        if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(span[headerSize..]);
+        else
+            for (var i = 0; i < samples.Length; i++)
+                BinaryPrimitives.WriteInt16LittleEndian(span[(headerSize + i * 2)..], samples[i]);
         return bytes;
     }
 }

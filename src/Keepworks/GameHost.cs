@@ -253,6 +253,11 @@ public static class GameHost
         {
             startup.Mark(StartupTimeline.FirstFrame);
             Log.Info($"First frame drawn {SinceProcessStart():0} ms after the process started");
+            var mainCpu = ThreadCpuClock.NowMs();
+            // Processor time, which a busy machine does not stretch as it does the wall clock: the main thread's own,
+            // and every thread's (the warm-ups, the software GL's), up to that frame.
+            startup.Note("mainCpuAtFirstFrame", mainCpu);
+            using (var process = System.Diagnostics.Process.GetCurrentProcess()) startup.Note("processCpuAtFirstFrame", process.TotalProcessorTime.TotalMilliseconds);
             StartupWarmup.BeginAfterFirstFrame();
         }
         var interactive = startup.Has(StartupTimeline.PointerLetThrough);
@@ -266,11 +271,17 @@ public static class GameHost
         return true;
     }
 
-    private static double SinceProcessStart()
+    /// <summary>
+    /// When the process started, read once (the start-up warm-up reads it first, so the first frame's log line does not
+    /// wait for the process library to load).
+    /// </summary>
+    internal static readonly Lazy<DateTime> ProcessStarted = new(() =>
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
-        return (DateTime.Now - process.StartTime).TotalMilliseconds;
-    }
+        return process.StartTime;
+    });
+
+    private static double SinceProcessStart() => (DateTime.Now - ProcessStarted.Value).TotalMilliseconds;
 
     /// <summary>
     /// False when the path is no regular file or new path, or a window run could not save the picture; a headless run

@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Keepworks.Engine;
+using Keepworks.Engine.RaylibBackend;
 using Keepworks.Game.Content;
 using Keepworks.Game.Services;
 using Keepworks.Game.World;
@@ -24,7 +26,7 @@ public static class StartupWarmup
     public static void BeginAtStart() => Run("sounds and console", () =>
     {
         // The thread pool's own start (the synthesis is the process's first pool task) is made here, and so are the
-        // console's writers, which the first log line needs. The second worker is started from this one, so the main
+        // console's writers, which the first log line needs, and the process's start time the first frame's line tells. The second worker is started from this one, so the main
         // thread waits for one thread's start only (on a busy machine each start waits for the thread to be scheduled).
         SoundBank.Prepare();
         Run("meshes, serialiser and text layout", () =>
@@ -37,6 +39,7 @@ public static class StartupWarmup
         });
         _ = Console.Out;
         _ = Console.Error;
+        _ = GameHost.ProcessStarted.Value;
     });
 
     /// <summary>
@@ -46,7 +49,11 @@ public static class StartupWarmup
     /// load against 448.
     /// </summary>
     public static void BeginWhileWindowOpens() => Run("component types", () =>
-        World.PrepareHooks(typeof(Component).Assembly.GetExportedTypes().Concat(typeof(GameEntry).Assembly.GetExportedTypes())));
+    {
+        // The window's key table (built from the key names, no window needed), which the backend makes right after the renderer.
+        RuntimeHelpers.RunClassConstructor(typeof(RaylibInput).TypeHandle);
+        World.PrepareHooks(typeof(Component).Assembly.GetExportedTypes().Concat(typeof(GameEntry).Assembly.GetExportedTypes()));
+    });
 
     /// <summary>
     /// The level files, which the first frame's save read checks the last level against. Started once the log is open,

@@ -10,7 +10,8 @@ namespace Keepworks.Desktop.Tests;
 /// together, so the batch stays one draw call) must give the very pixels it gave from a texture per picture, raylib's
 /// own white texel and the font's texture with its levels: plates plain, rounded, translucent and outlined, pictures
 /// shrunk, at their size, enlarged, with opaque edges and cut by a clip, and text in both alphabets at sizes that read
-/// the full-size glyphs and each smaller level (sizes well inside a level, where the GL's choice of level is certain).
+/// the full-size glyphs and each smaller level (sizes well inside a level, where the GL's choice of level is certain); and the
+/// same with the plates on raylib's own white texture while the rest shares the texture.
 /// </summary>
 public sealed class InterfaceTextureWindowTests
 {
@@ -21,6 +22,7 @@ public sealed class InterfaceTextureWindowTests
         var font = Path.Combine(Path.GetDirectoryName(GameProcess.ProgramPath())!, "assets", "fonts", "DejaVuSans.ttf");
         var shared = Path.Combine(Path.GetTempPath(), $"keepworks-ui-shared-{Guid.NewGuid():N}.png");
         var separate = Path.Combine(Path.GetTempPath(), $"keepworks-ui-separate-{Guid.NewGuid():N}.png");
+        var ownWhite = Path.Combine(Path.GetTempPath(), $"keepworks-ui-own-white-{Guid.NewGuid():N}.png");
         using var errors = new ErrorLog();
         var backend = new RaylibBackend(540, 960, font, sound: false);
         var engine = errors.NewEngine(backend);
@@ -36,19 +38,15 @@ public sealed class InterfaceTextureWindowTests
             renderer.SharedInterfaceTexture = false;
             Draw(backend, badge, ring, separate);
             renderer.SharedInterfaceTexture = true;
+            renderer.PlatesFromSharedTexture = false;
+            Draw(backend, badge, ring, ownWhite);
+            renderer.PlatesFromSharedTexture = true;
             Draw(backend, badge, ring, shared);
 
-            var a = PngImage.Load(shared);
             var b = PngImage.Load(separate);
-            Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
-            var differing = 0;
-            var first = "";
-            for (var i = 0; i < a.Rgba.Length; i += 4)
-            {
-                if (Math.Abs(a.Rgba[i] - b.Rgba[i]) <= 1 && Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) <= 1 && Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]) <= 1) continue;
-                if (differing++ == 0) first = $"first at {i / 4 % a.Width},{i / 4 / a.Width}: {a.Pixel(i / 4 % a.Width, i / 4 / a.Width)} against {b.Pixel(i / 4 % a.Width, i / 4 / a.Width)}";
-            }
-            Assert.True(differing == 0, $"{differing} pixels differ; {first}");
+            AssertSamePixels(PngImage.Load(ownWhite), b);
+            var a = PngImage.Load(shared);
+            AssertSamePixels(a, b);
 
             // And what was drawn is there: the badge's red centre, its opaque edge, the white plate, the text's ink.
             var centre = a.Pixel(85, 110);
@@ -65,7 +63,21 @@ public sealed class InterfaceTextureWindowTests
         {
             File.Delete(shared);
             File.Delete(separate);
+            File.Delete(ownWhite);
         }
+    }
+
+    private static void AssertSamePixels(PngImage a, PngImage b)
+    {
+        Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
+        var differing = 0;
+        var first = "";
+        for (var i = 0; i < a.Rgba.Length; i += 4)
+        {
+            if (Math.Abs(a.Rgba[i] - b.Rgba[i]) <= 1 && Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) <= 1 && Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]) <= 1) continue;
+            if (differing++ == 0) first = $"first at {i / 4 % a.Width},{i / 4 / a.Width}: {a.Pixel(i / 4 % a.Width, i / 4 / a.Width)} against {b.Pixel(i / 4 % a.Width, i / 4 / a.Width)}";
+        }
+        Assert.True(differing == 0, $"{differing} pixels differ; {first}");
     }
 
     private static void Draw(RaylibBackend backend, Sprite badge, Sprite ring, string path)

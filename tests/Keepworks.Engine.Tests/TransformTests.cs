@@ -49,6 +49,39 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void KeptInversesFollowEveryChangeOfTheTransformOrAnAncestor()
+    {
+        // Children placed in world space under a parent whose ancestors move, turn and scale, read or not in between:
+        // each write lands where it was asked and the kept inverse always equals a fresh one.
+        var random = new Random(7);
+        var top = new GameObject("top").Transform;
+        var middle = new GameObject("middle", top).Transform;
+        var parent = new GameObject("parent", middle).Transform;
+        var movers = Enumerable.Range(0, 3).Select(i => new GameObject("mover" + i, parent).Transform).ToArray();
+        float R() => (float)(random.NextDouble() * 10 - 5);
+        for (var step = 0; step < 300; step++)
+        {
+            var moved = random.Next(3) switch { 0 => top, 1 => middle, _ => parent };
+            switch (random.Next(3))
+            {
+                case 0: moved.LocalPosition = new Vector3(R(), R(), R()); break;
+                case 1: moved.LocalEulerAngles = new Vector3(R() * 10, R() * 30, R() * 10); break;
+                default: moved.LocalScale = new Vector3(1 + random.Next(3), 1, 2); break;
+            }
+            if (random.Next(2) == 0) _ = middle.Position;
+            var mover = movers[random.Next(movers.Length)];
+            var wanted = new Vector3(R(), R(), R());
+            mover.Position = wanted;
+            Near(wanted, mover.Position);
+            Assert.True(Matrix4x4.Invert(parent.LocalToWorldMatrix, out var fresh));
+            var kept = parent.WorldToLocalMatrix;
+            for (var r = 0; r < 4; r++)
+            for (var c = 0; c < 4; c++)
+                Assert.Equal(fresh[r, c], kept[r, c], 4);
+        }
+    }
+
+    [Fact]
     public void UnchangedWritesMarkNothingAndSiblingsReadInTurnFollowEveryMove()
     {
         var root = new GameObject("root").Transform;

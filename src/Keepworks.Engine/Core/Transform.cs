@@ -18,9 +18,8 @@ public sealed class Transform : Component
     // True while every child is known to be dirty (and so every descendant): marking again need not visit them.
     // A child that cleans its matrix clears it on its parent.
     private bool childrenDirty;
-    private Matrix4x4 worldToLocal;
-    private int inverseVersion;
-    private bool hasInverse;
+    // Made for the transforms whose inverse is asked (the parents of movers), so every other transform stays small.
+    private InverseMatrix inverse;
 
     public Transform Parent { get; private set; }
     internal List<Transform> ChildrenList => children;
@@ -107,14 +106,20 @@ public sealed class Transform : Component
         get
         {
             var matrix = LocalToWorldMatrix;
-            if (inverseVersion != Version || !hasInverse)
+            var kept = inverse ??= new InverseMatrix { Version = Version - 1 };
+            if (kept.Version != Version)
             {
-                worldToLocal = Matrix4x4.Invert(matrix, out var inv) ? inv : Matrix4x4.Identity;
-                inverseVersion = Version;
-                hasInverse = true;
+                kept.Matrix = Matrix4x4.Invert(matrix, out var inv) ? inv : Matrix4x4.Identity;
+                kept.Version = Version;
             }
-            return worldToLocal;
+            return kept.Matrix;
         }
+    }
+
+    private sealed class InverseMatrix
+    {
+        public Matrix4x4 Matrix;
+        public int Version;
     }
 
     public Vector3 Position

@@ -89,21 +89,16 @@ public static class BuildingLooks
 
     /// <summary>
     /// Slides a belt's chevrons along it in game time, so the surface shows which way it carries. One clip serves
-    /// every belt: it places the children of the object it poses, evenly spaced, a belt's length per loop.
+    /// every belt, a belt's length per loop. The chevrons are alike and evenly spaced, so moving the row of them by
+    /// the phase within one spacing (wrapping back by a spacing) shows the very same belt as moving each along the
+    /// whole length: one transform written per belt and frame instead of one per chevron.
     /// </summary>
-    private static readonly AnimationClip BeltRun = new("Run", BeltLength / BeltSpeed, true, PlaceChevrons);
+    private static readonly AnimationClip BeltRun = new("Run", BeltLength / BeltSpeed, true, SlideChevrons);
 
-    private static void PlaceChevrons(Transform belt, in RestPose rest, float normalizedTime)
-    {
-        var count = belt.ChildCount;
-        var spacing = BeltLength / Math.Max(1, count);
-        var phase = normalizedTime * BeltLength;
-        for (var i = 0; i < count; i++)
-        {
-            var z = MathUtil.Repeat(phase + i * spacing, BeltLength) - BeltLength / 2f;
-            belt.GetChild(i).LocalPosition = new Vector3(0f, 0f, z);
-        }
-    }
+    private const float ChevronSpacing = BeltLength / ChevronCount;
+
+    private static void SlideChevrons(Transform belt, in RestPose rest, float normalizedTime)
+        => belt.LocalPosition = new Vector3(0f, 0f, MathUtil.Repeat(normalizedTime * BeltLength, ChevronSpacing));
 
     /// <summary>A belt running Forward, with side rails and chevrons that slide along it.</summary>
     public static Animator BuildConveyor(GameObject model, float alpha = 1f)
@@ -116,7 +111,9 @@ public static class BuildingLooks
         var belt = new GameObject("Chevrons", model.Transform);
         for (var i = 0; i < ChevronCount; i++)
         {
+            // Spread along the belt from its back end; the row slides by less than one spacing.
             var chevron = new GameObject("Chevron" + i, belt.Transform);
+            chevron.Transform.LocalPosition = new Vector3(0f, 0f, i * ChevronSpacing - BeltLength / 2f);
             // Two slanted bars meeting at the front make a ">" pointing along the flow.
             var left = chevron.AddComponent<ShapeView>().Set(ShapeKind.Box, Chevron.WithAlpha(alpha), new Vector3(0.05f, 0.02f, 0.3f), new Vector3(-0.1f, 0.18f, -0.05f));
             left.Rotation = MathUtil.Euler(0f, 45f, 0f);
@@ -124,8 +121,6 @@ public static class BuildingLooks
                 .Set(ShapeKind.Box, Chevron.WithAlpha(alpha), new Vector3(0.05f, 0.02f, 0.3f), new Vector3(0.1f, 0.18f, -0.05f));
             rightBar.Rotation = MathUtil.Euler(0f, -45f, 0f);
         }
-        // Placed at once, so a belt drawn before its first frame already shows its chevrons spread.
-        PlaceChevrons(belt.Transform, default, 0f);
         var run = belt.AddComponent<Animator>();
         run.AddState("Run", BeltRun);
         return run;

@@ -31,6 +31,7 @@ public sealed class StartupTimeline
     public const string Interactive = "interactive";
 
     private readonly Dictionary<string, long> marks = new();
+    private readonly List<(string Name, double Ms)> figures = new();
     private readonly object gate = new();
 
     /// <summary>Notes <paramref name="name"/> now, unless it was noted before.</summary>
@@ -39,6 +40,12 @@ public sealed class StartupTimeline
     public void Mark(string name, long timestamp)
     {
         lock (gate) marks.TryAdd(name, timestamp);
+    }
+
+    /// <summary>Keeps a figure measured otherwise (such as processor time) for <see cref="Describe"/>, after the phases.</summary>
+    public void Note(string name, double ms)
+    {
+        lock (gate) figures.Add((name, ms));
     }
 
     public bool Has(string name)
@@ -89,6 +96,8 @@ public sealed class StartupTimeline
         Add("pointerAt", At(PointerLetThrough));
         Add("pointerToInteractive", Between(PointerLetThrough, Interactive));
         Add("interactiveAt", At(Interactive));
+        lock (gate)
+            foreach (var (name, ms) in figures) Add(name, ms);
         return sb.ToString();
     }
 }

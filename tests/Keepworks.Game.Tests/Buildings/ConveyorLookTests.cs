@@ -13,10 +13,26 @@ public sealed class ConveyorLookTests : IDisposable
 
     public void Dispose() => errors.Dispose();
 
-    private static float Expected(int chevron, float seconds)
+    /// <summary>Where the chevrons should stand along the belt after so many seconds, back to front.</summary>
+    private static float[] Expected(float seconds)
     {
         var spacing = BuildingLooks.BeltLength / BuildingLooks.ChevronCount;
-        return MathUtil.Repeat(BuildingLooks.BeltSpeed * seconds + chevron * spacing, BuildingLooks.BeltLength) - BuildingLooks.BeltLength / 2f;
+        return Enumerable.Range(0, BuildingLooks.ChevronCount)
+            .Select(i => MathUtil.Repeat(BuildingLooks.BeltSpeed * seconds + i * spacing, BuildingLooks.BeltLength) - BuildingLooks.BeltLength / 2f)
+            .OrderBy(z => z).ToArray();
+    }
+
+    /// <summary>Where they stand along the belt (in the conveyor's own frame), back to front: alike, they are told apart by place only.</summary>
+    private static float[] Shown(GameObject model)
+    {
+        var belt = model.Transform.Find("Chevrons");
+        return Enumerable.Range(0, belt.ChildCount).Select(i => model.Transform.InverseTransformPoint(belt.GetChild(i).Position).Z).OrderBy(z => z).ToArray();
+    }
+
+    private static void Same(float[] expected, float[] shown, int precision)
+    {
+        Assert.Equal(expected.Length, shown.Length);
+        for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], shown[i], precision);
     }
 
     [Fact]
@@ -24,25 +40,21 @@ public sealed class ConveyorLookTests : IDisposable
     {
         var model = new GameObject("conveyor");
         BuildingLooks.BuildConveyor(model);
-        var belt = model.Transform.Find("Chevrons");
         // Spread before the first frame; then a belt's length every two seconds of game time, also at game speed 3.
-        for (var i = 0; i < belt.ChildCount; i++) Assert.Equal(Expected(i, 0f), belt.GetChild(i).LocalPosition.Z, 4);
+        Same(Expected(0f), Shown(model), 4);
         foreach (var (frames, seconds, scale) in new[] { (30, 0.5f, 1f), (72, 1.7f, 1f), (40, 3.7f, 3f) })
         {
             Time.TimeScale = scale;
             engine.Step(frames);
-            for (var i = 0; i < belt.ChildCount; i++)
-            {
-                var z = belt.GetChild(i).LocalPosition.Z;
-                Assert.Equal(Expected(i, seconds), z, 3);
-                Assert.InRange(z, -BuildingLooks.BeltLength / 2f, BuildingLooks.BeltLength / 2f);
-            }
+            var shown = Shown(model);
+            Same(Expected(seconds), shown, 3);
+            foreach (var z in shown) Assert.InRange(z, -BuildingLooks.BeltLength / 2f, BuildingLooks.BeltLength / 2f);
         }
         // A facing that is not shown does not move.
         var hidden = new GameObject("hidden");
         BuildingLooks.BuildConveyor(hidden);
         hidden.SetActive(false);
         engine.Step(20);
-        Assert.Equal(Expected(0, 0f), hidden.Transform.Find("Chevrons").GetChild(0).LocalPosition.Z, 4);
+        Same(Expected(0f), Shown(hidden), 4);
     }
 }

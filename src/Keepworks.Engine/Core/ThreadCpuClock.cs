@@ -1,11 +1,12 @@
 using System.Runtime.InteropServices;
 
-namespace Keepworks.Bench;
+namespace Keepworks.Engine;
 
 /// <summary>
-/// CPU time the calling thread has run, in milliseconds (Linux's per-thread clock). Unlike the wall clock it leaves
-/// out the time the thread waited for a core, so on a machine shared with other builds it shows what a frame costs
-/// rather than how long it had to queue. NaN where the clock is not available.
+/// CPU time the calling thread has run, in milliseconds (Linux's per-thread clock; for the main thread, since the process
+/// started). Unlike the wall clock it leaves out the time the thread waited for a core, so on a machine shared with
+/// other builds it shows what a frame or the start-up costs rather than how long it had to queue. NaN where the clock
+/// is not available.
 /// </summary>
 public static class ThreadCpuClock
 {
