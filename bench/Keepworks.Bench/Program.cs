@@ -133,7 +133,7 @@ public static class Program
             {
                 var sample = StressScenario.Measure(size, BenchArgs.Int(args, "--warmup", 1800), BenchArgs.Int(args, "--frames", 1800), components: true);
                 Console.WriteLine($"stress {size}x: allocated median {sample.Stats.BytesMedian:0} B/frame, mean {sample.Stats.BytesMean:0} B/frame, {sample.Stats.FramesAllocatingShare:P0} of frames allocate");
-                Console.WriteLine($"  warm-up {sample.WarmupFrames / 60.0:0.0} s (the first {BenchArgs.Int(args, "--warmup", 1800) / 60.0:0} s with {StressScenario.SurgeShare:P0} of the enemies); pools made (bullets, enemies, items): {sample.PoolsAtStart} when measuring began, {sample.PoolsAtEnd} at its end");
+                Console.WriteLine($"  warm-up {sample.WarmupFrames / 60.0:0.0} s (two surges of {BenchArgs.Int(args, "--warmup", 1800) / 60.0:0} s and {BenchArgs.Int(args, "--warmup", 1800) / 180.0:0} s with {StressScenario.SurgeShare:P0} of the enemies); pools made (bullets, enemies, items): {sample.PoolsAtStart} when measuring began, {sample.PoolsAtEnd} at its end");
                 PhaseProbe.PrintAllocations(Console.Out, sample.AllocatedByPhase, sample.AllocatedByComponent);
                 AllocationTypes.Print(Console.Out, sample.AllocatedByType);
             }

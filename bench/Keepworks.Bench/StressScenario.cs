@@ -42,7 +42,7 @@ public static class StressScenario
                 $"update median {s.Median:0.000} ms, p99 {s.P99:0.000} ms, mean {s.Mean:0.000} ms (thread CPU mean {sample.CpuMean:0.000} ms); " +
                 $"allocated median {s.BytesMedian:0} B/frame, mean {s.BytesMean:0} B/frame, {s.FramesAllocatingShare:P0} of frames allocate; " +
                 $"{sample.Kills} killed, {sample.Arrivals} arrived while measured");
-            Console.WriteLine($"stress {size}x warm-up: {warmup / 60.0:0} s with {SurgeShare:P0} of the enemies, {(sample.WarmupFrames - warmup - SettleFrames) / 60.0:0.0} s back to their number, {SettleFrames / 60.0:0} s steady; " +
+            Console.WriteLine($"stress {size}x warm-up: {warmup / 60.0:0} s and {warmup / 3 / 60.0:0} s with {SurgeShare:P0} of the enemies, {(sample.WarmupFrames - warmup - warmup / 3 - SettleFrames) / 60.0:0.0} s back to their number after them, {SettleFrames / 60.0:0} s steady; " +
                 $"pools made (bullets, enemies, items): {sample.PoolsAtStart} when measuring began, {sample.PoolsAtEnd} at its end");
             var types = sample.AllocatedByType;
             if (types.Count > 0) Console.WriteLine($"stress {size}x allocates (sampled): " + string.Join(", ", types.Take(8).Select(t => $"{t.Type} {t.BytesPerFrame:0} B")));
@@ -75,7 +75,7 @@ public static class StressScenario
                 ["poolsMadeAtEnd"] = $"{sample.PoolsAtEnd.Bullets} bullets, {sample.PoolsAtEnd.Enemies} enemies, {sample.PoolsAtEnd.Items} items",
                 ["killed"] = sample.Kills,
                 ["arrived"] = sample.Arrivals,
-                // The warm-up: warmupFrames in all, the first surgeFrames of them with surgeShare times the enemies.
+                // The warm-up: warmupFrames in all; surgeFrames and a third as many again of them with surgeShare times the enemies.
                 ["warmupFrames"] = sample.WarmupFrames,
                 ["surgeFrames"] = warmup,
                 ["surgeShare"] = SurgeShare,
@@ -117,7 +117,7 @@ public static class StressScenario
     public const int RoomFactor = 4;
 
     /// <summary>
-    /// The warm-up: <paramref name="frames"/> frames with a quarter more enemies than the scene keeps, so that the pools,
+    /// The warm-up: <paramref name="frames"/> frames (and later a third as many again) with a quarter more enemies than the scene keeps, so that the pools,
     /// the towers' lists of enemies in range, the triggers' overlap lists and the grid's cells grow past the peaks the
     /// steady state reaches (a list or a pool grows at a new peak only, and a random crowd sets one now and then for
     /// as long as a run lasts); then no fallen or arrived enemy is replaced until the scene is back to its number;
@@ -126,16 +126,25 @@ public static class StressScenario
     /// </summary>
     private static int WarmUp(StressScene scene, int frames)
     {
-        scene.Target = (int)Math.Round(scene.Planned * SurgeShare);
-        for (var i = 0; i < frames; i++) Step(scene);
-        scene.Target = scene.Planned;
-        var back = 0;
-        for (; scene.Alive > scene.Planned && back < 60 * 120; back++) Step(scene);
+        var back = Surge(scene, frames);
+        // Once more for a third as long: the first drain leaves the mix of types the steady state keeps, and the
+        // second surge takes each type's pool past that mix's peaks.
+        back += Surge(scene, frames / 3);
         // Room for twice the crowds of the warm-up in the lists a crowd fills (see PhysicsWorld.ReserveRoom).
         scene.Engine.Physics.ReserveRoom(RoomFactor);
         foreach (var tower in scene.Engine.World.FindAll<Keepworks.Game.Combat.TowerDamageComponent>()) tower.ReserveRoom(RoomFactor);
         for (var i = 0; i < SettleFrames; i++) Step(scene);
         return back;
+
+        static int Surge(StressScene scene, int frames)
+        {
+            scene.Target = (int)Math.Round(scene.Planned * SurgeShare);
+            for (var i = 0; i < frames; i++) Step(scene);
+            scene.Target = scene.Planned;
+            var back = 0;
+            for (; scene.Alive > scene.Planned && back < 60 * 120; back++) Step(scene);
+            return back;
+        }
 
         static void Step(StressScene scene)
         {
@@ -203,6 +212,6 @@ public static class StressScenario
         var samples = (frames + 29) / 30;
         return new Sample(size, stats, built.Conveyors, built.Manipulators, built.Towers, enemies / samples, bullets / samples,
             moving / samples, waiting / samples, scene.Kills - kills, scene.Arrivals - arrivals, allocations.PerFrame(),
-            poolsAtStart, scene.PoolsMade(), cpu.Average(), probe.BytesByPhase(), probe.BytesByComponent(), probe.Slowest(stats.Milliseconds.ToList()), warmup + settled + SettleFrames);
+            poolsAtStart, scene.PoolsMade(), cpu.Average(), probe.BytesByPhase(), probe.BytesByComponent(), probe.Slowest(stats.Milliseconds.ToList()), warmup + warmup / 3 + settled + SettleFrames);
     }
 }

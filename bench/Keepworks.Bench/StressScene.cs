@@ -26,6 +26,7 @@ public sealed class StressScene : IDisposable
     private Transform[][] roads;
     private CreatorController creator;
     private int nextRoad;
+    private int nextMix;
 
     public StressScene(GameEngine engine, StressLevel plan)
     {
@@ -173,7 +174,9 @@ public sealed class StressScene : IDisposable
         }
         for (var r = 0; r < roads.Length && living.Count < Target; r++)
         {
-            Spawn(nextRoad, roads[nextRoad], replacing.Count > 0 ? replacing.Dequeue() : RandomType());
+            // Beyond the replacements (more enemies asked for), the mix of those walking: a living one's type in turn.
+            var type = replacing.Count > 0 ? replacing.Dequeue() : living.Count > 0 ? living[nextMix++ % living.Count].Type : RandomType();
+            Spawn(nextRoad, roads[nextRoad], type);
             nextRoad = (nextRoad + 1) % roads.Length;
         }
     }
